@@ -1,0 +1,19 @@
+namespace Engine;
+
+/// <summary>The current context's device facts.</summary>
+public static class Device
+{
+    public static DeviceInfo Info => EngineContext.Current.Device;
+
+    public static string ProductName => Info.ProductName;
+
+    public static string Version => Info.Version;
+
+    public static string Identifier => Info.Identifier;
+
+    public static int ScreenWidth => Info.ScreenWidth;
+
+    public static int ScreenHeight => Info.ScreenHeight;
+
+    public static RuntimePlatform Platform => Info.Platform;
+}

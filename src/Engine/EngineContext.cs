@@ -1,0 +1,52 @@
+namespace Engine;
+
+/// <summary>
+/// One running engine: clock, random source, log, store, device facts, text resources and the
+/// scene. Making a context clears the game's statics, so each run starts from nothing.
+/// </summary>
+public sealed class EngineContext
+{
+    private static EngineContext? current;
+
+    public EngineContext(EngineSettings settings)
+    {
+        StaticState.ResetAll();
+        FrameTime = settings.FrameTime;
+        Clock = new EngineClock(settings.StartUtc, settings.LocalOffset);
+        Random = new RandomSource(settings.Seed);
+        Logger = settings.Logger ?? new Logger();
+        Store = settings.Store ?? new MemoryStore();
+        Device = settings.Device ?? new DeviceInfo();
+        Texts = settings.Texts ?? new TextResources();
+        current = this;
+        Clock.Culture = settings.Culture;
+        Scene = new Scene(this);
+    }
+
+    public static EngineContext Current => current ?? throw new InvalidOperationException("No engine context has been made");
+
+    public static bool HasCurrent => current != null;
+
+    public float FrameTime { get; }
+
+    public EngineClock Clock { get; }
+
+    public RandomSource Random { get; }
+
+    public Logger Logger { get; }
+
+    public IKeyValueStore Store { get; }
+
+    public DeviceInfo Device { get; }
+
+    public TextResources Texts { get; }
+
+    public Scene Scene { get; }
+
+    /// <summary>Makes this the context that the static facades (Clock, Rng, Log, Prefs) reach.</summary>
+    public void MakeCurrent()
+    {
+        current = this;
+        Clock.Apply();
+    }
+}

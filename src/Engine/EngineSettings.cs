@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace Engine;
+
+/// <summary>What a host decides about a new context: seed, frame time, store, calendar, culture, device.</summary>
+public sealed class EngineSettings
+{
+    public int Seed { get; init; }
+
+    /// <summary>Seconds per frame when the host steps without its own time (headless runs).</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    public IKeyValueStore? Store { get; init; }
+
+    public DateTime StartUtc { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public TimeSpan LocalOffset { get; init; }
+
+    public CultureInfo Culture { get; init; } = CultureInfo.InvariantCulture;
+
+    public DeviceInfo? Device { get; init; }
+
+    public TextResources? Texts { get; init; }
+
+    public Logger? Logger { get; init; }
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Behaviour attached to a game object. Each component knows its lifecycle state and the engine
+/// refuses to run a hook out of order, so a lifecycle bug fails loudly instead of corrupting state.
+/// </summary>
+public abstract class Component
+{
+    private static readonly Dictionary<Type, int> OrderCache = new();
+
+    private bool enabled = true;
+
+    protected Component()
+    {
+        Order = OrderOf(GetType());
+    }
+
+    public GameObject GameObject { get; private set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public ComponentState State { get; private set; }
+
+    /// <summary>Disabled components neither start nor tick.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set => enabled = value;
+    }
+
+    public bool IsActiveAndEnabled => enabled && State != ComponentState.Destroyed && GameObject.ActiveInHierarchy;
+
+    public string Name => GameObject.Name;
+
+    internal int Order { get; }
+
+    internal long Sequence { get; private set; }
+
+    internal bool IsActivated { get; private set; }
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInParent<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInParent<T>(includeInactive);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public RoutineHandle StartRoutine(IEnumerator routine) => GameObject.Scene.Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle handle) => GameObject.Scene.Routines.Stop(handle);
+
+    public void StopAllRoutines() => GameObject.Scene.Routines.StopAll(this);
+
+    protected static void Destroy(GameObject gameObject) => gameObject.Destroy();
+
+    protected static void Destroy(Component component) => component.GameObject.RemoveComponent(component);
+
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnActivated()
+    {
+    }
+
+    protected internal virtual void OnStarted()
+    {
+    }
+
+    protected internal virtual void Tick()
+    {
+    }
+
+    protected internal virtual void OnDeactivated()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    protected internal virtual void OnAppPaused(bool paused)
+    {
+    }
+
+    protected internal virtual void OnAppQuit()
+    {
+    }
+
+    internal void Attach(GameObject owner, long sequence)
+    {
+        GameObject = owner;
+        Sequence = sequence;
+    }
+
+    internal void RunCreated()
+    {
+        Require(State == ComponentState.Unborn, nameof(OnCreated));
+        State = ComponentState.Created;
+        OnCreated();
+    }
+
+    internal void RunActivated()
+    {
+        Require(State is ComponentState.Created or ComponentState.Started, nameof(OnActivated));
+        IsActivated = true;
+        OnActivated();
+    }
+
+    internal void RunStarted()
+    {
+        Require(State == ComponentState.Created, nameof(OnStarted));
+        State = ComponentState.Started;
+        OnStarted();
+    }
+
+    internal void RunTick()
+    {
+        Require(State == ComponentState.Started, nameof(Tick));
+        Tick();
+    }
+
+    internal void RunDeactivated()
+    {
+        if (!IsActivated)
+        {
+            return;
+        }
+
+        IsActivated = false;
+        GameObject.Scene.Routines.StopAll(this);
+        OnDeactivated();
+    }
+
+    internal void RunDestroyed()
+    {
+        if (State == ComponentState.Destroyed)
+        {
+            return;
+        }
+
+        RunDeactivated();
+        bool wasBorn = State != ComponentState.Unborn;
+        State = ComponentState.Destroyed;
+        if (wasBorn)
+        {
+            OnDestroyed();
+        }
+    }
+
+    private static int OrderOf(Type type)
+    {
+        lock (OrderCache)
+        {
+            if (!OrderCache.TryGetValue(type, out int order))
+            {
+                order = type.GetCustomAttribute<ScriptOrderAttribute>()?.Order ?? 0;
+                OrderCache[type] = order;
+            }
+
+            return order;
+        }
+    }
+
+    private void Require(bool condition, string hook)
+    {
+        if (!condition)
+        {
+            throw new InvalidOperationException($"{GetType().Name} on '{GameObject?.Name}': {hook} called while {State}");
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Engine;
+
+public enum ComponentState
+{
+    Unborn,
+    Created,
+    Started,
+    Destroyed,
+}

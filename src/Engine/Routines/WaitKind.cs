@@ -1,0 +1,12 @@
+namespace Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    EndOfFrame,
+    Condition,
+    Operation,
+    Routine,
+}

@@ -1,0 +1,25 @@
+namespace Engine;
+
+/// <summary>The current context's clock.</summary>
+public static class Clock
+{
+    private static EngineClock Current => EngineContext.Current.Clock;
+
+    public static float Time => Current.Time;
+
+    public static float DeltaTime => Current.DeltaTime;
+
+    public static float RealTime => Current.RealTime;
+
+    public static int FrameCount => Current.FrameCount;
+
+    public static int TargetFrameRate
+    {
+        get => Current.TargetFrameRate;
+        set => Current.TargetFrameRate = value;
+    }
+
+    public static DateTime Now => Current.Now;
+
+    public static DateTime UtcNow => Current.UtcNow;
+}

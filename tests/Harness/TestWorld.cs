@@ -1,0 +1,65 @@
+using System.Globalization;
+using Engine;
+
+namespace Harness;
+
+/// <summary>
+/// A fresh engine for one test: fixed 1/60 s frames, a seeded random source, a memory store,
+/// the invariant culture unless asked otherwise, and a log that keeps every line.
+/// </summary>
+public sealed class TestWorld
+{
+    private TestWorld(EngineContext context, MemoryStore store)
+    {
+        Context = context;
+        Store = store;
+    }
+
+    public EngineContext Context { get; }
+
+    public MemoryStore Store { get; }
+
+    public Scene Scene => Context.Scene;
+
+    public EngineClock Clock => Context.Clock;
+
+    public Logger Log => Context.Logger;
+
+    public DeviceInfo Device => Context.Device;
+
+    public TextResources Texts => Context.Texts;
+
+    public static TestWorld Create(int seed = 1, CultureInfo? culture = null, MemoryStore? store = null)
+    {
+        store ??= new MemoryStore();
+        var context = new EngineContext(new EngineSettings
+        {
+            Seed = seed,
+            Store = store,
+            Culture = culture ?? CultureInfo.InvariantCulture,
+        });
+        return new TestWorld(context, store);
+    }
+
+    /// <summary>A new object at the scene root (or under a parent).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => new(Scene, name, parent);
+
+    /// <summary>Loads the scene if it is not loaded yet, running the creation hooks.</summary>
+    public void Load()
+    {
+        if (!Scene.IsLoaded)
+        {
+            Scene.Load();
+        }
+    }
+
+    /// <summary>Loads the scene when needed, then steps the given number of fixed frames.</summary>
+    public void Step(int frames = 1)
+    {
+        Load();
+        for (int i = 0; i < frames; i++)
+        {
+            Scene.Step();
+        }
+    }
+}
