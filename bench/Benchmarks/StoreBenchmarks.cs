@@ -1,0 +1,35 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+
+namespace Benchmarks;
+
+/// <summary>What a burst of statistics writes costs on the durable save file.</summary>
+[MemoryDiagnoser]
+public class StoreBenchmarks
+{
+    private string directory = "";
+    private SqliteStore store = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        directory = Path.Combine(Path.GetTempPath(), "arena-bench-" + Guid.NewGuid().ToString("N"));
+        store = SqliteStore.Open(Path.Combine(directory, "save.db"), new Logger());
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        store.Dispose();
+        Directory.Delete(directory, recursive: true);
+    }
+
+    [Benchmark]
+    public void OneThousandWrites()
+    {
+        for (int i = 0; i < 1000; i++)
+        {
+            store.SetInt("TotalKills", i);
+        }
+    }
+}
