@@ -58,6 +58,9 @@ public sealed class Animator : Component
 
     public int LayerCount => layers.Length;
 
+    // An animator can be given its controller before it is added to an object.
+    private int CurrentFrame => GameObject?.Scene.Context.Clock.FrameCount ?? EngineContext.Current.Clock.FrameCount;
+
     /// <summary>Plays the state from its start on the first layer that has it.</summary>
     public void Play(string stateName) => Play(stateName, -1, 0f);
 
@@ -165,8 +168,6 @@ public sealed class Animator : Component
     }
 
     protected internal override void OnDeactivated() => EnterDefaultStates();
-
-    private int CurrentFrame => GameObject?.Scene.Context.Clock.FrameCount ?? EngineContext.Current.Clock.FrameCount;
 
     private static bool Crosses(double from, double to, double time, bool fromStart)
     {

@@ -38,6 +38,15 @@ public sealed class Texture2D
 
     public bool IsDestroyed { get; private set; }
 
+    internal ReadOnlySpan<Color32> Pixels
+    {
+        get
+        {
+            RequireAlive();
+            return pixels;
+        }
+    }
+
     public Color32 GetPixel(int x, int y) => pixels[Index(x, y)];
 
     public void SetPixel(int x, int y, Color32 color) => pixels[Index(x, y)] = Stored(color);
@@ -119,15 +128,6 @@ public sealed class Texture2D
         Height = height;
         Format = format;
         pixels = decoded;
-    }
-
-    internal ReadOnlySpan<Color32> Pixels
-    {
-        get
-        {
-            RequireAlive();
-            return pixels;
-        }
     }
 
     private static void RequirePositiveSize(int width, int height)
