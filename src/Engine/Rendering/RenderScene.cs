@@ -1,0 +1,77 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The render data of one scene: its active renderers and cameras, the back buffer, the active
+/// target and the backend. Made the first time anything in the scene needs it, which also adds
+/// the scene's render stage; a new scene starts with fresh data.
+/// </summary>
+public sealed class RenderScene
+{
+    private static readonly ConditionalWeakTable<Scene, RenderScene> Scenes = new();
+
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private RenderTexture? backBuffer;
+
+    private RenderScene(Scene scene)
+    {
+        Scene = scene;
+        scene.AddRenderStage(new RenderStage(this));
+    }
+
+    public Scene Scene { get; }
+
+    public IRenderBackend Backend { get; set; } = new HeadlessRenderBackend();
+
+    /// <summary>Active renderers, in the order they were activated.</summary>
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    /// <summary>Active cameras, in the order they were activated.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Where ReadPixels reads; null means the back buffer.</summary>
+    public RenderTexture? ActiveTarget { get; set; }
+
+    /// <summary>The screen's pixels, opaque black until a backend draws; follows the screen size.</summary>
+    public RenderTexture BackBuffer
+    {
+        get
+        {
+            var device = Scene.Context.Device;
+            if (backBuffer == null || backBuffer.Width != device.ScreenWidth || backBuffer.Height != device.ScreenHeight)
+            {
+                backBuffer = new RenderTexture(device.ScreenWidth, device.ScreenHeight) { Name = "BackBuffer" };
+                backBuffer.Clear(new Color32(0, 0, 0, 255));
+            }
+
+            return backBuffer;
+        }
+    }
+
+    public static RenderScene Of(Scene scene) => Scenes.GetValue(scene, static created => new RenderScene(created));
+
+    internal void Add(Renderer renderer) => renderers.Add(renderer);
+
+    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+
+    internal void Add(Camera camera) => cameras.Add(camera);
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    internal void DrawFrame()
+    {
+        double time = Scene.Context.Clock.TimeExact;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Enabled)
+            {
+                renderer.BeforeDraw(time);
+            }
+        }
+
+        Backend.DrawFrame(this);
+    }
+}
