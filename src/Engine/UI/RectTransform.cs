@@ -10,6 +10,10 @@ namespace Engine.UI;
 /// move back; its local scale scales the rectangle about the pivot. Changing a rectangle moves
 /// its children so that their anchored positions hold, the way they must when a screen resizes.
 /// </para>
+/// <para>
+/// A new element starts at anchored position zero: it moves its pivot there when it is first
+/// used or created, whichever comes first, unless it is the top of a UI tree.
+/// </para>
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -17,6 +21,7 @@ public sealed class RectTransform : Component
     private Vector2 anchorMax = Centre;
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 pivot = Centre;
+    private bool isPlaced;
 
     private static Vector2 Centre => new(0.5f, 0.5f);
 
@@ -84,10 +89,15 @@ public sealed class RectTransform : Component
         {
             // The parent's rectangle first: reading it may refit a canvas and move this element.
             Rect parent = ParentRect;
+            EnsurePlaced(parent);
             return PivotPosition - ReferencePoint(parent);
         }
 
-        set => PlacePivot(ReferencePoint(ParentRect) + value);
+        set
+        {
+            isPlaced = true;
+            PlacePivot(ReferencePoint(ParentRect) + value);
+        }
     }
 
     /// <summary>The rectangle's whole size; setting it changes the size delta, keeping the anchors.</summary>
@@ -118,6 +128,7 @@ public sealed class RectTransform : Component
     {
         get
         {
+            EnsurePlaced(ParentRect);
             Rect local = Rect;
             var camera = WorldSpaceCamera();
             Vector2 a = CornerOnScreen(local.X, local.Y, camera);
@@ -137,18 +148,15 @@ public sealed class RectTransform : Component
 
     private Vector2 PivotPosition => Transform.LocalPosition;
 
-    private Rect ParentRect
+    private Rect ParentRect => ParentRectTransform?.Rect ?? default;
+
+    /// <summary>The rectangle this one is placed against; none for the top of a UI tree.</summary>
+    private RectTransform? ParentRectTransform
     {
         get
         {
             var canvas = GetComponent<Canvas>();
-            if (canvas != null && canvas.IsRootCanvas)
-            {
-                return default;
-            }
-
-            var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
-            return parent?.Rect ?? default;
+            return canvas != null && canvas.IsRootCanvas ? null : Transform.Parent?.GameObject.GetComponent<RectTransform>();
         }
     }
 
@@ -156,6 +164,7 @@ public sealed class RectTransform : Component
     internal void FitCanvas(Vector2 size)
     {
         Rect before = LocalRect(default);
+        isPlaced = true;
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.Zero;
         pivot = Centre;
@@ -163,17 +172,14 @@ public sealed class RectTransform : Component
         MoveChildren(before, LocalRect(default));
     }
 
-    private Vector2 CornerOnScreen(float x, float y, ICanvasCamera? camera)
-    {
-        Vector3 world = Transform.TransformPoint(new Vector3(x, y, 0f));
-        return camera?.WorldToScreenPoint(world) ?? world;
-    }
+    protected internal override void OnCreated() => EnsurePlaced(ParentRect);
 
     private static Vector2 Min(Rect rect) => new(rect.X, rect.Y);
 
     private (Rect Parent, Vector2 Anchored, Rect Own) Capture()
     {
         Rect parent = ParentRect;
+        EnsurePlaced(parent);
         return (parent, PivotPosition - ReferencePoint(parent), LocalRect(parent));
     }
 
@@ -190,7 +196,8 @@ public sealed class RectTransform : Component
     /// <summary>Keeps this element's anchored position while its parent's rectangle changes.</summary>
     private void FollowParent(Rect oldParent, Rect newParent)
     {
-        Vector2 anchored = PivotPosition - ReferencePoint(oldParent);
+        Vector2 anchored = isPlaced ? PivotPosition - ReferencePoint(oldParent) : Vector2.Zero;
+        isPlaced = true;
         Rect oldOwn = LocalRect(oldParent);
         PlacePivot(ReferencePoint(newParent) + anchored);
         Rect newOwn = LocalRect(newParent);
@@ -220,6 +227,21 @@ public sealed class RectTransform : Component
         return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 
+    /// <summary>Moves a new element to anchored position zero; call it with the parent's rectangle read just before.</summary>
+    private void EnsurePlaced(Rect parent)
+    {
+        if (isPlaced)
+        {
+            return;
+        }
+
+        isPlaced = true;
+        if (ParentRectTransform != null)
+        {
+            PlacePivot(ReferencePoint(parent));
+        }
+    }
+
     private void PlacePivot(Vector2 position)
     {
         Vector3 current = Transform.LocalPosition;
@@ -227,6 +249,12 @@ public sealed class RectTransform : Component
         {
             Transform.LocalPosition = new Vector3(position.X, position.Y, current.Z);
         }
+    }
+
+    private Vector2 CornerOnScreen(float x, float y, ICanvasCamera? camera)
+    {
+        Vector3 world = Transform.TransformPoint(new Vector3(x, y, 0f));
+        return camera?.WorldToScreenPoint(world) ?? world;
     }
 
     private ICanvasCamera? WorldSpaceCamera()
