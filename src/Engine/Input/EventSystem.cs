@@ -8,7 +8,8 @@ namespace Engine.Input;
 /// leaves objects, down and up, a click when it lifts where it pressed, and begin-drag, drag and
 /// end-drag on its drag target once it has moved past <see cref="DragThreshold"/>.
 /// A finger that the source drops without lifting leaves no events: handlers only see it gone
-/// from the touch list.
+/// from the touch list. A scene has one event system; should there be more, only the first to
+/// tick in a frame reads the input and dispatches.
 /// </summary>
 [ScriptOrder(-10000)]
 public sealed class EventSystem : Component

@@ -5,8 +5,8 @@ namespace Engine.UI;
 /// <summary>
 /// Calls its click listeners when a pointer clicks it: pressed and lifted on it. The click is
 /// ignored while the button is inactive in the hierarchy, disabled, not interactable, or under a
-/// canvas group that is not interactable; the button still catches the click, so nothing behind
-/// it gets it either.
+/// canvas group that is not interactable. A button that is merely not interactable, itself or
+/// through a group, still catches the click, so nothing behind it gets it either.
 /// </summary>
 public sealed class Button : Component, IPointerClickHandler
 {
