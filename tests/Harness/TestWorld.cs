@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Input;
 
 namespace Harness;
 
@@ -28,6 +29,9 @@ public sealed class TestWorld
     public DeviceInfo Device => Context.Device;
 
     public TextResources Texts => Context.Texts;
+
+    /// <summary>The fingers and keys that the scene's event system reads, scripted by the test.</summary>
+    public ScriptedInput Input { get; } = InstallScriptedInput();
 
     public static TestWorld Create(int seed = 1, CultureInfo? culture = null, MemoryStore? store = null)
     {
@@ -61,5 +65,12 @@ public sealed class TestWorld
         {
             Scene.Step();
         }
+    }
+
+    private static ScriptedInput InstallScriptedInput()
+    {
+        var input = new ScriptedInput();
+        Engine.Input.Input.Source = input;
+        return input;
     }
 }

@@ -1,0 +1,25 @@
+namespace Engine.Input;
+
+/// <summary>A finger that a script holds down, and what the next frame reports of it.</summary>
+internal sealed class ScriptedFinger
+{
+    public ScriptedFinger(int id, Vector2 position)
+    {
+        Id = id;
+        Position = position;
+        ReportedPosition = position;
+    }
+
+    public int Id { get; }
+
+    public Vector2 Position { get; set; }
+
+    public Vector2 ReportedPosition { get; set; }
+
+    public bool HasLanded { get; set; }
+
+    /// <summary>Ended or Canceled once the script lifts the finger; null while it is held.</summary>
+    public TouchPhase? Lift { get; set; }
+
+    public bool HasLifted { get; set; }
+}

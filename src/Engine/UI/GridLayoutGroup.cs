@@ -1,0 +1,64 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Lays its active children out in equal cells from its top-left corner, left to right and then
+/// top to bottom, with as many columns as fit its width (at least one). It lays out when it is
+/// activated and each frame, so children shown or hidden take or give up their cells.
+/// </summary>
+public sealed class GridLayoutGroup : Component
+{
+    // Cells that fit the width exactly must not lose a column to rounding.
+    private const float FitTolerance = 1e-3f;
+
+    public Vector2 CellSize { get; set; } = new(100f, 100f);
+
+    /// <summary>The gaps between columns (x) and between rows (y).</summary>
+    public Vector2 Spacing { get; set; }
+
+    public void LayOut()
+    {
+        var rect = GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            return;
+        }
+
+        int columns = ColumnsFitting(rect.Rect.Width);
+        Vector2 step = CellSize + Spacing;
+        int cell = 0;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            var childRect = child.GetComponent<RectTransform>();
+            if (!child.ActiveSelf || childRect == null)
+            {
+                continue;
+            }
+
+            int column = cell % columns;
+            int row = cell / columns;
+            cell++;
+            Vector2 topLeft = new(column * step.X, -row * step.Y);
+            Vector2 pivot = childRect.Pivot;
+            childRect.AnchorMin = Vector2.Up;
+            childRect.AnchorMax = Vector2.Up;
+            childRect.SizeDelta = CellSize;
+            childRect.AnchoredPosition = topLeft + new Vector2(pivot.X * CellSize.X, -(1f - pivot.Y) * CellSize.Y);
+        }
+    }
+
+    protected internal override void OnActivated() => LayOut();
+
+    protected internal override void Tick() => LayOut();
+
+    private int ColumnsFitting(float width)
+    {
+        float step = CellSize.X + Spacing.X;
+        if (step <= 0f)
+        {
+            return 1;
+        }
+
+        return Math.Max(1, (int)MathF.Floor(((width + Spacing.X) / step) + FitTolerance));
+    }
+}
