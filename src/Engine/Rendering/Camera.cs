@@ -1,10 +1,12 @@
+using Engine.UI;
+
 namespace Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking down the z axis. Its view is OrthographicSize world units from
 /// the centre to the top edge, and as wide as its pixel aspect makes it.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, ICanvasCamera
 {
     public const string MainCameraTag = "MainCamera";
 
