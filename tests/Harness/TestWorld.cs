@@ -57,6 +57,14 @@ public sealed class TestWorld
         }
     }
 
+    /// <summary>Builds the full game scene from the content (the shipped content unless given) and loads it.</summary>
+    public GameScene BuildGameScene(GameContent? content = null)
+    {
+        var built = content == null ? GameScene.Build(Context) : GameScene.Build(Context, content);
+        Load();
+        return built;
+    }
+
     /// <summary>Loads the scene when needed, then steps the given number of fixed frames.</summary>
     public void Step(int frames = 1)
     {

@@ -1,0 +1,5 @@
+public enum GameMode
+{
+    FixedBorder = 0,
+    ClosingBorder = 1,
+}

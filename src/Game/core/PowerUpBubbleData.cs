@@ -1,0 +1,6 @@
+/// <summary>The icon of one power-up type.</summary>
+public struct PowerUpBubbleData
+{
+    public PowerUpType powerUpType;
+    public Sprite? visual;
+}

@@ -1,0 +1,17 @@
+/// <summary>Holds the skin catalogue and answers which look the player wears.</summary>
+public class SkinStoreManager : Component
+{
+    static SkinStoreManager()
+    {
+        StaticState.OnReset(() => Instance = null!);
+    }
+
+    public static SkinStoreManager Instance { get; private set; } = null!;
+
+    public SkinSprites GetSelectedSkin() => default;
+
+    protected override void OnCreated()
+    {
+        Instance ??= this;
+    }
+}

@@ -1,0 +1,241 @@
+using PellomGames.Achievement;
+using PellomGames.Corvane;
+using PellomGames.Currency;
+using PellomGames.Ranking;
+
+/// <summary>
+/// Builds the one game scene from the content, in the creation order the game relies on: the
+/// service root runs first by its script order, then the tuning values before everything that
+/// reads them, the season events before the skins, the screen controller before the match core
+/// (so a skin unlocked while the game was closed is shown after the menu opens), and the pools last.
+/// </summary>
+public sealed class GameScene
+{
+    private readonly Scene scene;
+    private readonly GameContent content;
+    private readonly SceneSettings settings;
+
+    private GameScene(EngineContext context, GameContent content)
+    {
+        scene = context.Scene;
+        this.content = content;
+        settings = content.Settings;
+    }
+
+    public GameManager GameManager { get; private set; } = null!;
+
+    public MapGenerator MapGenerator { get; private set; } = null!;
+
+    public Camera Camera { get; private set; } = null!;
+
+    /// <summary>Builds the scene from the content next to the game's assemblies; the caller loads it.</summary>
+    public static GameScene Build(EngineContext context) => Build(context, GameContent.LoadDefault());
+
+    public static GameScene Build(EngineContext context, GameContent content)
+    {
+        context.MakeCurrent();
+        if (context.Texts.Load(GameContent.NickNamesResource) == null)
+        {
+            context.Texts.Add(GameContent.NickNamesResource, content.NickNames);
+        }
+
+        PhysicsWorld.Of(context.Scene).Layers = content.Layers;
+        var built = new GameScene(context, content);
+        built.CreateObjects();
+        return built;
+    }
+
+    private GameObject Create(string name, Transform? parent = null) => new(scene, name, parent);
+
+    private T Add<T>(string name, Transform? parent = null)
+        where T : Component, new() => Create(name, parent).AddComponent<T>();
+
+    private void CreateObjects()
+    {
+        Add<Corvane>("Corvane");
+        var values = Create("Values").AddComponent(content.Tuning.CreateValues());
+        Add<PellomEvents>("PellomEvents");
+        Add<AchievementSystem>("AchievementSystem");
+        Add<CurrencyManager>("CurrencyManager");
+        Add<RankingManager>("RankingManager");
+        Add<SkinStoreManager>("SkinStoreManager");
+        Add<SkinCollection>("SkinCollection");
+        var canvas = CreateCanvas();
+        values.canvasScaler = canvas.GetComponent<CanvasScaler>();
+        values.uiCanvasRect = canvas.GetComponent<RectTransform>();
+        Add<UIScreenController>("UIScreenController");
+        Add<GameScreen>("GameScreen", canvas.Transform);
+        var ground = CreateGround();
+        var closingArea = CreateClosingArea();
+        var player = Add<PlayerCharacter>("Player");
+        GameManager = CreateGameManager(ground, closingArea, player);
+        MapGenerator = CreateMapGenerator(ground);
+        Camera = CreateCamera(player);
+        CreatePools();
+    }
+
+    private GameObject CreateCanvas()
+    {
+        var canvas = Create("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        float[] reference = settings.CanvasReferenceResolution;
+        canvas.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(reference[0], reference[1]) });
+        return canvas;
+    }
+
+    private SpriteRenderer CreateGround()
+    {
+        var ground = settings.Ground;
+        var renderer = Add<SpriteRenderer>("Ground");
+        renderer.Sprite = content.Sprites.Require(ground.Sprite, SceneSettings.FileName, "ground.sprite");
+        renderer.SortingLayerName = ground.SortingLayer;
+        renderer.SortingOrder = ground.SortingOrder;
+        return renderer;
+    }
+
+    private ClosingArea CreateClosingArea()
+    {
+        var overlay = Create("ClosingArea");
+        overlay.AddComponent<MeshFilter>();
+        overlay.AddComponent<MeshRenderer>();
+        return overlay.AddComponent(new ClosingArea
+        {
+            sortingLayerName = settings.ClosingArea.SortingLayer,
+            sortingOrder = settings.ClosingArea.SortingOrder,
+        });
+    }
+
+    private GameManager CreateGameManager(SpriteRenderer ground, ClosingArea closingArea, PlayerCharacter player)
+    {
+        var holder = Create("GameManager");
+        var confetti = Create("Confetti", holder.Transform);
+        confetti.SetActive(false);
+        return holder.AddComponent(new GameManager
+        {
+            MapSprite = ground,
+            closingArea = closingArea,
+            playerCharacter = player,
+            Confetti = confetti,
+            MeleeWeapons = content.Weapons.CreateMelee(),
+            RangeWeapons = content.Weapons.CreateRange(),
+        });
+    }
+
+    private MapGenerator CreateMapGenerator(SpriteRenderer ground)
+    {
+        var names = settings.Templates;
+        var holder = Create("MapGenerator");
+        return holder.AddComponent(new MapGenerator
+        {
+            mapGround = ground,
+            MapData = content.Maps.CreateMaps(),
+            RangeWeaponContainer = Create("RangeWeapons", holder.Transform).Transform,
+            MeleeWeaponContainer = Create("MeleeWeapons", holder.Transform).Transform,
+            BoxContainer = Create("Boxes", holder.Transform).Transform,
+            healthBoxPrefab = ObjectTemplates.Plain(Look(names.HealthBox, "templates.healthBox")),
+            ammoBoxPrefab = ObjectTemplates.Plain(Look(names.AmmoBox, "templates.ammoBox")),
+            idleMeleeWeaponPrefab = ObjectTemplates.With<IdleMeleeWeapon>(Look(names.IdleMeleeWeapon, "templates.idleMeleeWeapon")),
+            idleRangeWeaponPrefab = ObjectTemplates.With<IdleRangeWeapon>(Look(names.IdleRangeWeapon, "templates.idleRangeWeapon")),
+        });
+    }
+
+    private Camera CreateCamera(PlayerCharacter player)
+    {
+        var camera = settings.Camera;
+        var shake = settings.CameraShake;
+        var holder = Create("Main Camera");
+        holder.Tag = Camera.MainCameraTag;
+        holder.Transform.Position = SceneSettings.ToVector3(camera.Position);
+        var view = holder.AddComponent(new Camera { OrthographicSize = camera.OrthographicSize });
+        holder.AddComponent(new FollowingCamera
+        {
+            player = player.GameObject,
+            offset = SceneSettings.ToVector3(camera.Offset),
+            follow_x = camera.FollowX,
+            follow_y = camera.FollowY,
+            follow_z = camera.FollowZ,
+            lodDistance = camera.LodDistance,
+        });
+        holder.AddComponent(new CameraShake
+        {
+            shake = shake.Shake,
+            shakeAmount = shake.ShakeAmount,
+            decreaseFactor = shake.DecreaseFactor,
+            Target = player.Transform,
+        });
+        holder.AddComponent(new PatrollingCamera
+        {
+            isPatrolling = settings.Patrol.IsPatrolling,
+            interrupt = settings.Patrol.Interrupt,
+        });
+        return view;
+    }
+
+    private void CreatePools()
+    {
+        Add<AIManager>("AIManager");
+        Add<ZombieManager>("ZombieManager");
+        Add<ChickenManager>("ChickenManager");
+        Add<BunnyManager>("BunnyManager");
+        Add<CandyBagManager>("CandyBagManager");
+        Add<YetiManager>("YetiManager");
+        CreatePowerUpPool();
+        CreateCandyPool();
+        CreateBloodPool();
+        var deathIcons = Create("DeathIconPool");
+        deathIcons.AddComponent(new DeathIconPool
+        {
+            DeathIcon = ObjectTemplates.WithAnimator(Look(settings.Templates.DeathIcon, "templates.deathIcon"), content.DeathIconAnimator),
+        });
+    }
+
+    private void CreatePowerUpPool()
+    {
+        var powerUps = settings.PowerUps;
+        var icons = new PowerUpBubbleDataStore { powerUpBubbles = new PowerUpBubbleData[powerUps.Icons.Count] };
+        for (int i = 0; i < powerUps.Icons.Count; i++)
+        {
+            icons.powerUpBubbles[i] = new PowerUpBubbleData
+            {
+                powerUpType = powerUps.Icons[i].PowerUpType,
+                visual = content.Sprites.Require(powerUps.Icons[i].Visual, SceneSettings.FileName, $"powerUps.icons[{i}].visual"),
+            };
+        }
+
+        var template = ObjectTemplates.PowerUp(
+            Look(settings.Templates.PowerUp, "templates.powerUp"),
+            Look(settings.Templates.PowerUpIcon, "templates.powerUpIcon"),
+            content.PowerUpAnimator,
+            icons,
+            content.Sprites.Require(powerUps.BoxVisual, SceneSettings.FileName, "powerUps.boxVisual"));
+        var holder = Create("PowerUpPool");
+        holder.AddComponent(new PowerUpPool { itemContainer = holder.Transform, itemPrefab = template });
+    }
+
+    private void CreateCandyPool()
+    {
+        var candies = settings.Candies;
+        var templates = new Template[candies.Templates.Count];
+        for (int i = 0; i < templates.Length; i++)
+        {
+            templates[i] = ObjectTemplates.With<Candy>(Look(candies.Templates[i], $"candies.templates[{i}]"));
+        }
+
+        Create("CandyPool").AddComponent(new CandyPool { Candies = templates, directionChangeValue = candies.DirectionChangeValue });
+    }
+
+    private void CreateBloodPool()
+    {
+        var blood = settings.Blood;
+        float[] color = blood.BloodColor;
+        Create("BloodPool").AddComponent(new BloodPool
+        {
+            Blood = ObjectTemplates.With<Blood>(Look(settings.Templates.Blood, "templates.blood")),
+            directionChangeValue = blood.DirectionChangeValue,
+            bloodColor = new Color(color[0], color[1], color[2], color[3]),
+        });
+    }
+
+    private ObjectLook Look(string name, string field) => content.Templates.Require(name, SceneSettings.FileName, field);
+}

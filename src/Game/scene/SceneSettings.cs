@@ -1,0 +1,155 @@
+/// <summary>The editor values of the scene's own objects (<c>scene.json</c>): camera, overlay, canvas, ground, effects and the templates they use.</summary>
+public sealed class SceneSettings
+{
+    public const string FileName = "scene.json";
+
+    public required CameraSettings Camera { get; init; }
+
+    public required ShakeSettings CameraShake { get; init; }
+
+    public required PatrolSettings Patrol { get; init; }
+
+    public required SortingSettings ClosingArea { get; init; }
+
+    public required float[] CanvasReferenceResolution { get; init; }
+
+    public required GroundSettings Ground { get; init; }
+
+    public required PowerUpSettings PowerUps { get; init; }
+
+    public required BloodSettings Blood { get; init; }
+
+    public required CandySettings Candies { get; init; }
+
+    public required TemplateNames Templates { get; init; }
+
+    public static SceneSettings Load(ContentFolder folder)
+    {
+        var settings = folder.Read<SceneSettings>(FileName);
+        Vector(settings.Camera.Offset, 3, "camera.offset");
+        Vector(settings.Camera.Position, 3, "camera.position");
+        Vector(settings.CanvasReferenceResolution, 2, "canvasReferenceResolution");
+        Vector(settings.Blood.BloodColor, 4, "blood.bloodColor");
+        if (!(settings.Camera.OrthographicSize > 0f))
+        {
+            throw ContentFolder.Error(FileName, "camera.orthographicSize", "must be above 0");
+        }
+
+        if (!(settings.CanvasReferenceResolution[1] > 0f))
+        {
+            throw ContentFolder.Error(FileName, "canvasReferenceResolution", "must have a height above 0");
+        }
+
+        return settings;
+    }
+
+    public static Vector3 ToVector3(float[] values) => new(values[0], values[1], values[2]);
+
+    private static void Vector(float[] values, int length, string field)
+    {
+        if (values.Length != length)
+        {
+            throw ContentFolder.Error(FileName, field, $"must hold {length} numbers");
+        }
+    }
+
+    public sealed class CameraSettings
+    {
+        public required float[] Position { get; init; }
+
+        public required float OrthographicSize { get; init; }
+
+        public required float[] Offset { get; init; }
+
+        public required bool FollowX { get; init; }
+
+        public required bool FollowY { get; init; }
+
+        public required bool FollowZ { get; init; }
+
+        public required float LodDistance { get; init; }
+    }
+
+    public sealed class ShakeSettings
+    {
+        public required float Shake { get; init; }
+
+        public required float ShakeAmount { get; init; }
+
+        public required float DecreaseFactor { get; init; }
+    }
+
+    public sealed class PatrolSettings
+    {
+        public required bool IsPatrolling { get; init; }
+
+        public required bool Interrupt { get; init; }
+    }
+
+    public sealed class SortingSettings
+    {
+        public required string SortingLayer { get; init; }
+
+        public required int SortingOrder { get; init; }
+    }
+
+    public sealed class GroundSettings
+    {
+        public required string Sprite { get; init; }
+
+        public required string SortingLayer { get; init; }
+
+        public required int SortingOrder { get; init; }
+    }
+
+    public sealed class PowerUpSettings
+    {
+        public required string BoxVisual { get; init; }
+
+        public required List<PowerUpIcon> Icons { get; init; }
+    }
+
+    public sealed class PowerUpIcon
+    {
+        public required PowerUpType PowerUpType { get; init; }
+
+        public required string Visual { get; init; }
+    }
+
+    public sealed class BloodSettings
+    {
+        public required float DirectionChangeValue { get; init; }
+
+        public required float[] BloodColor { get; init; }
+    }
+
+    public sealed class CandySettings
+    {
+        public required float DirectionChangeValue { get; init; }
+
+        public required List<string> Templates { get; init; }
+    }
+
+    public sealed class TemplateNames
+    {
+        public required string HealthBox { get; init; }
+
+        public required string AmmoBox { get; init; }
+
+        public required string IdleMeleeWeapon { get; init; }
+
+        public required string IdleRangeWeapon { get; init; }
+
+        public required string PowerUp { get; init; }
+
+        public required string PowerUpIcon { get; init; }
+
+        public required string Blood { get; init; }
+
+        public required string DeathIcon { get; init; }
+
+        public required string PowerUpAnimator { get; init; }
+
+        public required string DeathIconAnimator { get; init; }
+    }
+}

@@ -1,0 +1,110 @@
+/// <summary>The object kinds of <c>templates.json</c> by name, checked against the sprites and the layer matrix.</summary>
+public sealed class TemplateCatalogue
+{
+    public const string FileName = "templates.json";
+
+    private readonly Dictionary<string, ObjectLook> looks;
+
+    private TemplateCatalogue(Dictionary<string, ObjectLook> looks)
+    {
+        this.looks = looks;
+    }
+
+    public static TemplateCatalogue Load(ContentFolder folder, ContentSprites sprites, LayerMatrix layers) =>
+        Parse(folder.ReadText(FileName), sprites, layers);
+
+    public static TemplateCatalogue Parse(string json, ContentSprites sprites, LayerMatrix layers)
+    {
+        var file = ContentFolder.Parse<TemplateFile>(json, FileName);
+        var looks = new Dictionary<string, ObjectLook>(StringComparer.Ordinal);
+        for (int i = 0; i < file.Templates.Count; i++)
+        {
+            var look = file.Templates[i].ToLook(sprites, layers, $"templates[{i}]");
+            if (!looks.TryAdd(look.Name, look))
+            {
+                throw ContentFolder.Error(FileName, $"templates[{i}].name", $"repeats the name '{look.Name}'");
+            }
+        }
+
+        return new TemplateCatalogue(looks);
+    }
+
+    /// <summary>The kind of that name; an unknown name fails naming the file and field that asked for it.</summary>
+    public ObjectLook Require(string name, string file, string field) =>
+        looks.GetValueOrDefault(name) ?? throw ContentFolder.Error(file, field, $"names the template '{name}', which {FileName} does not have");
+
+    private sealed class TemplateFile
+    {
+        public required List<TemplateRecord> Templates { get; init; }
+    }
+
+    private sealed class TemplateRecord
+    {
+        public required string Name { get; init; }
+
+        public string? Tag { get; init; }
+
+        public string? Layer { get; init; }
+
+        public string? Sprite { get; init; }
+
+        public string? SortingLayer { get; init; }
+
+        public int SortingOrder { get; init; }
+
+        public float? Circle { get; init; }
+
+        public float[]? Box { get; init; }
+
+        public bool Trigger { get; init; }
+
+        public float[]? Scale { get; init; }
+
+        public bool Slide { get; init; }
+
+        public ObjectLook ToLook(ContentSprites sprites, LayerMatrix layers, string path)
+        {
+            if (Circle != null && Box != null)
+            {
+                throw ContentFolder.Error(FileName, path, "gives both a circle and a box; an object has one collider");
+            }
+
+            return new ObjectLook
+            {
+                Name = Name,
+                Tag = Tag ?? GameObject.Untagged,
+                Layer = LayerOf(layers, $"{path}.layer"),
+                Sprite = Sprite == null ? null : sprites.Require(Sprite, FileName, $"{path}.sprite"),
+                SortingLayer = SortingLayer ?? Renderer.DefaultSortingLayer,
+                SortingOrder = SortingOrder,
+                Circle = Circle is { } radius ? NotNegative(radius, $"{path}.circle") : null,
+                Box = Box == null ? null : Pair(Box, $"{path}.box"),
+                Trigger = Trigger,
+                Scale = Scale == null ? Vector3.One : Triple(Scale, $"{path}.scale"),
+                Slide = Slide,
+            };
+        }
+
+        private int LayerOf(LayerMatrix layers, string field)
+        {
+            if (Layer == null)
+            {
+                return 0;
+            }
+
+            int layer = layers.NameToLayer(Layer);
+            return layer >= 0 ? layer : throw ContentFolder.Error(FileName, field, $"names the layer '{Layer}', which the layer matrix does not have");
+        }
+
+        private static float NotNegative(float value, string field) =>
+            value >= 0f ? value : throw ContentFolder.Error(FileName, field, "must not be negative");
+
+        private static Vector2 Pair(float[] values, string field) =>
+            values.Length == 2 && values[0] >= 0f && values[1] >= 0f
+                ? new Vector2(values[0], values[1])
+                : throw ContentFolder.Error(FileName, field, "must be [width, height], neither negative");
+
+        private static Vector3 Triple(float[] values, string field) =>
+            values.Length == 3 ? new Vector3(values[0], values[1], values[2]) : throw ContentFolder.Error(FileName, field, "must be [x, y, z]");
+    }
+}

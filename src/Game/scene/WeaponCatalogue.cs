@@ -1,0 +1,173 @@
+/// <summary>
+/// The editor's weapon records. Every kind must be there, and the melee list must start with the
+/// bare fist and hold a record for each of the kinds that lie on the map (the map draws indices 1 to 5).
+/// </summary>
+public sealed class WeaponCatalogue
+{
+    public const string FileName = "weapons.json";
+
+    private readonly List<MeleeWeaponData> melee;
+    private readonly List<RangeWeaponData> range;
+
+    private WeaponCatalogue(List<MeleeWeaponData> melee, List<RangeWeaponData> range)
+    {
+        this.melee = melee;
+        this.range = range;
+    }
+
+    public static WeaponCatalogue Load(ContentFolder folder, ContentSprites sprites) => Parse(folder.ReadText(FileName), sprites);
+
+    public static WeaponCatalogue Parse(string json, ContentSprites sprites)
+    {
+        var file = ContentFolder.Parse<WeaponFile>(json, FileName);
+        int meleeKinds = Enum.GetNames<MeleeWeaponType>().Length;
+        if (file.Melee.Count < meleeKinds)
+        {
+            throw ContentFolder.Error(FileName, "melee", $"holds {file.Melee.Count} records; the map needs at least {meleeKinds}");
+        }
+
+        if (file.Melee[0].Type != MeleeWeaponType.Fist)
+        {
+            throw ContentFolder.Error(FileName, "melee[0].type", $"must be Fist (the first record never lies on the map), not {file.Melee[0].Type}");
+        }
+
+        var melee = new List<MeleeWeaponData>();
+        for (int i = 0; i < file.Melee.Count; i++)
+        {
+            melee.Add(file.Melee[i].ToRecord(sprites, $"melee[{i}]"));
+        }
+
+        var range = new List<RangeWeaponData>();
+        for (int i = 0; i < file.Range.Count; i++)
+        {
+            range.Add(file.Range[i].ToRecord(sprites, $"range[{i}]"));
+        }
+
+        foreach (var type in Enum.GetValues<MeleeWeaponType>())
+        {
+            RequireKind(melee.Exists(record => record.type == type), "melee", type.ToString());
+        }
+
+        foreach (var type in Enum.GetValues<RangeWeaponType>())
+        {
+            RequireKind(range.Exists(record => record.type == type), "range", type.ToString());
+        }
+
+        return new WeaponCatalogue(melee, range);
+    }
+
+    /// <summary>Fresh records for one scene: the map shares melee records, so scenes must not share them.</summary>
+    public List<MeleeWeaponData> CreateMelee() => melee.ConvertAll(record => new MeleeWeaponData(record));
+
+    public List<RangeWeaponData> CreateRange() => range.ConvertAll(record => new RangeWeaponData(record));
+
+    private static void RequireKind(bool present, string list, string type)
+    {
+        if (!present)
+        {
+            throw ContentFolder.Error(FileName, list, $"has no {type} record");
+        }
+    }
+
+    private static Vector2 Size(float[] size, string field)
+    {
+        if (size.Length != 2 || !(size[0] >= 0f) || !(size[1] >= 0f))
+        {
+            throw ContentFolder.Error(FileName, field, "must be two sizes [width, height], neither negative");
+        }
+
+        return new Vector2(size[0], size[1]);
+    }
+
+    private sealed class WeaponFile
+    {
+        public required List<MeleeRecord> Melee { get; init; }
+
+        public required List<RangeRecord> Range { get; init; }
+    }
+
+    private sealed class MeleeRecord
+    {
+        public required string Name { get; init; }
+
+        public required MeleeWeaponType Type { get; init; }
+
+        public required string GameSprite { get; init; }
+
+        public required string UiSprite { get; init; }
+
+        public required float[] GameSize { get; init; }
+
+        public required int Damage { get; init; }
+
+        public required int Mass { get; init; }
+
+        public required float CoolDown { get; init; }
+
+        public required float AimRange { get; init; }
+
+        public MeleeWeaponData ToRecord(ContentSprites sprites, string path) => new(
+            Name,
+            Type,
+            sprites.Require(GameSprite, FileName, $"{path}.gameSprite"),
+            sprites.Require(UiSprite, FileName, $"{path}.uiSprite"),
+            Size(GameSize, $"{path}.gameSize"),
+            Damage,
+            Mass,
+            CoolDown,
+            AimRange);
+    }
+
+    private sealed class RangeRecord
+    {
+        public required string Name { get; init; }
+
+        public required RangeWeaponType Type { get; init; }
+
+        public required string GameSprite { get; init; }
+
+        public required string UiSprite { get; init; }
+
+        public required float[] GameSize { get; init; }
+
+        public required int Damage { get; init; }
+
+        public required int Mass { get; init; }
+
+        public required float Speed { get; init; }
+
+        public required float Range { get; init; }
+
+        public required int Ammo { get; init; }
+
+        public required int CollectAmount { get; init; }
+
+        public required float CoolDown { get; init; }
+
+        public required float MinDamageRange { get; init; }
+
+        public required int MinDamagePergentage { get; init; }
+
+        public required float SpeedMultiplierOnFire { get; init; }
+
+        public required float AimRange { get; init; }
+
+        public RangeWeaponData ToRecord(ContentSprites sprites, string path) => new(
+            Name,
+            Type,
+            sprites.Require(GameSprite, FileName, $"{path}.gameSprite"),
+            sprites.Require(UiSprite, FileName, $"{path}.uiSprite"),
+            Size(GameSize, $"{path}.gameSize"),
+            Damage,
+            Mass,
+            Speed,
+            Range,
+            Ammo,
+            CollectAmount,
+            CoolDown,
+            MinDamageRange,
+            MinDamagePergentage,
+            SpeedMultiplierOnFire,
+            AimRange);
+    }
+}

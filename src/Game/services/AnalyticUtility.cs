@@ -1,0 +1,31 @@
+/// <summary>The game's analytics vocabulary.</summary>
+public static class AnalyticUtility
+{
+    public static void SendEvent(string eventName)
+    {
+    }
+
+    public static void SendEvent(string eventName, float value)
+    {
+    }
+
+    public static void LogGD_PlayerEvent(string statusType, string result)
+    {
+    }
+
+    public static void LogGD_PlayerEvent(string statusType, string stats, float value)
+    {
+    }
+
+    public static void SetVictoryDimension(int victory)
+    {
+    }
+
+    public static void SetKillDimension(int kills)
+    {
+    }
+
+    public static void SetTimeDimension(int time)
+    {
+    }
+}
