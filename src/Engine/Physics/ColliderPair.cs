@@ -1,0 +1,22 @@
+namespace Engine.Physics;
+
+/// <summary>Two colliders that may touch this step, the lower id first, with the bodies they had at its start.</summary>
+internal readonly struct ColliderPair
+{
+    public ColliderPair(Collider2D a, Collider2D b, bool isTrigger)
+    {
+        A = a;
+        B = b;
+        IsTrigger = isTrigger;
+    }
+
+    public Collider2D A { get; }
+
+    public Collider2D B { get; }
+
+    public bool IsTrigger { get; }
+
+    public Rigidbody2D? BodyA => A.StepBody;
+
+    public Rigidbody2D? BodyB => B.StepBody;
+}
