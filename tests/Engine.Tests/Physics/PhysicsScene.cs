@@ -4,7 +4,10 @@ using Harness;
 
 namespace Engine.Tests.Physics;
 
-/// <summary>A test world with its physics, helpers to place shapes, and one shared log of contact calls.</summary>
+/// <summary>
+/// A loaded test world, so objects made in a test go live at once, with its physics, helpers to place
+/// shapes, and one shared log of contact calls.
+/// </summary>
 internal sealed class PhysicsScene
 {
     public const int Solid = 1;
@@ -20,6 +23,7 @@ internal sealed class PhysicsScene
         layers.SetCollides(Solid, Solid, true);
         layers.SetCollides(Sensor, Solid, true);
         Physics.Layers = layers;
+        World.Load();
     }
 
     public TestWorld World { get; }
