@@ -8,6 +8,7 @@ namespace Engine.Physics;
 public abstract class Collider2D : Component
 {
     private PhysicsWorld? world;
+    private Transform? ownTransform;
     private Vector2 offset;
     private int version;
     private int builtVersion = -1;
@@ -34,7 +35,26 @@ public abstract class Collider2D : Component
     /// <summary>A trigger reports contacts and is found by queries but never pushes or is pushed.</summary>
     public bool IsTrigger { get; set; }
 
-    public Rigidbody2D? AttachedBody => GameObject.GetComponentInParent<Rigidbody2D>(includeInactive: true);
+    public Rigidbody2D? AttachedBody
+    {
+        get
+        {
+            // A plain walk with a sealed-type test: the generic look-up is several times slower, and every step asks.
+            for (var node = Transform; node != null; node = node.Parent)
+            {
+                var components = node.GameObject.Components;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is Rigidbody2D body && body.State != ComponentState.Destroyed)
+                    {
+                        return body;
+                    }
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>The world box around the shape as its transform is now.</summary>
     public Bounds2D Bounds
@@ -59,6 +79,8 @@ public abstract class Collider2D : Component
     /// <summary>Set for the length of a physics step: the body and whether the collider takes part.</summary>
     internal Rigidbody2D? StepBody { get; set; }
 
+    internal int StepLayer { get; set; }
+
     internal int StepMark { get; set; }
 
     /// <summary>The nearest point of the bounds; a point inside returns itself.</summary>
@@ -80,7 +102,7 @@ public abstract class Collider2D : Component
     /// <summary>Rebuilds the world shape when the transform or a shape property changed since the last build.</summary>
     internal void RefreshShape()
     {
-        var transform = Transform;
+        var transform = ownTransform ??= Transform;
         Vector3 position = transform.Position;
         float rotation = transform.Rotation;
         Vector3 scale = transform.LossyScale;

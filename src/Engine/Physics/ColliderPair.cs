@@ -19,4 +19,11 @@ internal readonly struct ColliderPair
     public Rigidbody2D? BodyA => A.StepBody;
 
     public Rigidbody2D? BodyB => B.StepBody;
+
+    /// <summary>By the lower collider id, then the higher one.</summary>
+    public static int Compare(ColliderPair x, ColliderPair y)
+    {
+        int byA = x.A.Id.CompareTo(y.A.Id);
+        return byA != 0 ? byA : x.B.Id.CompareTo(y.B.Id);
+    }
 }

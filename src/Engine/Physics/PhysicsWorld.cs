@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
@@ -16,11 +15,20 @@ public sealed class PhysicsWorld : ISceneStage
     internal const float ContactSkin = 1e-3f;
 
     private static readonly ConditionalWeakTable<Scene, PhysicsWorld> Worlds = new();
+    private static readonly Comparison<Collider2D> ById = (x, y) => x.Id.CompareTo(y.Id);
+
+    // Nearest first; equal distances by collider id, so a short buffer always keeps the same hits.
+    private static readonly Comparison<RaycastHit2D> ByDistance = (x, y) =>
+    {
+        int byDistance = x.Distance.CompareTo(y.Distance);
+        return byDistance != 0 ? byDistance : x.Collider.Id.CompareTo(y.Collider.Id);
+    };
 
     private readonly ColliderSet colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly PairFinder pairFinder = new();
     private readonly List<ColliderPair> pairs = new();
+    private readonly SolidSolver solver = new();
     private readonly ContactTracker contacts = new();
     private readonly List<int> nearby = new();
     private readonly List<Collider2D> hits = new();
@@ -51,7 +59,7 @@ public sealed class PhysicsWorld : ISceneStage
         Integrate(deltaTime);
         colliders.Sync();
         pairFinder.Find(colliders, Layers, ContactSkin, pairs);
-        SolidSolver.Resolve(pairs);
+        solver.Resolve(pairs);
         contacts.Update(pairs, ContactSkin);
         contacts.Dispatch();
     }
@@ -107,7 +115,7 @@ public sealed class PhysicsWorld : ISceneStage
             }
         }
 
-        CollectionsMarshal.AsSpan(castHits).Sort(default(HitOrder));
+        castHits.Sort(ByDistance);
         int count = Math.Min(castHits.Count, results.Length);
         castHits.CopyTo(0, results, 0, count);
         return count;
@@ -164,7 +172,7 @@ public sealed class PhysicsWorld : ISceneStage
             }
         }
 
-        CollectionsMarshal.AsSpan(hits).Sort(default(ColliderOrder));
+        hits.Sort(ById);
     }
 
     private int CopyHits(Collider2D[] results)

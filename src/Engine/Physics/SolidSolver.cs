@@ -5,22 +5,32 @@ namespace Engine.Physics;
 /// a pushed body's velocity that points into the other collider is removed, so it slides along.
 /// Two dynamic bodies share the push by mass. A few passes settle bodies caught between several colliders.
 /// </summary>
-internal static class SolidSolver
+internal sealed class SolidSolver
 {
     private const int Passes = 4;
 
-    public static void Resolve(List<ColliderPair> pairs)
+    /// <summary>Overlaps this shallow are left alone, so rounding never keeps the passes going.</summary>
+    private const float Slop = 1e-5f;
+
+    private readonly List<int> solids = new();
+
+    public void Resolve(List<ColliderPair> pairs)
     {
+        solids.Clear();
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            if (!pairs[i].IsTrigger)
+            {
+                solids.Add(i);
+            }
+        }
+
         for (int pass = 0; pass < Passes; pass++)
         {
             bool moved = false;
-            for (int i = 0; i < pairs.Count; i++)
+            for (int i = 0; i < solids.Count; i++)
             {
-                var pair = pairs[i];
-                if (!pair.IsTrigger)
-                {
-                    moved |= Separate(pair);
-                }
+                moved |= Separate(pairs[solids[i]]);
             }
 
             if (!moved)
@@ -35,7 +45,7 @@ internal static class SolidSolver
         pair.A.RefreshShape();
         pair.B.RefreshShape();
         float depth = ShapeOverlap.Penetration(pair.A.Shape, pair.B.Shape, out Vector2 normal);
-        if (!(depth > 0f))
+        if (!(depth > Slop))
         {
             return false;
         }

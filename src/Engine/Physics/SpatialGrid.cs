@@ -18,17 +18,26 @@ internal sealed class SpatialGrid
     /// <summary>Past this many cells on one level a search is not worth it: the caller scans every collider.</summary>
     private const int MaxCellsPerSearch = 256;
 
-    private readonly float baseCellSize;
+    private readonly float[] cellSizes = new float[LevelCount];
+    private readonly float[] inverseCellSizes = new float[LevelCount];
+    private readonly int[] levelPopulation = new int[LevelCount + 1];
     private readonly int[] heads = new int[OversizeBucket + 1];
     private int[] next = Array.Empty<int>();
     private int[] previous = Array.Empty<int>();
     private int[] bucketOf = Array.Empty<int>();
+    private int[] levelOf = Array.Empty<int>();
     private int[] seenMark = Array.Empty<int>();
     private int mark;
 
     public SpatialGrid(float baseCellSize)
     {
-        this.baseCellSize = baseCellSize;
+        float cell = baseCellSize;
+        for (int level = 0; level < LevelCount; level++, cell *= LevelGrowth)
+        {
+            cellSizes[level] = cell;
+            inverseCellSizes[level] = 1f / cell;
+        }
+
         Array.Fill(heads, None);
     }
 
@@ -44,6 +53,7 @@ internal sealed class SpatialGrid
         Array.Resize(ref next, size);
         Array.Resize(ref previous, size);
         Array.Resize(ref bucketOf, size);
+        Array.Resize(ref levelOf, size);
         Array.Resize(ref seenMark, size);
         Array.Fill(bucketOf, Unplaced, old, size - old);
     }
@@ -51,8 +61,8 @@ internal sealed class SpatialGrid
     /// <summary>Puts the slot in the cell its bounds call for, moving it if it was elsewhere.</summary>
     public void Place(int slot, Bounds2D bounds)
     {
-        int bucket = BucketFor(bounds);
-        if (bucketOf[slot] == bucket)
+        int bucket = BucketFor(bounds, out int level);
+        if (bucketOf[slot] == bucket && levelOf[slot] == level)
         {
             return;
         }
@@ -68,6 +78,8 @@ internal sealed class SpatialGrid
 
         heads[bucket] = slot;
         bucketOf[slot] = bucket;
+        levelOf[slot] = level;
+        levelPopulation[level]++;
     }
 
     public void Remove(int slot)
@@ -95,40 +107,53 @@ internal sealed class SpatialGrid
         }
 
         bucketOf[slot] = Unplaced;
+        levelPopulation[levelOf[slot]]--;
     }
 
     /// <summary>
     /// Appends, once each, every slot that may touch the area. Returns false, having added nothing, when
-    /// the area is too large for a grid search.
+    /// the area is too large for a grid search. Levels that hold nothing are skipped.
     /// </summary>
     public bool Gather(Bounds2D area, List<int> output)
     {
+        Span<int> ranges = stackalloc int[LevelCount * 4];
         Vector2 min = area.Min;
         Vector2 max = area.Max;
-        float cell = baseCellSize;
-        for (int level = 0; level < LevelCount; level++, cell *= LevelGrowth)
+        for (int level = 0; level < LevelCount; level++)
         {
-            float half = cell * 0.5f;
-            float width = MathF.Floor((max.X + half) / cell) - MathF.Floor((min.X - half) / cell) + 1f;
-            float height = MathF.Floor((max.Y + half) / cell) - MathF.Floor((min.Y - half) / cell) + 1f;
-            if (!(width * height <= MaxCellsPerSearch))
+            if (levelPopulation[level] == 0)
+            {
+                continue;
+            }
+
+            float inverse = inverseCellSizes[level];
+            float half = cellSizes[level] * 0.5f;
+            float fromX = MathF.Floor((min.X - half) * inverse);
+            float toX = MathF.Floor((max.X + half) * inverse);
+            float fromY = MathF.Floor((min.Y - half) * inverse);
+            float toY = MathF.Floor((max.Y + half) * inverse);
+            if (!((toX - fromX + 1f) * (toY - fromY + 1f) <= MaxCellsPerSearch))
             {
                 return false;
             }
+
+            ranges[level * 4] = (int)fromX;
+            ranges[(level * 4) + 1] = (int)toX;
+            ranges[(level * 4) + 2] = (int)fromY;
+            ranges[(level * 4) + 3] = (int)toY;
         }
 
         mark++;
-        cell = baseCellSize;
-        for (int level = 0; level < LevelCount; level++, cell *= LevelGrowth)
+        for (int level = 0; level < LevelCount; level++)
         {
-            float half = cell * 0.5f;
-            int fromX = (int)MathF.Floor((min.X - half) / cell);
-            int toX = (int)MathF.Floor((max.X + half) / cell);
-            int fromY = (int)MathF.Floor((min.Y - half) / cell);
-            int toY = (int)MathF.Floor((max.Y + half) / cell);
-            for (int y = fromY; y <= toY; y++)
+            if (levelPopulation[level] == 0)
             {
-                for (int x = fromX; x <= toX; x++)
+                continue;
+            }
+
+            for (int y = ranges[(level * 4) + 2]; y <= ranges[(level * 4) + 3]; y++)
+            {
+                for (int x = ranges[level * 4]; x <= ranges[(level * 4) + 1]; x++)
                 {
                     Collect(Bucket(level, x, y), output);
                 }
@@ -151,24 +176,23 @@ internal sealed class SpatialGrid
         }
     }
 
-    private int BucketFor(Bounds2D bounds)
+    private int BucketFor(Bounds2D bounds, out int level)
     {
         Vector2 center = bounds.Center;
         float reach = MathF.Max(bounds.Extents.X, bounds.Extents.Y);
-        if (!center.IsFinite || !float.IsFinite(reach))
+        if (center.IsFinite && float.IsFinite(reach))
         {
-            return OversizeBucket;
-        }
-
-        float cell = baseCellSize;
-        for (int level = 0; level < LevelCount; level++, cell *= LevelGrowth)
-        {
-            if (reach <= cell * 0.5f)
+            for (level = 0; level < LevelCount; level++)
             {
-                return Bucket(level, (int)MathF.Floor(center.X / cell), (int)MathF.Floor(center.Y / cell));
+                if (reach <= cellSizes[level] * 0.5f)
+                {
+                    float inverse = inverseCellSizes[level];
+                    return Bucket(level, (int)MathF.Floor(center.X * inverse), (int)MathF.Floor(center.Y * inverse));
+                }
             }
         }
 
+        level = LevelCount;
         return OversizeBucket;
     }
 
