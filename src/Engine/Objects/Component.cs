@@ -98,7 +98,10 @@ public abstract class Component
     {
     }
 
-    /// <summary>A trigger overlap that began earlier has ended.</summary>
+    /// <summary>
+    /// A trigger overlap that began earlier has ended: the two parted, or the other side was switched off.
+    /// A side whose own object was deactivated or destroyed is not told.
+    /// </summary>
     protected internal virtual void OnContactEnd(Collider2D other)
     {
     }

@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : ISceneStage
     private readonly List<int> nearby = new();
     private readonly List<Collider2D> hits = new();
     private readonly List<RaycastHit2D> castHits = new();
+    private bool isStepping;
 
     private PhysicsWorld()
     {
@@ -54,14 +55,28 @@ public sealed class PhysicsWorld : ISceneStage
         return world;
     }
 
+    /// <summary>One physics step. A contact callback may query the world but not step it again.</summary>
     public void Run(Scene scene, float deltaTime)
     {
-        Integrate(deltaTime);
-        colliders.Sync();
-        pairFinder.Find(colliders, Layers, ContactSkin, pairs);
-        solver.Resolve(pairs);
-        contacts.Update(pairs, ContactSkin);
-        contacts.Dispatch();
+        if (isStepping)
+        {
+            throw new InvalidOperationException("The physics world is already stepping");
+        }
+
+        isStepping = true;
+        try
+        {
+            Integrate(deltaTime);
+            colliders.Sync();
+            pairFinder.Find(colliders, Layers, ContactSkin, pairs);
+            solver.Resolve(pairs);
+            contacts.Update(pairs, ContactSkin);
+            contacts.Dispatch();
+        }
+        finally
+        {
+            isStepping = false;
+        }
     }
 
     public int OverlapCircle(Vector2 point, float radius, Collider2D[] results, int layerMask)

@@ -78,7 +78,7 @@ public sealed class LayerMatrixTests
         Assert.Throws<ArgumentOutOfRangeException>(() => matrix.Collides(32, 0));
     }
 
-    private static string GameContentFile(string name)
+    internal static string GameContentFile(string name)
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {
