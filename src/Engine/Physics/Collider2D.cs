@@ -76,11 +76,13 @@ public abstract class Collider2D : Component
 
     internal Bounds2D CachedBounds => bounds;
 
-    /// <summary>Set for the length of a physics step: the body and whether the collider takes part.</summary>
+    /// <summary>The body as found at the start of the current physics step.</summary>
     internal Rigidbody2D? StepBody { get; set; }
 
+    /// <summary>The object's layer as read at the start of the current physics step.</summary>
     internal int StepLayer { get; set; }
 
+    /// <summary>Equals the current step's mark while the collider takes part in that step.</summary>
     internal int StepMark { get; set; }
 
     /// <summary>The nearest point of the bounds; a point inside returns itself.</summary>
