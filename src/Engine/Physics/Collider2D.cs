@@ -105,9 +105,12 @@ public abstract class Collider2D : Component
     internal void RefreshShape()
     {
         var transform = ownTransform ??= Transform;
-        Vector3 position = transform.Position;
-        float rotation = transform.Rotation;
-        Vector3 scale = transform.LossyScale;
+
+        // A root's world values are its local ones, and those read without the world getters' recompute check.
+        bool isRoot = transform.Parent == null;
+        Vector3 position = isRoot ? transform.LocalPosition : transform.Position;
+        float rotation = isRoot ? transform.LocalRotation : transform.Rotation;
+        Vector3 scale = isRoot ? transform.LocalScale : transform.LossyScale;
         if (version == builtVersion && position == builtPosition && rotation == builtRotation && scale == builtScale)
         {
             return;
