@@ -199,6 +199,16 @@ public sealed class OverlapQueryTests
         target.Transform.Position = new Vector3(-50f, 0f, 0f);
         Assert.Null(Physics2D.OverlapCircleAny(Vector2.Zero, 0.5f, Everything));
         Assert.Same(target, Physics2D.OverlapCircleAny(new Vector2(-50f, 0f), 0.5f, Everything));
+
+        // A child follows its parent's move, turn and scale at once too.
+        var carried = scene.Circle("Carried", 2f, 0f, radius: 0.5f, parent: prober.Transform);
+        prober.Transform.Position = new Vector3(0f, 30f, 0f);
+        Assert.Same(carried, Physics2D.OverlapCircleAny(new Vector2(2f, 30f), 0.1f, Everything));
+        prober.Transform.Rotation = 90f;
+        Assert.Same(carried, Physics2D.OverlapCircleAny(new Vector2(0f, 32f), 0.1f, Everything));
+        prober.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        Assert.Same(carried, Physics2D.OverlapCircleAny(new Vector2(0f, 37.5f), 0.1f, Everything));
+        Assert.Null(Physics2D.OverlapCircleAny(new Vector2(0f, 32f), 0.1f, Everything));
     }
 
     [Fact]
