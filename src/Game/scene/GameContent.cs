@@ -28,6 +28,8 @@ public sealed record GameContent
 
     public required AnimatorController DeathIconAnimator { get; init; }
 
+    public required ControlsLayout Controls { get; init; }
+
     /// <summary>Reads every file of the folder; the first bad one stops the load with its file and field named.</summary>
     public static GameContent Load(string directory)
     {
@@ -48,6 +50,7 @@ public sealed record GameContent
             Settings = settings,
             PowerUpAnimator = LoadAnimator(folder, settings.Templates.PowerUpAnimator, "templates.powerUpAnimator"),
             DeathIconAnimator = LoadAnimator(folder, settings.Templates.DeathIconAnimator, "templates.deathIconAnimator"),
+            Controls = ControlsLayout.Load(folder),
         };
     }
 

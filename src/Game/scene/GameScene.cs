@@ -9,7 +9,7 @@ using PellomGames.Ranking;
 /// script order), the season events before the skins, the screen controller before the match core
 /// (so a skin unlocked while the game was closed is shown after the menu opens), and the pools last.
 /// </summary>
-public sealed class GameScene
+public sealed partial class GameScene
 {
     private readonly Scene scene;
     private readonly GameContent content;
@@ -64,7 +64,8 @@ public sealed class GameScene
         values.canvasScaler = canvas.GetComponent<CanvasScaler>();
         values.uiCanvasRect = canvas.GetComponent<RectTransform>();
         Add<UIScreenController>("UIScreenController");
-        Add<GameScreen>("GameScreen", canvas.Transform);
+        var gameScreen = Add<GameScreen>("GameScreen", canvas.Transform);
+        CreateControls(gameScreen.GameObject);
         var ground = CreateGround();
         var closingArea = CreateClosingArea();
         var player = Add<PlayerCharacter>("Player");

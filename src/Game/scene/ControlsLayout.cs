@@ -1,0 +1,148 @@
+/// <summary>
+/// The editor layout of the match screen's touch controls (<c>controls.json</c>): where each one
+/// sits on the canvas, in canvas units, and the sprites it shows. Sprite names are resolved when
+/// the scene is built.
+/// </summary>
+public sealed class ControlsLayout
+{
+    public const string FileName = "controls.json";
+
+    public required StickLayout Stick { get; init; }
+
+    public required PrimaryButtonLayout PrimaryButton { get; init; }
+
+    public required SecondaryButtonLayout SecondaryButton { get; init; }
+
+    public required BoostButtonLayout BoostButton { get; init; }
+
+    public static ControlsLayout Load(ContentFolder folder) => Parse(folder.ReadText(FileName));
+
+    public static ControlsLayout Parse(string json)
+    {
+        var layout = ContentFolder.Parse<ControlsLayout>(json, FileName);
+        var stick = layout.Stick;
+        Check(stick.Field, "stick.field");
+        Check(stick.Background, "stick.background");
+        Size(stick.KnobSize, "stick.knobSize");
+        if ((int)((stick.Background.Size[0] - stick.RestrictValue) * 0.5f) < 1)
+        {
+            throw ContentFolder.Error(FileName, "stick.restrictValue", "leaves the knob no travel inside stick.background");
+        }
+
+        Check(layout.PrimaryButton.Button, "primaryButton.button");
+        Check(layout.PrimaryButton.Icon, "primaryButton.icon");
+        var secondary = layout.SecondaryButton;
+        Check(secondary.Button, "secondaryButton.button");
+        Check(secondary.Icon, "secondaryButton.icon");
+        Check(secondary.ReplaceWeapon, "secondaryButton.replaceWeapon");
+        Check(secondary.ReplaceNext, "secondaryButton.replaceNext");
+        Check(secondary.Box, "secondaryButton.box");
+        Check(secondary.DropGauge, "secondaryButton.dropGauge");
+        Check(layout.BoostButton.Button, "boostButton.button");
+        Check(layout.BoostButton.Bar, "boostButton.bar");
+        return layout;
+    }
+
+    private static void Check(Placement placement, string field)
+    {
+        Pair(placement.Anchor, field + ".anchor");
+        Pair(placement.Position, field + ".position");
+        Size(placement.Size, field + ".size");
+    }
+
+    private static void Size(float[] size, string field)
+    {
+        Pair(size, field);
+        if (!(size[0] > 0f && size[1] > 0f))
+        {
+            throw ContentFolder.Error(FileName, field, "must be above 0 in both directions");
+        }
+    }
+
+    private static void Pair(float[] values, string field)
+    {
+        if (values.Length != 2)
+        {
+            throw ContentFolder.Error(FileName, field, "must hold 2 numbers");
+        }
+    }
+
+    /// <summary>A rectangle placed against its parent's: the anchor as fractions of the parent, the centre's offset from it, the size.</summary>
+    public sealed class Placement
+    {
+        public float[] Anchor { get; init; } = [0.5f, 0.5f];
+
+        public required float[] Position { get; init; }
+
+        public required float[] Size { get; init; }
+    }
+
+    public sealed class StickLayout
+    {
+        public required AnalogType AnalogType { get; init; }
+
+        /// <summary>The part of the base's width that the knob may not use.</summary>
+        public required int RestrictValue { get; init; }
+
+        public required Placement Field { get; init; }
+
+        /// <summary>The base, placed inside the field.</summary>
+        public required Placement Background { get; init; }
+
+        public required string BackgroundSprite { get; init; }
+
+        public required float[] KnobSize { get; init; }
+
+        public required string KnobSprite { get; init; }
+
+        public required string KnobPressedSprite { get; init; }
+    }
+
+    public sealed class PrimaryButtonLayout
+    {
+        public required Placement Button { get; init; }
+
+        public required string Sprite { get; init; }
+
+        public required string PressedSprite { get; init; }
+
+        public required Placement Icon { get; init; }
+    }
+
+    /// <summary>The context button; its elements are placed inside it.</summary>
+    public sealed class SecondaryButtonLayout
+    {
+        public required Placement Button { get; init; }
+
+        public required string Sprite { get; init; }
+
+        /// <summary>The weapon icon of the switch and collect elements.</summary>
+        public required Placement Icon { get; init; }
+
+        public required Placement ReplaceWeapon { get; init; }
+
+        public required Placement ReplaceNext { get; init; }
+
+        public required Placement Box { get; init; }
+
+        public required string BoxSprite { get; init; }
+
+        public required Placement DropGauge { get; init; }
+
+        public required string DropGaugeSprite { get; init; }
+    }
+
+    public sealed class BoostButtonLayout
+    {
+        public required Placement Button { get; init; }
+
+        public required string Sprite { get; init; }
+
+        public required string PressedSprite { get; init; }
+
+        /// <summary>The reserve bar, placed against the button.</summary>
+        public required Placement Bar { get; init; }
+
+        public required string BarSprite { get; init; }
+    }
+}
