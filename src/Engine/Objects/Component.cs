@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Engine.Physics;
 
 namespace Engine;
 
@@ -89,6 +90,24 @@ public abstract class Component
     }
 
     protected internal virtual void OnAppQuit()
+    {
+    }
+
+    /// <summary>A trigger overlap began between a collider of this object and another collider.</summary>
+    protected internal virtual void OnContactBegin(Collider2D other)
+    {
+    }
+
+    /// <summary>
+    /// A trigger overlap that began earlier has ended: the two parted, or the other side was switched off.
+    /// A side whose own object was deactivated or destroyed is not told.
+    /// </summary>
+    protected internal virtual void OnContactEnd(Collider2D other)
+    {
+    }
+
+    /// <summary>A solid collider of this object began touching another solid collider.</summary>
+    protected internal virtual void OnCollide(Collision2D collision)
     {
     }
 

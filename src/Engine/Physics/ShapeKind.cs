@@ -1,0 +1,7 @@
+namespace Engine.Physics;
+
+internal enum ShapeKind
+{
+    Circle,
+    Box,
+}
