@@ -5,8 +5,8 @@ using PellomGames.Ranking;
 
 /// <summary>
 /// Builds the one game scene from the content, in the creation order the game relies on: the
-/// service root runs first by its script order, then the tuning values before everything that
-/// reads them, the season events before the skins, the screen controller before the match core
+/// tuning values before everything that reads them (the service root runs first anyway, by its
+/// script order), the season events before the skins, the screen controller before the match core
 /// (so a skin unlocked while the game was closed is shown after the menu opens), and the pools last.
 /// </summary>
 public sealed class GameScene
@@ -52,8 +52,8 @@ public sealed class GameScene
 
     private void CreateObjects()
     {
-        Add<Corvane>("Corvane");
         var values = Create("Values").AddComponent(content.Tuning.CreateValues());
+        Add<Corvane>("Corvane");
         Add<PellomEvents>("PellomEvents");
         Add<AchievementSystem>("AchievementSystem");
         Add<CurrencyManager>("CurrencyManager");

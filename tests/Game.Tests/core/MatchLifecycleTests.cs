@@ -32,6 +32,30 @@ public sealed class MatchLifecycleTests
     }
 
     [Fact]
+    public void A_winter_event_victory_is_folded_in_exactly_this_order()
+    {
+        var store = new RecordingStore();
+        var context = new EngineContext(new EngineSettings { Seed = 1, Store = store });
+        GameScene.Build(context, TestContent.Shipped);
+        context.Scene.Load();
+        context.Scene.Step();
+        PellomEvents.Instance.CurrentEvent = new SpecialEvent("WinterEvent");
+        GameManager.Instance.EventPlay = true;
+        RecordMatch(rank: 1, kills: 4, seconds: 95.5f, powerUps: 3);
+        store.Writes.Clear();
+
+        GameManager.Instance.UpdateScoreData();
+
+        Assert.Equal(
+            new[]
+            {
+                "TotalKillCount", "TotalWinterEventKillCount", "BestKill", "BestRank", "TotalPlayTime",
+                "TotalVictories", "TotalVictoriesOnSnow", "BestVictoryTime", "TotalPowerUpCount", "BestPowerUpCount",
+            },
+            store.Writes);
+    }
+
+    [Fact]
     public void Later_results_add_to_the_totals_and_only_better_ones_move_the_bests()
     {
         // A victory in 200 s, then a second place, then a victory in exactly 200 s, then one in 150 s.
