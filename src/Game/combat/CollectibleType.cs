@@ -1,4 +1,4 @@
-/// <summary>The kind of pickup in a combatant's reach.</summary>
+/// <summary>The kind of pickup in a combatant's reach; None when nothing is.</summary>
 public enum CollectibleType
 {
     None = 0,

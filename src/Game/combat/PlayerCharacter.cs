@@ -1,20 +1,21 @@
-/// <summary>The combatant that the player steers.</summary>
+/// <summary>The combatant that the player steers; it keeps a second range weapon record in its inventory.</summary>
 public class PlayerCharacter : Character
 {
     private RangeWeaponData? inventory;
 
-    /// <summary>The second range weapon record, carried without a weapon object; none when the slot is empty.</summary>
+    /// <summary>The second range weapon record, or none.</summary>
     public RangeWeaponData? Inventory
     {
         get => inventory;
         set => inventory = value;
     }
 
-    public void Initialize(Vector3 position, string name, SkinSprites skin, Sprite? rankBadge)
+    /// <summary>The start-stronger offer: that many power-ups of random types.</summary>
+    public void GetAllPowerUps(int n)
     {
-    }
-
-    public void GetAllPowerUps(int count)
-    {
+        for (int i = 0; i < n; i++)
+        {
+            GetPowerUp((PowerUpType)Rng.Range(0, GameManager.Instance.PowerUpCount));
+        }
     }
 }

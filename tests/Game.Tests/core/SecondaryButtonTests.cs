@@ -16,12 +16,10 @@ public sealed class SecondaryButtonTests
     public SecondaryButtonTests()
     {
         var player = Player;
-        player.meleeWeapon = match.World.CreateObject("MeleeWeapon", player.Transform).AddComponent<MeleeWeaponHolder>();
         player.meleeWeapon.SetWeapon(match.Game.GetMeleeWeapon(MeleeWeaponType.Fist));
-        player.rangeWeapon = match.World.CreateObject("RangeWeapon", player.Transform).AddComponent<RangeWeaponHolder>();
         var pickup = match.World.CreateObject("Pickup");
-        pickup.AddComponent<IdleMeleeWeapon>().SetData(match.Game.GetMeleeWeapon(MeleeWeaponType.Sword));
-        pickup.AddComponent<IdleRangeWeapon>().SetData(match.Game.GetRangeWeapon(RangeWeaponType.ShotGun));
+        pickup.AddComponent<IdleMeleeWeapon>().Data = match.Game.GetMeleeWeapon(MeleeWeaponType.Sword);
+        pickup.AddComponent<IdleRangeWeapon>().Data = match.Game.GetRangeWeapon(RangeWeaponType.ShotGun);
         player.SetCollectable(CollectibleType.IdleRangeWeapon, pickup.Transform);
         SecondaryButton.OnSecondaryButtonPressed += mode => heard.Add(mode.ToString());
         SecondaryButton.onPressed += pressed => heard.Add(pressed ? "down" : "up");
@@ -179,7 +177,7 @@ public sealed class SecondaryButtonTests
         {
             var laser = match.Game.GetRangeWeapon(RangeWeaponType.Laser);
             laser.ammo = rangeAmmo;
-            Player.rangeWeapon.Hold(match.World.CreateObject("Laser").AddComponent<HeldRangeWeapon>(), laser);
+            Assert.True(Player.rangeWeapon.SetWeapon(laser));
         }
 
         Player.Inventory = carriesInventory ? match.Game.GetRangeWeapon(RangeWeaponType.Triple) : null;
@@ -226,9 +224,5 @@ public sealed class SecondaryButtonTests
     {
         match.World.Input.Click(Button.GameObject);
         match.World.Step(2);
-    }
-
-    private sealed class HeldRangeWeapon : RangeWeapon
-    {
     }
 }
