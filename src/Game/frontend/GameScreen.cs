@@ -1,6 +1,9 @@
-/// <summary>The match HUD.</summary>
+/// <summary>The match HUD, and the end-of-match routine that folds the result in and opens the result screen.</summary>
 public class GameScreen : Component
 {
+    private readonly WaitForEndOfFrame wfef = WaitForEndOfFrame.Instance;
+    private readonly WaitForSeconds defeatWait = new(2f);
+
     static GameScreen()
     {
         StaticState.OnReset(() => Instance = null!);
@@ -17,9 +20,44 @@ public class GameScreen : Component
     {
     }
 
+    public void SetKillCount(int count)
+    {
+    }
+
+    public void SetAmmoAmountText(int amount)
+    {
+    }
+
+    public void ShowAmmoInfo()
+    {
+    }
+
+    public void HideAmmoInfo()
+    {
+    }
+
+    public void SetEasterEggCount(int count)
+    {
+    }
+
+    public void SetGoldenEggCount(int count)
+    {
+    }
+
+    public void SetHalloweenCandyCount(int count)
+    {
+    }
+
     public void SetAreaIndicatorPergentage(float percentage)
     {
     }
+
+    public void AddPowerUp(PowerUpType powerUpType)
+    {
+    }
+
+    /// <summary>Starts the end of the match on this screen; the player's combatant calls it when it dies or wins.</summary>
+    public void EndGame() => StartRoutine(EndGameRoutine());
 
     /// <summary>Captures the match for the result's scoreboard; hosted by the combatant that triggers it.</summary>
     public IEnumerator TakeScreenshot()
@@ -30,5 +68,28 @@ public class GameScreen : Component
     protected override void OnCreated()
     {
         Instance = this;
+    }
+
+    /// <summary>
+    /// The result lands in the statistics at once; the result screen follows at the end of this
+    /// frame after a victory, 2 s later after a defeat.
+    /// </summary>
+    private IEnumerator EndGameRoutine()
+    {
+        var game = GameManager.Instance;
+        game.UpdateScoreData();
+        game.EventPlay = false;
+        if (ScoreManager.LastRank == 1)
+        {
+            yield return wfef;
+        }
+        else
+        {
+            yield return defeatWait;
+        }
+
+        DamageScreen.Instance.ResetDamageScreen();
+        CameraShake.Instance.isShaking = false;
+        game.ShowResult();
     }
 }

@@ -16,6 +16,14 @@ public class NotificationSystem : Component
     {
     }
 
+    public void PushNotification(NotificationType _type, string _name, Sprite? _icon)
+    {
+    }
+
+    public void PushNotification(NotificationType _type, string _name, Sprite? _icon, string _staticText)
+    {
+    }
+
     protected override void OnCreated()
     {
         Instance = this;

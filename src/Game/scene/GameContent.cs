@@ -32,6 +32,8 @@ public sealed record GameContent
 
     public required CombatContent Combat { get; init; }
 
+    public required PlayerContent Player { get; init; }
+
     /// <summary>Reads every file of the folder; the first bad one stops the load with its file and field named.</summary>
     public static GameContent Load(string directory)
     {
@@ -55,6 +57,7 @@ public sealed record GameContent
             DeathIconAnimator = LoadAnimator(folder, settings.Templates.DeathIconAnimator, "templates.deathIconAnimator"),
             Controls = ControlsLayout.Load(folder),
             Combat = CombatContent.Load(folder, sprites, templates, weapons),
+            Player = PlayerContent.Load(folder),
         };
     }
 

@@ -71,11 +71,13 @@ public sealed partial class GameScene
         Add<UIScreenController>("UIScreenController");
         var gameScreen = CreateGameScreen(canvas);
         CreateControls(gameScreen.GameObject);
+        CreateHud(gameScreen.GameObject);
         Add<NotificationSystem>("NotificationSystem", canvas.Transform);
         var ground = CreateGround();
         var closingArea = CreateClosingArea();
         Combat = new CombatScene(scene, content);
         var player = Combat.CreatePlayer();
+        WirePlayer(player);
         GameManager = CreateGameManager(ground, closingArea, player);
         MapGenerator = CreateMapGenerator(ground);
         Camera = CreateCamera(player);

@@ -20,7 +20,8 @@ public sealed class SecondaryButtonTests
         var pickup = match.World.CreateObject("Pickup");
         pickup.AddComponent<IdleMeleeWeapon>().Data = match.Game.GetMeleeWeapon(MeleeWeaponType.Sword);
         pickup.AddComponent<IdleRangeWeapon>().Data = match.Game.GetRangeWeapon(RangeWeaponType.ShotGun);
-        player.SetCollectable(CollectibleType.IdleRangeWeapon, pickup.Transform);
+        player.collectible = pickup.Transform;
+        player.collectibleType = CollectibleType.IdleRangeWeapon;
         SecondaryButton.OnSecondaryButtonPressed += mode => heard.Add(mode.ToString());
         SecondaryButton.onPressed += pressed => heard.Add(pressed ? "down" : "up");
     }

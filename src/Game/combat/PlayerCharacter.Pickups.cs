@@ -1,0 +1,280 @@
+using PellomGames.Achievement;
+
+/// <summary>
+/// Pickups in reach: weapons are offered on the context button (range weapons are taken at once),
+/// boxes and season collectibles are taken on contact.
+/// </summary>
+public partial class PlayerCharacter
+{
+    private IdleRangeWeapon? LyingRangeWeapon => collectible?.GameObject.GetComponent<IdleRangeWeapon>();
+
+    private IdleMeleeWeapon? LyingMeleeWeapon => collectible?.GameObject.GetComponent<IdleMeleeWeapon>();
+
+    /// <summary>A pickup came into reach: a weapon is offered on the context button, anything else is taken now.</summary>
+    public override void SetCollectable(CollectibleType type, Transform collectible)
+    {
+        if (type == CollectibleType.AmmoBox && rangeWeapon.Weapon == null)
+        {
+            return;
+        }
+
+        base.SetCollectable(type, collectible);
+        switch (type)
+        {
+            case CollectibleType.IdleMeleeWeapon:
+                secondaryButton.SetButtonMode(mode == WeaponMode.Range ? SecondaryButtonMode.ReplaceMelee : SecondaryButtonMode.CollectMelee);
+                break;
+            case CollectibleType.IdleRangeWeapon:
+                OfferRangeWeapon();
+                break;
+            case CollectibleType.HealthBox:
+                TakeHealthBox(collectible);
+                break;
+            case CollectibleType.AmmoBox:
+                NotificationSystem.Instance.PushNotification(NotificationType.Ammo);
+                TakeAmmoBox(collectible);
+                break;
+            case CollectibleType.PowerUpBox:
+                TakePowerUpBox(collectible);
+                break;
+            case CollectibleType.EasterEgg:
+                CollectEasterEgg(collectible);
+                break;
+            case CollectibleType.GoldenEgg:
+                CollectGoldenEgg(collectible);
+                break;
+            case CollectibleType.HalloweenCandy:
+                CollectHalloweenCandy(collectible);
+                break;
+        }
+    }
+
+    /// <summary>A pickup went out of reach; the context button goes back to switching, or hides without a range weapon.</summary>
+    public override void RemoveCollectable(CollectibleType type)
+    {
+        base.RemoveCollectable(type);
+        secondaryButton.SetButtonMode(rangeWeapon.Weapon != null ? SecondaryButtonMode.Switch : SecondaryButtonMode.None);
+    }
+
+    public void CollectEasterEgg(Transform egg)
+    {
+        ScoreManager.TotalCollectedEggCount += 1;
+        easterEggCount++;
+        GameScreen.Instance.SetEasterEggCount(easterEggCount);
+        MapGenerator.Instance.ReturnBox(egg);
+        AchievementSystem.Instance.CheckAchievement(AchievementType.TotalEasterEgg, ScoreManager.TotalCollectedEggCount);
+    }
+
+    public void CollectGoldenEgg(Transform egg)
+    {
+        ScoreManager.TotalCollectedGoldenEggCount += 1;
+        goldenEggCount++;
+        GameScreen.Instance.SetGoldenEggCount(goldenEggCount);
+        MapGenerator.Instance.ReturnBox(egg);
+        AchievementSystem.Instance.CheckAchievement(AchievementType.TotalGoldenEgg, ScoreManager.TotalCollectedGoldenEggCount);
+    }
+
+    public void CollectHalloweenCandy(Transform candy)
+    {
+        ScoreManager.TotalCollectedHalloweenCandyCount += 1;
+        halloweenCandyCount++;
+        GameScreen.Instance.SetHalloweenCandyCount(halloweenCandyCount);
+        if (candy.GameObject.GetComponent<Candy>() is { } pooled)
+        {
+            CandyPool.Instance.DeactivateCandy(pooled);
+        }
+
+        MapGenerator.Instance.ReturnBox(candy);
+        AchievementSystem.Instance.CheckAchievement(AchievementType.TotalCandyCount, ScoreManager.TotalCollectedHalloweenCandyCount);
+    }
+
+    /// <summary>Without a range weapon the button collects it (at once in Melee mode); with one it goes to the inventory slot.</summary>
+    private void OfferRangeWeapon()
+    {
+        if (rangeWeapon.Weapon != null)
+        {
+            secondaryButton.SetButtonMode(SecondaryButtonMode.CollectSecondRange);
+        }
+        else if (mode == WeaponMode.Melee)
+        {
+            secondaryButton.SetButtonMode(SecondaryButtonMode.CollectRange);
+        }
+    }
+
+    private void TakeHealthBox(Transform box)
+    {
+        var values = Values.Instance;
+        if (Health >= values.MaxCharacterHealth)
+        {
+            NotificationSystem.Instance.PushNotification(NotificationType.HealthFull);
+            return;
+        }
+
+        NotificationSystem.Instance.PushNotification(NotificationType.Health);
+        AddHealth(values.CollectHealthAmount);
+        MapGenerator.Instance.ReturnBox(box);
+    }
+
+    private void TakeAmmoBox(Transform box)
+    {
+        rangeWeapon.CollectAmmo();
+        if (rangeWeapon.Weapon is { } held)
+        {
+            GameScreen.Instance.SetAmmoAmountText(held.Data.ammo);
+        }
+
+        MapGenerator.Instance.ReturnBox(box);
+    }
+
+    private void TakePowerUpBox(Transform box)
+    {
+        if (box.GameObject.GetComponent<PowerUpCollectible>() is not { } powerUp)
+        {
+            return;
+        }
+
+        GetPowerUp(powerUp.PowerUpType);
+        powerUp.Collect();
+    }
+
+    /// <summary>
+    /// A melee weapon other than the fist is swapped with the one lying there, which is offered again;
+    /// the fist just takes it off the map.
+    /// </summary>
+    private void PickUpMeleeWeapon()
+    {
+        if (LyingMeleeWeapon is not { } lying)
+        {
+            return;
+        }
+
+        var lyingRecord = lying.Data;
+        if (meleeWeapon.Data.type != MeleeWeaponType.Fist)
+        {
+            var old = meleeWeapon.Data;
+            meleeWeapon.SetWeapon(lyingRecord);
+            lying.SetData(new MeleeWeaponData(old));
+            SetCollectable(CollectibleType.IdleMeleeWeapon, lying.Transform);
+        }
+        else
+        {
+            MapGenerator.Instance.ReturnMeleeWeapon(lying);
+            meleeWeapon.SetWeapon(lyingRecord);
+        }
+
+        if (mode == WeaponMode.Melee)
+        {
+            EquipMeleeWeapon();
+        }
+    }
+
+    /// <summary>Without a range weapon the one lying there is taken off the map; with one they swap, and the lying one is offered again.</summary>
+    private void PickUpRangeWeapon()
+    {
+        if (LyingRangeWeapon is not { } lying)
+        {
+            return;
+        }
+
+        var lyingRecord = lying.Data;
+        if (rangeWeapon.Weapon is not { } held)
+        {
+            if (!rangeWeapon.SetWeapon(lyingRecord))
+            {
+                return;
+            }
+
+            MapGenerator.Instance.ReturnRangeWeapon(lying);
+        }
+        else
+        {
+            var old = held.Data;
+            if (!rangeWeapon.SetWeapon(lyingRecord))
+            {
+                return;
+            }
+
+            lying.SetData(new RangeWeaponData(old));
+            SetCollectable(CollectibleType.IdleRangeWeapon, lying.Transform);
+        }
+
+        TakeUpRangeWeapon();
+    }
+
+    /// <summary>What the button's CollectBox offer takes; boxes are normally taken on contact.</summary>
+    private void CollectBoxInReach()
+    {
+        if (collectible is not { } box)
+        {
+            return;
+        }
+
+        switch (collectibleType)
+        {
+            case CollectibleType.HealthBox:
+                AddHealth(Values.Instance.CollectHealthAmount);
+                MapGenerator.Instance.ReturnBox(box);
+                break;
+            case CollectibleType.AmmoBox:
+                TakeAmmoBox(box);
+                break;
+            case CollectibleType.PowerUpBox:
+                TakePowerUpBox(box);
+                break;
+            case CollectibleType.EasterEgg:
+                CollectEasterEgg(box);
+                break;
+            case CollectibleType.GoldenEgg:
+                CollectGoldenEgg(box);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A range weapon in reach while one is held: in Melee mode it replaces the held one (whose record
+    /// stays only where the inventory refers to it); in Range mode it fills an empty inventory slot,
+    /// and a full one refuses it.
+    /// </summary>
+    private void TakeSecondRangeWeapon()
+    {
+        if (rangeWeapon.Weapon == null || LyingRangeWeapon is not { } lying)
+        {
+            return;
+        }
+
+        var lyingRecord = lying.Data;
+        if (mode == WeaponMode.Melee)
+        {
+            if (!rangeWeapon.SetWeapon(lyingRecord))
+            {
+                return;
+            }
+
+            MapGenerator.Instance.ReturnRangeWeapon(lying);
+            TakeUpRangeWeapon();
+        }
+        else if (inventory == null)
+        {
+            MapGenerator.Instance.ReturnRangeWeapon(lying);
+            inventory = lyingRecord;
+            NotificationSystem.Instance.PushNotification(NotificationType.CollectWeapon, lyingRecord.name, lyingRecord.uiSprite);
+            secondaryButton.switchImage.Sprite = lyingRecord.uiSprite;
+            InventoryContainer.SetSecondary(lyingRecord.uiSprite);
+        }
+        else
+        {
+            NotificationSystem.Instance.PushNotification(NotificationType.InventoryFull);
+            secondaryButton.SetButtonMode(SecondaryButtonMode.Switch);
+        }
+    }
+
+    /// <summary>The range weapon just taken goes in hand, with its popup.</summary>
+    private void TakeUpRangeWeapon()
+    {
+        EquipRangeWeapon();
+        if (rangeWeapon.Weapon is { } taken)
+        {
+            NotificationSystem.Instance.PushNotification(NotificationType.CollectWeapon, taken.Data.name, taken.Data.uiSprite);
+        }
+    }
+}

@@ -1,0 +1,32 @@
+/// <summary>The weapon-slot panel: the weapon in hand and the second one carried.</summary>
+public class WebGlInventory : Component
+{
+    private bool secondaryEnable;
+
+    static WebGlInventory()
+    {
+        StaticState.OnReset(() => Instance = null!);
+    }
+
+    public static WebGlInventory Instance { get; private set; } = null!;
+
+    /// <summary>The second slot is on show.</summary>
+    public bool SecondaryEnable
+    {
+        get => secondaryEnable;
+        set => secondaryEnable = value;
+    }
+
+    public void SetPrimary(Sprite? image)
+    {
+    }
+
+    public void SetSecondary(Sprite? image)
+    {
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+    }
+}
