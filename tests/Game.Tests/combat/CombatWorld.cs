@@ -49,6 +49,8 @@ internal sealed class CombatWorld
 
     public void Step(int frames = 1) => World.Step(frames);
 
+    public int StepUntil(Func<bool> condition, int maxFrames) => Match.StepUntil(condition, maxFrames);
+
     public List<Bullet> BulletsInFlight() => Alive<Bullet>(bullet => bullet.IsAlive);
 
     public List<LaserBeam> BeamsInFlight() => Alive<LaserBeam>(beam => beam.IsAlive);
