@@ -17,7 +17,10 @@ internal sealed class OpponentField
 
     public TestWorld World => Match.World;
 
-    /// <summary>An opponent from the pool, alive at the point, with that type and field index.</summary>
+    /// <summary>
+    /// An opponent from the pool, alive at the point, with that type and field index. It has not
+    /// started yet: its first start, in the next frame, draws a type of its own.
+    /// </summary>
     public static AICharacter Place(Vector2 point, AIType type = AIType.Attacker, int indexInField = 0)
     {
         var opponent = AIManager.Instance.GetItem() ?? throw new InvalidOperationException("the opponents' pool is empty");

@@ -197,6 +197,32 @@ public sealed class PerceptionTests
     }
 
     [Theory]
+    // Facing in degrees, holstered -> fires (an enemy 2 units east is aimed at without a miss offset)
+    [InlineData(29.9f, false, true)]
+    [InlineData(-29.9f, true, true)]
+    [InlineData(30f, false, false)]
+    [InlineData(30f, true, false)]
+    public void The_trigger_is_pulled_only_while_the_facing_is_within_30_degrees_of_the_aim(float facing, bool holstered, bool fires)
+    {
+        var owner = OpponentField.Place(Centre);
+        OpponentField.Place(Centre + new Vector2(2f, 0f));
+        OpponentField.Arm(owner, RangeWeaponType.MiniGun);
+        if (holstered)
+        {
+            owner.EquipMeleeWeapon();
+        }
+
+        owner.rigidbody.Rotation = facing;
+        owner.perception.DetectAllObjectsAround();
+
+        owner.perception.GetDirection();
+
+        // Aligned, it draws the range weapon for its Range target and fires.
+        Assert.Equal(fires, owner.rangeWeapon.OnAction);
+        Assert.Equal(fires || !holstered ? WeaponMode.Range : WeaponMode.Melee, owner.Mode);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(10f)]
     public void Each_new_aim_offset_crosses_an_axis_and_stays_within_the_distance(float distance)

@@ -101,6 +101,12 @@ public sealed class OpponentSpawnTests
         Assert.Equal(FieldSize, Spawner.GetItemCount());
         Assert.False(placed.GameObject.ActiveSelf);
         Assert.True(placed.position.X <= -2000f && placed.position.Y <= -2000f, $"parked at {placed.position}");
+
+        // The stopped spawn's remaining two are forgotten: the next spawn places only its own.
+        Spawner.Spawn(1);
+        match.World.Step(5);
+        Assert.Equal(1, Spawner.aiCountOnField);
+        Assert.Single(completions);
     }
 
     [Theory]
