@@ -70,6 +70,31 @@ public sealed class PerceptionTests
         Assert.InRange(correction.Magnitude, 0f, 0.2f + 1e-5f);
     }
 
+    [Fact]
+    public void Sensing_and_steering_allocate_nothing_once_warm()
+    {
+        var owner = OpponentField.Place(Centre);
+        OpponentField.Place(Centre + new Vector2(8f, 0f));
+        OpponentField.Place(Centre + new Vector2(-9f, 3f));
+        field.Put(Centre + new Vector2(0f, 3f), GameLayers.Tree, GameManager.TreeTag);
+        field.Put(Centre + new Vector2(0f, -6f), GameLayers.Box, GameManager.PowerUpBoxTag);
+        owner.MoveDirection = new Vector2(1f, 0f);
+        for (int i = 0; i < 10; i++)
+        {
+            owner.perception.DetectAllObjectsAround();
+            owner.perception.GetDirection();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            owner.perception.DetectAllObjectsAround();
+            owner.perception.GetDirection();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     // type, damage, cool-down, ammo, distance, target health -> seconds
     [InlineData(RangeWeaponType.MiniGun, 30, 0.5f, 10, 10f, 100, 2f)]
