@@ -34,6 +34,8 @@ public sealed record GameContent
 
     public required PlayerContent Player { get; init; }
 
+    public required OpponentContent Opponents { get; init; }
+
     /// <summary>Reads every file of the folder; the first bad one stops the load with its file and field named.</summary>
     public static GameContent Load(string directory)
     {
@@ -58,6 +60,7 @@ public sealed record GameContent
             Controls = ControlsLayout.Load(folder),
             Combat = CombatContent.Load(folder, sprites, templates, weapons),
             Player = PlayerContent.Load(folder),
+            Opponents = OpponentContent.Load(folder, sprites),
         };
     }
 
