@@ -1,0 +1,107 @@
+using Engine;
+using Engine.Input;
+
+namespace Harness;
+
+/// <summary>
+/// Plays whole classic matches on a built game scene, from the menu's <see cref="GameManager.StartGame(GameMode, bool, MapType)"/>
+/// call to the result of the player's end, with the <see cref="Autopilot"/> on the controls. It
+/// stands in for the loading screen, which places the player once the opponents are in. A match
+/// that has not ended within its frame budget comes back unfinished instead of running on.
+/// </summary>
+public sealed class MatchRunner
+{
+    /// <summary>Twenty minutes of game time at 60 frames per second.</summary>
+    public const int FrameBudget = 72000;
+
+    private readonly Scene world;
+    private readonly GameScene scene;
+    private readonly Autopilot autopilot;
+
+    private int endings;
+    private bool placed;
+
+    /// <summary>Takes over a built scene; loads it and runs the start-up frame when that has not happened yet.</summary>
+    public MatchRunner(Scene world, GameScene scene, ScriptedInput input)
+    {
+        this.world = world;
+        this.scene = scene;
+        autopilot = new Autopilot(input, scene);
+        if (!world.IsLoaded)
+        {
+            world.Load();
+        }
+
+        if (Clock.FrameCount == 0)
+        {
+            world.Step();
+        }
+    }
+
+    public Autopilot Autopilot => autopilot;
+
+    /// <summary>A runner on a test world's scene and scripted fingers.</summary>
+    public static MatchRunner For(TestWorld testWorld, GameScene scene) => new(testWorld.Scene, scene, testWorld.Input);
+
+    /// <summary>
+    /// Starts a classic match and plays it until the end of the match has opened the result, then
+    /// closes the result as its button would. The record is the one the player's end stored.
+    /// </summary>
+    public MatchResult PlayMatch(int frameBudget = FrameBudget)
+    {
+        var game = GameManager.Instance;
+        endings = 0;
+        placed = false;
+        GameManager.OnGameEnd += CountEnding;
+        AIManager.Instance.SpawnCompleted += PlacePlayer;
+        int frames = 0;
+        try
+        {
+            game.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
+            while (endings == 0 && frames < frameBudget)
+            {
+                autopilot.Act();
+                world.Step();
+                frames++;
+            }
+        }
+        finally
+        {
+            autopilot.ReleaseAll();
+            GameManager.OnGameEnd -= CountEnding;
+            AIManager.Instance.SpawnCompleted -= PlacePlayer;
+        }
+
+        ulong hash = StateHash.Of(scene);
+        if (endings == 0)
+        {
+            return new MatchResult(0, 0, 0, 0, frames, hash, Finished: false);
+        }
+
+        game.FinishGame();
+        return new MatchResult(
+            ScoreManager.LastRank,
+            ScoreManager.LastKill,
+            (int)ScoreManager.LastSurviveTime,
+            ScoreManager.LastPowerUpCount,
+            frames,
+            hash,
+            Finished: true);
+    }
+
+    private void CountEnding() => endings++;
+
+    /// <summary>What the loading screen does once the opponents are in: the player on the field, then the start event.</summary>
+    private void PlacePlayer()
+    {
+        if (placed)
+        {
+            return;
+        }
+
+        placed = true;
+        var game = GameManager.Instance;
+        game.LastProcess4Start();
+        game.FireOnGameStart();
+    }
+}
