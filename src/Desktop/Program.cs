@@ -1,5 +1,7 @@
 using Desktop;
 using Engine;
+using Engine.Input;
+using Harness;
 
 var options = RunOptions.Parse(args, out string? problem);
 if (options == null)
@@ -10,7 +12,7 @@ if (options == null)
 }
 
 var logger = new Logger { KeepEntries = false };
-logger.AddSink(new ConsoleLogSink());
+logger.AddSink(new ConsoleLogSink(quiet: options.Json));
 using var store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
 var context = new EngineContext(new EngineSettings
 {
@@ -22,13 +24,14 @@ var context = new EngineContext(new EngineSettings
     Device = new DeviceInfo { Platform = RuntimePlatform.Desktop },
 });
 
-const string RunCountKey = "HeadlessRunCount";
-int runs = store.GetInt(RunCountKey) + 1;
-store.SetInt(RunCountKey, runs);
+// The autopilot's fingers are the only input of a headless run.
+var fingers = new ScriptedInput();
+Input.Source = fingers;
 
+GameScene scene;
 try
 {
-    GameScene.Build(context);
+    scene = GameScene.Build(context);
 }
 catch (InvalidDataException error)
 {
@@ -36,24 +39,30 @@ catch (InvalidDataException error)
     return 1;
 }
 
-context.Scene.Load();
-int? mapReadyFrame = null;
-for (int frame = 0; frame < options.Frames; frame++)
+var runner = new MatchRunner(context.Scene, scene, fingers);
+var report = new RunReport(options.Seed, store.Path);
+for (int match = 0; match < options.Matches; match++)
 {
-    context.Scene.Step();
-    if (frame == 0)
+    var result = runner.PlayMatch(options.Frames);
+    report.Add(result, options.Frames);
+    if (!result.Finished)
     {
-        GameManager.Instance.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
-    }
-
-    if (mapReadyFrame == null && GameManager.Instance.PlayerCount == 1)
-    {
-        mapReadyFrame = context.Clock.FrameCount;
+        break;
     }
 }
 
-var game = GameManager.Instance;
-string readiness = mapReadyFrame == null ? "the map was still being placed" : $"the map was ready at frame {mapReadyFrame}";
-Console.WriteLine($"Classic match headless for {context.Clock.FrameCount} frames (seed {options.Seed}): {readiness}, alive count {game.PlayerCount}, safe area {game.CurrentAreaSize} of {Values.Instance.MapSize}.");
-Console.WriteLine($"Headless runs stored in {store.Path}: {runs}");
-return 0;
+report.MatchesPlayed = DataManager.TotalPlayCount;
+report.Victories = ScoreManager.TotalVictories;
+if (options.Json)
+{
+    Console.WriteLine(report.ToJson());
+}
+else
+{
+    foreach (string line in report.ToLines())
+    {
+        Console.WriteLine(line);
+    }
+}
+
+return report.AllFinished ? 0 : 3;

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Desktop;
 
 /// <summary>The command line of a headless run.</summary>
-internal sealed record RunOptions(int Seed, int Frames, string DataDirectory)
+internal sealed record RunOptions(int Seed, int Matches, int Frames, string DataDirectory, bool Json)
 {
-    public const string Usage = "usage: Arena [--seed N] [--frames N] [--data-dir PATH]";
+    public const string Usage = "usage: Arena [--seed N] [--matches N] [--frames N] [--data-dir PATH] [--json]";
 
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Arena");
@@ -14,8 +14,10 @@ internal sealed record RunOptions(int Seed, int Frames, string DataDirectory)
     public static RunOptions? Parse(string[] args, out string? problem)
     {
         int seed = 1;
-        int frames = 600;
+        int matches = 1;
+        int frames = Harness.MatchRunner.FrameBudget;
         string dataDirectory = DefaultDataDirectory;
+        bool json = false;
         problem = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -24,6 +26,12 @@ internal sealed record RunOptions(int Seed, int Frames, string DataDirectory)
             {
                 problem = Usage;
                 return null;
+            }
+
+            if (name == "--json")
+            {
+                json = true;
+                continue;
             }
 
             if (i + 1 >= args.Length)
@@ -38,7 +46,10 @@ internal sealed record RunOptions(int Seed, int Frames, string DataDirectory)
                 case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsedSeed):
                     seed = parsedSeed;
                     break;
-                case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsedFrames) && parsedFrames >= 0:
+                case "--matches" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsedMatches) && parsedMatches >= 1:
+                    matches = parsedMatches;
+                    break;
+                case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsedFrames) && parsedFrames >= 1:
                     frames = parsedFrames;
                     break;
                 case "--data-dir" when value.Length > 0:
@@ -50,6 +61,6 @@ internal sealed record RunOptions(int Seed, int Frames, string DataDirectory)
             }
         }
 
-        return new RunOptions(seed, frames, dataDirectory);
+        return new RunOptions(seed, matches, frames, dataDirectory, json);
     }
 }

@@ -45,40 +45,34 @@ public sealed class MatchRunner
 
     /// <summary>
     /// Starts a classic match and plays it until the end of the match has opened the result, then
-    /// closes the result as its button would. The record is the one the player's end stored.
+    /// closes the result as its button would. The record is the one the player's end stored. A
+    /// watcher, when given, looks at the match after every frame.
     /// </summary>
-    public MatchResult PlayMatch(int frameBudget = FrameBudget)
+    public MatchResult PlayMatch(int frameBudget = FrameBudget, Action? afterEachFrame = null)
     {
-        var game = GameManager.Instance;
-        endings = 0;
-        placed = false;
-        GameManager.OnGameEnd += CountEnding;
-        AIManager.Instance.SpawnCompleted += PlacePlayer;
+        Begin();
         int frames = 0;
         try
         {
-            game.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
-            while (endings == 0 && frames < frameBudget)
+            while (!Ended && frames < frameBudget)
             {
-                autopilot.Act();
-                world.Step();
+                Advance();
                 frames++;
+                afterEachFrame?.Invoke();
             }
         }
         finally
         {
-            autopilot.ReleaseAll();
-            GameManager.OnGameEnd -= CountEnding;
-            AIManager.Instance.SpawnCompleted -= PlacePlayer;
+            Stop();
         }
 
         ulong hash = StateHash.Of(scene);
-        if (endings == 0)
+        if (!Ended)
         {
             return new MatchResult(0, 0, 0, 0, frames, hash, Finished: false);
         }
 
-        game.FinishGame();
+        GameManager.Instance.FinishGame();
         return new MatchResult(
             ScoreManager.LastRank,
             ScoreManager.LastKill,
@@ -87,6 +81,34 @@ public sealed class MatchRunner
             frames,
             hash,
             Finished: true);
+    }
+
+    /// <summary>The end of the match has opened the result since <see cref="Begin"/>.</summary>
+    public bool Ended => endings > 0;
+
+    /// <summary>Starts a classic match as the menu's play button does; the runner places the player when the opponents are in.</summary>
+    public void Begin()
+    {
+        endings = 0;
+        placed = false;
+        GameManager.OnGameEnd += CountEnding;
+        AIManager.Instance.SpawnCompleted += PlacePlayer;
+        GameManager.Instance.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
+    }
+
+    /// <summary>One frame: the autopilot's fingers, then the engine's step.</summary>
+    public void Advance()
+    {
+        autopilot.Act();
+        world.Step();
+    }
+
+    /// <summary>Lifts the fingers and stops listening to the match.</summary>
+    public void Stop()
+    {
+        autopilot.ReleaseAll();
+        GameManager.OnGameEnd -= CountEnding;
+        AIManager.Instance.SpawnCompleted -= PlacePlayer;
     }
 
     private void CountEnding() => endings++;

@@ -1,0 +1,55 @@
+using System.Text.Json.Nodes;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Harness;
+
+namespace Benchmarks;
+
+/// <summary>
+/// One frame of a full classic match, the autopilot on the player's controls: 30 opponents as
+/// shipped, and 100. Each iteration starts a fresh match and plays 10 s into it (the map placed,
+/// the field spawned and fighting, every pool and buffer warm) before the frames are measured.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 2, iterationCount: 15, invocationCount: FramesPerIteration)]
+public class MatchFrameBenchmarks
+{
+    private const int FramesPerIteration = 300;
+    private const int WarmUpFrames = 600;
+
+    private GameContent content = null!;
+    private MatchRunner runner = null!;
+
+    [Params(30, 100)]
+    public int Opponents { get; set; }
+
+    [GlobalSetup]
+    public void LoadContent() => content = WithOpponents(Opponents);
+
+    [IterationSetup]
+    public void StartMatch()
+    {
+        var world = TestWorld.Create(seed: 1);
+        var scene = world.BuildGameScene(content);
+        runner = MatchRunner.For(world, scene);
+        runner.Begin();
+        for (int frame = 0; frame < WarmUpFrames; frame++)
+        {
+            runner.Advance();
+        }
+    }
+
+    [IterationCleanup]
+    public void StopMatch() => runner.Stop();
+
+    [Benchmark]
+    public void MatchFrame() => runner.Advance();
+
+    private static GameContent WithOpponents(int count)
+    {
+        var shipped = GameContent.LoadDefault();
+        var values = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentFolder.DefaultDirectory, TuningContent.FileName)))!.AsObject();
+        values["aiCount"] = count;
+        return shipped with { Tuning = TuningContent.Parse(values.ToJsonString()) };
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Harness;
+
+namespace Desktop;
+
+/// <summary>The matches of one run and what the save store holds after them, as lines or as JSON.</summary>
+internal sealed class RunReport
+{
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
+
+    private readonly List<MatchLine> matches = new();
+
+    public RunReport(int seed, string store)
+    {
+        Seed = seed;
+        Store = store;
+    }
+
+    public int Seed { get; }
+
+    public string Store { get; }
+
+    public IReadOnlyList<MatchLine> Matches => matches;
+
+    /// <summary>Matches played with this save, this run's included.</summary>
+    public int MatchesPlayed { get; set; }
+
+    public int Victories { get; set; }
+
+    [JsonIgnore]
+    public bool AllFinished => matches.TrueForAll(match => match.Finished);
+
+    public void Add(MatchResult result, int frameBudget) => matches.Add(new MatchLine(
+        matches.Count + 1,
+        result.Finished,
+        result.Finished ? result.Rank : null,
+        result.Kills,
+        result.SurvivalSeconds,
+        result.PowerUps,
+        result.Frames,
+        result.Finished ? null : $"not over within {frameBudget} frames"));
+
+    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+
+    public IEnumerable<string> ToLines()
+    {
+        foreach (var match in matches)
+        {
+            yield return match.Finished
+                ? string.Format(
+                    CultureInfo.InvariantCulture,
+                    "Match {0}: rank {1}, kills {2}, survived {3} s, power-ups {4}, frames {5}",
+                    match.Match,
+                    match.Rank,
+                    match.Kills,
+                    match.SurvivalSeconds,
+                    match.PowerUps,
+                    match.Frames)
+                : string.Format(CultureInfo.InvariantCulture, "Match {0}: {1}", match.Match, match.Failure);
+        }
+
+        yield return string.Format(CultureInfo.InvariantCulture, "Matches played with {0}: {1}, victories {2}", Store, MatchesPlayed, Victories);
+    }
+
+    internal sealed record MatchLine(int Match, bool Finished, int? Rank, int Kills, int SurvivalSeconds, int PowerUps, int Frames, string? Failure);
+}
