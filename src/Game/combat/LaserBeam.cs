@@ -79,6 +79,9 @@ public class LaserBeam : Component
         rigidbody = GetComponent<Rigidbody2D>()!;
         tail = GetComponent<TrailRenderer>()!;
         tail.Emitting = false;
+
+        // Setting the scroll once here makes the material ready, so no flight allocates it later.
+        tail.SetTextureOffset(TextureProperty, offset);
         flight = new LaserBeamFlight(this);
     }
 
