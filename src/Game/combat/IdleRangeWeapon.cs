@@ -1,5 +1,5 @@
-/// <summary>A range weapon lying on the map, with its record.</summary>
-public class IdleRangeWeapon : Component
+/// <summary>A range weapon lying on the map, with its record (ammunition and cool-down included).</summary>
+public class IdleRangeWeapon : IdleWeapon
 {
     private RangeWeaponData data = null!;
 
@@ -12,5 +12,6 @@ public class IdleRangeWeapon : Component
     public void SetData(RangeWeaponData record)
     {
         data = record;
+        Show(record, record.type == RangeWeaponType.Triple ? 1.4f : 2.4f);
     }
 }

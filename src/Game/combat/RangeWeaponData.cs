@@ -10,6 +10,12 @@ public sealed class RangeWeaponData : WeaponData
     public int minDamagePergentage;
     public float speedMultiplierOnFire;
 
+    /// <summary>
+    /// Set when a weapon object lets go of the record and cleared when one takes it up again: only
+    /// a record that was put away has its cool-down run at half speed in between.
+    /// </summary>
+    internal bool holstered;
+
     public RangeWeaponData(
         string name,
         RangeWeaponType type,

@@ -28,6 +28,8 @@ public sealed record GameContent
 
     public required AnimatorController DeathIconAnimator { get; init; }
 
+    public required CombatContent Combat { get; init; }
+
     /// <summary>Reads every file of the folder; the first bad one stops the load with its file and field named.</summary>
     public static GameContent Load(string directory)
     {
@@ -36,18 +38,20 @@ public sealed record GameContent
         var layers = LayerContent.Load(folder);
         var templates = TemplateCatalogue.Load(folder, sprites, layers);
         var settings = SceneSettings.Load(folder);
+        var weapons = WeaponCatalogue.Load(folder, sprites);
         return new GameContent
         {
             Sprites = sprites,
             Layers = layers,
             Tuning = TuningContent.Load(folder),
             NickNames = LoadNickNames(folder),
-            Weapons = WeaponCatalogue.Load(folder, sprites),
+            Weapons = weapons,
             Templates = templates,
             Maps = MapCatalogue.Load(folder, sprites, templates),
             Settings = settings,
             PowerUpAnimator = LoadAnimator(folder, settings.Templates.PowerUpAnimator, "templates.powerUpAnimator"),
             DeathIconAnimator = LoadAnimator(folder, settings.Templates.DeathIconAnimator, "templates.deathIconAnimator"),
+            Combat = CombatContent.Load(folder, sprites, templates, weapons),
         };
     }
 

@@ -8,6 +8,8 @@ using PellomGames.Ranking;
 /// tuning values before everything that reads them (the service root runs first anyway, by its
 /// script order), the season events before the skins, the screen controller before the match core
 /// (so a skin unlocked while the game was closed is shown after the menu opens), and the pools last.
+/// Every combatant lives under one container, the player first, and the container checks their
+/// indices once the pools have made theirs.
 /// </summary>
 public sealed class GameScene
 {
@@ -27,6 +29,9 @@ public sealed class GameScene
     public MapGenerator MapGenerator { get; private set; } = null!;
 
     public Camera Camera { get; private set; } = null!;
+
+    /// <summary>The container of every combatant and the templates that build them.</summary>
+    public CombatScene Combat { get; private set; } = null!;
 
     /// <summary>Builds the scene from the content next to the game's assemblies; the caller loads it.</summary>
     public static GameScene Build(EngineContext context) => Build(context, GameContent.LoadDefault());
@@ -64,14 +69,25 @@ public sealed class GameScene
         values.canvasScaler = canvas.GetComponent<CanvasScaler>();
         values.uiCanvasRect = canvas.GetComponent<RectTransform>();
         Add<UIScreenController>("UIScreenController");
-        Add<GameScreen>("GameScreen", canvas.Transform);
+        CreateGameScreen(canvas);
+        Add<NotificationSystem>("NotificationSystem", canvas.Transform);
         var ground = CreateGround();
         var closingArea = CreateClosingArea();
-        var player = Add<PlayerCharacter>("Player");
+        Combat = new CombatScene(scene, content);
+        var player = Combat.CreatePlayer();
         GameManager = CreateGameManager(ground, closingArea, player);
         MapGenerator = CreateMapGenerator(ground);
         Camera = CreateCamera(player);
         CreatePools();
+        Combat.CreatePools();
+        Combat.CheckCombatantsAtLoad();
+    }
+
+    private void CreateGameScreen(GameObject canvas)
+    {
+        var screen = Add<GameScreen>("GameScreen", canvas.Transform);
+        screen.ssButtonRect = Create("ScreenshotButton", screen.Transform).AddComponent<RectTransform>();
+        screen.startingPos = screen.ssButtonRect.AnchoredPosition;
     }
 
     private GameObject CreateCanvas()
@@ -140,8 +156,10 @@ public sealed class GameScene
         });
     }
 
+    /// <summary>The camera follows, and shakes around, the player's body: the combatant's root stays at the origin.</summary>
     private Camera CreateCamera(PlayerCharacter player)
     {
+        var body = player.rigidbody.Transform;
         var camera = settings.Camera;
         var shake = settings.CameraShake;
         var holder = Create("Main Camera");
@@ -150,7 +168,7 @@ public sealed class GameScene
         var view = holder.AddComponent(new Camera { OrthographicSize = camera.OrthographicSize });
         holder.AddComponent(new FollowingCamera
         {
-            player = player.GameObject,
+            player = body.GameObject,
             offset = SceneSettings.ToVector3(camera.Offset),
             follow_x = camera.FollowX,
             follow_y = camera.FollowY,
@@ -162,7 +180,7 @@ public sealed class GameScene
             shake = shake.Shake,
             shakeAmount = shake.ShakeAmount,
             decreaseFactor = shake.DecreaseFactor,
-            Target = player.Transform,
+            Target = body,
         });
         holder.AddComponent(new PatrollingCamera
         {

@@ -1,0 +1,108 @@
+using PellomGames.Currency;
+
+/// <summary>The death routine: a fallen combatant leaves the field, the last survivor ends the match.</summary>
+public partial class Character
+{
+    private const string DieState = "CharacterDieAnim";
+    private const float BubbleMinDistance = 1f;
+    private const float BubbleMaxDistance = 5f;
+
+    private static readonly WaitForSeconds SurvivorWait = new(1.4f);
+
+    internal WaitForEndOfFrame wfef = WaitForEndOfFrame.Instance;
+
+    /// <summary>
+    /// A death drops the power-ups as bubbles, takes the combatant out of play at once, plays the death
+    /// animation and leaves a marker. The last survivor instead earns the player's star and waits.
+    /// Either way <see cref="Die"/> ends it.
+    /// </summary>
+    public virtual IEnumerator DieProcess()
+    {
+        isDieProcessBegun = true;
+        CharacterAnimator.SetBool(IsPlayingParameter, true);
+        var game = GameManager.Instance;
+        int alive = game.PlayerCount;
+        bool isPlayer = IsPlayer;
+        if (((alive == 2 && !isPlayer) || (isPlayer && (alive == 2 || alive == 3))) && !game.screenshotTaken && game.playerCharacter.IsAlive)
+        {
+            TakeScreenShot();
+        }
+
+        FinishAttack();
+        if (alive != 1)
+        {
+            DropPowerUps();
+            uiContainer.GameObject.SetActive(false);
+            isAlive = false;
+            rigidbody.Simulated = false;
+            HideTargetMarker(isPlayer);
+            if (!isYeti)
+            {
+                CharacterAnimator.Play(DieState);
+            }
+
+            if (!isChicken && !isBunny && !isCandyBag && !isYeti)
+            {
+                DeathIconPool.Instance.SetDeathIcon(rigidbody.Transform.LocalPosition);
+            }
+
+            yield return wfef;
+            yield return new WaitForSeconds(CharacterAnimator.GetCurrentStateLength(0));
+        }
+        else
+        {
+            if (isPlayer)
+            {
+                CurrencyManager.Instance.StarCurrency.Earn(1);
+                game.FireConfetti();
+            }
+
+            yield return SurvivorWait;
+        }
+
+        rigidbody.Transform.LocalScale = BodyScale;
+        CharacterAnimator.SetBool(IsPlayingParameter, false);
+        Die();
+        isDieProcessBegun = false;
+    }
+
+    /// <summary>Starts the match screen's screenshot on this combatant and puts its button back.</summary>
+    public void TakeScreenShot()
+    {
+        var screen = GameScreen.Instance;
+        StartRoutine(screen.TakeScreenshot());
+        GameManager.Instance.screenshotTaken = true;
+        screen.ssButtonRect.AnchoredPosition = screen.startingPos;
+    }
+
+    /// <summary>One bubble per power-up held, 1 to 5 units away; fewer when the pool runs out.</summary>
+    private void DropPowerUps()
+    {
+        Vector3 at = rigidbody.Transform.Position;
+        foreach (var type in powerUpList)
+        {
+            var bubble = PowerUpPool.Instance.GetItem();
+            if (bubble == null)
+            {
+                continue;
+            }
+
+            Vector3 away = (Vector3)Rng.InsideUnitCircle.Normalized * Rng.Range(BubbleMinDistance, BubbleMaxDistance);
+            bubble.Initialize(at + away, PowerUpCollectibleType.Bubble, type);
+        }
+    }
+
+    /// <summary>A fallen opponent or creature hides its own marker; the fallen player hides its target's.</summary>
+    private void HideTargetMarker(bool isPlayer)
+    {
+        var hidden = new Color(1f, 1f, 1f, 0f);
+        if (!isPlayer)
+        {
+            TargetColorChange(hidden);
+        }
+        else if (_target != null && _target.IsAlive)
+        {
+            _target.TargetColorChange(hidden);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+/// <summary>The push-back after a head-on collision, the turn blend toward the run direction, and the damage tint.</summary>
+public partial class Character
+{
+    private const float PushBackRate = 2f;
+    private const float PushBackDoneDistance = 1f;
+    private const float PushBackMaxTime = 1f;
+
+    internal bool isLerpRotationInterrupted;
+    internal bool isLerpActive;
+    internal bool isColorChanged;
+    internal WaitForSeconds wfs = new(0.1f);
+    internal Color damagedColor = new(1f, 0.5725f, 0.5725f, 0.7f);
+
+    private DamageTint? tint;
+    private TurnBlend? turnBlend;
+    private RoutineHandle turnBlendRoutine;
+
+    /// <summary>
+    /// Slides the body back against its run direction, a teleport a little further each frame, until
+    /// it is within a unit of the point or a second has passed (a wall may stop it short).
+    /// </summary>
+    public virtual IEnumerator PushBack()
+    {
+        Vector2 target = position - (moveDirection * Values.Instance.PushBackForce);
+        float start = Clock.Time;
+        while (GameMath.DistanceCalculate(position, target) >= PushBackDoneDistance && Clock.Time - start <= PushBackMaxTime)
+        {
+            rigidbody.Velocity = Vector2.Zero;
+            position = Vector2.Lerp(position, target, MathF.Min(Clock.DeltaTime * PushBackRate, 1f));
+            yield return null;
+        }
+    }
+
+    /// <summary>Turns the facing toward the run direction over the next frames; a new blend replaces a running one.</summary>
+    public void StartRotationLerp()
+    {
+        if (isLerpActive)
+        {
+            isLerpRotationInterrupted = true;
+            StopRoutine(turnBlendRoutine);
+            EndRotationLerp();
+        }
+
+        isLerpActive = true;
+        turnBlend ??= new TurnBlend(this);
+        turnBlendRoutine = StartRoutine(turnBlend.Begin());
+    }
+
+    /// <summary>The short tint a hit shows on every body part.</summary>
+    public IEnumerator CharacterDamageColorChange()
+    {
+        tint ??= new DamageTint(this);
+        return tint.Begin();
+    }
+
+    /// <summary>One frame of the turn blend; false when it is done.</summary>
+    internal bool BlendRotation()
+    {
+        rotationDirection = Vector2.Lerp(rotationDirection, moveDirection, MathF.Min(Clock.DeltaTime * 0.5f, 1f));
+        if ((rotationDirection.Normalized - moveDirection.Normalized).Magnitude < 0.00001f || isAutoAimActive)
+        {
+            EndRotationLerp();
+            return false;
+        }
+
+        return true;
+    }
+
+    internal void PaintParts(Color color)
+    {
+        foreach (var part in CharacterParts)
+        {
+            part.Color = color;
+        }
+    }
+
+    private void EndRotationLerp()
+    {
+        isLerpRotationInterrupted = false;
+        isLerpActive = false;
+    }
+}

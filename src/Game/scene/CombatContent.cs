@@ -1,0 +1,206 @@
+/// <summary>
+/// The editor values of the combatants, weapon objects and projectiles (<c>combat.json</c>) with the
+/// animators they name, checked against the sprites, the templates and the weapon records.
+/// </summary>
+public sealed class CombatContent
+{
+    public const string FileName = "combat.json";
+
+    // Combatants move at the requested 60 frames per second, and so do projectiles.
+    private const float FrameTime = 1f / 60f;
+
+    public required CombatantSettings Combatant { get; init; }
+
+    public required ProjectileSettings Bullet { get; init; }
+
+    public required ProjectileSettings LaserBeam { get; init; }
+
+    public required SortingSettings Flame { get; init; }
+
+    public required SortingSettings ChargeableLaser { get; init; }
+
+    public required SpriteSettings Rocket { get; init; }
+
+    internal AnimatorController CharacterAnimator { get; private set; } = null!;
+
+    internal AnimatorController MeleeAnimator { get; private set; } = null!;
+
+    public static CombatContent Load(ContentFolder folder, ContentSprites sprites, TemplateCatalogue templates, WeaponCatalogue weapons)
+    {
+        var content = folder.Read<CombatContent>(FileName);
+        content.Validate(sprites, templates, weapons);
+        content.CharacterAnimator = LoadAnimator(folder, content.Combatant.Animator, "combatant.animator");
+        content.MeleeAnimator = LoadAnimator(folder, content.Combatant.MeleeAnimator, "combatant.meleeAnimator");
+        return content;
+    }
+
+    public static Vector2 ToVector2(float[] values) => new(values[0], values[1]);
+
+    private static AnimatorController LoadAnimator(ContentFolder folder, string file, string field)
+    {
+        if (!File.Exists(folder.PathOf(file)))
+        {
+            throw ContentFolder.Error(FileName, field, $"names '{file}', which is not in the content folder");
+        }
+
+        return AnimatorController.Parse(folder.ReadText(file), file);
+    }
+
+    private static void Pair(float[] values, string field)
+    {
+        if (values.Length != 2 || !float.IsFinite(values[0]) || !float.IsFinite(values[1]))
+        {
+            throw ContentFolder.Error(FileName, field, "must be two numbers [x, y]");
+        }
+    }
+
+    private static void Positive(float value, string field)
+    {
+        if (!(value > 0f) || !float.IsFinite(value))
+        {
+            throw ContentFolder.Error(FileName, field, "must be above 0");
+        }
+    }
+
+    private void Validate(ContentSprites sprites, TemplateCatalogue templates, WeaponCatalogue weapons)
+    {
+        var combatant = Combatant;
+        Positive(combatant.BodyRadius, "combatant.bodyRadius");
+        Positive(combatant.HitBoxRadius, "combatant.hitBoxRadius");
+        Positive(combatant.CollectibleRadius, "combatant.collectibleRadius");
+        if (combatant.Hands.Length != 4)
+        {
+            throw ContentFolder.Error(FileName, "combatant.hands", "must place the four hands");
+        }
+
+        for (int i = 0; i < combatant.Hands.Length; i++)
+        {
+            Pair(combatant.Hands[i], $"combatant.hands[{i}]");
+        }
+
+        Pair(combatant.MeleeHolder, "combatant.meleeHolder");
+        Pair(combatant.RangeHolder, "combatant.rangeHolder");
+        Pair(combatant.HealthBar.Offset, "combatant.healthBar.offset");
+        Pair(combatant.RankBadge.Offset, "combatant.rankBadge.offset");
+        Pair(combatant.NameOffset, "combatant.nameOffset");
+        sprites.Require(combatant.Body.Sprite, FileName, "combatant.body.sprite");
+        sprites.Require(combatant.Hand.Sprite, FileName, "combatant.hand.sprite");
+        sprites.Require(combatant.Pointer.Sprite, FileName, "combatant.pointer.sprite");
+        sprites.Require(combatant.HealthBar.Sprite, FileName, "combatant.healthBar.sprite");
+        sprites.Require(combatant.RankBadge.Sprite, FileName, "combatant.rankBadge.sprite");
+        sprites.Require(Rocket.Sprite, FileName, "rocket.sprite");
+        templates.Require(Bullet.Template, FileName, "bullet.template");
+        templates.Require(LaserBeam.Template, FileName, "laserBeam.template");
+        Positive(Bullet.TrailLifetime, "bullet.trailLifetime");
+        Positive(LaserBeam.TrailLifetime, "laserBeam.trailLifetime");
+        RequireNoTunnelling(weapons);
+    }
+
+    /// <summary>
+    /// The physics moves projectiles a whole frame at a time and does not sweep them, so a projectile
+    /// that covers more than a hit box's diameter in one 1/60 s frame can pass a combatant without
+    /// touching it. Every projectile speed must stay below that; BulletSpeed power-ups multiply it
+    /// further, so the shipped data keeps a wide margin. The smallest hit box is an ordinary
+    /// combatant's, whose body is scaled to half size.
+    /// </summary>
+    private void RequireNoTunnelling(WeaponCatalogue weapons)
+    {
+        float diameter = 2f * Combatant.HitBoxRadius * Character.BodyScale.X;
+        float limit = diameter / FrameTime;
+        var records = weapons.CreateRange();
+        for (int i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            if (record.type != RangeWeaponType.Flame && !(record.speed < limit))
+            {
+                throw ContentFolder.Error(
+                    WeaponCatalogue.FileName,
+                    $"range[{i}].speed",
+                    $"is {record.speed}; a projectile must cover less than a hit box's diameter ({diameter}) per frame, so less than {limit} per second");
+            }
+        }
+
+        if (!(Bazooka.BurstSpeed < limit))
+        {
+            throw ContentFolder.Error(FileName, "combatant.hitBoxRadius", $"makes hit boxes too small for the bazooka's burst at {Bazooka.BurstSpeed} per second");
+        }
+    }
+
+    public sealed class CombatantSettings
+    {
+        public required float BodyRadius { get; init; }
+
+        public required float HitBoxRadius { get; init; }
+
+        public required float CollectibleRadius { get; init; }
+
+        public required string SortingLayer { get; init; }
+
+        public required SpriteSettings Body { get; init; }
+
+        public required SpriteSettings Hand { get; init; }
+
+        public required float[][] Hands { get; init; }
+
+        public required float[] MeleeHolder { get; init; }
+
+        public required float[] RangeHolder { get; init; }
+
+        public required int WeaponSortingOrder { get; init; }
+
+        public required PointerSettings Pointer { get; init; }
+
+        public required PlacedSprite HealthBar { get; init; }
+
+        public required PlacedSprite RankBadge { get; init; }
+
+        public required float[] NameOffset { get; init; }
+
+        public required string Animator { get; init; }
+
+        public required string MeleeAnimator { get; init; }
+    }
+
+    public sealed class SpriteSettings
+    {
+        public required string Sprite { get; init; }
+
+        public string SortingLayer { get; init; } = Renderer.DefaultSortingLayer;
+
+        public required int SortingOrder { get; init; }
+    }
+
+    public sealed class PlacedSprite
+    {
+        public required string Sprite { get; init; }
+
+        public required float[] Offset { get; init; }
+
+        public required int SortingOrder { get; init; }
+    }
+
+    public sealed class PointerSettings
+    {
+        public required string Sprite { get; init; }
+
+        public required float Distance { get; init; }
+
+        public required int SortingOrder { get; init; }
+    }
+
+    public sealed class ProjectileSettings
+    {
+        public required string Template { get; init; }
+
+        public required float TrailLifetime { get; init; }
+
+        public required float TrailWidth { get; init; }
+    }
+
+    public sealed class SortingSettings
+    {
+        public required string SortingLayer { get; init; }
+
+        public required int SortingOrder { get; init; }
+    }
+}
