@@ -153,6 +153,12 @@ public sealed class OpponentSpawnTests
     }
 
     [Fact]
+    public void One_seed_plays_the_same_field_twice()
+    {
+        Assert.Equal(FieldAfterFiveSeconds(seed: 5), FieldAfterFiveSeconds(seed: 5));
+    }
+
+    [Fact]
     public void Opponents_are_named_from_the_nickname_list_or_by_default_with_one_warning()
     {
         match.Game.PlayerCount = 1;
@@ -166,5 +172,20 @@ public sealed class OpponentSpawnTests
         Assert.Equal(AIManager.DefaultNickname, Spawner.OnField[1].nameText.Text);
         Assert.Equal(AIManager.DefaultNickname, Spawner.OnField[2].nameText.Text);
         Assert.Single(match.World.Log.Entries, entry => entry.Level == LogLevel.Warning && entry.Text.Contains("nickname", StringComparison.Ordinal));
+    }
+
+    private static string FieldAfterFiveSeconds(int seed)
+    {
+        var run = MatchWorld.Create(TestContent.WithValues(("aiCount", FieldSize)), seed);
+        run.StartAndWaitForMap();
+        run.World.Step(5 * 60);
+        var field = new System.Text.StringBuilder();
+        foreach (var opponent in AIManager.Instance.OnField)
+        {
+            field.Append(opponent.nameText.Text).Append(opponent.AIType).Append(opponent.position)
+                .Append(opponent.Health).Append(opponent.Mode).Append(opponent.perception.TargetCharacter?.Index).Append(';');
+        }
+
+        return field.Append(run.Game.PlayerCount).ToString();
     }
 }
