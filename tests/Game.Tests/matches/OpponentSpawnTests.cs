@@ -137,6 +137,24 @@ public sealed class OpponentSpawnTests
     }
 
     [Fact]
+    public void An_opponent_given_back_twice_is_taken_back_once()
+    {
+        // No match has run, so the mode is fixed-border: the one return is refilled at once.
+        match.Game.PlayerCount = 1;
+        Spawner.Spawn(2);
+        match.World.Step(3);
+        var fallen = Spawner.OnField[0];
+
+        Spawner.ReturnItem(fallen);
+        Spawner.ReturnItem(fallen);
+
+        Assert.Equal(3, match.Game.PlayerCount);
+        Assert.Equal(2, Spawner.aiCountOnField);
+        Assert.Equal(FieldSize - 2, Spawner.GetItemCount());
+        Assert.Contains(match.World.Log.Entries, entry => entry.Level == LogLevel.Warning && entry.Text.Contains("second return", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_next_match_start_brings_every_opponent_back_to_the_pool()
     {
         match.StartAndWaitForMap();
