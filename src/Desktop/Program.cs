@@ -46,7 +46,8 @@ for (int frame = 0; frame < options.Frames; frame++)
         GameManager.Instance.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
     }
 
-    if (mapReadyFrame == null && GameManager.Instance.PlayerCount == 1)
+    // The map-ready step counts the player, and its spawn places the first opponent at once.
+    if (mapReadyFrame == null && GameManager.Instance.PlayerCount >= 1)
     {
         mapReadyFrame = context.Clock.FrameCount;
     }
