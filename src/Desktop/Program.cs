@@ -26,12 +26,35 @@ const string RunCountKey = "HeadlessRunCount";
 int runs = store.GetInt(RunCountKey) + 1;
 store.SetInt(RunCountKey, runs);
 
+try
+{
+    GameScene.Build(context);
+}
+catch (InvalidDataException error)
+{
+    Console.Error.WriteLine($"The game's content is broken: {error.Message}");
+    return 1;
+}
+
 context.Scene.Load();
+int? mapReadyFrame = null;
 for (int frame = 0; frame < options.Frames; frame++)
 {
     context.Scene.Step();
+    if (frame == 0)
+    {
+        GameManager.Instance.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
+    }
+
+    // The map-ready step counts the player, and its spawn places the first opponent at once.
+    if (mapReadyFrame == null && GameManager.Instance.PlayerCount >= 1)
+    {
+        mapReadyFrame = context.Clock.FrameCount;
+    }
 }
 
-Console.WriteLine($"No match exists yet: ran the empty scene headless for {context.Clock.FrameCount} frames (seed {options.Seed}).");
+var game = GameManager.Instance;
+string readiness = mapReadyFrame == null ? "the map was still being placed" : $"the map was ready at frame {mapReadyFrame}";
+Console.WriteLine($"Classic match headless for {context.Clock.FrameCount} frames (seed {options.Seed}): {readiness}, alive count {game.PlayerCount}, safe area {game.CurrentAreaSize} of {Values.Instance.MapSize}.");
 Console.WriteLine($"Headless runs stored in {store.Path}: {runs}");
 return 0;

@@ -27,12 +27,15 @@ internal sealed class MatchWorld
         return match;
     }
 
-    /// <summary>Starts a match and steps until its map is ready, which sets the alive count to 1.</summary>
+    /// <summary>
+    /// Starts a match and steps until its map is ready, which sets the alive count to 1 and starts
+    /// the spawn that adds each opponent it places, the first in that same frame.
+    /// </summary>
     public int StartAndWaitForMap(MapType mapType = MapType.Classic, GameMode mode = GameMode.ClosingBorder, int maxFrames = 2000)
     {
         Game.PlayerCount = -1;
         Game.StartGame(mode, false, mapType);
-        return StepUntil(() => Game.PlayerCount == 1, maxFrames);
+        return StepUntil(() => Game.PlayerCount >= 1, maxFrames);
     }
 
     /// <summary>Steps frame by frame until the condition holds; the number of frames it took.</summary>

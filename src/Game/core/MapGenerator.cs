@@ -41,8 +41,6 @@ public class MapGenerator : Component
 
     internal IReadOnlyList<Transform> IdleWeapons => idleWeaponList;
 
-    internal Vector2 ParkingSpot => initialPosition;
-
     private Vector3 ParkingPoint => new(initialPosition.X, initialPosition.Y, 0f);
 
     /// <summary>Parks, resets and places the map of the type over several frames, then runs onComplete once.</summary>

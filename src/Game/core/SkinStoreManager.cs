@@ -10,6 +10,8 @@ public class SkinStoreManager : Component
 
     public SkinSprites GetSelectedSkin() => default;
 
+    public SkinSprites GetRandomSkin() => default;
+
     protected override void OnCreated()
     {
         Instance ??= this;

@@ -34,6 +34,16 @@ public sealed class CombatantTemplates
         where T : Character, new() =>
         new(name, (scene, parent) => Build<T>(scene, parent, name));
 
+    /// <summary>A combatant whose kind adds its own parts once the common ones are built and wired.</summary>
+    public Template For<T>(string name, Action<Scene, T> addParts)
+        where T : Character, new() =>
+        new(name, (scene, parent) =>
+        {
+            var root = Build<T>(scene, parent, name);
+            addParts(scene, root.GetComponent<T>()!);
+            return root;
+        });
+
     private static GameObject Child(Scene scene, string name, Transform parent, float[]? at = null, int layer = 0)
     {
         var child = new GameObject(scene, name, parent) { Layer = layer };

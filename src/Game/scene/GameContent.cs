@@ -30,6 +30,8 @@ public sealed record GameContent
 
     public required CombatContent Combat { get; init; }
 
+    public required OpponentContent Opponents { get; init; }
+
     /// <summary>Reads every file of the folder; the first bad one stops the load with its file and field named.</summary>
     public static GameContent Load(string directory)
     {
@@ -52,6 +54,7 @@ public sealed record GameContent
             PowerUpAnimator = LoadAnimator(folder, settings.Templates.PowerUpAnimator, "templates.powerUpAnimator"),
             DeathIconAnimator = LoadAnimator(folder, settings.Templates.DeathIconAnimator, "templates.deathIconAnimator"),
             Combat = CombatContent.Load(folder, sprites, templates, weapons),
+            Opponents = OpponentContent.Load(folder, sprites),
         };
     }
 

@@ -192,7 +192,11 @@ public sealed class GameScene
 
     private void CreatePools()
     {
-        Add<AIManager>("AIManager");
+        Create("AIManager").AddComponent(new AIManager
+        {
+            itemContainer = Combat.Combatants,
+            itemPrefab = OpponentTemplate.Create(Combat.Templates, content),
+        });
         Add<ZombieManager>("ZombieManager");
         Add<ChickenManager>("ChickenManager");
         Add<BunnyManager>("BunnyManager");

@@ -17,6 +17,10 @@ public static class AnalyticUtility
     {
     }
 
+    public static void LogGD_PlayerWeaponEvent(string statusType, string playerWeapon, string enemyWeapon)
+    {
+    }
+
     public static void SetVictoryDimension(int victory)
     {
     }

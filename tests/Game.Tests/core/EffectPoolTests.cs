@@ -73,9 +73,11 @@ public sealed class EffectPoolTests
         Assert.Equal(landed, flown.Transform.Position);
 
         pool.DeactivateCandy(flown);
+        pool.DeactivateCandy(flown);
         Assert.False(flown.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(-200f, -200f, 0f), flown.Transform.Position);
         Assert.Equal(4, pool.ActiveCount);
+        Assert.Equal(116, pool.FreeCount);
 
         pool.ReturnAll();
         Assert.Equal(0, pool.ActiveCount);

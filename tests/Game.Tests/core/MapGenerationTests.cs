@@ -53,7 +53,8 @@ public sealed class MapGenerationTests
     [Fact]
     public void A_match_places_every_object_inside_the_map_and_keeps_the_clearance()
     {
-        var match = MatchWorld.Create();
+        // No opponents: they would take the boxes and weapons they run over.
+        var match = MatchWorld.Create(TestContent.WithValues(("aiCount", 0)));
         match.StartAndWaitForMap();
         match.World.Step(300);
 

@@ -189,7 +189,9 @@ public sealed class MatchLifecycleTests
         Assert.Equal(GameMode.ClosingBorder, Game.Mode);
         Assert.Equal(7, Game.PlayerCount);
 
-        match.StepUntil(() => Game.PlayerCount == 1, 2000);
+        // The map-ready step counts the player and each opponent its spawn places from then on.
+        match.StepUntil(() => AIManager.Instance.aiCountOnField > 0, 2000);
+        Assert.Equal(1 + AIManager.Instance.aiCountOnField, Game.PlayerCount);
 
         Game.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
         Assert.Equal(2, DataManager.TotalPlayCount);

@@ -14,33 +14,47 @@ public sealed class ClassicMatchTests
         game.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
         Assert.Equal(0, game.PlayerCount);
         int frames = 0;
-        while (game.PlayerCount != 1)
+        while (game.PlayerCount < 1)
         {
             world.Step();
             Assert.True(++frames < 2000, "the map is ready within 2000 frames");
         }
 
-        // The map is ready with only the player counted. The first halves of the groups may still
-        // be placing; within a few frames every object lies inside the map.
-        Assert.Equal(1, game.PlayerCount);
+        // The map is ready: the player is counted, the first opponent is already placed and the
+        // area starts to close. The first halves of the groups may still be placing; within a
+        // few frames every object lies inside the map, and the field is full after one frame per
+        // opponent. Opponents take what they run over: a box or weapon taken in a closing-border
+        // match is parked, and every power-up box is either on the map or held by an opponent.
+        var spawner = AIManager.Instance;
+        Assert.Equal(2, game.PlayerCount);
         Assert.Equal(1, DataManager.TotalPlayCount);
         world.Step(120);
-        Assert.Equal(7, PowerUpPool.Instance.OnMap.Count);
         foreach (var group in map.Groups.Values)
         {
             Assert.All(group, item => AssertOnMap(item.Position));
         }
 
-        Assert.All(map.Boxes, box => AssertOnMap(box.Position));
-        Assert.All(map.IdleWeapons, weapon => AssertOnMap(weapon.Position));
+        Assert.All(map.Boxes, box => AssertOnMapOrParked(box.Position));
+        Assert.All(map.IdleWeapons, weapon => AssertOnMapOrParked(weapon.Position));
         Assert.All(PowerUpPool.Instance.OnMap, powerUp => AssertOnMap(powerUp.Transform.Position));
-        Assert.Equal(1, game.PlayerCount);
+        Assert.False(spawner.Spawning);
+        Assert.Equal(0, spawner.GetItemCount());
+        Assert.Equal(1 + Values.Instance.AiCount, game.PlayerCount);
+        Assert.All(spawner.OnField, opponent =>
+        {
+            Assert.InRange(opponent.position.X, -100f, 100f);
+            Assert.InRange(opponent.position.Y, -100f, 100f);
+        });
+        int taken = 0;
+        foreach (var opponent in spawner.OnField)
+        {
+            taken += opponent.powerUpList.Count;
+        }
 
-        // The opponents' spawner is not built yet: stand in for the field it would place, and
-        // run the match's closing-area schedule as the map-ready step does.
-        game.PlayerCount = 1 + Values.Instance.AiCount;
-        game.StartRoutine(game.Shrink(false));
-        world.Step(5 * 60);
+        Assert.Equal(7, PowerUpPool.Instance.OnMap.Count + taken);
+
+        // Five seconds after the map was ready, the area has closed five units on each side.
+        world.Step((5 * 60) - 120);
 
         Assert.InRange(game.CurrentLivingAreaSize, 94.9f, 95.1f);
         Assert.InRange(game.CurrentAreaSize, 189.9f, 190.1f);
@@ -76,6 +90,14 @@ public sealed class ClassicMatchTests
         }
 
         return layout.ToString();
+    }
+
+    private static void AssertOnMapOrParked(Vector3 position)
+    {
+        if (position != new Vector3(-200f, -200f, 0f))
+        {
+            AssertOnMap(position);
+        }
     }
 
     private static void AssertOnMap(Vector3 position)

@@ -1,0 +1,115 @@
+/// <summary>The opponent's automatic pickup: whatever its collectible detector touches is taken at once.</summary>
+public partial class AICharacter
+{
+    public override void SetCollectable(CollectibleType type, Transform collectible)
+    {
+        // An ammunition box is no use without a range weapon: it stays on the map, unremembered.
+        if (type == CollectibleType.AmmoBox && rangeWeapon.Weapon == null)
+        {
+            return;
+        }
+
+        base.SetCollectable(type, collectible);
+        switch (type)
+        {
+            case CollectibleType.IdleMeleeWeapon:
+                TakeMeleeWeapon(collectible);
+                break;
+            case CollectibleType.IdleRangeWeapon:
+                TakeRangeWeapon(collectible);
+                break;
+            case CollectibleType.HealthBox:
+                TakeHealthBox(collectible);
+                break;
+            case CollectibleType.AmmoBox:
+                rangeWeapon.CollectAmmo();
+                MapGenerator.Instance.ReturnBox(collectible);
+                break;
+            case CollectibleType.PowerUpBox:
+                TakePowerUp(collectible);
+                break;
+            case CollectibleType.EasterEgg:
+            case CollectibleType.GoldenEgg:
+                MapGenerator.Instance.ReturnBox(collectible);
+                break;
+            case CollectibleType.HalloweenCandy:
+                if (collectible.GameObject.GetComponent<Candy>() is { } candy)
+                {
+                    CandyPool.Instance.DeactivateCandy(candy);
+                }
+
+                break;
+        }
+    }
+
+    // A real weapon is swapped and the old one stays on the map; bare hands just take it.
+    private void TakeMeleeWeapon(Transform collectible)
+    {
+        if (collectible.GameObject.GetComponent<IdleMeleeWeapon>() is not { } lying)
+        {
+            return;
+        }
+
+        var held = meleeWeapon.Data;
+        if (held.type != MeleeWeaponType.Fist)
+        {
+            meleeWeapon.SetWeapon(lying.Data);
+            lying.SetData(new MeleeWeaponData(held));
+        }
+        else
+        {
+            var record = lying.Data;
+            MapGenerator.Instance.ReturnMeleeWeapon(lying);
+            meleeWeapon.SetWeapon(record);
+        }
+
+        if (Mode == WeaponMode.Melee)
+        {
+            EquipMeleeWeapon();
+        }
+    }
+
+    // The record is read before the weapon goes back: a fixed-border return renews the lying
+    // weapon's record, and the opponent takes the one that lay there, ammunition as it was.
+    private void TakeRangeWeapon(Transform collectible)
+    {
+        if (collectible.GameObject.GetComponent<IdleRangeWeapon>() is not { } lying)
+        {
+            return;
+        }
+
+        var record = lying.Data;
+        bool refused = rangeWeapon.Weapon != null
+            && aiType == AIType.Miniguner
+            && !(record.type == RangeWeaponType.MiniGun && record.ammo > 0);
+        MapGenerator.Instance.ReturnRangeWeapon(lying);
+        if (!refused)
+        {
+            rangeWeapon.SetWeapon(record);
+        }
+
+        EquipRangeWeapon();
+    }
+
+    private void TakeHealthBox(Transform collectible)
+    {
+        if (Health >= Values.Instance.MaxCharacterHealth)
+        {
+            return;
+        }
+
+        Health += Values.Instance.CollectHealthAmount;
+        MapGenerator.Instance.ReturnBox(collectible);
+    }
+
+    private void TakePowerUp(Transform collectible)
+    {
+        if (collectible.GameObject.GetComponent<PowerUpCollectible>() is not { } box)
+        {
+            return;
+        }
+
+        GetPowerUp(box.PowerUpType);
+        box.Collect();
+    }
+}

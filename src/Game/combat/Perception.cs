@@ -1,0 +1,231 @@
+/// <summary>
+/// The mind of a computer opponent. Each frame it returns a small steering correction; on the way
+/// it senses the surroundings every other frame, runs an errand, picks its target by estimated
+/// time to kill, fights or runs by the opponent's type, aims with a drifting miss offset, pulls
+/// the trigger, switches weapons and the boost, and keeps off trees, walls and the closing edge.
+/// </summary>
+public partial class Perception : Component
+{
+    /// <summary>The estimate of a kill that cannot happen, in seconds or in hits.</summary>
+    public const int Impossible = 100;
+
+    private const int SensingBufferSize = 20;
+    private const float SteeringShare = 0.1f;
+    private const float ObstacleReach = 4f;
+
+    internal AICharacter owner = null!;
+
+    private List<IdleRangeWeapon> rangeWeapons = null!;
+    private List<Collider2D> healthBoxes = null!;
+    private List<Collider2D> ammoBoxes = null!;
+    private List<Collider2D> powerUpBoxes = null!;
+    private List<Collider2D> easterEggs = null!;
+    private List<Collider2D> goldenEggs = null!;
+    private List<Collider2D> halloweenCandies = null!;
+    private List<Collider2D> obstacles = null!;
+    private List<Collider2D> smallTrees = null!;
+    private List<Character> enemies = null!;
+
+    // The sensing fills this one and then swaps it with enemies, so the hiding rule can still ask
+    // about the previous result and nothing is allocated per sensing.
+    private List<Character> sensedEnemies = null!;
+    private float perceptionRange;
+    private Vector2 displacement;
+    private readonly Collider2D[] colliders = new Collider2D[SensingBufferSize];
+    private Character? targetCharacter;
+    private WeaponMode attackWeaponMode;
+    private Vector2 missRange;
+    private Vector2 missRangeEnd;
+    private readonly float missRangeRadius = 3f;
+    private float missMultiplier;
+    private readonly float criticDist = 5f;
+    private float runAwayFromBorderTill;
+    private Vector2 runAwayFromBorder;
+    private Vector2 runPos;
+
+    internal Character? TargetCharacter => targetCharacter;
+
+    internal WeaponMode AttackWeaponMode => attackWeaponMode;
+
+    internal Vector2 MissRange => missRange;
+
+    internal Vector2 MissRangeEnd => missRangeEnd;
+
+    /// <summary>This frame's steering correction, with its side effects on the owner's target, trigger, weapon and boost.</summary>
+    public Vector2 GetDirection()
+    {
+        var sum = Utilities.v2_zero;
+        if (owner.IndexInField % 2 == Clock.FrameCount % 2)
+        {
+            DetectAllObjectsAround();
+        }
+
+        if (targetCharacter != null && !IsEnemyInPerception(targetCharacter))
+        {
+            targetCharacter = null;
+        }
+
+        bool busy = RunErrand(ref sum);
+        bool evading = MeetEnemies(busy, ref sum);
+        float now = Clock.Time;
+        if (runAwayFromBorderTill < now)
+        {
+            runAwayFromBorder = Steering.RunAwayFromBorder(owner.MoveDirection, owner.position, owner.Speed);
+            if (runAwayFromBorder != Utilities.v2_zero)
+            {
+                runAwayFromBorderTill = now + Rng.Range(0.25f, 0.5f);
+            }
+        }
+
+        AvoidObstacles(ref sum);
+        if (busy || evading)
+        {
+            if (owner.BoostDuration > 0f)
+            {
+                owner.BoostEnabled = true;
+            }
+        }
+        else
+        {
+            owner.BoostEnabled = false;
+        }
+
+        if (targetCharacter == null)
+        {
+            owner.FinishAttack();
+            if (owner.AIType == AIType.Skulker && enemies.Count == 0 && smallTrees.Count > 0 && runAwayFromBorderTill < now)
+            {
+                // Cancels the move direction in the owner's step: the skulker stands still in its hiding place.
+                if (owner.Hiding)
+                {
+                    return -owner.MoveDirection;
+                }
+
+                sum += Seek(GetClosestObjectInList(smallTrees)!);
+            }
+            else if (runAwayFromBorderTill < now)
+            {
+                sum += Steering.Wander(owner.MoveDirection, 1f, 1f, 40f, ref displacement);
+            }
+        }
+        else
+        {
+            sum += Fight(targetCharacter);
+        }
+
+        if (runAwayFromBorderTill > now)
+        {
+            sum += runAwayFromBorder;
+        }
+
+        if (!sum.IsFinite)
+        {
+            return SteeringShare * Steering.Wander(owner.MoveDirection, 1f, 1f, 40f, ref displacement);
+        }
+
+        return SteeringShare * sum;
+    }
+
+    public void ResetPerception()
+    {
+        targetCharacter = null;
+    }
+
+    protected override void OnCreated()
+    {
+        rangeWeapons = new List<IdleRangeWeapon>();
+        healthBoxes = new List<Collider2D>();
+        ammoBoxes = new List<Collider2D>();
+        powerUpBoxes = new List<Collider2D>();
+        easterEggs = new List<Collider2D>();
+        goldenEggs = new List<Collider2D>();
+        halloweenCandies = new List<Collider2D>();
+        obstacles = new List<Collider2D>();
+        smallTrees = new List<Collider2D>();
+        enemies = new List<Character>();
+        sensedEnemies = new List<Character>();
+        missMultiplier = Rng.Range(missRangeRadius, missRangeRadius + 2f);
+        perceptionRange = Values.Instance.InitialCameraSize;
+    }
+
+    /// <summary>Seeks the first errand that applies; true when it keeps the opponent busy.</summary>
+    private bool RunErrand(ref Vector2 sum)
+    {
+        var weapon = owner.rangeWeapon.Weapon;
+        bool lowOnAmmo = weapon == null || weapon.Data.ammo <= 2;
+        if (owner.Health < owner.CriticHealth && healthBoxes.Count > 0)
+        {
+            sum += 2f * Seek(GetClosestObjectInList(healthBoxes)!);
+            return true;
+        }
+
+        if (rangeWeapons.Count > 0 && lowOnAmmo)
+        {
+            // A miniguner with no loaded minigun in range stays busy without going anywhere.
+            var lying = owner.AIType == AIType.Miniguner ? GetClosestRangeWeapon(RangeWeaponType.MiniGun) : GetClosestRangeWeapon();
+            if (lying != null)
+            {
+                sum += Seek(lying.Transform);
+            }
+
+            return true;
+        }
+
+        if (weapon != null && lowOnAmmo && ammoBoxes.Count > 0)
+        {
+            sum += Seek(GetClosestObjectInList(ammoBoxes)!);
+            return true;
+        }
+
+        var pickup = FirstNonEmpty(powerUpBoxes, easterEggs, goldenEggs, halloweenCandies);
+        if (pickup != null)
+        {
+            sum += Seek(GetClosestObjectInList(pickup)!);
+        }
+
+        return false;
+    }
+
+    private static List<Collider2D>? FirstNonEmpty(List<Collider2D> first, List<Collider2D> second, List<Collider2D> third, List<Collider2D> fourth)
+    {
+        if (first.Count > 0)
+        {
+            return first;
+        }
+
+        if (second.Count > 0)
+        {
+            return second;
+        }
+
+        if (third.Count > 0)
+        {
+            return third;
+        }
+
+        return fourth.Count > 0 ? fourth : null;
+    }
+
+    private void AvoidObstacles(ref Vector2 sum)
+    {
+        var from = owner.position;
+        foreach (var obstacle in obstacles)
+        {
+            if (GameMath.DistanceCalculate(obstacle.Transform.Position, from) < ObstacleReach)
+            {
+                sum += Steering.AvoidCollision(obstacle, owner.MoveDirection, from, owner.Speed);
+            }
+        }
+    }
+
+    private Vector2 Seek(Transform target)
+    {
+        var point = target.Position;
+        return Seek(new Vector2(point.X, point.Y));
+    }
+
+    private Vector2 Seek(Vector2 point) => Steering.Seek(owner.MoveDirection, point, owner.position, owner.Speed);
+
+    private Vector2 Evade(Character enemy) =>
+        Steering.Evade(owner.MoveDirection, owner.position, owner.Speed, enemy.position, enemy.MoveDirection, enemy.Speed);
+}

@@ -1,0 +1,28 @@
+/// <summary>
+/// The editor values of the computer opponents (<c>opponents.json</c>): the marker under a targeted
+/// opponent and the spots around it where a tamed yeti stands.
+/// </summary>
+public sealed class OpponentContent
+{
+    public const string FileName = "opponents.json";
+
+    public required CombatContent.SpriteSettings TargetMarker { get; init; }
+
+    public required float[][] PetLocations { get; init; }
+
+    public static OpponentContent Load(ContentFolder folder, ContentSprites sprites)
+    {
+        var content = folder.Read<OpponentContent>(FileName);
+        sprites.Require(content.TargetMarker.Sprite, FileName, "targetMarker.sprite");
+        for (int i = 0; i < content.PetLocations.Length; i++)
+        {
+            float[] spot = content.PetLocations[i];
+            if (spot.Length != 2 || !float.IsFinite(spot[0]) || !float.IsFinite(spot[1]))
+            {
+                throw ContentFolder.Error(FileName, $"petLocations[{i}]", "must be two numbers [x, y]");
+            }
+        }
+
+        return content;
+    }
+}
