@@ -32,8 +32,6 @@ public class LaserBeam : Component
 
     public Character Owner => owner;
 
-    public float RemainingDistance => remainingDistance;
-
     public void Fire(Character owner, Vector2 position, float rotation, Vector2 velocity, int damage, float range, int maxDistancePergentage)
     {
         this.owner = owner;
