@@ -153,7 +153,6 @@ public partial class Character : Component
     public virtual void Initialize(Vector3 pos, string name, SkinSprites skinSprites, Sprite? rankBadge)
     {
         ComeAlive();
-        uiContainer.GameObject.SetActive(true);
         rigidbody.Transform.LocalScale = BodyScale;
         SetSkin(skinSprites);
         RankBadge.Color = new Color(1f, 1f, 1f, 1f);
@@ -275,6 +274,7 @@ public partial class Character : Component
     private void ComeAlive()
     {
         isAlive = true;
+        uiContainer.GameObject.SetActive(true);
         rigidbody.Simulated = true;
         mass = Values.Instance.CharacterMass;
         powerUpList.Clear();

@@ -119,6 +119,7 @@ public sealed class LifecycleTests
         var player = combat.PlacePlayer(0f, 0f);
         var creature = combat.Build();
         creature.ZombieInit(new Vector3(20f, 0f, 0f));
+        Assert.True(creature.uiContainer.GameObject.ActiveSelf);
         var confetti = GameManager.Instance.Confetti;
 
         GameManager.Instance.PlayerCount = 1;
