@@ -48,6 +48,20 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void The_camera_follows_the_players_body_while_its_root_stays_at_the_origin()
+    {
+        var combat = CombatWorld.Create();
+        GameManager.Instance.isGameStarted = true;
+
+        var player = combat.PlacePlayer(10f, 5f);
+        combat.Step();
+
+        Vector3 camera = combat.Scene.Camera.Transform.Position;
+        Assert.Equal(new Vector2(10f, 5f), new Vector2(camera.X, camera.Y));
+        Assert.Equal(Vector3.Zero, player.Transform.Position);
+    }
+
+    [Fact]
     public void Loading_a_scene_with_a_combatant_outside_the_container_fails()
     {
         var world = TestWorld.Create();
