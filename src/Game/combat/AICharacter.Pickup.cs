@@ -70,7 +70,8 @@ public partial class AICharacter
     }
 
     // The record is read before the weapon goes back: a fixed-border return renews the lying
-    // weapon's record, and the opponent takes the one that lay there, ammunition as it was.
+    // weapon's record, and the opponent takes the one that lay there, ammunition as it was. A kind
+    // with no free weapon object is not taken at all: the weapon stays where it lies.
     private void TakeRangeWeapon(Transform collectible)
     {
         if (collectible.GameObject.GetComponent<IdleRangeWeapon>() is not { } lying)
@@ -82,12 +83,12 @@ public partial class AICharacter
         bool refused = rangeWeapon.Weapon != null
             && aiType == AIType.Miniguner
             && !(record.type == RangeWeaponType.MiniGun && record.ammo > 0);
-        MapGenerator.Instance.ReturnRangeWeapon(lying);
-        if (!refused)
+        if (!refused && !rangeWeapon.SetWeapon(record))
         {
-            rangeWeapon.SetWeapon(record);
+            return;
         }
 
+        MapGenerator.Instance.ReturnRangeWeapon(lying);
         EquipRangeWeapon();
     }
 

@@ -5,7 +5,6 @@ public partial class Character
     private const float PushBackDoneDistance = 1f;
     private const float PushBackMaxTime = 1f;
 
-    internal bool isLerpRotationInterrupted;
     internal bool isLerpActive;
     internal bool isColorChanged;
     internal WaitForSeconds wfs = new(0.1f);
@@ -36,9 +35,7 @@ public partial class Character
     {
         if (isLerpActive)
         {
-            isLerpRotationInterrupted = true;
             StopRoutine(turnBlendRoutine);
-            EndRotationLerp();
         }
 
         isLerpActive = true;
@@ -59,7 +56,7 @@ public partial class Character
         rotationDirection = Vector2.Lerp(rotationDirection, moveDirection, MathF.Min(Clock.DeltaTime * 0.5f, 1f));
         if ((rotationDirection.Normalized - moveDirection.Normalized).Magnitude < 0.00001f || isAutoAimActive)
         {
-            EndRotationLerp();
+            isLerpActive = false;
             return false;
         }
 
@@ -72,11 +69,5 @@ public partial class Character
         {
             part.Color = color;
         }
-    }
-
-    private void EndRotationLerp()
-    {
-        isLerpRotationInterrupted = false;
-        isLerpActive = false;
     }
 }

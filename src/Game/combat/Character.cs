@@ -4,9 +4,9 @@ using System.Diagnostics.CodeAnalysis;
 /// The body of every combatant on the map: the player's, the computer opponents' and the season
 /// creatures'. It moves its rigid body by velocity, holds one melee and one range weapon of which one
 /// is active, and keeps health, power-ups, a boost and the pickup in reach. Other subsystems reach it
-/// through its hit box and the virtual operations. This half holds its data, putting it on the field
-/// and taking it off; the other halves hold health, power-ups, speed, weapons, the per-frame step and
-/// the routines.
+/// through its hit box and the virtual operations. This file holds its data, putting it on the field
+/// and taking it off; the other parts of the class hold health, power-ups, speed, weapons, the
+/// per-frame step, the death routine and the motion routines.
 /// </summary>
 [SuppressMessage("Naming", "CA1708", Justification = "The game's fields keep their own names beside the properties of the same name.")]
 public partial class Character : Component
@@ -153,7 +153,6 @@ public partial class Character : Component
     public virtual void Initialize(Vector3 pos, string name, SkinSprites skinSprites, Sprite? rankBadge)
     {
         ComeAlive();
-        uiContainer.GameObject.SetActive(true);
         rigidbody.Transform.LocalScale = BodyScale;
         SetSkin(skinSprites);
         RankBadge.Color = new Color(1f, 1f, 1f, 1f);
@@ -275,6 +274,7 @@ public partial class Character : Component
     private void ComeAlive()
     {
         isAlive = true;
+        uiContainer.GameObject.SetActive(true);
         rigidbody.Simulated = true;
         mass = Values.Instance.CharacterMass;
         powerUpList.Clear();

@@ -73,6 +73,7 @@ public class ChargeableLaser : RangeWeapon
     protected override void OnCreated()
     {
         lineRenderer.PositionCount = 2;
+        lineRenderer.SetTextureOffset(TextureProperty, offset);
     }
 
     protected override void OnActivated()

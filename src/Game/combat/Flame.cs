@@ -67,6 +67,7 @@ public class Flame : RangeWeapon
         lineRenderer.SortingLayerName = sortingLayerName;
         lineRenderer.SortingOrder = sortingOrder;
         lineRenderer.PositionCount = Points;
+        lineRenderer.SetTextureOffset(TextureProperty, offset);
     }
 
     protected override void OnActivated()

@@ -32,8 +32,6 @@ public class LaserBeam : Component
 
     public Character Owner => owner;
 
-    public float RemainingDistance => remainingDistance;
-
     public void Fire(Character owner, Vector2 position, float rotation, Vector2 velocity, int damage, float range, int maxDistancePergentage)
     {
         this.owner = owner;
@@ -79,6 +77,9 @@ public class LaserBeam : Component
         rigidbody = GetComponent<Rigidbody2D>()!;
         tail = GetComponent<TrailRenderer>()!;
         tail.Emitting = false;
+
+        // Setting the scroll once here makes the material ready, so no flight allocates it later.
+        tail.SetTextureOffset(TextureProperty, offset);
         flight = new LaserBeamFlight(this);
     }
 

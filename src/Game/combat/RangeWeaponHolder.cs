@@ -5,7 +5,6 @@
 public class RangeWeaponHolder : WeaponHolder
 {
     private RangeWeapon? weapon;
-    private float speed;
     private float speedMultiplier = 1f;
     private bool onAction;
 
@@ -24,9 +23,6 @@ public class RangeWeaponHolder : WeaponHolder
             }
         }
     }
-
-    /// <summary>Projectile speed as of the last equip.</summary>
-    public float Speed => speed;
 
     /// <summary>Where projectiles start: the weapon sprite.</summary>
     public Vector2 position => weaponSprite.Transform.Position;
@@ -79,7 +75,6 @@ public class RangeWeaponHolder : WeaponHolder
         var record = weapon.Data;
         weapon.Equip();
         SetWeaponVisual(record.gameSprite);
-        speed = record.speed * speedMultiplier;
         FitCollider(record.gameSize);
     }
 

@@ -6,8 +6,8 @@ public sealed class CombatContent
 {
     public const string FileName = "combat.json";
 
-    // Combatants move at the requested 60 frames per second, and so do projectiles.
-    private const float FrameTime = 1f / 60f;
+    // The game requests 60 frames per second; the physics moves everything one frame at a time.
+    private const float FramesPerSecond = 60f;
 
     public required CombatantSettings Combatant { get; init; }
 
@@ -106,7 +106,7 @@ public sealed class CombatContent
     private void RequireNoTunnelling(WeaponCatalogue weapons)
     {
         float diameter = 2f * Combatant.HitBoxRadius * Character.BodyScale.X;
-        float limit = diameter / FrameTime;
+        float limit = diameter * FramesPerSecond;
         var records = weapons.CreateRange();
         for (int i = 0; i < records.Count; i++)
         {

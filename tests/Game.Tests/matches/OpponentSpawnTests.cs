@@ -137,6 +137,24 @@ public sealed class OpponentSpawnTests
     }
 
     [Fact]
+    public void An_opponent_given_back_twice_is_taken_back_once()
+    {
+        // No match has run, so the mode is fixed-border: the one return is refilled at once.
+        match.Game.PlayerCount = 1;
+        Spawner.Spawn(2);
+        match.World.Step(3);
+        var fallen = Spawner.OnField[0];
+
+        Spawner.ReturnItem(fallen);
+        Spawner.ReturnItem(fallen);
+
+        Assert.Equal(3, match.Game.PlayerCount);
+        Assert.Equal(2, Spawner.aiCountOnField);
+        Assert.Equal(FieldSize - 2, Spawner.GetItemCount());
+        Assert.Contains(match.World.Log.Entries, entry => entry.Level == LogLevel.Warning && entry.Text.Contains("second return", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_next_match_start_brings_every_opponent_back_to_the_pool()
     {
         match.StartAndWaitForMap();
@@ -153,6 +171,12 @@ public sealed class OpponentSpawnTests
     }
 
     [Fact]
+    public void One_seed_plays_the_same_field_twice()
+    {
+        Assert.Equal(FieldAfterFiveSeconds(seed: 5), FieldAfterFiveSeconds(seed: 5));
+    }
+
+    [Fact]
     public void Opponents_are_named_from_the_nickname_list_or_by_default_with_one_warning()
     {
         match.Game.PlayerCount = 1;
@@ -166,5 +190,20 @@ public sealed class OpponentSpawnTests
         Assert.Equal(AIManager.DefaultNickname, Spawner.OnField[1].nameText.Text);
         Assert.Equal(AIManager.DefaultNickname, Spawner.OnField[2].nameText.Text);
         Assert.Single(match.World.Log.Entries, entry => entry.Level == LogLevel.Warning && entry.Text.Contains("nickname", StringComparison.Ordinal));
+    }
+
+    private static string FieldAfterFiveSeconds(int seed)
+    {
+        var run = MatchWorld.Create(TestContent.WithValues(("aiCount", FieldSize)), seed);
+        run.StartAndWaitForMap();
+        run.World.Step(5 * 60);
+        var field = new System.Text.StringBuilder();
+        foreach (var opponent in AIManager.Instance.OnField)
+        {
+            field.Append(opponent.nameText.Text).Append(opponent.AIType).Append(opponent.position)
+                .Append(opponent.Health).Append(opponent.Mode).Append(opponent.perception.TargetCharacter?.Index).Append(';');
+        }
+
+        return field.Append(run.Game.PlayerCount).ToString();
     }
 }

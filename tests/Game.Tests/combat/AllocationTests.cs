@@ -1,0 +1,49 @@
+namespace Game.Tests.Combat;
+
+public sealed class AllocationTests
+{
+    // The engine's own lists grow to the fight's high-water marks during the warm-up; after it, the
+    // combatants, weapons and projectiles must not allocate at all.
+    [Theory]
+    [InlineData(RangeWeaponType.MiniGun)]
+    [InlineData(RangeWeaponType.Laser)]
+    [InlineData(RangeWeaponType.Flame)]
+    [InlineData(RangeWeaponType.ShotGun)]
+    [InlineData(RangeWeaponType.Triple)]
+    public void A_running_fight_allocates_nothing_per_frame_once_warmed_up(RangeWeaponType kind)
+    {
+        var combat = CombatWorld.Create();
+        float gap = kind == RangeWeaponType.Flame ? 3f : 6f;
+        var fighters = new[] { combat.Spawn(-gap, 0f), combat.Spawn(gap, 0f) };
+        foreach (var fighter in fighters)
+        {
+            CombatWorld.Arm(fighter, kind).ammo = 1_000_000;
+            fighter.AutoAimActive = true;
+            fighter.MoveDirection = Vector2.Up;
+        }
+
+        // Every frame both hold the trigger and blend their turn, and are healed before they can fall.
+        var hands = combat.World.CreateObject("Hands").AddComponent<EveryFrame>();
+        hands.Action = () =>
+        {
+            foreach (var fighter in fighters)
+            {
+                fighter.RangeWeapon.Attack();
+                fighter.StartRotationLerp();
+                if (fighter.Health < 50)
+                {
+                    fighter.Health = 100;
+                }
+            }
+        };
+        combat.Step(600);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        combat.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(fighters, fighter => Assert.True(fighter.IsAlive));
+        Assert.Contains(fighters, fighter => fighter.Health < 100);
+    }
+}
