@@ -68,6 +68,27 @@ public sealed class PlayerContextButtonTests
     }
 
     [Fact]
+    public void A_weapon_kept_in_the_inventory_slot_over_a_swap_cools_down_at_half_speed()
+    {
+        var laser = player.RangeWeapon.Weapon!.Data;
+        player.Inventory = combat.Match.Game.GetRangeWeapon(RangeWeaponType.Triple);
+        player.Attack();
+        Button.SetButtonMode(SecondaryButtonMode.Switch);
+
+        // Timeline: the Laser fires (1.5 s to cool) and is swapped away 0.1 s later with 1.4 s left; it
+        // lies in the slot for about 1 s, which takes 0.5 s off, and is back in hand for 2 frames.
+        // At full speed only about 0.4 s would be left.
+        Tap();
+        Assert.Same(laser, player.Inventory);
+        combat.Step(60 - 7);
+        Tap();
+
+        Assert.Same(laser, player.RangeWeapon.Weapon!.Data);
+        float left = laser.coolDownFinish - Clock.Time;
+        Assert.InRange(left, 0.85f, 0.92f);
+    }
+
+    [Fact]
     public void A_button_held_when_the_player_fell_drops_nothing_in_the_next_match()
     {
         Button.SetButtonMode(SecondaryButtonMode.Switch);
