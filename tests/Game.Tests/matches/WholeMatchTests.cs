@@ -95,10 +95,10 @@ public sealed class WholeMatchTests
     [Fact]
     public void One_seed_plays_the_same_matches_twice()
     {
-        var first = PlayTwo(seed: 5);
+        var first = Play(seed: 5, matches: 2);
 
-        Assert.Equal(first, PlayTwo(seed: 5));
-        Assert.NotEqual(first[0].StateHash, PlayTwo(seed: 6)[0].StateHash);
+        Assert.Equal(first, Play(seed: 5, matches: 2));
+        Assert.NotEqual(first[0].StateHash, Play(seed: 6, matches: 1)[0].StateHash);
     }
 
     [Fact]
@@ -120,10 +120,17 @@ public sealed class WholeMatchTests
         return (world, MatchRunner.For(world, scene));
     }
 
-    private static List<MatchResult> PlayTwo(int seed)
+    /// <summary>Matches in a row on one fresh world, each next one started after the previous ended.</summary>
+    private static List<MatchResult> Play(int seed, int matches)
     {
         var (_, runner) = Start(TestContent.WithValues(("aiCount", 10)), seed);
-        return [runner.PlayMatch(), runner.PlayMatch()];
+        var results = new List<MatchResult>();
+        for (int i = 0; i < matches; i++)
+        {
+            results.Add(runner.PlayMatch());
+        }
+
+        return results;
     }
 
     /// <summary>The player and every opponent object, on the field or back in the pool.</summary>
