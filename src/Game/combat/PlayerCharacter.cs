@@ -114,6 +114,9 @@ public partial class PlayerCharacter : Character
         inventory = null;
         GameObject.SetActive(false);
         isAttackActive = false;
+
+        // The release of a hold still running now goes unheard; its start time would drop the
+        // next match's inventory weapon at once.
         secondaryButtonTime = 0f;
         switchTime = 0f;
         secondaryButton.SetButtonMode(SecondaryButtonMode.None);
