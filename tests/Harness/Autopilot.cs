@@ -5,20 +5,20 @@ using Engine.UI;
 namespace Harness;
 
 /// <summary>
-/// Plays the player's side of a match through the real on-screen controls, the way a thumb would:
-/// one finger holds the stick and steers toward the nearest goal (back into the area first, then a
-/// health box when hurt, a range weapon anywhere when it has none, an ammo box when short, a
-/// power-up close by, else the nearest opponent), another holds the attack button while an opponent is in aim
-/// range, one holds the boost button to get back into the area, and a short tap on the context
-/// button switches away from an empty weapon. It reads the match and draws no random numbers, so
-/// one seed plays one way.
+/// Plays the player's side of a match through the real on-screen controls, the way thumbs would.
+/// One finger holds the stick and steers toward the goal of the moment: back into the area first,
+/// then a health box when hurt, a range weapon anywhere when it has none, an ammo box when short,
+/// a power-up close by, else the nearest opponent. Another holds the attack button while an
+/// opponent is in aim range, one holds the boost button on the way back into the area, and a short
+/// tap on the context button switches away from an empty weapon. It reads the match and draws no
+/// random numbers, so one seed plays one way.
 /// </summary>
 public sealed class Autopilot
 {
     private const float AreaMargin = 4f;
     private const float HurtHealthShare = 0.6f;
     private const float HealthBoxReach = 30f;
-    private const float RangeWeaponReach = 300f;
+    private const float RangeWeaponReach = 300f; // more than the map's diagonal
     private const float AmmoBoxReach = 30f;
     private const float PowerUpReach = 15f;
     private const int LowAmmo = 3;
