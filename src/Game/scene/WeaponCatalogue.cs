@@ -86,11 +86,10 @@ public sealed class WeaponCatalogue
         public required List<RangeRecord> Range { get; init; }
     }
 
-    private sealed class MeleeRecord
+    /// <summary>The fields every weapon record in the file has, melee or range.</summary>
+    private abstract class WeaponRecord
     {
         public required string Name { get; init; }
-
-        public required MeleeWeaponType Type { get; init; }
 
         public required string GameSprite { get; init; }
 
@@ -101,6 +100,17 @@ public sealed class WeaponCatalogue
         public required int Damage { get; init; }
 
         public required int Mass { get; init; }
+
+        protected Sprite GameSpriteOf(ContentSprites sprites, string path) => sprites.Require(GameSprite, FileName, $"{path}.gameSprite");
+
+        protected Sprite UiSpriteOf(ContentSprites sprites, string path) => sprites.Require(UiSprite, FileName, $"{path}.uiSprite");
+
+        protected Vector2 GameSizeOf(string path) => Size(GameSize, $"{path}.gameSize");
+    }
+
+    private sealed class MeleeRecord : WeaponRecord
+    {
+        public required MeleeWeaponType Type { get; init; }
 
         public required float CoolDown { get; init; }
 
@@ -109,30 +119,18 @@ public sealed class WeaponCatalogue
         public MeleeWeaponData ToRecord(ContentSprites sprites, string path) => new(
             Name,
             Type,
-            sprites.Require(GameSprite, FileName, $"{path}.gameSprite"),
-            sprites.Require(UiSprite, FileName, $"{path}.uiSprite"),
-            Size(GameSize, $"{path}.gameSize"),
+            GameSpriteOf(sprites, path),
+            UiSpriteOf(sprites, path),
+            GameSizeOf(path),
             Damage,
             Mass,
             CoolDown,
             AimRange);
     }
 
-    private sealed class RangeRecord
+    private sealed class RangeRecord : WeaponRecord
     {
-        public required string Name { get; init; }
-
         public required RangeWeaponType Type { get; init; }
-
-        public required string GameSprite { get; init; }
-
-        public required string UiSprite { get; init; }
-
-        public required float[] GameSize { get; init; }
-
-        public required int Damage { get; init; }
-
-        public required int Mass { get; init; }
 
         public required float Speed { get; init; }
 
@@ -155,9 +153,9 @@ public sealed class WeaponCatalogue
         public RangeWeaponData ToRecord(ContentSprites sprites, string path) => new(
             Name,
             Type,
-            sprites.Require(GameSprite, FileName, $"{path}.gameSprite"),
-            sprites.Require(UiSprite, FileName, $"{path}.uiSprite"),
-            Size(GameSize, $"{path}.gameSize"),
+            GameSpriteOf(sprites, path),
+            UiSpriteOf(sprites, path),
+            GameSizeOf(path),
             Damage,
             Mass,
             Speed,
