@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Autoplay;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Harness;
@@ -31,7 +32,7 @@ public class MatchFrameBenchmarks
     {
         var world = TestWorld.Create(seed: 1);
         var scene = world.BuildGameScene(content);
-        runner = MatchRunner.For(world, scene);
+        runner = new MatchRunner(world.Scene, scene, world.Input);
         runner.Begin();
         for (int frame = 0; frame < WarmUpFrames; frame++)
         {

@@ -1,7 +1,7 @@
+using Autoplay;
 using Desktop;
 using Engine;
 using Engine.Input;
-using Harness;
 
 var options = RunOptions.Parse(args, out string? problem);
 if (options == null)

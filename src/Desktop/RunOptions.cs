@@ -15,7 +15,7 @@ internal sealed record RunOptions(int Seed, int Matches, int Frames, string Data
     {
         int seed = 1;
         int matches = 1;
-        int frames = Harness.MatchRunner.FrameBudget;
+        int frames = Autoplay.MatchRunner.FrameBudget;
         string dataDirectory = DefaultDataDirectory;
         bool json = false;
         problem = null;

@@ -65,44 +65,44 @@ public sealed class HitTestingTests
         switch (layout)
         {
             case Layout.HigherSortOrderOnTop:
-            {
-                var top = world.AddCanvas("top", sortOrder: 5);
-                var bottom = world.AddCanvas("bottom", sortOrder: 1);
-                world.AddImage(top.Transform, "over", area);
-                world.AddImage(bottom.Transform, "under", area);
-                return;
-            }
+                {
+                    var top = world.AddCanvas("top", sortOrder: 5);
+                    var bottom = world.AddCanvas("bottom", sortOrder: 1);
+                    world.AddImage(top.Transform, "over", area);
+                    world.AddImage(bottom.Transform, "under", area);
+                    return;
+                }
 
             case Layout.EqualSortOrderLaterCanvasOnTop:
-            {
-                var first = world.AddCanvas("first");
-                var second = world.AddCanvas("second");
-                world.AddImage(second.Transform, "over", area);
-                world.AddImage(first.Transform, "under", area);
-                return;
-            }
+                {
+                    var first = world.AddCanvas("first");
+                    var second = world.AddCanvas("second");
+                    world.AddImage(second.Transform, "over", area);
+                    world.AddImage(first.Transform, "under", area);
+                    return;
+                }
 
             case Layout.DisabledCanvasPassesThrough:
-            {
-                var bottom = world.AddCanvas("bottom");
-                var top = world.AddCanvas("top", sortOrder: 1);
-                world.AddImage(bottom.Transform, "under", area);
-                world.AddImage(top.Transform, "over", area);
-                top.Enabled = false;
-                return;
-            }
+                {
+                    var bottom = world.AddCanvas("bottom");
+                    var top = world.AddCanvas("top", sortOrder: 1);
+                    world.AddImage(bottom.Transform, "under", area);
+                    world.AddImage(top.Transform, "over", area);
+                    top.Enabled = false;
+                    return;
+                }
 
             case Layout.NonBlockingGroupAboveCanvasPassesThrough:
-            {
-                var bottom = world.AddCanvas("bottom");
-                world.AddImage(bottom.Transform, "under", area);
-                var holder = world.CreateObject("holder");
-                holder.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-                var top = world.AddCanvas("top", sortOrder: 1);
-                top.Transform.SetParent(holder.Transform);
-                world.AddImage(top.Transform, "over", area);
-                return;
-            }
+                {
+                    var bottom = world.AddCanvas("bottom");
+                    world.AddImage(bottom.Transform, "under", area);
+                    var holder = world.CreateObject("holder");
+                    holder.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                    var top = world.AddCanvas("top", sortOrder: 1);
+                    top.Transform.SetParent(holder.Transform);
+                    world.AddImage(top.Transform, "over", area);
+                    return;
+                }
         }
 
         var canvas = world.AddCanvas();

@@ -117,7 +117,7 @@ public sealed class WholeMatchTests
     {
         var world = TestWorld.Create(seed);
         var scene = world.BuildGameScene(content);
-        return (world, MatchRunner.For(world, scene));
+        return (world, new MatchRunner(world.Scene, scene, world.Input));
     }
 
     /// <summary>Matches in a row on one fresh world, each next one started after the previous ended.</summary>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Harness;
+namespace Autoplay;
 
 /// <summary>A 64-bit FNV-1a hash of the match as it stands: the clock, the alive count, the area and every combatant.</summary>
 public static class StateHash

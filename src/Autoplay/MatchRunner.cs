@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Input;
 
-namespace Harness;
+namespace Autoplay;
 
 /// <summary>
 /// Plays whole classic matches on a built game scene, from the menu's <see cref="GameManager.StartGame(GameMode, bool, MapType)"/>
@@ -39,9 +39,6 @@ public sealed class MatchRunner
     }
 
     public Autopilot Autopilot => autopilot;
-
-    /// <summary>A runner on a test world's scene and scripted fingers.</summary>
-    public static MatchRunner For(TestWorld testWorld, GameScene scene) => new(testWorld.Scene, scene, testWorld.Input);
 
     /// <summary>
     /// Starts a classic match and plays it until the end of the match has opened the result, then

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Input;
 using Engine.UI;
 
-namespace Harness;
+namespace Autoplay;
 
 /// <summary>
 /// Plays the player's side of a match through the real on-screen controls, the way thumbs would.

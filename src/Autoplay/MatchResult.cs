@@ -1,4 +1,4 @@
-namespace Harness;
+namespace Autoplay;
 
 /// <summary>
 /// What one match left behind: the record the player's end wrote (rank, kills, whole survival
