@@ -2,6 +2,8 @@ using Autoplay;
 using Desktop;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
+using Engine.Rendering.Skia;
 
 var options = RunOptions.Parse(args, out string? problem);
 if (options == null)
@@ -40,10 +42,13 @@ catch (InvalidDataException error)
 }
 
 var runner = new MatchRunner(context.Scene, scene, fingers);
+using var screenshot = options.Screenshot == null
+    ? null
+    : new FrameScreenshot(RenderScene.Of(context.Scene), new SkiaRenderBackend(logger), options.Screenshot, options.Frames);
 var report = new RunReport(options.Seed, store.Path);
 for (int match = 0; match < options.Matches; match++)
 {
-    var result = runner.PlayMatch(options.Frames);
+    var result = runner.PlayMatch(options.Frames, screenshot == null ? null : screenshot.AfterFrame);
     report.Add(result, options.Frames);
     if (!result.Finished)
     {
@@ -63,6 +68,12 @@ else
     {
         Console.WriteLine(line);
     }
+}
+
+if (screenshot is { Taken: false })
+{
+    Console.Error.WriteLine($"The run ended before frame {options.Frames}; no screenshot was written to {options.Screenshot}");
+    return 4;
 }
 
 return report.AllFinished ? 0 : 3;

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Desktop;
 
 /// <summary>The command line of a headless run.</summary>
-internal sealed record RunOptions(int Seed, int Matches, int Frames, string DataDirectory, bool Json)
+internal sealed record RunOptions(int Seed, int Matches, int Frames, string DataDirectory, bool Json, string? Screenshot = null)
 {
-    public const string Usage = "usage: Arena [--seed N] [--matches N] [--frames N] [--data-dir PATH] [--json]";
+    public const string Usage = "usage: Arena [--seed N] [--matches N] [--frames N] [--data-dir PATH] [--json] [--screenshot FILE]";
 
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Arena");
@@ -18,6 +18,7 @@ internal sealed record RunOptions(int Seed, int Matches, int Frames, string Data
         int frames = Autoplay.MatchRunner.FrameBudget;
         string dataDirectory = DefaultDataDirectory;
         bool json = false;
+        string? screenshot = null;
         problem = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -55,12 +56,15 @@ internal sealed record RunOptions(int Seed, int Matches, int Frames, string Data
                 case "--data-dir" when value.Length > 0:
                     dataDirectory = value;
                     break;
+                case "--screenshot" when value.Length > 0:
+                    screenshot = value;
+                    break;
                 default:
                     problem = $"bad argument: {name} {value}";
                     return null;
             }
         }
 
-        return new RunOptions(seed, matches, frames, dataDirectory, json);
+        return new RunOptions(seed, matches, frames, dataDirectory, json, screenshot);
     }
 }
