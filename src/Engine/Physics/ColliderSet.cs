@@ -102,7 +102,7 @@ internal sealed class ColliderSet
         slots[slot] = collider;
         collider.Slot = slot;
         binnedStamp[slot] = collider.ShapeStamp - 1;
-        ordered.Insert(InsertionIndex(collider.Id), collider);
+        ordered.Insert(CreationOrder.IndexAfter(ordered, collider.Id), collider);
     }
 
     private void TakeOut(Collider2D collider)
@@ -112,33 +112,12 @@ internal sealed class ColliderSet
         slots[slot] = null;
         freeSlots.Push(slot);
         collider.Slot = -1;
-        ordered.RemoveAt(InsertionIndex(collider.Id) - 1);
+        ordered.RemoveAt(CreationOrder.IndexAfter(ordered, collider.Id) - 1);
     }
 
     private void Bin(Collider2D collider)
     {
         grid.Place(collider.Slot, collider.CachedBounds);
         binnedStamp[collider.Slot] = collider.ShapeStamp;
-    }
-
-    /// <summary>The index just past every collider with an id at or below this one.</summary>
-    private int InsertionIndex(long id)
-    {
-        int low = 0;
-        int high = ordered.Count;
-        while (low < high)
-        {
-            int middle = (low + high) >>> 1;
-            if (ordered[middle].Id <= id)
-            {
-                low = middle + 1;
-            }
-            else
-            {
-                high = middle;
-            }
-        }
-
-        return low;
     }
 }

@@ -155,7 +155,7 @@ public sealed class PhysicsWorld : ISceneStage
         }
 
         body.IsListedAsMoving = moves;
-        int index = MovingIndex(body.Sequence);
+        int index = CreationOrder.IndexAfter(movingBodies, body.Sequence);
         if (moves)
         {
             movingBodies.Insert(index, body);
@@ -175,27 +175,6 @@ public sealed class PhysicsWorld : ISceneStage
         {
             throw new ArgumentOutOfRangeException(name, value, "Query sizes are zero or more");
         }
-    }
-
-    /// <summary>The index just past every moving body created at or before this sequence.</summary>
-    private int MovingIndex(long sequence)
-    {
-        int low = 0;
-        int high = movingBodies.Count;
-        while (low < high)
-        {
-            int middle = (low + high) >>> 1;
-            if (movingBodies[middle].Sequence <= sequence)
-            {
-                low = middle + 1;
-            }
-            else
-            {
-                high = middle;
-            }
-        }
-
-        return low;
     }
 
     private void Integrate(float deltaTime)
