@@ -154,17 +154,10 @@ public sealed class GameDriver
         ulong hash = StateHash.Of(scene);
         if (!runner.Ended)
         {
-            return new MatchResult(0, 0, 0, 0, frames, hash, Finished: false);
+            return MatchResult.Unfinished(frames, hash);
         }
 
-        var result = new MatchResult(
-            ScoreManager.LastRank,
-            ScoreManager.LastKill,
-            (int)ScoreManager.LastSurviveTime,
-            ScoreManager.LastPowerUpCount,
-            frames,
-            hash,
-            Finished: true);
+        var result = MatchResult.Stored(frames, hash);
         Click("Close");
         return result;
     }

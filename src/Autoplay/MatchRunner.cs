@@ -65,18 +65,11 @@ public sealed class MatchRunner
         ulong hash = StateHash.Of(scene);
         if (!Ended)
         {
-            return new MatchResult(0, 0, 0, 0, frames, hash, Finished: false);
+            return MatchResult.Unfinished(frames, hash);
         }
 
         GameManager.Instance.FinishGame();
-        return new MatchResult(
-            ScoreManager.LastRank,
-            ScoreManager.LastKill,
-            (int)ScoreManager.LastSurviveTime,
-            ScoreManager.LastPowerUpCount,
-            frames,
-            hash,
-            Finished: true);
+        return MatchResult.Stored(frames, hash);
     }
 
     /// <summary>The end of the match has opened the result since <see cref="Begin"/>.</summary>

@@ -21,21 +21,10 @@ public class MenuScreen : UIScreen
             return;
         }
 
-        var game = GameManager.Instance;
-        if (game.isEventPlayActive)
-        {
-            string eventName = PellomEvents.Instance.CurrentEvent.EventName;
-            StartWithEvent(PellomEvents.Instance.CurrentEvent, false);
-            SendSeasonEvent(eventName);
-        }
-        else
-        {
-            game.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
-            SendSeasonEvent("Classic");
-        }
+        Start(false);
     }
 
-    public void StartWithEvent(SpecialEvent _event, bool isStronger)
+    public static void StartWithEvent(SpecialEvent _event, bool isStronger)
     {
         if (!TutorialScreen.TutorialShowed)
         {
@@ -61,22 +50,8 @@ public class MenuScreen : UIScreen
         game.StartGame(GameMode.ClosingBorder, isStronger, MapGenerator.Instance.GetMapType(_event.EventName));
     }
 
-    /// <summary>A match with every power-up, paid by a rewarded video.</summary>
-    public void StartStronger()
-    {
-        var game = GameManager.Instance;
-        if (game.isEventPlayActive)
-        {
-            string eventName = PellomEvents.Instance.CurrentEvent.EventName;
-            StartWithEvent(PellomEvents.Instance.CurrentEvent, true);
-            SendSeasonEvent(eventName);
-        }
-        else
-        {
-            game.StartGame(GameMode.ClosingBorder, true, MapType.Classic);
-            SendSeasonEvent("Classic");
-        }
-    }
+    /// <summary>A match with every power-up, paid by a rewarded video; a season match still passes the tutorial test.</summary>
+    public void StartStronger() => Start(true);
 
     public override void ShowScreen()
     {
@@ -102,6 +77,23 @@ public class MenuScreen : UIScreen
     {
         TutorialScreen.from = 1;
         UIScreenController.Instance.OpenTutorialScreen();
+    }
+
+    private static void Start(bool isStronger)
+    {
+        var game = GameManager.Instance;
+        if (game.isEventPlayActive)
+        {
+            var current = PellomEvents.Instance.CurrentEvent;
+            string eventName = current.EventName;
+            StartWithEvent(current, isStronger);
+            SendSeasonEvent(eventName);
+        }
+        else
+        {
+            game.StartGame(GameMode.ClosingBorder, isStronger, MapType.Classic);
+            SendSeasonEvent("Classic");
+        }
     }
 
     private static void SendSeasonEvent(string eventName) => AnalyticUtility.SendEvent("Season_" + eventName);
