@@ -3,12 +3,17 @@ using Desktop;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
-using Engine.Rendering.Skia;
 
-var options = RunOptions.Parse(args, out string? problem);
-if (options == null)
+var parsed = RunOptions.Parse(args);
+if (parsed.HelpAsked)
 {
-    Console.Error.WriteLine(problem);
+    Console.WriteLine(RunOptions.Usage);
+    return 0;
+}
+
+if (parsed.Options is not { } options)
+{
+    Console.Error.WriteLine(parsed.Problem);
     Console.Error.WriteLine(RunOptions.Usage);
     return 2;
 }
@@ -41,19 +46,23 @@ catch (InvalidDataException error)
     return 1;
 }
 
-var runner = new MatchRunner(context.Scene, scene, fingers);
-using var screenshot = options.Screenshot == null
-    ? null
-    : new FrameScreenshot(RenderScene.Of(context.Scene), new SkiaRenderBackend(logger), options.Screenshot, options.Frames);
+// A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
+var driver = new GameDriver(context.Scene, scene, fingers);
 var report = new RunReport(options.Seed, store.Path);
 for (int match = 0; match < options.Matches; match++)
 {
-    var result = runner.PlayMatch(options.Frames, screenshot == null ? null : screenshot.AfterFrame);
-    report.Add(result, options.Frames);
+    driver.ForgetVisits();
+    var result = driver.PlayMatch(options.Frames);
+    report.Add(result, options.Frames, driver.Visited);
     if (!result.Finished)
     {
         break;
     }
+}
+
+if (options.Screenshot != null)
+{
+    FrameScreenshot.Take(RenderScene.Of(context.Scene), logger, options.Screenshot);
 }
 
 report.MatchesPlayed = DataManager.TotalPlayCount;
@@ -68,12 +77,6 @@ else
     {
         Console.WriteLine(line);
     }
-}
-
-if (screenshot is { Taken: false })
-{
-    Console.Error.WriteLine($"The run ended before frame {options.Frames}; no screenshot was written to {options.Screenshot}");
-    return 4;
 }
 
 return report.AllFinished ? 0 : 3;
