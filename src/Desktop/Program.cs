@@ -19,7 +19,18 @@ if (parsed.Options is not { } options)
 
 var logger = new Logger { KeepEntries = false };
 logger.AddSink(new ConsoleLogSink(quiet: options.Json));
-using var store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+SqliteStore store;
+try
+{
+    store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+}
+catch (StoreUnavailableException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 2;
+}
+
+using var storeOwner = store;
 var context = new EngineContext(new EngineSettings
 {
     Seed = options.Seed,
