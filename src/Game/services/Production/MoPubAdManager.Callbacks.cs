@@ -4,7 +4,7 @@ namespace PellomGames.Corvane.Production;
 
 public sealed partial class MoPubAdManager
 {
-    private static AdRequestStatus ClassifyFailure(string error)
+    internal static AdRequestStatus ClassifyFailure(string error)
     {
         string text = error.ToLowerInvariant();
         return text.Contains("no ads for ad unit", StringComparison.Ordinal) || text.Contains("no ads found", StringComparison.Ordinal)

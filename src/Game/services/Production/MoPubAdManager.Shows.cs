@@ -32,6 +32,7 @@ public sealed partial class MoPubAdManager
             return;
         }
 
+        Exception? failure = null;
         try
         {
             SendAnalyticEvent("AD_INT_START");
@@ -40,11 +41,16 @@ public sealed partial class MoPubAdManager
         }
         catch (Exception error)
         {
-            Log.Warning($"MopubAdManager - {error.Message}");
-            OnInterstitialShowEvent?.Invoke(adUnitId, AdResult.ERROR);
+            failure = error;
         }
 
+        // The unit is reset before a failure is told, so the listeners' new request really loads.
         StopRequest(interstitialAdUnitRequestMapping[adUnitId]);
+        if (failure != null)
+        {
+            Log.Warning($"MopubAdManager - {failure.Message}");
+            OnInterstitialShowEvent?.Invoke(adUnitId, AdResult.ERROR);
+        }
     }
 
     public void ShowRewardedVideo(string adUnitId, string from)
@@ -55,6 +61,7 @@ public sealed partial class MoPubAdManager
         }
 
         rewardedShowFrom = from;
+        Exception? failure = null;
         try
         {
             SendAnalyticEvent("AD_REW_START");
@@ -63,13 +70,18 @@ public sealed partial class MoPubAdManager
         }
         catch (Exception error)
         {
-            Log.Warning($"MopubAdManager - {error.Message}");
-            OnRewardedVideoShowEvent?.Invoke(adUnitId, rewardedShowFrom, AdResult.ERROR);
+            failure = error;
         }
 
         if (rewardedAdUnitRequestMapping.TryGetValue(adUnitId, out var data))
         {
             StopRequest(data);
+        }
+
+        if (failure != null)
+        {
+            Log.Warning($"MopubAdManager - {failure.Message}");
+            OnRewardedVideoShowEvent?.Invoke(adUnitId, rewardedShowFrom, AdResult.ERROR);
         }
     }
 }
