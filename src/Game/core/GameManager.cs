@@ -180,6 +180,8 @@ public partial class GameManager : Component
     /// <summary>Folds the last match into the statistics, achievements, analytics and leaderboards.</summary>
     public void UpdateScoreData()
     {
+        // One commit for the whole fold: a kill part-way leaves the match folded fully or not at all.
+        using var batch = Prefs.Batch();
         var achievements = AchievementSystem.Instance;
         ScoreManager.TotalKillCount += ScoreManager.LastKill;
         if (EventPlay)
