@@ -56,12 +56,14 @@ catch (InvalidDataException error)
     return 1;
 }
 
-var runner = new MatchRunner(context.Scene, scene, fingers);
+// A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
+var driver = new GameDriver(context.Scene, scene, fingers);
 var report = new RunReport(options.Seed, store.Path);
 for (int match = 0; match < options.Matches; match++)
 {
-    var result = runner.PlayMatch(options.Frames);
-    report.Add(result, options.Frames);
+    driver.ForgetVisits();
+    var result = driver.PlayMatch(options.Frames);
+    report.Add(result, options.Frames, driver.Visited);
     if (!result.Finished)
     {
         break;
