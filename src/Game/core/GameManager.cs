@@ -55,6 +55,7 @@ public partial class GameManager : Component
     private int playerCount;
     private int powerUpCount;
     private bool isTrySkin;
+    private bool isMapBeingPlaced;
     private SkinSprites trySkin;
 
     static GameManager()
@@ -310,6 +311,13 @@ public partial class GameManager : Component
 
     private void BeginMatch(GameMode gameMode, bool isStartStronger, bool tryOut, SkinSprites look, MapType mapType)
     {
+        // A second tap on play while the map is still being placed would spawn a second field over the first.
+        if (isMapBeingPlaced)
+        {
+            Log.Info("GameManager: a match is already being prepared; the second start is ignored");
+            return;
+        }
+
         var patrol = PatrollingCamera.Instance;
         if (patrol.isPatrolling)
         {
@@ -341,11 +349,13 @@ public partial class GameManager : Component
         CandyBagManager.Instance.ReturnAll();
         YetiManager.Instance.ReturnAll();
         CandyPool.Instance.ReturnAll();
+        isMapBeingPlaced = true;
         MapGenerator.Instance.CreateMap(mapType, () => OnMapReady(mapType));
     }
 
     private void OnMapReady(MapType mapType)
     {
+        isMapBeingPlaced = false;
         var values = Values.Instance;
         PlayerCount = 1;
         AIManager.Instance.Spawn(values.AiCount);
