@@ -32,7 +32,11 @@ public sealed class Autopilot
     private const float AlertShare = 1.3f;
     private const float CrowdRadius = 16f;
     private const int CrowdLimit = 2;
-    private const float FleeBoostDistance = 12f;
+    private const float FleeBoostMargin = 4f;
+    private const float FleeWeaponReach = 40f;
+    private const float FleeWeaponAngle = -0.2f;
+    private const float EndgameAreaHalf = 20f;
+    private const int EndgameField = 3;
     private const float FleeFireDistance = 8f;
     private const float LeastBoostReserve = 0.5f;
     private const float FightDistanceShare = 0.65f;
@@ -162,10 +166,12 @@ public sealed class Autopilot
             return new Errand(Toward(me, Vector2.Zero), Fire: opponent != null && distance <= player.AimRange, Boost: edge < 0f);
         }
 
+        // Late on there is nowhere left to run to, so every close opponent is fought.
+        bool endgame = FieldView.AreaHalf < EndgameAreaHalf || GameManager.Instance.PlayerCount <= EndgameField;
         if (opponent != null && distance < MathF.Max(LeastAlert, player.AimRange * AlertShare))
         {
-            bool steady = HealthShare(player) >= WeakHealthShare && FieldView.OpponentsWithin(me, CrowdRadius) <= CrowdLimit;
-            return steady && CanWin(player, opponent) ? Fight(player, me, opponent, distance) : Flee(player, me, opponent, distance);
+            bool steady = HealthShare(player) >= WeakHealthShare && FieldView.OpponentsWithin(me, CrowdRadius) <= CrowdLimit && CanWin(player, opponent);
+            return endgame || steady ? Fight(player, me, opponent, distance) : Flee(player, me, opponent, distance, margin);
         }
 
         var map = MapGenerator.Instance;
@@ -191,12 +197,13 @@ public sealed class Autopilot
             return Errand.Walk(Toward(me, powerUp));
         }
 
-        if (opponent != null && distance < HuntReach && Armed(player) && HealthShare(player) >= HurtHealthShare && CanWin(player, opponent))
+        if (opponent != null && (endgame || (distance < HuntReach && Armed(player) && HealthShare(player) >= HurtHealthShare && CanWin(player, opponent))))
         {
             return Errand.Walk(Toward(me, opponent.position));
         }
 
-        if (FieldView.NearestHidingPlace(hidingPlaces, me, HidingReach, margin, out var bush))
+        // Late on, bushes only make a stand-off: waiting in the open draws the last opponents out.
+        if (!endgame && FieldView.NearestItem(hidingPlaces, GameManager.HidingTag, me, HidingReach, margin, out var bush))
         {
             return Errand.Walk(Vector2.Distance(me, bush) > AtHidingPlace ? Toward(me, bush) : Vector2.Zero);
         }
@@ -236,15 +243,27 @@ public sealed class Autopilot
         return new Errand(way == Vector2.Zero ? Vector2.Zero : way.Normalized, Fire: distance <= reach, Boost: false);
     }
 
-    /// <summary>Runs from the opponent, bending toward the middle of the area as the edge nears, and shoots back only at close quarters.</summary>
-    private static Errand Flee(PlayerCharacter player, Vector2 me, Character opponent, float distance)
+    /// <summary>
+    /// Runs from the opponent, bending toward the middle of the area as the edge nears, and shoots
+    /// back only at close quarters. Unarmed, it runs for a range weapon that does not lie the
+    /// opponent's way. It boosts while within the opponent's reach.
+    /// </summary>
+    private static Errand Flee(PlayerCharacter player, Vector2 me, Character opponent, float distance, float margin)
     {
         Vector2 away = Toward(opponent.position, me);
+        bool boost = distance < AimRangeOf(opponent) + FleeBoostMargin;
+        if (!Armed(player)
+            && FieldView.NearestItem(MapGenerator.Instance.IdleWeapons, GameManager.IdleRangeWeaponTag, me, FleeWeaponReach, margin, out var weapon)
+            && Vector2.Dot(Toward(me, weapon), away) > FleeWeaponAngle)
+        {
+            return new Errand(Toward(me, weapon), Fire: false, Boost: true);
+        }
+
         float edge = FieldView.EdgeDistance(me);
         float inward = FloatMath.Clamp(1f - (edge / (FieldView.AreaHalf / 2f)), 0f, 1f);
         Vector2 way = away + (Toward(me, Vector2.Zero) * (inward * 2f));
         bool fire = distance <= player.AimRange && distance < FleeFireDistance;
-        return new Errand(way == Vector2.Zero ? Vector2.Zero : way.Normalized, fire, Boost: distance < FleeBoostDistance);
+        return new Errand(way == Vector2.Zero ? Vector2.Zero : way.Normalized, fire, boost);
     }
 
     /// <summary>A player that makes no headway while steering takes a sideways detour for a while, alternating sides.</summary>

@@ -119,28 +119,6 @@ internal static class FieldView
         }
     }
 
-    /// <summary>The nearest of the hiding places that is on the map, inside the area and within reach.</summary>
-    public static bool NearestHidingPlace(List<Transform> places, Vector2 me, float reach, float margin, out Vector2 at)
-    {
-        at = Vector2.Zero;
-        float best = reach;
-        bool found = false;
-        for (int i = 0; i < places.Count; i++)
-        {
-            var place = places[i];
-            Vector2 point = place.Position;
-            float d = Vector2.Distance(me, point);
-            if (d < best && place.GameObject.ActiveInHierarchy && Inside(point, margin))
-            {
-                best = d;
-                at = point;
-                found = true;
-            }
-        }
-
-        return found;
-    }
-
     /// <summary>An opponent stands closer to the point than both the guard radius and the player does.</summary>
     private static bool Guarded(Vector2 point, Vector2 me)
     {
