@@ -57,6 +57,7 @@ public sealed class Autopilot
     private readonly ScriptedInput input;
     private readonly GameScene scene;
     private readonly List<Transform> hidingPlaces = new();
+    private readonly FieldView view;
 
     private int stickFinger = NoFinger;
     private int attackFinger = NoFinger;
@@ -76,6 +77,7 @@ public sealed class Autopilot
     {
         this.input = input;
         this.scene = scene;
+        view = new FieldView(scene);
     }
 
     private static PlayerCharacter Player => GameManager.Instance.playerCharacter;
@@ -95,8 +97,9 @@ public sealed class Autopilot
             FieldView.CollectHidingPlaces(hidingPlaces);
         }
 
+        view.Refresh(player);
         Vector2 me = player.position;
-        var opponent = FieldView.NearestOpponent(me, out float distance);
+        var opponent = view.NearestOpponent(me, out float distance);
         var errand = Choose(player, me, opponent, distance);
         Steer(AroundObstacles(me, errand.Direction));
         Hold(ref attackFinger, scene.PrimaryButton, errand.Fire);
@@ -170,29 +173,29 @@ public sealed class Autopilot
         bool endgame = FieldView.AreaHalf < EndgameAreaHalf || GameManager.Instance.PlayerCount <= EndgameField;
         if (opponent != null && distance < MathF.Max(LeastAlert, player.AimRange * AlertShare))
         {
-            bool steady = HealthShare(player) >= WeakHealthShare && FieldView.OpponentsWithin(me, CrowdRadius) <= CrowdLimit && CanWin(player, opponent);
+            bool steady = HealthShare(player) >= WeakHealthShare && view.OpponentsWithin(me, CrowdRadius) <= CrowdLimit && CanWin(player, opponent);
             return endgame || steady ? Fight(player, me, opponent, distance) : Flee(player, me, opponent, distance, margin);
         }
 
         var map = MapGenerator.Instance;
-        if (HealthShare(player) < HurtHealthShare && FieldView.NearestItem(map.Boxes, GameManager.HealthBoxTag, me, HealthBoxReach, margin, out var healthBox))
+        if (HealthShare(player) < HurtHealthShare && view.NearestItem(map.Boxes, GameManager.HealthBoxTag, me, HealthBoxReach, margin, out var healthBox))
         {
             return Errand.Walk(Toward(me, healthBox));
         }
 
         if (player.RangeWeapon.Weapon == null && player.Inventory == null
-            && FieldView.NearestItem(map.IdleWeapons, GameManager.IdleRangeWeaponTag, me, RangeWeaponReach, margin, out var weapon))
+            && view.NearestItem(map.IdleWeapons, GameManager.IdleRangeWeaponTag, me, RangeWeaponReach, margin, out var weapon))
         {
             return new Errand(Toward(me, weapon), Fire: false, Boost: Vector2.Distance(me, weapon) < RangeWeaponBoostReach);
         }
 
         if (player.RangeWeapon.Weapon is { Data.ammo: <= LowAmmo }
-            && FieldView.NearestItem(map.Boxes, GameManager.AmmoBoxTag, me, AmmoBoxReach, margin, out var ammoBox))
+            && view.NearestItem(map.Boxes, GameManager.AmmoBoxTag, me, AmmoBoxReach, margin, out var ammoBox))
         {
             return Errand.Walk(Toward(me, ammoBox));
         }
 
-        if (FieldView.NearestPowerUp(me, PowerUpReach, margin, out var powerUp))
+        if (view.NearestPowerUp(me, PowerUpReach, margin, out var powerUp))
         {
             return Errand.Walk(Toward(me, powerUp));
         }
@@ -203,7 +206,7 @@ public sealed class Autopilot
         }
 
         // Late on, bushes only make a stand-off: waiting in the open draws the last opponents out.
-        if (!endgame && FieldView.NearestItem(hidingPlaces, GameManager.HidingTag, me, HidingReach, margin, out var bush))
+        if (!endgame && view.NearestItem(hidingPlaces, GameManager.HidingTag, me, HidingReach, margin, out var bush))
         {
             return Errand.Walk(Vector2.Distance(me, bush) > AtHidingPlace ? Toward(me, bush) : Vector2.Zero);
         }
@@ -248,12 +251,12 @@ public sealed class Autopilot
     /// back only at close quarters. Unarmed, it runs for a range weapon that does not lie the
     /// opponent's way. It boosts while within the opponent's reach.
     /// </summary>
-    private static Errand Flee(PlayerCharacter player, Vector2 me, Character opponent, float distance, float margin)
+    private Errand Flee(PlayerCharacter player, Vector2 me, Character opponent, float distance, float margin)
     {
         Vector2 away = Toward(opponent.position, me);
         bool boost = distance < AimRangeOf(opponent) + FleeBoostMargin;
         if (!Armed(player)
-            && FieldView.NearestItem(MapGenerator.Instance.IdleWeapons, GameManager.IdleRangeWeaponTag, me, FleeWeaponReach, margin, out var weapon)
+            && view.NearestItem(MapGenerator.Instance.IdleWeapons, GameManager.IdleRangeWeaponTag, me, FleeWeaponReach, margin, out var weapon)
             && Vector2.Dot(Toward(me, weapon), away) > FleeWeaponAngle)
         {
             return new Errand(Toward(me, weapon), Fire: false, Boost: true);

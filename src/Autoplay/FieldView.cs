@@ -3,13 +3,23 @@ using Engine;
 namespace Autoplay;
 
 /// <summary>
-/// What a player sees of the match on the screen: the safe square, opponents that are not hidden,
-/// and the things lying on the map. Queries only; it keeps nothing and allocates nothing.
+/// What a player sees of the match on the screen: the safe square, the other combatants that are
+/// not hidden, and the things lying on the map. It keeps the list of the scene's other combatants,
+/// refreshed when the scene adds one; the queries allocate nothing.
 /// </summary>
-internal static class FieldView
+internal sealed class FieldView
 {
     /// <summary>Opponents this close to something lying on the map make it a poor errand.</summary>
     private const float GuardedRadius = 10f;
+
+    private readonly GameScene scene;
+    private readonly List<Character> others = new();
+    private int seenChildren = -1;
+
+    public FieldView(GameScene scene)
+    {
+        this.scene = scene;
+    }
 
     public static float AreaHalf => GameManager.Instance.CurrentAreaSize / 2f;
 
@@ -24,14 +34,33 @@ internal static class FieldView
 
     public static bool Visible(Character opponent) => opponent.IsAlive && !opponent.Hiding && opponent.GameObject.ActiveSelf;
 
-    public static Character? NearestOpponent(Vector2 me, out float distance)
+    /// <summary>Catches up with combatants the scene has added since the last look.</summary>
+    public void Refresh(Character me)
+    {
+        var container = scene.Combat.Combatants;
+        if (container.ChildCount == seenChildren)
+        {
+            return;
+        }
+
+        seenChildren = container.ChildCount;
+        others.Clear();
+        for (int i = 0; i < seenChildren; i++)
+        {
+            if (container.GetChild(i).GameObject.GetComponent<Character>() is { } combatant && !ReferenceEquals(combatant, me))
+            {
+                others.Add(combatant);
+            }
+        }
+    }
+
+    public Character? NearestOpponent(Vector2 me, out float distance)
     {
         Character? nearest = null;
         distance = float.MaxValue;
-        var field = AIManager.Instance.OnField;
-        for (int i = 0; i < field.Count; i++)
+        for (int i = 0; i < others.Count; i++)
         {
-            var opponent = field[i];
+            var opponent = others[i];
             float d = Vector2.Distance(me, opponent.position);
             if (d < distance && Visible(opponent))
             {
@@ -44,13 +73,12 @@ internal static class FieldView
     }
 
     /// <summary>Visible opponents within the radius.</summary>
-    public static int OpponentsWithin(Vector2 point, float radius)
+    public int OpponentsWithin(Vector2 point, float radius)
     {
         int count = 0;
-        var field = AIManager.Instance.OnField;
-        for (int i = 0; i < field.Count; i++)
+        for (int i = 0; i < others.Count; i++)
         {
-            var opponent = field[i];
+            var opponent = others[i];
             if (Visible(opponent) && Vector2.Distance(point, opponent.position) < radius)
             {
                 count++;
@@ -61,7 +89,7 @@ internal static class FieldView
     }
 
     /// <summary>The nearest thing of the list with the tag, inside the area, within reach and not guarded by opponents.</summary>
-    public static bool NearestItem(IReadOnlyList<Transform> items, string tag, Vector2 me, float reach, float margin, out Vector2 at)
+    public bool NearestItem(IReadOnlyList<Transform> items, string tag, Vector2 me, float reach, float margin, out Vector2 at)
     {
         at = Vector2.Zero;
         float best = reach;
@@ -82,7 +110,7 @@ internal static class FieldView
         return found;
     }
 
-    public static bool NearestPowerUp(Vector2 me, float reach, float margin, out Vector2 at)
+    public bool NearestPowerUp(Vector2 me, float reach, float margin, out Vector2 at)
     {
         at = Vector2.Zero;
         float best = reach;
@@ -120,13 +148,12 @@ internal static class FieldView
     }
 
     /// <summary>An opponent stands closer to the point than both the guard radius and the player does.</summary>
-    private static bool Guarded(Vector2 point, Vector2 me)
+    private bool Guarded(Vector2 point, Vector2 me)
     {
         float mine = Vector2.Distance(me, point);
-        var field = AIManager.Instance.OnField;
-        for (int i = 0; i < field.Count; i++)
+        for (int i = 0; i < others.Count; i++)
         {
-            var opponent = field[i];
+            var opponent = others[i];
             float d = Vector2.Distance(point, opponent.position);
             if (Visible(opponent) && d < GuardedRadius && d < mine)
             {
