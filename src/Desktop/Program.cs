@@ -2,6 +2,7 @@ using Autoplay;
 using Desktop;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 
 var parsed = RunOptions.Parse(args);
 if (parsed.HelpAsked)
@@ -24,7 +25,18 @@ if (options.Survey is var (firstSeed, lastSeed))
     return Survey(firstSeed, lastSeed);
 }
 
-using var store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+SqliteStore store;
+try
+{
+    store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+}
+catch (StoreUnavailableException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 2;
+}
+
+using var storeOwner = store;
 var context = new EngineContext(new EngineSettings
 {
     Seed = options.Seed,
@@ -50,16 +62,23 @@ catch (InvalidDataException error)
     return 1;
 }
 
-var runner = new MatchRunner(context.Scene, scene, fingers);
+// A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
+var driver = new GameDriver(context.Scene, scene, fingers);
 var report = new RunReport(options.Seed, store.Path);
 for (int match = 0; match < options.Matches; match++)
 {
-    var result = runner.PlayMatch(options.Frames);
-    report.Add(result, options.Frames);
+    driver.ForgetVisits();
+    var result = driver.PlayMatch(options.Frames);
+    report.Add(result, options.Frames, driver.Visited);
     if (!result.Finished)
     {
         break;
     }
+}
+
+if (options.Screenshot != null)
+{
+    FrameScreenshot.Take(RenderScene.Of(context.Scene), logger, options.Screenshot);
 }
 
 report.MatchesPlayed = DataManager.TotalPlayCount;

@@ -14,6 +14,7 @@ internal sealed class RunOptions
         RunOption.WithValue("--data-dir", "PATH", "the folder of the save store", (o, v) => (o.dataDirectory = v).Length > 0),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
         RunOption.WithValue("--seeds", "FIRST-LAST", "one match per seed of the range, then their distribution", (o, v) => TrySeedRange(v, out o.survey)),
+        RunOption.WithValue("--screenshot", "FILE", "draw the last frame (--frames) through SkiaSharp into a PNG", (o, v) => (o.screenshot = v).Length > 0),
     ];
 
     private int seed = 1;
@@ -22,6 +23,7 @@ internal sealed class RunOptions
     private string dataDirectory = DefaultDataDirectory;
     private bool json;
     private (int First, int Last)? survey;
+    private string? screenshot;
 
     private RunOptions()
     {
@@ -44,6 +46,8 @@ internal sealed class RunOptions
 
     /// <summary>The seeds of a survey, when one is asked for.</summary>
     public (int First, int Last)? Survey => survey;
+
+    public string? Screenshot => screenshot;
 
     /// <summary>Parses the arguments: the options, or help asked for, or the one problem with them.</summary>
     public static RunOptionsResult Parse(IReadOnlyList<string> args)

@@ -32,6 +32,8 @@ public sealed record GameContent
 
     public required CombatContent Combat { get; init; }
 
+    public required ScreensLayout Screens { get; init; }
+
     public required PlayerContent Player { get; init; }
 
     public required OpponentContent Opponents { get; init; }
@@ -61,6 +63,7 @@ public sealed record GameContent
             Combat = CombatContent.Load(folder, sprites, templates, weapons),
             Player = PlayerContent.Load(folder),
             Opponents = OpponentContent.Load(folder, sprites),
+            Screens = ScreensLayout.Load(folder, sprites),
         };
     }
 
