@@ -18,13 +18,13 @@ public sealed class Autopilot
 {
     private const float LeastAreaMargin = 4f;
     private const float AreaMarginShare = 0.12f;
-    private const float HurtHealthShare = 0.75f;
+    private const float HurtHealthShare = 0.9f;
     private const float WeakHealthShare = 0.35f;
-    private const float HealthBoxReach = 45f;
+    private const float HealthBoxReach = 60f;
     private const float RangeWeaponReach = 300f; // more than the map's diagonal
     private const float RangeWeaponBoostReach = 35f;
     private const float AmmoBoxReach = 45f;
-    private const float PowerUpReach = 30f;
+    private const float PowerUpReach = 45f;
     private const float HuntReach = 40f;
     private const float HidingReach = 50f;
     private const float AtHidingPlace = 1f;
