@@ -62,6 +62,23 @@ public sealed class AutopilotTests
         Assert.True(sideways > 0.8f, $"the stick pointed at most {sideways} across the line to the opponent");
     }
 
+    [Fact]
+    public void Its_choices_allocate_nothing_once_it_has_looked_at_the_field()
+    {
+        CombatWorld.Arm(player, RangeWeaponType.Triple);
+        LayWeapon(RangeWeaponType.Laser, 30f, 30f);
+        OpponentField.Place(new Vector2(12f, 0f));
+        Play(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            autopilot.Act();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private void Play(int frames, Action? afterEachFrame = null)
     {
         for (int i = 0; i < frames; i++)
