@@ -21,7 +21,23 @@ if (parsed.Options is not { } options)
 
 var logger = new Logger { KeepEntries = false };
 logger.AddSink(new ConsoleLogSink(quiet: options.Json));
-using var store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+if (options.Survey is var (firstSeed, lastSeed))
+{
+    return Survey(firstSeed, lastSeed);
+}
+
+SqliteStore store;
+try
+{
+    store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+}
+catch (StoreUnavailableException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 2;
+}
+
+using var storeOwner = store;
 var context = new EngineContext(new EngineSettings
 {
     Seed = options.Seed,
@@ -131,4 +147,34 @@ void PlayByHand()
     {
         context.Scene.Step();
     }
+}
+
+// One match per seed in fresh engines with saves in memory, then the distribution.
+int Survey(int firstSeed, int lastSeed)
+{
+    GameContent content;
+    try
+    {
+        content = GameContent.LoadDefault();
+    }
+    catch (InvalidDataException error)
+    {
+        Console.Error.WriteLine($"The game's content is broken: {error.Message}");
+        return 1;
+    }
+
+    var survey = SeedSurvey.Play(firstSeed, lastSeed, options.Frames, content, logger);
+    if (options.Json)
+    {
+        Console.WriteLine(survey.ToJson());
+    }
+    else
+    {
+        foreach (string line in survey.ToLines())
+        {
+            Console.WriteLine(line);
+        }
+    }
+
+    return survey.Unfinished == 0 ? 0 : 3;
 }

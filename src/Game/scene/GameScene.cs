@@ -60,6 +60,7 @@ public sealed partial class GameScene
     {
         var values = Create("Values").AddComponent(content.Tuning.CreateValues());
         Add<Corvane>("Corvane");
+        Add<CorvaneUtilityManager>("CorvaneUtilityManager");
         Add<PellomEvents>("PellomEvents");
         Add<AchievementSystem>("AchievementSystem");
         Add<CurrencyManager>("CurrencyManager");
