@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 /// <summary>
 /// The editor layout of the match screen's touch controls (<c>controls.json</c>): where each one
 /// sits on the canvas, in canvas units, and the sprites it shows. Sprite names are resolved when
@@ -91,6 +93,7 @@ public sealed class ControlsLayout
         public required AnalogType AnalogType { get; init; }
 
         /// <summary>The part of the base's width that the knob may not use.</summary>
+        [Range(0, 10000)]
         public required int RestrictValue { get; init; }
 
         public required Placement Field { get; init; }
