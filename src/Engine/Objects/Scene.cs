@@ -114,6 +114,7 @@ public sealed class Scene
             RunStages(FramePhase.Physics, physicsStages, deltaTime);
             RunTicks();
             Phase = FramePhase.Routines;
+            Context.MainThread.RunPending();
             Routines.ResumeFrame();
             RunStages(FramePhase.Render, renderStages, deltaTime);
             Phase = FramePhase.EndOfFrame;
