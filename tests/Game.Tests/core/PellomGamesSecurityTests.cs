@@ -10,6 +10,9 @@ public sealed class PellomGamesSecurityTests
     private const string Key = "test-key-0123456789-abcdefghijkl";
     private const string OtherKey = "another-throwaway-key-0987654321";
 
+    private static readonly byte[] KeyBytes = Encoding.UTF8.GetBytes(Key);
+    private static readonly byte[] IvBytes = Encoding.UTF8.GetBytes(Key[..16]);
+
     [Theory]
     [InlineData("""{"gameConfig":{}}""", "k2dNJN7negitXGGjGVW+ZJR5tBuAK/htek1HCzoivG4=")]
     [InlineData("héllo wörld", "7C5crCy7gr+XoypqtqlIgw==")]
@@ -38,25 +41,17 @@ public sealed class PellomGamesSecurityTests
     [Fact]
     public void The_cipher_bytes_are_exactly_the_standard_library_CBC_PKCS7_of_the_UTF8_text_without_a_mark()
     {
-        byte[] key = Encoding.UTF8.GetBytes(Key);
-        byte[] iv = Encoding.UTF8.GetBytes(Key[..16]);
-        using var aes = Aes.Create();
-        aes.Key = key;
-        byte[] expected = aes.EncryptCbc(Encoding.UTF8.GetBytes("plain"), iv, PaddingMode.PKCS7);
+        byte[] expected = StandardCbc(Encoding.UTF8.GetBytes("plain"));
 
-        Assert.Equal(expected, PellomGamesSecurity.EncryptStringToBytes("plain", key, iv));
+        Assert.Equal(expected, PellomGamesSecurity.EncryptStringToBytes("plain", KeyBytes, IvBytes));
     }
 
     [Fact]
     public void A_leading_byte_order_mark_is_dropped_on_reading()
     {
-        byte[] key = Encoding.UTF8.GetBytes(Key);
-        byte[] iv = Encoding.UTF8.GetBytes(Key[..16]);
-        using var aes = Aes.Create();
-        aes.Key = key;
         byte[] marked = [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("text")];
 
-        Assert.Equal("text", PellomGamesSecurity.DecryptStringFromBytes(aes.EncryptCbc(marked, iv, PaddingMode.PKCS7), key, iv));
+        Assert.Equal("text", PellomGamesSecurity.DecryptStringFromBytes(StandardCbc(marked), KeyBytes, IvBytes));
     }
 
     [Fact]
@@ -75,10 +70,7 @@ public sealed class PellomGamesSecurityTests
     [InlineData(1)]
     public void Cipher_bytes_that_are_not_whole_blocks_fail_as_a_wrong_decryption_key(int length)
     {
-        byte[] key = Encoding.UTF8.GetBytes(Key);
-        byte[] iv = Encoding.UTF8.GetBytes(Key[..16]);
-
-        var error = Assert.Throws<ArgumentException>(() => PellomGamesSecurity.DecryptStringFromBytes(new byte[length], key, iv));
+        var error = Assert.Throws<ArgumentException>(() => PellomGamesSecurity.DecryptStringFromBytes(new byte[length], KeyBytes, IvBytes));
 
         Assert.Equal("Wrong Decryption Key", error.Message);
     }
@@ -141,5 +133,12 @@ public sealed class PellomGamesSecurityTests
     public void A_key_of_a_length_the_cipher_refuses_fails_with_the_cipher_error()
     {
         Assert.ThrowsAny<CryptographicException>(() => PellomGamesSecurity.EncryptStringAES("text", "twenty characters!!!"));
+    }
+
+    private static byte[] StandardCbc(byte[] plain)
+    {
+        using var aes = Aes.Create();
+        aes.Key = KeyBytes;
+        return aes.EncryptCbc(plain, IvBytes, PaddingMode.PKCS7);
     }
 }
