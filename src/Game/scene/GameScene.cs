@@ -59,7 +59,8 @@ public sealed partial class GameScene
     {
         var values = Create("Values").AddComponent(content.Tuning.CreateValues());
         Add<Corvane>("Corvane");
-        Add<PellomEvents>("PellomEvents");
+        Create("RemoteSettingsUtility").AddComponent(new RemoteSettingsUtility { _generalConfig = content.Progression.GameConfig.CreateConfig() });
+        Create("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = content.Progression.Events.CreateEventData() });
         Add<AchievementSystem>("AchievementSystem");
         Add<CurrencyManager>("CurrencyManager");
         Add<RankingManager>("RankingManager");
