@@ -3,10 +3,16 @@ using Desktop;
 using Engine;
 using Engine.Input;
 
-var options = RunOptions.Parse(args, out string? problem);
-if (options == null)
+var parsed = RunOptions.Parse(args);
+if (parsed.HelpAsked)
 {
-    Console.Error.WriteLine(problem);
+    Console.WriteLine(RunOptions.Usage);
+    return 0;
+}
+
+if (parsed.Options is not { } options)
+{
+    Console.Error.WriteLine(parsed.Problem);
     Console.Error.WriteLine(RunOptions.Usage);
     return 2;
 }
