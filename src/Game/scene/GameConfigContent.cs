@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 /// <summary>
 /// The editor values of the game configuration (<c>game-config.json</c>): the remote key and the
 /// configuration in force until a readable remote text replaces it. The envelope key is not here: it is
@@ -26,11 +28,6 @@ public sealed class GameConfigContent
         }
 
         var pacing = config.gameConfig.interstitialConfig;
-        if (pacing.minShowTime < 0 || !(pacing.minPlayTime >= 0) || !float.IsFinite(pacing.minPlayTime))
-        {
-            throw ContentFolder.Error(FileName, "gameConfig.interstitialConfig", "must have minShowTime and minPlayTime of at least 0");
-        }
-
         if (pacing.showGaps.Count == 0 || pacing.showGaps.Exists(gap => gap < 0))
         {
             throw ContentFolder.Error(FileName, "gameConfig.interstitialConfig.showGaps", "must hold at least one gap, none below 0");
@@ -79,10 +76,13 @@ public sealed class GameConfigContent
 
     private sealed class PacingRecord
     {
+        [Range(0, int.MaxValue)]
         public required int RequestTime { get; init; }
 
+        [Range(0, int.MaxValue)]
         public required int MinShowTime { get; init; }
 
+        [Range(0f, float.MaxValue)]
         public required float MinPlayTime { get; init; }
 
         public required List<int> ShowGaps { get; init; }

@@ -9,7 +9,7 @@ public sealed class ProgressionContentTests
         { GameConfigContent.FileName, "empty key", "configKey" },
         { GameConfigContent.FileName, "no gaps", "gameConfig.interstitialConfig.showGaps" },
         { GameConfigContent.FileName, "negative gap", "gameConfig.interstitialConfig.showGaps" },
-        { GameConfigContent.FileName, "negative show time", "gameConfig.interstitialConfig" },
+        { GameConfigContent.FileName, "negative show time", "gameConfig.interstitialConfig.minShowTime must be at least 0" },
         { GameConfigContent.FileName, "drop pacing", "interstitialConfig" },
         { GameConfigContent.FileName, "unknown field", "unknown" },
         { EventContent.FileName, "unknown event", "events[0].eventName" },
