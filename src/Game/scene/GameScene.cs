@@ -61,9 +61,9 @@ public sealed partial class GameScene
         Add<Corvane>("Corvane");
         Create("RemoteSettingsUtility").AddComponent(new RemoteSettingsUtility { _generalConfig = content.Progression.GameConfig.CreateConfig() });
         Create("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = content.Progression.Events.CreateEventData() });
-        Add<AchievementSystem>("AchievementSystem");
+        Create("AchievementSystem").AddComponent(new AchievementSystem { AchievementDataStore = content.Progression.Achievements.CreateStore() });
         Add<CurrencyManager>("CurrencyManager");
-        Add<RankingManager>("RankingManager");
+        Create("RankingManager").AddComponent(new RankingManager { LevellingData = content.Progression.Ranking.CreateData() });
         Add<SkinStoreManager>("SkinStoreManager");
         Add<SkinCollection>("SkinCollection");
         var canvas = CreateCanvas();

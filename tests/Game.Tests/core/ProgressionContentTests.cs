@@ -17,6 +17,18 @@ public sealed class ProgressionContentTests
         { EventContent.FileName, "culture date", "events[0].startDate" },
         { EventContent.FileName, "unknown flyer", "events[0].eventFlyer" },
         { EventContent.FileName, "drop switch", "isEnable" },
+        { AchievementContent.FileName, "repeated id", "achievements[1].id" },
+        { AchievementContent.FileName, "easier next level", "achievements[1].targetPoint" },
+        { AchievementContent.FileName, "mixed direction", "achievements[1].largerIsBetter" },
+        { AchievementContent.FileName, "unknown season", "achievements[0].season" },
+        { AchievementContent.FileName, "unknown type", "achievements[0].type" },
+        { AchievementContent.FileName, "negative reward", "achievements[0].reward" },
+        { RankingContent.FileName, "two ladders", "ranking" },
+        { RankingContent.FileName, "short bronze ladder", "ranking[0].subRanks" },
+        { RankingContent.FileName, "falling reach point", "ranking[0].subRanks[1].reachPoint" },
+        { RankingContent.FileName, "nameless badge", "ranking[1].subRanks[0].subRankName" },
+        { RankingContent.FileName, "low total", "totalPoint" },
+        { RankingContent.FileName, "unknown badge sprite", "ranking[2].badge" },
     };
 
     [Fact]
@@ -32,6 +44,13 @@ public sealed class ProgressionContentTests
         Assert.NotEmpty(config.gameConfig.interstitialConfig.showGaps);
         Assert.Equal(["EasterEvent", "HalloweenEvent", "WinterEvent"], events.ConvertAll(e => e.EventName));
         Assert.NotSame(events, progression.Events.CreateEventData().Events);
+
+        var ranking = progression.Ranking.CreateData();
+        Assert.Equal(18, ranking.RankCount);
+        Assert.Equal([0, 6, 12], ranking.Ranking.ConvertAll(r => r.subRanks[0].subRankId));
+        Assert.Equal(-1, ranking.ZeroRank.subRankId);
+        var levels = progression.Achievements.CreateStore().Achievements;
+        Assert.Equal([0, 1, 2], levels.FindAll(l => l.Type == PellomGames.Achievement.AchievementType.TotalKillCount).ConvertAll(l => l.Level));
     }
 
     [Theory]
@@ -49,20 +68,22 @@ public sealed class ProgressionContentTests
 
     private static void Parse(string file, string json)
     {
-        if (file == GameConfigContent.FileName)
+        var sprites = TestContent.Shipped.Sprites;
+        _ = file switch
         {
-            GameConfigContent.Parse(json);
-        }
-        else
-        {
-            EventContent.Parse(json, TestContent.Shipped.Sprites);
-        }
+            GameConfigContent.FileName => GameConfigContent.Parse(json),
+            EventContent.FileName => EventContent.Parse(json, sprites),
+            AchievementContent.FileName => AchievementContent.Parse(json, sprites),
+            _ => (object)RankingContent.Parse(json, sprites),
+        };
     }
 
     private static void Apply(JsonObject json, string edit)
     {
         var pacing = json["gameConfig"]?["interstitialConfig"];
         var events = json["events"]?.AsArray();
+        var levels = json["achievements"]?.AsArray();
+        var ladders = json["ranking"]?.AsArray();
         switch (edit)
         {
             case "empty key": json["configKey"] = ""; break;
@@ -76,6 +97,18 @@ public sealed class ProgressionContentTests
             case "culture date": events![0]!["startDate"] = "3/27/2026"; break;
             case "unknown flyer": events![0]!["eventFlyer"] = "no-such-sprite"; break;
             case "drop switch": events![0]!.AsObject().Remove("isEnable"); break;
+            case "repeated id": levels![1]!["id"] = levels[0]!["id"]!.GetValue<string>(); break;
+            case "easier next level": levels![1]!["targetPoint"] = 1; break;
+            case "mixed direction": levels![1]!["largerIsBetter"] = false; break;
+            case "unknown season": levels![0]!["season"] = "Spring"; break;
+            case "unknown type": levels![0]!["type"] = "TotalJumps"; break;
+            case "negative reward": levels![0]!["reward"] = -1; break;
+            case "two ladders": ladders!.RemoveAt(2); break;
+            case "short bronze ladder": ladders![0]!["subRanks"]!.AsArray().RemoveAt(5); break;
+            case "falling reach point": ladders![0]!["subRanks"]![1]!["reachPoint"] = 1; break;
+            case "nameless badge": ladders![1]!["subRanks"]![0]!["subRankName"] = " "; break;
+            case "low total": json["totalPoint"] = 5; break;
+            case "unknown badge sprite": ladders![2]!["badge"] = "no-such-badge"; break;
             default: throw new ArgumentException(edit);
         }
     }
