@@ -19,7 +19,18 @@ if (parsed.Options is not { } options)
 
 var logger = new Logger { KeepEntries = false };
 logger.AddSink(new ConsoleLogSink(quiet: options.Json));
-using var store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+SqliteStore store;
+try
+{
+    store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+}
+catch (StoreUnavailableException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 2;
+}
+
+using var storeOwner = store;
 var context = new EngineContext(new EngineSettings
 {
     Seed = options.Seed,
@@ -46,12 +57,14 @@ catch (InvalidDataException error)
     return 1;
 }
 
-var runner = new MatchRunner(context.Scene, scene, fingers);
+// A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
+var driver = new GameDriver(context.Scene, scene, fingers);
 var report = new RunReport(options.Seed, store.Path);
 for (int match = 0; match < options.Matches; match++)
 {
-    var result = runner.PlayMatch(options.Frames);
-    report.Add(result, options.Frames);
+    driver.ForgetVisits();
+    var result = driver.PlayMatch(options.Frames);
+    report.Add(result, options.Frames, driver.Visited);
     if (!result.Finished)
     {
         break;

@@ -5,12 +5,12 @@ using Engine.Input;
 namespace Harness;
 
 /// <summary>
-/// A fresh engine for one test: fixed 1/60 s frames, a seeded random source, a memory store,
+/// A fresh engine for one test: fixed 1/60 s frames, a seeded random source, a memory store (or the one given),
 /// the invariant culture unless asked otherwise, and a log that keeps every line.
 /// </summary>
 public sealed class TestWorld
 {
-    private TestWorld(EngineContext context, MemoryStore store)
+    private TestWorld(EngineContext context, TypedStore store)
     {
         Context = context;
         Store = store;
@@ -18,7 +18,7 @@ public sealed class TestWorld
 
     public EngineContext Context { get; }
 
-    public MemoryStore Store { get; }
+    public TypedStore Store { get; }
 
     public Scene Scene => Context.Scene;
 
@@ -39,7 +39,7 @@ public sealed class TestWorld
     public static TestWorld Create(
         int seed = 1,
         CultureInfo? culture = null,
-        MemoryStore? store = null,
+        TypedStore? store = null,
         DeploymentSettings? deployment = null,
         TimeSpan? remoteTimeout = null)
     {

@@ -23,7 +23,7 @@ internal sealed class ProgressionWorld
     public static ProgressionWorld Create(
         IEnumerable<AchievementData>? levels = null,
         RankingData? ranking = null,
-        MemoryStore? store = null,
+        TypedStore? store = null,
         string currentEvent = PellomEvents.ClassicEventName)
     {
         var world = TestWorld.Create(store: store);
