@@ -2,6 +2,7 @@ using Autoplay;
 using Desktop;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 
 var parsed = RunOptions.Parse(args);
 if (parsed.HelpAsked)
@@ -69,6 +70,11 @@ for (int match = 0; match < options.Matches; match++)
     {
         break;
     }
+}
+
+if (options.Screenshot != null)
+{
+    FrameScreenshot.Take(RenderScene.Of(context.Scene), logger, options.Screenshot);
 }
 
 report.MatchesPlayed = DataManager.TotalPlayCount;

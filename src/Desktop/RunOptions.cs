@@ -13,6 +13,7 @@ internal sealed class RunOptions
         RunOption.WithValue("--frames", "N", "frames each match may take at most (at least 1)", (o, v) => TryWhole(v, 1, out o.frames)),
         RunOption.WithValue("--data-dir", "PATH", "the folder of the save store", (o, v) => (o.dataDirectory = v).Length > 0),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
+        RunOption.WithValue("--screenshot", "FILE", "draw the last frame (--frames) through SkiaSharp into a PNG", (o, v) => (o.screenshot = v).Length > 0),
     ];
 
     private int seed = 1;
@@ -20,6 +21,7 @@ internal sealed class RunOptions
     private int frames = Autoplay.MatchRunner.FrameBudget;
     private string dataDirectory = DefaultDataDirectory;
     private bool json;
+    private string? screenshot;
 
     private RunOptions()
     {
@@ -39,6 +41,8 @@ internal sealed class RunOptions
     public string DataDirectory => dataDirectory;
 
     public bool Json => json;
+
+    public string? Screenshot => screenshot;
 
     /// <summary>Parses the arguments: the options, or help asked for, or the one problem with them.</summary>
     public static RunOptionsResult Parse(IReadOnlyList<string> args)
