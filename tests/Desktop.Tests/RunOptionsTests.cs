@@ -38,6 +38,9 @@ public sealed class RunOptionsTests
     [InlineData("--matches 0", "--matches cannot be '0'")]
     [InlineData("--frames -5", "--frames cannot be '-5'")]
     [InlineData("--frames 1.5", "--frames cannot be '1.5'")]
+    [InlineData("--seeds 7", "--seeds cannot be '7'")]
+    [InlineData("--seeds 9-3", "--seeds cannot be '9-3'")]
+    [InlineData("--seeds 1-x", "--seeds cannot be '1-x'")]
     public void A_bad_command_line_names_its_own_problem(string line, string expected)
     {
         var result = RunOptions.Parse(line.Split(' '));
@@ -45,6 +48,16 @@ public sealed class RunOptionsTests
         Assert.Null(result.Options);
         Assert.False(result.HelpAsked);
         Assert.StartsWith(expected, result.Problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1-100", 1, 100)]
+    [InlineData("5-5", 5, 5)]
+    [InlineData("-3-2", -3, 2)]
+    public void A_seed_range_asks_for_a_survey(string range, int first, int last)
+    {
+        Assert.Null(RunOptions.Parse([]).Options!.Survey);
+        Assert.Equal((first, last), RunOptions.Parse(["--seeds", range]).Options!.Survey);
     }
 
     [Fact]
@@ -68,7 +81,7 @@ public sealed class RunOptionsTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (string name in new[] { "--seed N", "--matches N", "--frames N", "--data-dir PATH", "--json", "--help" })
+        foreach (string name in new[] { "--seed N", "--matches N", "--frames N", "--data-dir PATH", "--json", "--seeds FIRST-LAST", "--help" })
         {
             Assert.Contains(name, RunOptions.Usage, StringComparison.Ordinal);
         }
