@@ -162,7 +162,7 @@ public sealed class GameDriver
         return result;
     }
 
-    /// <summary>From the first-run screen, the tutorial or the menu, the taps that start a classic match; none once one is under way.</summary>
+    /// <summary>From the first-run screen, the tutorial, the menu or the share screen, the taps that start a classic match; none once one is under way.</summary>
     public void StartMatch()
     {
         switch (CurrentScreen)
@@ -184,6 +184,12 @@ public sealed class GameDriver
                     Click("actionButton");
                 }
 
+                break;
+            case UIScreenType.Screenshot:
+                // The share screen has no widgets yet; close it as its close button does, then start from where that leads.
+                GameManager.Instance.screenshotTaken = false;
+                UIScreenController.Instance.OpenMenuScreen();
+                StartMatch();
                 break;
             default:
                 throw new InvalidOperationException($"No match starts from the {CurrentScreen} screen");

@@ -37,6 +37,20 @@ public sealed class ScreenFlowTests
         Assert.Equal(2, DataManager.TotalPlayCount);
     }
 
+    [Fact]
+    public void A_match_that_left_a_screenshot_leads_through_the_share_screen_to_the_next_match()
+    {
+        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        GameManager.Instance.screenshotTaken = true;
+        game.Screens.OpenMenuScreen();
+        Assert.Equal(UIScreenType.Screenshot, game.Driver.CurrentScreen);
+
+        var result = game.Driver.PlayMatch();
+
+        Assert.True(result.Finished);
+        Assert.Contains(UIScreenType.Menu, game.Driver.Visited);
+    }
+
     [Theory]
     [InlineData(0f, UIScreenType.First)]
     [InlineData(0.5f, UIScreenType.Menu)]
