@@ -39,17 +39,19 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
-    public void A_match_that_left_a_screenshot_leads_through_the_share_screen_to_the_next_match()
+    public void A_screenshot_and_two_new_skins_lead_through_the_share_screen_and_two_pages_to_the_next_match()
     {
         var game = GameWorld.Launch(store: GameWorld.PlayedSave());
         GameManager.Instance.screenshotTaken = true;
+        SkinCollection.Instance.IndexList.AddRange([3, 5]);
         game.Screens.OpenMenuScreen();
         Assert.Equal(UIScreenType.Screenshot, game.Driver.CurrentScreen);
+        game.Driver.ForgetVisits();
 
         var result = game.Driver.PlayMatch();
 
         Assert.True(result.Finished);
-        Assert.Contains(UIScreenType.Menu, game.Driver.Visited);
+        Assert.Equal([UIScreenType.Screenshot, UIScreenType.Congrats, UIScreenType.Menu], game.Driver.Visited.Take(3));
     }
 
     [Theory]
