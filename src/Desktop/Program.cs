@@ -45,6 +45,7 @@ var context = new EngineContext(new EngineSettings
     LocalOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow),
     Logger = logger,
     Device = new DeviceInfo { Platform = RuntimePlatform.Desktop },
+    Deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger),
 });
 
 // The autopilot's fingers are the only input of a headless run.

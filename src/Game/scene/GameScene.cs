@@ -61,10 +61,11 @@ public sealed partial class GameScene
         var values = Create("Values").AddComponent(content.Tuning.CreateValues());
         Add<Corvane>("Corvane");
         Add<CorvaneUtilityManager>("CorvaneUtilityManager");
-        Add<PellomEvents>("PellomEvents");
-        Add<AchievementSystem>("AchievementSystem");
+        Create("RemoteSettingsUtility").AddComponent(new RemoteSettingsUtility { _generalConfig = content.Progression.GameConfig.CreateConfig() });
+        Create("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = content.Progression.Events.CreateEventData() });
+        Create("AchievementSystem").AddComponent(new AchievementSystem { AchievementDataStore = content.Progression.Achievements.CreateStore() });
         Add<CurrencyManager>("CurrencyManager");
-        Add<RankingManager>("RankingManager");
+        Create("RankingManager").AddComponent(new RankingManager { LevellingData = content.Progression.Ranking.CreateData() });
         Add<SkinStoreManager>("SkinStoreManager");
         Add<SkinCollection>("SkinCollection");
         var canvas = CreateCanvas();
