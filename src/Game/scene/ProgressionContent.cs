@@ -1,4 +1,4 @@
-/// <summary>The editor data of the progression modules: configuration, season events, achievements and badges.</summary>
+/// <summary>The editor data of the progression modules: configuration, season events, achievements, badges and skins.</summary>
 public sealed class ProgressionContent
 {
     public required GameConfigContent GameConfig { get; init; }
@@ -9,11 +9,14 @@ public sealed class ProgressionContent
 
     public required RankingContent Ranking { get; init; }
 
+    public required SkinContent Skins { get; init; }
+
     public static ProgressionContent Load(ContentFolder folder, ContentSprites sprites) => new()
     {
         GameConfig = GameConfigContent.Load(folder),
         Events = EventContent.Load(folder, sprites),
         Achievements = AchievementContent.Load(folder, sprites),
         Ranking = RankingContent.Load(folder, sprites),
+        Skins = SkinContent.Load(folder, sprites),
     };
 }

@@ -29,6 +29,15 @@ public sealed class ProgressionContentTests
         { RankingContent.FileName, "nameless badge", "ranking[1].subRanks[0].subRankName" },
         { RankingContent.FileName, "low total", "totalPoint" },
         { RankingContent.FileName, "unknown badge sprite", "ranking[2].badge" },
+        { SkinContent.FileName, "four skins", "skins must hold at least 5" },
+        { SkinContent.FileName, "repeated name", "skins[2].name" },
+        { SkinContent.FileName, "second multiple", "skins[1].skinType" },
+        { SkinContent.FileName, "condition without one", "skins[1].skinCondition" },
+        { SkinContent.FileName, "page on a condition skin", "skins[1].skinPlatform" },
+        { SkinContent.FileName, "look on the multiple skin", "skins[0]" },
+        { SkinContent.FileName, "unknown body sprite", "skins[1].look.skin" },
+        { SkinContent.FileName, "bright hue", "skins[0].variants[1].hue" },
+        { SkinContent.FileName, "negative limit", "skins[1].limit" },
     };
 
     [Fact]
@@ -50,6 +59,11 @@ public sealed class ProgressionContentTests
         Assert.Equal([0, 6, 12], ranking.Ranking.ConvertAll(r => r.subRanks[0].subRankId));
         Assert.Equal(-1, ranking.ZeroRank.subRankId);
         var levels = progression.Achievements.CreateStore().Achievements;
+        var skins = progression.Skins.CreateStore().skins;
+        Assert.Equal(SkinType.Multiple, skins[0].skinType);
+        Assert.True(skins.Count >= 5);
+        Assert.All(skins, skin => Assert.NotNull(skin.skinSprites.skin));
+        Assert.Equal(skins.Count, progression.Skins.Seasons().Length);
         Assert.Equal([0, 1, 2], levels.FindAll(l => l.Type == PellomGames.Achievement.AchievementType.TotalKillCount).ConvertAll(l => l.Level));
     }
 
@@ -74,7 +88,8 @@ public sealed class ProgressionContentTests
             GameConfigContent.FileName => GameConfigContent.Parse(json),
             EventContent.FileName => EventContent.Parse(json, sprites),
             AchievementContent.FileName => AchievementContent.Parse(json, sprites),
-            _ => (object)RankingContent.Parse(json, sprites),
+            RankingContent.FileName => RankingContent.Parse(json, sprites),
+            _ => (object)SkinContent.Parse(json, sprites),
         };
     }
 
@@ -84,6 +99,7 @@ public sealed class ProgressionContentTests
         var events = json["events"]?.AsArray();
         var levels = json["achievements"]?.AsArray();
         var ladders = json["ranking"]?.AsArray();
+        var skins = json["skins"]?.AsArray();
         switch (edit)
         {
             case "empty key": json["configKey"] = ""; break;
@@ -109,6 +125,15 @@ public sealed class ProgressionContentTests
             case "nameless badge": ladders![1]!["subRanks"]![0]!["subRankName"] = " "; break;
             case "low total": json["totalPoint"] = 5; break;
             case "unknown badge sprite": ladders![2]!["badge"] = "no-such-badge"; break;
+            case "four skins": while (skins!.Count > 4) { skins.RemoveAt(4); } break;
+            case "repeated name": skins![2]!["name"] = skins[1]!["name"]!.GetValue<string>(); break;
+            case "second multiple": skins![1]!["skinType"] = "Multiple"; break;
+            case "condition without one": skins![1]!.AsObject().Remove("skinCondition"); break;
+            case "page on a condition skin": skins![1]!["skinPlatform"] = "Twitter"; break;
+            case "look on the multiple skin": skins![0]!["look"] = skins[1]!["look"]!.DeepClone(); break;
+            case "unknown body sprite": skins![1]!["look"]!["skin"] = "no-such-body"; break;
+            case "bright hue": skins![0]!["variants"]![1]!["hue"] = new JsonArray(1, 2, 0, 1); break;
+            case "negative limit": skins![1]!["limit"] = -1; break;
             default: throw new ArgumentException(edit);
         }
     }

@@ -28,13 +28,7 @@ internal sealed class ProgressionWorld
     {
         var world = TestWorld.Create(store: store);
         world.Clock.SetUtcNow(new DateTime(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc));
-        var events = new EventData();
-        if (currentEvent != PellomEvents.ClassicEventName)
-        {
-            events.Events.Add(new SpecialEvent(currentEvent, null, "2100-01-01T00:00:00", true, null));
-        }
-
-        world.CreateObject("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = events });
+        AddSeasonEvents(world, currentEvent);
         var dataStore = new AchievementDataStore();
         dataStore.Achievements.AddRange(levels ?? []);
         world.CreateObject("AchievementSystem").AddComponent(new AchievementSystem { AchievementDataStore = dataStore });
@@ -42,6 +36,18 @@ internal sealed class ProgressionWorld
         world.CreateObject("RankingManager").AddComponent(new RankingManager { LevellingData = ranking ?? TestContent.Shipped.Progression.Ranking.CreateData() });
         world.Load();
         return new ProgressionWorld(world);
+    }
+
+    /// <summary>Season events in which the given event is current from the start; none for the classic season.</summary>
+    public static void AddSeasonEvents(TestWorld world, string currentEvent)
+    {
+        var events = new EventData();
+        if (currentEvent != PellomEvents.ClassicEventName)
+        {
+            events.Events.Add(new SpecialEvent(currentEvent, null, "2100-01-01T00:00:00", true, null));
+        }
+
+        world.CreateObject("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = events });
     }
 
     public static AchievementData Level(string id, AchievementType type, int target, int reward = 1, bool largerIsBetter = true, string season = PellomEvents.ClassicEventName) => new()
