@@ -129,7 +129,7 @@ public sealed class GameDriver
     /// <summary>
     /// Taps the button that starts a match from the screen showing now (the first-run screen goes
     /// through the tutorial) unless one is under way, plays the match with the autopilot until the result screen opens,
-    /// and closes the result. A match that outlasts its frame budget comes back unfinished and
+    /// and closes the result and the share screen that follows a screenshot. A match that outlasts its frame budget comes back unfinished and
     /// is left running.
     /// </summary>
     public MatchResult PlayMatch(int frameBudget = MatchRunner.FrameBudget)
@@ -159,6 +159,11 @@ public sealed class GameDriver
 
         var result = MatchResult.Stored(frames, hash);
         Click("Close");
+        while (CurrentScreen == UIScreenType.Screenshot)
+        {
+            Click("closeButton");
+        }
+
         return result;
     }
 

@@ -20,7 +20,12 @@ public sealed partial class GameScene
         controller.loadingScreen = Tree(canvas, UIScreenType.Loading, content.Screens.Loading, "loading").Root.AddComponent<LoadingScreen>();
         controller.menuScreen = CreateMenuScreen(canvas);
         controller.resultScreen = CreateResultScreen(canvas);
-        foreach (var screen in new Component[] { controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, gameScreen })
+        var share = Tree(canvas, UIScreenType.Screenshot, content.Screens.Share, "share");
+        controller.screenshotScreen = share.Root.AddComponent(new ShareScreenshotScreen { closeButton = share.Button("closeButton") });
+        foreach (var screen in new Component[]
+        {
+            controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, controller.screenshotScreen, gameScreen,
+        })
         {
             screen.GameObject.SetActive(false);
         }

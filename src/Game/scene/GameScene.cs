@@ -69,9 +69,7 @@ public sealed partial class GameScene
         values.canvasScaler = canvas.GetComponent<CanvasScaler>();
         values.uiCanvasRect = canvas.GetComponent<RectTransform>();
         var screens = Add<UIScreenController>("UIScreenController");
-        var gameScreen = CreateGameScreen(canvas);
-        CreateControls(gameScreen.GameObject);
-        CreateHud(gameScreen.GameObject);
+        var gameScreen = CreateGameScreen(canvas.Transform);
         Add<NotificationSystem>("NotificationSystem", canvas.Transform);
         CreateScreens(canvas.Transform, screens, gameScreen);
         var ground = CreateGround();
@@ -85,14 +83,6 @@ public sealed partial class GameScene
         CreatePools();
         Combat.CreatePools();
         Combat.CheckCombatantsAtLoad();
-    }
-
-    private GameScreen CreateGameScreen(GameObject canvas)
-    {
-        var screen = Add<GameScreen>("GameScreen", canvas.Transform);
-        screen.ssButtonRect = Create("ScreenshotButton", screen.Transform).AddComponent<RectTransform>();
-        screen.startingPos = screen.ssButtonRect.AnchoredPosition;
-        return screen;
     }
 
     private GameObject CreateCanvas()

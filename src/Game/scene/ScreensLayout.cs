@@ -3,7 +3,7 @@
 /// the content loads: names unique per screen, placements of two numbers, colours of four, known
 /// sprites, animator files that exist, and a button only on an element that catches the pointer.
 /// </summary>
-public sealed class ScreensLayout
+public sealed record ScreensLayout
 {
     public const string FileName = "screens.json";
 
@@ -17,8 +17,13 @@ public sealed class ScreensLayout
 
     public required WidgetNode Result { get; init; }
 
+    public required WidgetNode Share { get; init; }
+
     /// <summary>The match screen's displays, drawn beneath its touch controls.</summary>
     public required WidgetNode Hud { get; init; }
+
+    /// <summary>The power-up banner's icon and message per type, in table order.</summary>
+    public required List<BannerEntry> PowerUpBanner { get; init; }
 
     /// <summary>The parsed animators, by the file names the nodes give.</summary>
     internal Dictionary<string, AnimatorController> Animators { get; } = new();
@@ -31,6 +36,11 @@ public sealed class ScreensLayout
             layout.Check(folder, sprites, root, field, new HashSet<string>(StringComparer.Ordinal));
         }
 
+        for (int i = 0; i < layout.PowerUpBanner.Count; i++)
+        {
+            sprites.Require(layout.PowerUpBanner[i].Icon, FileName, $"powerUpBanner[{i}].icon");
+        }
+
         return layout;
     }
 
@@ -41,6 +51,7 @@ public sealed class ScreensLayout
         yield return ("loading", Loading);
         yield return ("menu", Menu);
         yield return ("result", Result);
+        yield return ("share", Share);
         yield return ("hud", Hud);
     }
 
@@ -97,5 +108,14 @@ public sealed class ScreensLayout
         {
             throw ContentFolder.Error(FileName, field, "must hold 2 numbers");
         }
+    }
+
+    public sealed class BannerEntry
+    {
+        public required PowerUpType PowerUpType { get; init; }
+
+        public required string Icon { get; init; }
+
+        public required string Message { get; init; }
     }
 }
