@@ -174,6 +174,7 @@ public class GameScreen : UIScreen
         MidGroupContainer.Alpha = alpha;
         topRight.GetComponent<CanvasGroup>()!.Alpha = alpha;
         topLeft.GetComponent<CanvasGroup>()!.Alpha = alpha;
+        NotificationScreen.Instance.GetComponent<CanvasGroup>()!.Alpha = alpha;
     }
 
     /// <summary>Rests 5 s, slides out, rests 5 s, slides back.</summary>

@@ -69,7 +69,39 @@ public sealed partial class GameScene
             ammoCount = hud.Text("ammoCount"),
         });
         boostGauge = hud.Object("BoostCoolDown").AddComponent(new CoolDownNotifierItem { status = hud.Image("BoostStatus"), icon = hud.Image("BoostIcon") });
+        CreateNotifications(hud);
         dropGauge = hud.Object("DropCooldown").AddComponent(new DropNotifier { status = hud.Image("DropStatus"), icon = hud.Image("DropIcon") });
+    }
+
+    private void CreateNotifications(WidgetTree hud)
+    {
+        var templates = new List<Notification>();
+        var entries = content.Screens.Notifications;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            templates.Add(new Notification
+            {
+                _type = entries[i].Type,
+                _image = content.Sprites.Require(entries[i].Icon, ScreensLayout.FileName, $"notifications[{i}].icon"),
+                _messageStatic = entries[i].Static,
+                _messageDynamic = entries[i].Dynamic,
+            });
+        }
+
+        hud.Object("NotificationPopup").AddComponent(new NotificationSystem
+        {
+            NotificationAnimController = hud.Get<Animator>("NotificationPopup"),
+            NotificationIcon = hud.Image("NotificationIcon"),
+            NotificationStaticText = hud.Text("NotificationStaticText"),
+            NotificationDynamicText = hud.Text("NotificationDynamicText"),
+            Notifications = templates,
+        });
+        hud.Object("NotificationToast").AddComponent(new NotificationScreen
+        {
+            NotificationAnimController = hud.Get<Animator>("NotificationToast"),
+            NotificationMessageText = hud.Text("NotificationMessageText"),
+            NotificationCountText = hud.Text("NotificationCountText"),
+        });
     }
 
     private PowerUpsIcons[] BannerTable()

@@ -70,7 +70,6 @@ public sealed partial class GameScene
         values.uiCanvasRect = canvas.GetComponent<RectTransform>();
         var screens = Add<UIScreenController>("UIScreenController");
         var gameScreen = CreateGameScreen(canvas.Transform);
-        Add<NotificationSystem>("NotificationSystem", canvas.Transform);
         CreateScreens(canvas.Transform, screens, gameScreen);
         var ground = CreateGround();
         var closingArea = CreateClosingArea();

@@ -22,6 +22,9 @@ public sealed record ScreensLayout
     /// <summary>The match screen's displays, drawn beneath its touch controls.</summary>
     public required WidgetNode Hud { get; init; }
 
+    /// <summary>The in-match popup templates, one per kind.</summary>
+    public required List<PopupEntry> Notifications { get; init; }
+
     /// <summary>The power-up banner's icon and message per type, in table order.</summary>
     public required List<BannerEntry> PowerUpBanner { get; init; }
 
@@ -34,6 +37,11 @@ public sealed record ScreensLayout
         foreach (var (field, root) in layout.Roots())
         {
             layout.Check(folder, sprites, root, field, new HashSet<string>(StringComparer.Ordinal));
+        }
+
+        for (int i = 0; i < layout.Notifications.Count; i++)
+        {
+            sprites.Require(layout.Notifications[i].Icon, FileName, $"notifications[{i}].icon");
         }
 
         for (int i = 0; i < layout.PowerUpBanner.Count; i++)
@@ -117,5 +125,16 @@ public sealed record ScreensLayout
         public required string Icon { get; init; }
 
         public required string Message { get; init; }
+    }
+
+    public sealed class PopupEntry
+    {
+        public required NotificationType Type { get; init; }
+
+        public required string Icon { get; init; }
+
+        public required string Static { get; init; }
+
+        public required string Dynamic { get; init; }
     }
 }
