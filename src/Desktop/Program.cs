@@ -2,18 +2,41 @@ using Autoplay;
 using Desktop;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 
-var options = RunOptions.Parse(args, out string? problem);
-if (options == null)
+var parsed = RunOptions.Parse(args);
+if (parsed.HelpAsked)
 {
-    Console.Error.WriteLine(problem);
+    Console.WriteLine(RunOptions.Usage);
+    return 0;
+}
+
+if (parsed.Options is not { } options)
+{
+    Console.Error.WriteLine(parsed.Problem);
     Console.Error.WriteLine(RunOptions.Usage);
     return 2;
 }
 
 var logger = new Logger { KeepEntries = false };
 logger.AddSink(new ConsoleLogSink(quiet: options.Json));
-using var store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+if (options.Survey is var (firstSeed, lastSeed))
+{
+    return Survey(firstSeed, lastSeed);
+}
+
+SqliteStore store;
+try
+{
+    store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+}
+catch (StoreUnavailableException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 2;
+}
+
+using var storeOwner = store;
 var context = new EngineContext(new EngineSettings
 {
     Seed = options.Seed,
@@ -53,6 +76,11 @@ for (int match = 0; match < options.Matches; match++)
     }
 }
 
+if (options.Screenshot != null)
+{
+    FrameScreenshot.Take(RenderScene.Of(context.Scene), logger, options.Screenshot);
+}
+
 report.MatchesPlayed = DataManager.TotalPlayCount;
 report.Victories = ScoreManager.TotalVictories;
 if (options.Json)
@@ -68,3 +96,33 @@ else
 }
 
 return report.AllFinished ? 0 : 3;
+
+// One match per seed in fresh engines with saves in memory, then the distribution.
+int Survey(int firstSeed, int lastSeed)
+{
+    GameContent content;
+    try
+    {
+        content = GameContent.LoadDefault();
+    }
+    catch (InvalidDataException error)
+    {
+        Console.Error.WriteLine($"The game's content is broken: {error.Message}");
+        return 1;
+    }
+
+    var survey = SeedSurvey.Play(firstSeed, lastSeed, options.Frames, content, logger);
+    if (options.Json)
+    {
+        Console.WriteLine(survey.ToJson());
+    }
+    else
+    {
+        foreach (string line in survey.ToLines())
+        {
+            Console.WriteLine(line);
+        }
+    }
+
+    return survey.Unfinished == 0 ? 0 : 3;
+}

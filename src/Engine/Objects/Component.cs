@@ -10,13 +10,13 @@ namespace Engine;
 /// </summary>
 public abstract class Component
 {
-    private static readonly Dictionary<Type, int> OrderCache = new();
+    private static readonly Dictionary<Type, (int Order, FrameSteps Steps)> TypeCache = new();
 
     private bool enabled = true;
 
     protected Component()
     {
-        Order = OrderOf(GetType());
+        (Order, Steps) = Describe(GetType());
     }
 
     public GameObject GameObject { get; private set; } = null!;
@@ -29,7 +29,14 @@ public abstract class Component
     public bool Enabled
     {
         get => enabled;
-        set => enabled = value;
+        set
+        {
+            if (enabled != value)
+            {
+                enabled = value;
+                EnabledChanged();
+            }
+        }
     }
 
     public bool IsActiveAndEnabled => enabled && State != ComponentState.Destroyed && GameObject.ActiveInHierarchy;
@@ -37,6 +44,15 @@ public abstract class Component
     public string Name => GameObject.Name;
 
     internal int Order { get; }
+
+    /// <summary>The parts of the frame this type takes part in; the frame visits no other component in each.</summary>
+    internal FrameSteps Steps { get; }
+
+    /// <summary>Listed in the scene's run order (not waiting for the end of the frame to join).</summary>
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>Listed among the components the next start pass looks at.</summary>
+    internal bool AwaitsStart { get; set; }
 
     internal long Sequence { get; private set; }
 
@@ -111,6 +127,30 @@ public abstract class Component
     {
     }
 
+    /// <summary>Turns this frame's input into events; the frame calls the first active one, before the starts.</summary>
+    internal virtual void DispatchInput(int frame)
+    {
+    }
+
+    /// <summary>Moves playback on by the frame's time; the frame calls it after every tick.</summary>
+    internal virtual void Animate()
+    {
+    }
+
+    /// <summary>The world pose of a transform this component watches changed.</summary>
+    internal virtual void PoseChanged()
+    {
+    }
+
+    /// <summary>This object's layer changed, or what lies above it: its parents or their components.</summary>
+    internal virtual void HierarchyChanged()
+    {
+    }
+
+    internal virtual void EnabledChanged()
+    {
+    }
+
     internal void Attach(GameObject owner, long sequence)
     {
         GameObject = owner;
@@ -128,6 +168,11 @@ public abstract class Component
     {
         Require(State is ComponentState.Created or ComponentState.Started, nameof(OnActivated));
         IsActivated = true;
+        if (State == ComponentState.Created)
+        {
+            GameObject.Scene.AwaitStart(this);
+        }
+
         OnActivated();
     }
 
@@ -172,19 +217,27 @@ public abstract class Component
         }
     }
 
-    private static int OrderOf(Type type)
+    private static (int Order, FrameSteps Steps) Describe(Type type)
     {
-        lock (OrderCache)
+        lock (TypeCache)
         {
-            if (!OrderCache.TryGetValue(type, out int order))
+            if (!TypeCache.TryGetValue(type, out var description))
             {
-                order = type.GetCustomAttribute<ScriptOrderAttribute>()?.Order ?? 0;
-                OrderCache[type] = order;
+                int order = type.GetCustomAttribute<ScriptOrderAttribute>()?.Order ?? 0;
+                var steps = FrameSteps.None;
+                steps |= Overrides(type, nameof(Tick), Type.EmptyTypes) ? FrameSteps.Tick : FrameSteps.None;
+                steps |= Overrides(type, nameof(Animate), Type.EmptyTypes) ? FrameSteps.Animate : FrameSteps.None;
+                steps |= Overrides(type, nameof(DispatchInput), [typeof(int)]) ? FrameSteps.Input : FrameSteps.None;
+                description = (order, steps);
+                TypeCache[type] = description;
             }
 
-            return order;
+            return description;
         }
     }
+
+    private static bool Overrides(Type type, string method, Type[] parameters) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, parameters)!.DeclaringType != typeof(Component);
 
     private void Require(bool condition, string hook)
     {

@@ -12,7 +12,10 @@ public sealed class RenderScene
     private static readonly ConditionalWeakTable<Scene, RenderScene> Scenes = new();
 
     private readonly List<Renderer> renderers = new();
+    private readonly List<Renderer> catchingUp = new();
     private readonly List<Camera> cameras = new();
+    private readonly Dictionary<string, int> sortingLayerIndex = new(StringComparer.Ordinal);
+    private IReadOnlyList<string> sortingLayers = [Renderer.DefaultSortingLayer];
     private RenderTexture? backBuffer;
 
     private RenderScene(Scene scene)
@@ -30,6 +33,21 @@ public sealed class RenderScene
 
     /// <summary>Active cameras, in the order they were activated.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>The sorting layers in drawing order, bottom first; a name not listed draws with the first.</summary>
+    public IReadOnlyList<string> SortingLayers
+    {
+        get => sortingLayers;
+        set
+        {
+            sortingLayers = value;
+            sortingLayerIndex.Clear();
+            for (int i = 0; i < value.Count; i++)
+            {
+                sortingLayerIndex[value[i]] = i;
+            }
+        }
+    }
 
     /// <summary>Where ReadPixels reads; null means the back buffer.</summary>
     public RenderTexture? ActiveTarget { get; set; }
@@ -52,9 +70,25 @@ public sealed class RenderScene
 
     public static RenderScene Of(Scene scene) => Scenes.GetValue(scene, static created => new RenderScene(created));
 
-    internal void Add(Renderer renderer) => renderers.Add(renderer);
+    public int SortingLayerIndex(string name) => sortingLayerIndex.GetValueOrDefault(name);
 
-    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+    internal void Add(Renderer renderer)
+    {
+        renderers.Add(renderer);
+        if (renderer.CatchesUpBeforeDraw)
+        {
+            catchingUp.Add(renderer);
+        }
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        renderers.Remove(renderer);
+        if (renderer.CatchesUpBeforeDraw)
+        {
+            catchingUp.Remove(renderer);
+        }
+    }
 
     internal void Add(Camera camera) => cameras.Add(camera);
 
@@ -63,9 +97,9 @@ public sealed class RenderScene
     internal void DrawFrame()
     {
         double time = Scene.Context.Clock.TimeExact;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < catchingUp.Count; i++)
         {
-            var renderer = renderers[i];
+            var renderer = catchingUp[i];
             if (renderer.Enabled)
             {
                 renderer.BeforeDraw(time);

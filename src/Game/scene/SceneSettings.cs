@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 /// <summary>The editor values of the scene's own objects (<c>scene.json</c>): camera, overlay, canvas, ground, effects and the templates they use.</summary>
 public sealed class SceneSettings
 {
@@ -23,24 +25,49 @@ public sealed class SceneSettings
 
     public required TemplateNames Templates { get; init; }
 
-    public static SceneSettings Load(ContentFolder folder)
+    public static SceneSettings Load(ContentFolder folder, ContentSprites sprites, TemplateCatalogue templates)
     {
         var settings = folder.Read<SceneSettings>(FileName);
+        settings.RequireNames(sprites, templates);
         Vector(settings.Camera.Offset, 3, "camera.offset");
         Vector(settings.Camera.Position, 3, "camera.position");
         Vector(settings.CanvasReferenceResolution, 2, "canvasReferenceResolution");
         Vector(settings.Blood.BloodColor, 4, "blood.bloodColor");
-        if (!(settings.Camera.OrthographicSize > 0f))
-        {
-            throw ContentFolder.Error(FileName, "camera.orthographicSize", "must be above 0");
-        }
-
         if (!(settings.CanvasReferenceResolution[1] > 0f))
         {
             throw ContentFolder.Error(FileName, "canvasReferenceResolution", "must have a height above 0");
         }
 
         return settings;
+    }
+
+    // The scene builder resolves these names; a wrong one stops the load, not the build.
+    private void RequireNames(ContentSprites sprites, TemplateCatalogue templates)
+    {
+        sprites.Require(Ground.Sprite, FileName, "ground.sprite");
+        sprites.Require(PowerUps.BoxVisual, FileName, "powerUps.boxVisual");
+        for (int i = 0; i < PowerUps.Icons.Count; i++)
+        {
+            sprites.Require(PowerUps.Icons[i].Visual, FileName, $"powerUps.icons[{i}].visual");
+        }
+
+        for (int i = 0; i < Candies.Templates.Count; i++)
+        {
+            templates.Require(Candies.Templates[i], FileName, $"candies.templates[{i}]");
+        }
+
+        var names = Templates;
+        (string Name, string Field)[] required =
+        {
+            (names.HealthBox, "templates.healthBox"), (names.AmmoBox, "templates.ammoBox"),
+            (names.IdleMeleeWeapon, "templates.idleMeleeWeapon"), (names.IdleRangeWeapon, "templates.idleRangeWeapon"),
+            (names.PowerUp, "templates.powerUp"), (names.PowerUpIcon, "templates.powerUpIcon"),
+            (names.Blood, "templates.blood"), (names.DeathIcon, "templates.deathIcon"),
+        };
+        foreach (var (name, field) in required)
+        {
+            templates.Require(name, FileName, field);
+        }
     }
 
     public static Vector3 ToVector3(float[] values) => new(values[0], values[1], values[2]);
@@ -57,6 +84,7 @@ public sealed class SceneSettings
     {
         public required float[] Position { get; init; }
 
+        [Range(0, 1000, MinimumIsExclusive = true)]
         public required float OrthographicSize { get; init; }
 
         public required float[] Offset { get; init; }
@@ -67,15 +95,19 @@ public sealed class SceneSettings
 
         public required bool FollowZ { get; init; }
 
+        [Range(0, 1000)]
         public required float LodDistance { get; init; }
     }
 
     public sealed class ShakeSettings
     {
+        [Range(0, 100)]
         public required float Shake { get; init; }
 
+        [Range(0, 100)]
         public required float ShakeAmount { get; init; }
 
+        [Range(0, 100)]
         public required float DecreaseFactor { get; init; }
     }
 
@@ -118,6 +150,7 @@ public sealed class SceneSettings
 
     public sealed class BloodSettings
     {
+        [Range(0, 100)]
         public required float DirectionChangeValue { get; init; }
 
         public required float[] BloodColor { get; init; }
@@ -125,6 +158,7 @@ public sealed class SceneSettings
 
     public sealed class CandySettings
     {
+        [Range(0, 100)]
         public required float DirectionChangeValue { get; init; }
 
         public required List<string> Templates { get; init; }

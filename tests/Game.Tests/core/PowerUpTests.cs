@@ -39,12 +39,8 @@ public sealed class PowerUpTests
     [Fact]
     public void The_next_match_takes_every_power_up_back_before_spreading_again()
     {
-        var match = MatchWorld.Create();
+        var (match, bubble) = BubbleInAStartedMatch();
         var pool = PowerUpPool.Instance;
-        match.StartAndWaitForMap();
-        match.StepUntil(() => pool.GetItemCount() == 5, 600);
-        var bubble = pool.GetItem()!;
-        bubble.Initialize(new Vector3(1f, 1f, 0f), PowerUpCollectibleType.Bubble, PowerUpType.Shield);
 
         match.StartAndWaitForMap();
         match.StepUntil(() => pool.GetItemCount() == 5, 600);
@@ -102,6 +98,43 @@ public sealed class PowerUpTests
         Assert.Equal(12, pool.GetItemCount());
     }
 
+    [Theory]
+    [InlineData(PowerUpCollectibleType.Bubble)]
+    [InlineData(PowerUpCollectibleType.Box)]
+    public void A_taken_power_up_can_be_taken_no_more_until_it_is_placed_again(PowerUpCollectibleType kind)
+    {
+        MatchWorld.Create();
+        var pool = PowerUpPool.Instance;
+        var item = pool.GetItem()!;
+        var at = new Vector3(-3f, 3f, 0f);
+        item.Initialize(at, kind, PowerUpType.Shield);
+        Assert.True(item.CanBeTaken);
+        Assert.Same(item.GetComponent<Collider2D>(), Physics2D.OverlapCircleAny(new Vector2(at.X, at.Y), 0.5f, MapGenerator.Mask(GameLayers.Box)));
+
+        item.Collect();
+
+        // A bubble still splashes where it was, but nothing meets or takes it any more.
+        Assert.False(item.CanBeTaken);
+        Assert.Null(Physics2D.OverlapCircleAny(new Vector2(at.X, at.Y), 0.5f, MapGenerator.Mask(GameLayers.Box)));
+        var again = pool.GetItem()!;
+        again.Initialize(at, kind, PowerUpType.Speed);
+        Assert.True(again.CanBeTaken);
+    }
+
+    [Fact]
+    public void A_new_match_that_takes_back_a_splashing_bubble_ends_its_splash_without_a_second_return()
+    {
+        var (match, bubble) = BubbleInAStartedMatch();
+        match.World.Step(30);
+        bubble.Collect();
+
+        match.Game.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
+        match.World.Step(60);
+
+        Assert.DoesNotContain(match.World.Log.Entries, entry => entry.Text.Contains("already waiting", StringComparison.Ordinal));
+        Assert.Equal(Parking, bubble.Transform.Position);
+    }
+
     [Fact]
     public void A_type_without_an_icon_logs_and_shows_none()
     {
@@ -110,5 +143,17 @@ public sealed class PowerUpTests
 
         Assert.Null(store.GetVisual(PowerUpType.Shield));
         Assert.True(world.Log.Contains(LogLevel.Info, "icon couldn't find : Shield"));
+    }
+
+    /// <summary>A match whose boxes are spread, and a bubble dropped on it.</summary>
+    private static (MatchWorld Match, PowerUpCollectible Bubble) BubbleInAStartedMatch()
+    {
+        var match = MatchWorld.Create();
+        var pool = PowerUpPool.Instance;
+        match.StartAndWaitForMap();
+        match.StepUntil(() => pool.GetItemCount() == 5, 600);
+        var bubble = pool.GetItem()!;
+        bubble.Initialize(new Vector3(1f, 1f, 0f), PowerUpCollectibleType.Bubble, PowerUpType.Shield);
+        return (match, bubble);
     }
 }
