@@ -91,8 +91,7 @@ public sealed partial class GameScene
         var canvas = Create("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
-        float[] reference = settings.CanvasReferenceResolution;
-        canvas.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(reference[0], reference[1]) });
+        canvas.AddComponent(new CanvasScaler { ReferenceResolution = settings.CanvasReferenceResolution });
         return canvas;
     }
 
@@ -160,12 +159,12 @@ public sealed partial class GameScene
         var shake = settings.CameraShake;
         var holder = Create("Main Camera");
         holder.Tag = Camera.MainCameraTag;
-        holder.Transform.Position = SceneSettings.ToVector3(camera.Position);
+        holder.Transform.Position = camera.Position;
         var view = holder.AddComponent(new Camera { OrthographicSize = camera.OrthographicSize });
         holder.AddComponent(new FollowingCamera
         {
             player = body.GameObject,
-            offset = SceneSettings.ToVector3(camera.Offset),
+            offset = camera.Offset,
             follow_x = camera.FollowX,
             follow_y = camera.FollowY,
             follow_z = camera.FollowZ,
@@ -246,12 +245,11 @@ public sealed partial class GameScene
     private void CreateBloodPool()
     {
         var blood = settings.Blood;
-        float[] color = blood.BloodColor;
         Create("BloodPool").AddComponent(new BloodPool
         {
             Blood = ObjectTemplates.With<Blood>(Look(settings.Templates.Blood, "templates.blood")),
             directionChangeValue = blood.DirectionChangeValue,
-            bloodColor = new Color(color[0], color[1], color[2], color[3]),
+            bloodColor = blood.BloodColor,
         });
     }
 
