@@ -177,26 +177,27 @@ public class GameScreen : UIScreen
         NotificationScreen.Instance.GetComponent<CanvasGroup>()!.Alpha = alpha;
     }
 
-    /// <summary>Rests 5 s, slides out, rests 5 s, slides back.</summary>
+    /// <summary>
+    /// Rests 5 s, slides out, rests 5 s, slides back. Both legs run in this one routine, so the
+    /// way back makes nothing new in the middle of a match.
+    /// </summary>
     private IEnumerator WaitForButtonMove(Vector2 end, float seconds)
     {
-        yield return wf5s;
-        yield return MoveOverSeconds(startingPos, end, seconds);
-        yield return wf5s;
-        yield return MoveOverSeconds(end, startingPos, seconds);
-    }
-
-    private IEnumerator MoveOverSeconds(Vector2 start, Vector2 end, float seconds)
-    {
-        float elapsed = 0f;
-        while (elapsed <= seconds)
+        for (int leg = 0; leg < 2; leg++)
         {
-            ssButtonRect.AnchoredPosition = Vector2.Lerp(start, end, elapsed / seconds);
-            elapsed += Clock.DeltaTime;
-            yield return wfef;
-        }
+            yield return wf5s;
+            Vector2 from = leg == 0 ? startingPos : end;
+            Vector2 to = leg == 0 ? end : startingPos;
+            float elapsed = 0f;
+            while (elapsed <= seconds)
+            {
+                ssButtonRect.AnchoredPosition = Vector2.Lerp(from, to, elapsed / seconds);
+                elapsed += Clock.DeltaTime;
+                yield return wfef;
+            }
 
-        ssButtonRect.AnchoredPosition = end;
+            ssButtonRect.AnchoredPosition = to;
+        }
     }
 
     /// <summary>The season counters of the match's event, each from "0"; none in a classic match.</summary>
