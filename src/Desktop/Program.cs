@@ -1,5 +1,6 @@
 using Autoplay;
 using Desktop;
+using Desktop.Window;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
@@ -45,6 +46,7 @@ var context = new EngineContext(new EngineSettings
     LocalOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow),
     Logger = logger,
     Device = new DeviceInfo { Platform = RuntimePlatform.Desktop },
+    Deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger),
 });
 
 // The autopilot's fingers are the only input of a headless run.
@@ -62,21 +64,46 @@ catch (InvalidDataException error)
     return 1;
 }
 
-// A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
-var driver = new GameDriver(context.Scene, scene, fingers);
-var report = new RunReport(options.Seed, store.Path);
-for (int match = 0; match < options.Matches; match++)
+GameWindow? window = null;
+if (options.Window)
 {
-    driver.ForgetVisits();
-    var result = driver.PlayMatch(options.Frames);
-    report.Add(result, options.Frames, driver.Visited);
-    if (!result.Finished)
+    window = GameWindow.Open(context.Scene, fingers, out string? windowProblem);
+    if (window == null)
     {
-        break;
+        Console.Error.WriteLine(windowProblem);
+        return 5;
     }
+
+    RenderScene.Of(context.Scene).Backend = window;
 }
 
-if (options.Screenshot != null)
+var report = new RunReport(options.Seed, store.Path);
+try
+{
+    if (window != null && !options.Autopilot)
+    {
+        PlayByHand();
+    }
+    else
+    {
+        PlayMatches();
+    }
+}
+catch (WindowClosedException)
+{
+}
+
+if (window != null)
+{
+    context.Scene.BroadcastAppQuit();
+    if (options.Screenshot != null)
+    {
+        window.SaveScreenshot(options.Screenshot);
+    }
+
+    window.Dispose();
+}
+else if (options.Screenshot != null)
 {
     FrameScreenshot.Take(RenderScene.Of(context.Scene), logger, options.Screenshot);
 }
@@ -96,6 +123,32 @@ else
 }
 
 return report.AllFinished ? 0 : 3;
+
+void PlayMatches()
+{
+    // A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
+    var driver = new GameDriver(context.Scene, scene, fingers);
+    for (int match = 0; match < options.Matches; match++)
+    {
+        driver.ForgetVisits();
+        var result = driver.PlayMatch(options.Frames);
+        report.Add(result, options.Frames, driver.Visited);
+        if (!result.Finished)
+        {
+            break;
+        }
+    }
+}
+
+// The screens, from the first run on, answer the mouse until the window closes.
+void PlayByHand()
+{
+    context.Scene.Load();
+    while (true)
+    {
+        context.Scene.Step();
+    }
+}
 
 // One match per seed in fresh engines with saves in memory, then the distribution.
 int Survey(int firstSeed, int lastSeed)

@@ -38,6 +38,8 @@ public sealed record GameContent
 
     public required OpponentContent Opponents { get; init; }
 
+    public required ProgressionContent Progression { get; init; }
+
     /// <summary>Reads every file of the folder; the first bad one stops the load with its file and field named.</summary>
     public static GameContent Load(string directory)
     {
@@ -63,6 +65,7 @@ public sealed record GameContent
             Combat = CombatContent.Load(folder, sprites, templates, weapons),
             Player = PlayerContent.Load(folder),
             Opponents = OpponentContent.Load(folder, sprites),
+            Progression = ProgressionContent.Load(folder, sprites),
             Screens = ScreensLayout.Load(folder, sprites),
         };
     }

@@ -61,12 +61,13 @@ public sealed partial class GameScene
         var values = Create("Values").AddComponent(content.Tuning.CreateValues());
         Add<Corvane>("Corvane");
         Add<CorvaneUtilityManager>("CorvaneUtilityManager");
-        Add<PellomEvents>("PellomEvents");
-        Add<AchievementSystem>("AchievementSystem");
+        Create("RemoteSettingsUtility").AddComponent(new RemoteSettingsUtility { _generalConfig = content.Progression.GameConfig.CreateConfig() });
+        Create("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = content.Progression.Events.CreateEventData() });
+        Create("AchievementSystem").AddComponent(new AchievementSystem { AchievementDataStore = content.Progression.Achievements.CreateStore() });
         Add<CurrencyManager>("CurrencyManager");
-        Add<RankingManager>("RankingManager");
-        Add<SkinStoreManager>("SkinStoreManager");
-        Add<SkinCollection>("SkinCollection");
+        Create("RankingManager").AddComponent(new RankingManager { LevellingData = content.Progression.Ranking.CreateData() });
+        Create("SkinStoreManager").AddComponent(new SkinStoreManager { skinStore = content.Progression.Skins.CreateStore() });
+        CreateSkinCollection();
         var canvas = CreateCanvas();
         values.canvasScaler = canvas.GetComponent<CanvasScaler>();
         values.uiCanvasRect = canvas.GetComponent<RectTransform>();
@@ -84,6 +85,21 @@ public sealed partial class GameScene
         CreatePools();
         Combat.CreatePools();
         Combat.CheckCombatantsAtLoad();
+    }
+
+    /// <summary>One card per catalogue skin, in catalogue order, so a card's position is its skin index.</summary>
+    private void CreateSkinCollection()
+    {
+        var holder = Create("SkinCollection");
+        var container = Create("SkinContainer", holder.Transform);
+        var seasons = content.Progression.Skins.Seasons();
+        for (int i = 0; i < seasons.Length; i++)
+        {
+            Create("SkinItem" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), container.Transform)
+                .AddComponent(new SkinItem { skinIndex = i, skinSeason = seasons[i] });
+        }
+
+        holder.AddComponent(new SkinCollection { skinContainer = container.Transform });
     }
 
     private GameObject CreateCanvas()
