@@ -22,6 +22,9 @@ public sealed record ScreensLayout
     /// <summary>The match screen's displays, drawn beneath its touch controls.</summary>
     public required WidgetNode Hud { get; init; }
 
+    /// <summary>The sprites the menu switches between.</summary>
+    public required MenuSpriteNames MenuSprites { get; init; }
+
     /// <summary>The in-match popup templates, one per kind.</summary>
     public required List<PopupEntry> Notifications { get; init; }
 
@@ -39,6 +42,7 @@ public sealed record ScreensLayout
             layout.Check(folder, sprites, root, field, new HashSet<string>(StringComparer.Ordinal));
         }
 
+        layout.MenuSprites.Check(sprites);
         for (int i = 0; i < layout.Notifications.Count; i++)
         {
             sprites.Require(layout.Notifications[i].Icon, FileName, $"notifications[{i}].icon");
@@ -136,5 +140,47 @@ public sealed record ScreensLayout
         public required string Static { get; init; }
 
         public required string Dynamic { get; init; }
+    }
+
+    public sealed class MenuSpriteNames
+    {
+        /// <summary>Halloween on, Halloween off, Winter on, Winter off.</summary>
+        public required string[] ToggleImages { get; init; }
+
+        /// <summary>The start-stronger label without an ad, then with one.</summary>
+        public required string[] StrongerButtonLabels { get; init; }
+
+        public required string AchievementNotifyIcon { get; init; }
+
+        public required string BadgeNotifyIcon { get; init; }
+
+        internal void Check(ContentSprites sprites)
+        {
+            if (ToggleImages.Length != 4)
+            {
+                throw ContentFolder.Error(FileName, "menuSprites.toggleImages", "must name 4 sprites");
+            }
+
+            if (StrongerButtonLabels.Length != 2)
+            {
+                throw ContentFolder.Error(FileName, "menuSprites.strongerButtonLabels", "must name 2 sprites");
+            }
+
+            Sprites(sprites, ToggleImages, "menuSprites.toggleImages");
+            Sprites(sprites, StrongerButtonLabels, "menuSprites.strongerButtonLabels");
+            sprites.Require(AchievementNotifyIcon, FileName, "menuSprites.achievementNotifyIcon");
+            sprites.Require(BadgeNotifyIcon, FileName, "menuSprites.badgeNotifyIcon");
+        }
+
+        internal Sprite[] Sprites(ContentSprites sprites, string[] names, string field)
+        {
+            var found = new Sprite[names.Length];
+            for (int i = 0; i < names.Length; i++)
+            {
+                found[i] = sprites.Require(names[i], FileName, $"{field}[{i}]");
+            }
+
+            return found;
+        }
     }
 }
