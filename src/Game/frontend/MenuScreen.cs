@@ -1,7 +1,7 @@
 using PellomGames.Achievement;
+using PellomGames.Corvane;
 using PellomGames.Currency;
 using PellomGames.Ranking;
-using PellomGames.Corvane;
 
 /// <summary>
 /// The hub between matches. Each showing decides, in order, on an interstitial by the pacing rule,

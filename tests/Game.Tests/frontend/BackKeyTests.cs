@@ -92,10 +92,10 @@ public sealed class BackKeyTests
         Assert.Equal(UIScreenType.Loading, game.Driver.CurrentScreen);
     }
 
-    private static GameWorld Reach(Start start)
+    private static ScreensWorld Reach(Start start)
     {
         bool played = start is Start.TutorialFromMenu or Start.Menu or Start.ResultDefeat or Start.ResultVictory or Start.ResultWithScreenshot or Start.Share;
-        var game = GameWorld.Launch(store: played ? GameWorld.PlayedSave() : null);
+        var game = ScreensWorld.Launch(store: played ? ScreensWorld.PlayedSave() : null);
         var driver = game.Driver;
         switch (start)
         {

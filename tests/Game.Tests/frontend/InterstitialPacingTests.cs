@@ -91,7 +91,7 @@ public sealed class InterstitialPacingTests
     [Fact]
     public void The_first_menu_show_of_a_session_passes_without_a_match_so_nothing_shows()
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
 
         Assert.Equal(0, game.Screens.menuScreen!.Pacing.CurrentSessionIndex);
         Assert.Equal(1, game.Screens.menuScreen!.Pacing.WaitSessionInterval);
@@ -103,7 +103,7 @@ public sealed class InterstitialPacingTests
     [InlineData(true, false)]
     public void After_a_match_a_refused_show_keeps_the_match_mark_and_a_new_session_passes_it(bool sessionChange, bool flagAfter)
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         var config = RemoteSettingsUtility.Instance.GeneralConfig.gameConfig.interstitialConfig;
         config.minShowTime = 0;
         config.minPlayTime = 0f;
@@ -124,7 +124,7 @@ public sealed class InterstitialPacingTests
     [Fact]
     public void Input_is_blocked_for_3_s_around_an_interstitial()
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         var menu = game.Screens.menuScreen!;
         var group = game.Widget<CanvasGroup>(UIScreenType.Menu, "MenuScreen");
 

@@ -10,7 +10,7 @@ public sealed class MenuTests
     [InlineData("HalloweenEvent", "MenuHalloweenClose", 1, false)]
     public void Toggling_the_season_off_switches_its_image_animation_and_particles(string eventName, string state, int image, bool particles)
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         var menu = game.Screens.menuScreen!;
         PellomEvents.Instance.CurrentEvent = new SpecialEvent(eventName);
         menu.EventCheck(PellomEvents.Instance.CurrentEvent);
@@ -31,7 +31,7 @@ public sealed class MenuTests
     [Fact]
     public void The_easter_toggle_changes_neither_image_nor_animation_and_classic_hides_the_toggle()
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         var menu = game.Screens.menuScreen!;
         var image = menu.EventButton.GetComponent<Image>()!;
         var before = image.Sprite;
@@ -51,7 +51,7 @@ public sealed class MenuTests
     [Fact]
     public void With_the_season_on_the_play_button_starts_a_season_match_and_counts_it()
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         PellomEvents.Instance.CurrentEvent = new SpecialEvent("HalloweenEvent");
         game.Screens.menuScreen!.EventCheck(PellomEvents.Instance.CurrentEvent);
 
@@ -65,8 +65,8 @@ public sealed class MenuTests
     [Fact]
     public void The_first_visit_ever_stores_that_push_was_set_up_and_without_a_rewarded_video_the_plain_play_button_shows()
     {
-        var store = GameWorld.PlayedSave();
-        var game = GameWorld.Launch(store: store);
+        var store = ScreensWorld.PlayedSave();
+        var game = ScreensWorld.Launch(store: store);
 
         Assert.Equal(1, store.GetInt("NotificationInitializedFirstTime"));
         Assert.True(game.Widget<RectTransform>(UIScreenType.Menu, "PlayButtonNormal").GameObject.ActiveSelf);
@@ -80,7 +80,7 @@ public sealed class MenuTests
     [InlineData(2, "2", "Stars")]
     public void The_star_panel_names_the_currency_with_an_s_unless_there_is_exactly_one(int stars, string count, string name)
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         var panel = game.Widget<CurrencyPanel>(UIScreenType.Menu, "CurrencyPanel");
 
         panel.UpdateCount(stars);
@@ -95,7 +95,7 @@ public sealed class MenuTests
     [InlineData(PellomGames.Corvane.AdResult.ERROR, false, 0)]
     public void A_start_stronger_video_that_pays_starts_a_stronger_match_and_any_other_ending_a_normal_one(PellomGames.Corvane.AdResult result, bool stronger, int counted)
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         var offer = game.Widget<StartStronger>(UIScreenType.Menu, "playStrongerButton");
         offer.GameObject.SetActive(true);
         game.Widget<RectTransform>(UIScreenType.Menu, "PlayButtonMultiple").GameObject.SetActive(true);

@@ -63,10 +63,10 @@ public sealed class ScreenPictureTests
         return rows.Count;
     }
 
-    private static GameWorld Reach(Shot shot)
+    private static ScreensWorld Reach(Shot shot)
     {
         bool played = shot is Shot.Menu or Shot.Victory or Shot.Defeat;
-        var game = GameWorld.Launch(TestContent.WithValues(("aiCount", 12)), seed: 3, store: played ? GameWorld.PlayedSave() : null);
+        var game = ScreensWorld.Launch(TestContent.WithValues(("aiCount", 12)), seed: 3, store: played ? ScreensWorld.PlayedSave() : null);
         game.World.Device.ScreenWidth = 540;
         game.World.Device.ScreenHeight = 960;
         var driver = game.Driver;
