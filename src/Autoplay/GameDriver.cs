@@ -14,6 +14,11 @@ namespace Autoplay;
 public sealed class GameDriver
 {
     private const int TapFrames = 2;
+
+    /// <summary>Ten seconds: longer than any block of the menu's input.</summary>
+    private const int PatienceFrames = 600;
+
+    private static readonly string[] PlayButtons = ["playButton", "playSmallButton"];
     private const int PagesWithoutWidgets = 100;
 
     private readonly Scene world;
@@ -184,7 +189,7 @@ public sealed class GameDriver
                 Click("actionButton");
                 break;
             case UIScreenType.Menu:
-                Click(CanClick("playButton") ? "playButton" : "playSmallButton");
+                Click(WaitForPlayButton());
                 if (CurrentScreen == UIScreenType.Tutorial)
                 {
                     Click("actionButton");
@@ -223,6 +228,25 @@ public sealed class GameDriver
             UIScreenController.Instance.OpenMenuScreen();
             Note();
         }
+    }
+
+    /// <summary>The menu's play button that shows, once a tap would reach it (after an interstitial's input block, say).</summary>
+    private string WaitForPlayButton()
+    {
+        for (int frame = 0; frame < PatienceFrames; frame++)
+        {
+            foreach (string name in PlayButtons)
+            {
+                if (CanClick(name))
+                {
+                    return name;
+                }
+            }
+
+            StepFrames(1);
+        }
+
+        throw new InvalidOperationException($"The menu's play buttons took no tap for {PatienceFrames} frames");
     }
 
     private void Note()
