@@ -45,7 +45,8 @@ var context = new EngineContext(new EngineSettings
     StartUtc = DateTime.UtcNow,
     LocalOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow),
     Logger = logger,
-    Device = new DeviceInfo { Platform = RuntimePlatform.Desktop },
+    // The game is its Android build: the screens read the back key (Escape in the window) there only.
+    Device = new DeviceInfo { Platform = RuntimePlatform.Android },
     Deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger),
 });
 
