@@ -110,20 +110,6 @@ public class AIManager : Pool<AICharacter>
         DeactivateWaiting();
     }
 
-    /// <summary>
-    /// Waiting opponents are kept inactive, as a return leaves them: active, their bodies would
-    /// pile up on the parking spot and push one another, and the parked player, about.
-    /// </summary>
-    private void DeactivateWaiting()
-    {
-        for (int i = GetItemCount(); i > 0; i--)
-        {
-            var waiting = GetItem()!;
-            waiting.GameObject.SetActive(false);
-            Enqueue(waiting);
-        }
-    }
-
     private IEnumerator SpawnRoutine(Action onComplete)
     {
         spawning = true;

@@ -1,5 +1,5 @@
 /// <summary>The pool and spawner of the bunnies.</summary>
-public class BunnyManager : Component
+public class BunnyManager : CreatureManager<Bunny>
 {
     static BunnyManager()
     {
@@ -8,16 +8,24 @@ public class BunnyManager : Component
 
     public static BunnyManager Instance { get; private set; } = null!;
 
-    public void Spawn(int count)
+    /// <summary>The bunny count, under the chickens' name.</summary>
+    public int chickenCountOnField => OnField.Count;
+
+    /// <summary>The first bunny on the field, or null.</summary>
+    public Bunny? GetBunnyFromField() => OnFieldAt(0);
+
+    protected override int WarmUpCount => Values.Instance.BunnyCount;
+
+    protected override bool Register()
     {
+        if (Instance != null)
+        {
+            return false;
+        }
+
+        Instance = this;
+        return true;
     }
 
-    public void ReturnAll()
-    {
-    }
-
-    protected override void OnCreated()
-    {
-        Instance ??= this;
-    }
+    protected override void InitializeKind(Bunny creature, Vector3 spot) => creature.BunnyInit(spot);
 }

@@ -1,5 +1,5 @@
 /// <summary>The pool and spawner of the candy bags.</summary>
-public class CandyBagManager : Component
+public class CandyBagManager : CreatureManager<CandyBag>
 {
     static CandyBagManager()
     {
@@ -8,16 +8,23 @@ public class CandyBagManager : Component
 
     public static CandyBagManager Instance { get; private set; } = null!;
 
-    public void Spawn(int count)
+    public int CandyBagCountOnField => OnField.Count;
+
+    /// <summary>The first bag on the field, or null.</summary>
+    public CandyBag? GetCandyBagFromField() => OnFieldAt(0);
+
+    protected override int WarmUpCount => Values.Instance.CandyBagCount;
+
+    protected override bool Register()
     {
+        if (Instance != null)
+        {
+            return false;
+        }
+
+        Instance = this;
+        return true;
     }
 
-    public void ReturnAll()
-    {
-    }
-
-    protected override void OnCreated()
-    {
-        Instance ??= this;
-    }
+    protected override void InitializeKind(CandyBag creature, Vector3 spot) => creature.CandyBagInit(spot);
 }

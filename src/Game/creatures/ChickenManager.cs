@@ -1,5 +1,5 @@
-/// <summary>The pool and spawner of the chickens.</summary>
-public class ChickenManager : Component
+/// <summary>The pool and spawner of the chickens (never spawned by a season).</summary>
+public class ChickenManager : CreatureManager<Chicken>
 {
     static ChickenManager()
     {
@@ -8,16 +8,23 @@ public class ChickenManager : Component
 
     public static ChickenManager Instance { get; private set; } = null!;
 
-    public void Spawn(int count)
+    public int chickenCountOnField => OnField.Count;
+
+    /// <summary>The first chicken, under the zombies' name; null when none is out.</summary>
+    public Chicken? GetZombieFromField() => OnFieldAt(0);
+
+    protected override int WarmUpCount => Values.Instance.ChickenCount;
+
+    protected override bool Register()
     {
+        if (Instance != null)
+        {
+            return false;
+        }
+
+        Instance = this;
+        return true;
     }
 
-    public void ReturnAll()
-    {
-    }
-
-    protected override void OnCreated()
-    {
-        Instance ??= this;
-    }
+    protected override void InitializeKind(Chicken creature, Vector3 spot) => creature.ChickenInit(spot);
 }

@@ -1,6 +1,12 @@
-/// <summary>The pool and spawner of the yetis.</summary>
-public class YetiManager : Component
+/// <summary>
+/// The pool and spawner of the yetis. There are as many as candy bags, and each is placed on a
+/// tree of the winter map near its centre.
+/// </summary>
+public class YetiManager : CreatureManager<YetiCharacter>
 {
+    private const string WinterTrees = "WinterEventTrees";
+    private const int CentreRadius = 50;
+
     static YetiManager()
     {
         StaticState.OnReset(() => Instance = null!);
@@ -8,16 +14,25 @@ public class YetiManager : Component
 
     public static YetiManager Instance { get; private set; } = null!;
 
-    public void Spawn(int count)
+    public int yetiCountOnField => OnField.Count;
+
+    /// <summary>The yeti at that place of the field list, or null past its end.</summary>
+    public YetiCharacter? GetYetiFromField(int index) => OnFieldAt(index);
+
+    protected override int WarmUpCount => Values.Instance.CandyBagCount;
+
+    protected override bool Register()
     {
+        if (Instance != null)
+        {
+            return false;
+        }
+
+        Instance = this;
+        return true;
     }
 
-    public void ReturnAll()
-    {
-    }
+    protected override void InitializeKind(YetiCharacter creature, Vector3 spot) => creature.YetiInit(spot);
 
-    protected override void OnCreated()
-    {
-        Instance ??= this;
-    }
+    protected override Vector2 DrawSpot() => MapGenerator.Instance.GetRandomObjectPos(WinterTrees, CentreRadius);
 }

@@ -1,5 +1,5 @@
 /// <summary>The pool and spawner of the zombies.</summary>
-public class ZombieManager : Component
+public class ZombieManager : CreatureManager<ZombieCharacter>
 {
     static ZombieManager()
     {
@@ -8,16 +8,23 @@ public class ZombieManager : Component
 
     public static ZombieManager Instance { get; private set; } = null!;
 
-    public void Spawn(int count)
+    public int zombieCountOnField => OnField.Count;
+
+    /// <summary>The first zombie on the field, or null.</summary>
+    public ZombieCharacter? GetZombieFromField() => OnFieldAt(0);
+
+    protected override int WarmUpCount => Values.Instance.ZombieCount;
+
+    protected override bool Register()
     {
+        if (Instance != null)
+        {
+            return false;
+        }
+
+        Instance = this;
+        return true;
     }
 
-    public void ReturnAll()
-    {
-    }
-
-    protected override void OnCreated()
-    {
-        Instance ??= this;
-    }
+    protected override void InitializeKind(ZombieCharacter creature, Vector3 spot) => creature.ZombieInit(spot);
 }

@@ -36,6 +36,8 @@ public sealed record GameContent
 
     public required OpponentContent Opponents { get; init; }
 
+    public required CreatureContent Creatures { get; init; }
+
     /// <summary>Reads every file of the folder; the first bad one stops the load with its file and field named.</summary>
     public static GameContent Load(string directory)
     {
@@ -61,6 +63,7 @@ public sealed record GameContent
             Combat = CombatContent.Load(folder, sprites, templates, weapons),
             Player = PlayerContent.Load(folder),
             Opponents = OpponentContent.Load(folder, sprites),
+            Creatures = CreatureContent.Load(folder, sprites, templates),
         };
     }
 

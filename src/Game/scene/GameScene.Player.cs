@@ -35,6 +35,7 @@ public sealed partial class GameScene
         player.reloadCoolDown = reloadGauge;
         player.boostCoolDown = boostGauge;
         player.dropCooldown = dropGauge;
+        player.canBePetMaster = content.Player.CanBePetMaster;
 
         var body = player.rigidbody.Transform;
         float[][] spots = content.Player.PetLocations;
