@@ -39,7 +39,21 @@ catch (InvalidDataException error)
     return 1;
 }
 
+// A season run stands in for the season-event data, picked before the start-up frame builds the
+// event's map, and for the menu's season toggle, switched on.
+if (options.SeasonEvent is { } seasonEvent)
+{
+    context.Scene.Load();
+    PellomEvents.Instance.CurrentEvent = new SpecialEvent(seasonEvent);
+}
+
 var runner = new MatchRunner(context.Scene, scene, fingers);
+if (options.SeasonEvent != null)
+{
+    GameManager.Instance.isEventPlayActive = true;
+    runner.SeasonMatch = true;
+}
+
 var report = new RunReport(options.Seed, store.Path);
 for (int match = 0; match < options.Matches; match++)
 {
@@ -52,6 +66,11 @@ for (int match = 0; match < options.Matches; match++)
 }
 
 report.MatchesPlayed = DataManager.TotalPlayCount;
+if (options.SeasonEvent != null)
+{
+    report.Season = SeasonTotals.FromStore();
+}
+
 report.Victories = ScoreManager.TotalVictories;
 if (options.Json)
 {

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Desktop;
 
 /// <summary>The command line of a headless run.</summary>
-internal sealed record RunOptions(int Seed, int Matches, int Frames, string DataDirectory, bool Json)
+internal sealed record RunOptions(int Seed, int Matches, int Frames, string DataDirectory, bool Json, string? SeasonEvent = null)
 {
-    public const string Usage = "usage: Arena [--seed N] [--matches N] [--frames N] [--data-dir PATH] [--json]";
+    public const string Usage = "usage: Arena [--seed N] [--matches N] [--frames N] [--data-dir PATH] [--season easter|halloween|winter] [--json]";
 
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Arena");
@@ -18,6 +18,7 @@ internal sealed record RunOptions(int Seed, int Matches, int Frames, string Data
         int frames = Autoplay.MatchRunner.FrameBudget;
         string dataDirectory = DefaultDataDirectory;
         bool json = false;
+        string? seasonEvent = null;
         problem = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -55,12 +56,23 @@ internal sealed record RunOptions(int Seed, int Matches, int Frames, string Data
                 case "--data-dir" when value.Length > 0:
                     dataDirectory = value;
                     break;
+                case "--season" when SeasonEventOf(value) is { } named:
+                    seasonEvent = named;
+                    break;
                 default:
                     problem = $"bad argument: {name} {value}";
                     return null;
             }
         }
 
-        return new RunOptions(seed, matches, frames, dataDirectory, json);
+        return new RunOptions(seed, matches, frames, dataDirectory, json, seasonEvent);
     }
+
+    private static string? SeasonEventOf(string season) => season switch
+    {
+        "easter" => nameof(MapType.EasterEvent),
+        "halloween" => nameof(MapType.HalloweenEvent),
+        "winter" => nameof(MapType.WinterEvent),
+        _ => null,
+    };
 }

@@ -14,6 +14,9 @@ public class BunnyManager : CreatureManager<Bunny>
     /// <summary>The first bunny on the field, or null.</summary>
     public Bunny? GetBunnyFromField() => OnFieldAt(0);
 
+    /// <summary>Puts a waiting bunny on the field at the spot.</summary>
+    public void PutBunnytoField(Bunny creature, Vector3 pos) => PutToField(creature, pos);
+
     protected override int WarmUpCount => Values.Instance.BunnyCount;
 
     protected override bool Register()

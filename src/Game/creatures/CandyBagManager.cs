@@ -13,6 +13,9 @@ public class CandyBagManager : CreatureManager<CandyBag>
     /// <summary>The first bag on the field, or null.</summary>
     public CandyBag? GetCandyBagFromField() => OnFieldAt(0);
 
+    /// <summary>Puts a waiting candy bag on the field at the spot.</summary>
+    public void PutCandyBagtoField(CandyBag creature, Vector3 pos) => PutToField(creature, pos);
+
     protected override int WarmUpCount => Values.Instance.CandyBagCount;
 
     protected override bool Register()

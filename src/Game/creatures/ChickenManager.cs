@@ -13,6 +13,9 @@ public class ChickenManager : CreatureManager<Chicken>
     /// <summary>The first chicken, under the zombies' name; null when none is out.</summary>
     public Chicken? GetZombieFromField() => OnFieldAt(0);
 
+    /// <summary>Puts a waiting chicken on the field at the spot.</summary>
+    public void PutChickentoField(Chicken creature, Vector3 pos) => PutToField(creature, pos);
+
     protected override int WarmUpCount => Values.Instance.ChickenCount;
 
     protected override bool Register()

@@ -143,7 +143,8 @@ public abstract class CreatureManager<T> : Pool<T>
         return false;
     }
 
-    private void PutToField(T creature, Vector3 spot)
+    /// <summary>Activates the creature, runs its kind init at the spot and appends it to the field list.</summary>
+    protected void PutToField(T creature, Vector3 spot)
     {
         creature.GameObject.SetActive(true);
         InitializeKind(creature, spot);

@@ -18,6 +18,11 @@ public partial class YetiCharacter
     private CharacterState lastAppended;
     private bool isAnimationPlaying;
 
+    /// <summary>The states waiting for their animation, oldest first.</summary>
+    internal IReadOnlyCollection<CharacterState> Stages => animStages;
+
+    internal bool IsAnimationPlaying => isAnimationPlaying;
+
     public enum CharacterState
     {
         None = 0,

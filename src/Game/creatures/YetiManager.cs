@@ -19,6 +19,9 @@ public class YetiManager : CreatureManager<YetiCharacter>
     /// <summary>The yeti at that place of the field list, or null past its end.</summary>
     public YetiCharacter? GetYetiFromField(int index) => OnFieldAt(index);
 
+    /// <summary>Puts a waiting yeti on the field at the spot.</summary>
+    public void PutYetitoField(YetiCharacter creature, Vector3 pos) => PutToField(creature, pos);
+
     protected override int WarmUpCount => Values.Instance.CandyBagCount;
 
     protected override bool Register()

@@ -13,6 +13,9 @@ public class ZombieManager : CreatureManager<ZombieCharacter>
     /// <summary>The first zombie on the field, or null.</summary>
     public ZombieCharacter? GetZombieFromField() => OnFieldAt(0);
 
+    /// <summary>Puts a waiting zombie on the field at the spot.</summary>
+    public void PutZombietoField(ZombieCharacter creature, Vector3 pos) => PutToField(creature, pos);
+
     protected override int WarmUpCount => Values.Instance.ZombieCount;
 
     protected override bool Register()

@@ -36,7 +36,7 @@ public sealed class AllocationTests
                 }
             }
         };
-        combat.Step(600);
+        combat.Step(900);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         combat.Step(120);

@@ -1,0 +1,87 @@
+using Autoplay;
+
+namespace Game.Tests.Matches;
+
+/// <summary>
+/// Whole season matches, started as the menu starts one with its season toggle on and played by
+/// the autopilot: the season's creatures come in the Part's numbers, their rewards land in the
+/// stored counters, nothing ever stands at a position that is not finite, and the next start
+/// recalls every creature.
+/// </summary>
+public sealed class SeasonMatchTests
+{
+    [Theory]
+    // Seeds whose match gives the player at least one of the season's rewards.
+    [InlineData("EasterEvent", 3)]
+    [InlineData("HalloweenEvent", 3)]
+    [InlineData("WinterEvent", 3)]
+    public void A_season_match_spawns_its_creatures_rewards_the_player_and_recalls_them_at_the_next_start(string seasonEvent, int seed)
+    {
+        var world = TestWorld.Create(seed);
+        var scene = world.BuildGameScene(TestContent.Shipped);
+        PellomEvents.Instance.CurrentEvent = new SpecialEvent(seasonEvent);
+        var runner = new MatchRunner(world.Scene, scene, world.Input) { SeasonMatch = true };
+        var seen = new HashSet<Creature>();
+        var tamedByPlayer = new HashSet<YetiCharacter>();
+        var player = GameManager.Instance.playerCharacter;
+        int mostAlive = 0;
+
+        var result = runner.PlayMatch(afterEachFrame: () =>
+        {
+            mostAlive = Math.Max(mostAlive, GameManager.Instance.PlayerCount);
+            foreach (var creature in OnField())
+            {
+                seen.Add(creature);
+                Assert.True(creature.position.IsFinite, $"{creature.Name} stands at {creature.position}");
+                if (creature is YetiCharacter { PetMaster: { } master } yeti && master.Index == player.Index)
+                {
+                    tamedByPlayer.Add(yeti);
+                }
+            }
+        });
+
+        Assert.True(result.Finished);
+        var values = Values.Instance;
+        var (bunnies, zombies, bags, yetis) = seasonEvent switch
+        {
+            "EasterEvent" => (values.BunnyCount, 0, 0, 0),
+            "HalloweenEvent" => (0, values.ZombieCount, values.CandyBagCount, 0),
+            _ => (0, 0, 0, values.CandyBagCount),
+        };
+        Assert.Equal(bunnies, seen.Count(creature => creature is Bunny));
+        Assert.Equal(zombies, seen.Count(creature => creature is ZombieCharacter));
+        Assert.Equal(bags, seen.Count(creature => creature is CandyBag));
+        Assert.Equal(yetis, seen.Count(creature => creature is YetiCharacter));
+        Assert.DoesNotContain(seen, creature => creature is Chicken);
+        Assert.InRange(mostAlive, 1, values.AiCount + 1);
+
+        int toasts = NotificationScreen.Instance.Waiting.Count(toast => toast.message == "You killed Zombie");
+        Assert.Equal(toasts, ScoreManager.TotalZombieKillCount);
+        Assert.Equal(toasts, world.Store.GetInt("TotalZombieKillCount", 0));
+        Assert.Equal(tamedByPlayer.Count, world.Store.GetInt("TotalYetiCatch", 0));
+        int rewards = seasonEvent switch
+        {
+            "HalloweenEvent" => toasts,
+            "WinterEvent" => tamedByPlayer.Count,
+            _ => world.Store.GetInt("TotalCollectedEggCount", 0) + world.Store.GetInt("TotalCollectedGoldenEggCount", 0),
+        };
+        Assert.True(rewards > 0, $"the seed should give the player a {seasonEvent} reward");
+
+        GameManager.Instance.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
+
+        Assert.Empty(OnField());
+        Assert.Equal(values.ZombieCount, ZombieManager.Instance.GetItemCount());
+        Assert.Equal(values.CandyBagCount, CandyBagManager.Instance.GetItemCount());
+        Assert.Equal(values.BunnyCount, BunnyManager.Instance.GetItemCount());
+        Assert.Equal(values.ChickenCount, ChickenManager.Instance.GetItemCount());
+        Assert.Equal(values.CandyBagCount, YetiManager.Instance.GetItemCount());
+        Assert.All(seen, creature => Assert.False(creature.GameObject.ActiveSelf));
+    }
+
+    private static IEnumerable<Creature> OnField() =>
+        ZombieManager.Instance.OnField.Cast<Creature>()
+            .Concat(CandyBagManager.Instance.OnField)
+            .Concat(BunnyManager.Instance.OnField)
+            .Concat(ChickenManager.Instance.OnField)
+            .Concat(YetiManager.Instance.OnField);
+}
