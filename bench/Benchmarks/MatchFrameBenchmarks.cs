@@ -8,11 +8,12 @@ namespace Benchmarks;
 
 /// <summary>
 /// One frame of a full classic match, the autopilot on the player's controls: 30 opponents as
-/// shipped, and 100. Each iteration starts a fresh match and plays 10 s into it (the map placed,
-/// the field spawned and fighting, every pool and buffer warm) before the frames are measured.
+/// shipped, 100 and 300. Each iteration starts a fresh match and plays 10 s into it (the map placed,
+/// the field spawned and fighting, every pool and buffer warm) before the frames are measured. The
+/// player takes no damage here, so its own step, detector and the autopilot stay in every frame.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 2, iterationCount: 15, invocationCount: FramesPerIteration)]
+[SimpleJob(warmupCount: 1, iterationCount: 5, invocationCount: FramesPerIteration)]
 public class MatchFrameBenchmarks
 {
     private const int FramesPerIteration = 300;
@@ -21,7 +22,7 @@ public class MatchFrameBenchmarks
     private GameContent content = null!;
     private MatchRunner runner = null!;
 
-    [Params(30, 100)]
+    [Params(30, 100, 300)]
     public int Opponents { get; set; }
 
     [GlobalSetup]
@@ -36,7 +37,7 @@ public class MatchFrameBenchmarks
         runner.Begin();
         for (int frame = 0; frame < WarmUpFrames; frame++)
         {
-            runner.Advance();
+            MatchFrame();
         }
     }
 
@@ -44,7 +45,19 @@ public class MatchFrameBenchmarks
     public void StopMatch() => runner.Stop();
 
     [Benchmark]
-    public void MatchFrame() => runner.Advance();
+    public void MatchFrame()
+    {
+        KeepPlayerAlive();
+        runner.Advance();
+    }
+
+    /// <summary>Full protection turns every hit and the outside area's damage into none; placing the player resets it, so it is set each frame.</summary>
+    private static void KeepPlayerAlive()
+    {
+        var player = GameManager.Instance.playerCharacter;
+        player.shieldProtectionPergentage = 100f;
+        player.maskProtectionPergentage = 100f;
+    }
 
     private static GameContent WithOpponents(int count)
     {

@@ -5,9 +5,9 @@ namespace Autoplay;
 
 /// <summary>
 /// Plays whole matches, classic or of the current season, on a built game scene, from the menu's <see cref="GameManager.StartGame(GameMode, bool, MapType)"/>
-/// call to the result of the player's end, with the <see cref="Autopilot"/> on the controls. It
-/// stands in for the loading screen, which places the player once the opponents are in. A match
-/// that has not ended within its frame budget comes back unfinished instead of running on.
+/// call to the result of the player's end, with the <see cref="Autopilot"/> on the controls; the
+/// loading screen places the player once the opponents are in. A match that has not ended within
+/// its frame budget comes back unfinished instead of running on.
 /// </summary>
 public sealed class MatchRunner
 {
@@ -19,7 +19,6 @@ public sealed class MatchRunner
     private readonly Autopilot autopilot;
 
     private int endings;
-    private bool placed;
 
     /// <summary>Takes over a built scene; loads it and runs the start-up frame when that has not happened yet.</summary>
     public MatchRunner(Scene world, GameScene scene, ScriptedInput input)
@@ -73,30 +72,20 @@ public sealed class MatchRunner
         ulong hash = StateHash.Of(scene);
         if (!Ended)
         {
-            return new MatchResult(0, 0, 0, 0, frames, hash, Finished: false);
+            return MatchResult.Unfinished(frames, hash);
         }
 
         GameManager.Instance.FinishGame();
-        return new MatchResult(
-            ScoreManager.LastRank,
-            ScoreManager.LastKill,
-            (int)ScoreManager.LastSurviveTime,
-            ScoreManager.LastPowerUpCount,
-            frames,
-            hash,
-            Finished: true);
+        return MatchResult.Stored(frames, hash);
     }
 
     /// <summary>The end of the match has opened the result since <see cref="Begin"/>.</summary>
     public bool Ended => endings > 0;
 
-    /// <summary>Starts a match as the menu's play button does; the runner places the player when the opponents are in.</summary>
+    /// <summary>Starts a match as the menu's play button does.</summary>
     public void Begin()
     {
-        endings = 0;
-        placed = false;
-        GameManager.OnGameEnd += CountEnding;
-        AIManager.Instance.SpawnCompleted += PlacePlayer;
+        Watch();
         var game = GameManager.Instance;
         var mapType = MapType.Classic;
         if (SeasonMatch && game.isEventPlayActive)
@@ -106,6 +95,14 @@ public sealed class MatchRunner
         }
 
         game.StartGame(GameMode.ClosingBorder, false, mapType);
+    }
+
+    /// <summary>Counts the ends of matches from now on, for a match that something else starts.</summary>
+    public void Watch()
+    {
+        endings = 0;
+        GameManager.OnGameEnd -= CountEnding;
+        GameManager.OnGameEnd += CountEnding;
     }
 
     /// <summary>One frame: the autopilot's fingers, then the engine's step.</summary>
@@ -120,22 +117,7 @@ public sealed class MatchRunner
     {
         autopilot.ReleaseAll();
         GameManager.OnGameEnd -= CountEnding;
-        AIManager.Instance.SpawnCompleted -= PlacePlayer;
     }
 
     private void CountEnding() => endings++;
-
-    /// <summary>What the loading screen does once the opponents are in: the player on the field, then the start event.</summary>
-    private void PlacePlayer()
-    {
-        if (placed)
-        {
-            return;
-        }
-
-        placed = true;
-        var game = GameManager.Instance;
-        game.LastProcess4Start();
-        game.FireOnGameStart();
-    }
 }

@@ -3,10 +3,16 @@ using Desktop;
 using Engine;
 using Engine.Input;
 
-var options = RunOptions.Parse(args, out string? problem);
-if (options == null)
+var parsed = RunOptions.Parse(args);
+if (parsed.HelpAsked)
 {
-    Console.Error.WriteLine(problem);
+    Console.WriteLine(RunOptions.Usage);
+    return 0;
+}
+
+if (parsed.Options is not { } options)
+{
+    Console.Error.WriteLine(parsed.Problem);
     Console.Error.WriteLine(RunOptions.Usage);
     return 2;
 }
@@ -40,25 +46,28 @@ catch (InvalidDataException error)
 }
 
 // A season run stands in for the season-event data, picked before the start-up frame builds the
-// event's map, and for the menu's season toggle, switched on.
+// event's map.
 if (options.SeasonEvent is { } seasonEvent)
 {
     context.Scene.Load();
     PellomEvents.Instance.CurrentEvent = new SpecialEvent(seasonEvent);
 }
 
-var runner = new MatchRunner(context.Scene, scene, fingers);
+// A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
+var driver = new GameDriver(context.Scene, scene, fingers);
+
+// The menu's season toggle, switched on once the start-up frame has run: the first-run screen
+// switches it off, and the tutorial's first match is a classic one anyway.
 if (options.SeasonEvent != null)
 {
     GameManager.Instance.isEventPlayActive = true;
-    runner.SeasonMatch = true;
 }
-
 var report = new RunReport(options.Seed, store.Path);
 for (int match = 0; match < options.Matches; match++)
 {
-    var result = runner.PlayMatch(options.Frames);
-    report.Add(result, options.Frames);
+    driver.ForgetVisits();
+    var result = driver.PlayMatch(options.Frames);
+    report.Add(result, options.Frames, driver.Visited);
     if (!result.Finished)
     {
         break;
@@ -66,12 +75,11 @@ for (int match = 0; match < options.Matches; match++)
 }
 
 report.MatchesPlayed = DataManager.TotalPlayCount;
+report.Victories = ScoreManager.TotalVictories;
 if (options.SeasonEvent != null)
 {
     report.Season = SeasonTotals.FromStore();
 }
-
-report.Victories = ScoreManager.TotalVictories;
 if (options.Json)
 {
     Console.WriteLine(report.ToJson());

@@ -1,71 +1,102 @@
 using System.Globalization;
+using System.Text;
 
 namespace Desktop;
 
-/// <summary>The command line of a headless run.</summary>
-internal sealed record RunOptions(int Seed, int Matches, int Frames, string DataDirectory, bool Json, string? SeasonEvent = null)
+/// <summary>The command line of a run. Each option is one line of <see cref="Table"/>.</summary>
+internal sealed class RunOptions
 {
-    public const string Usage = "usage: Arena [--seed N] [--matches N] [--frames N] [--data-dir PATH] [--season easter|halloween|winter] [--json]";
+    private static readonly RunOption[] Table =
+    [
+        RunOption.WithValue("--seed", "N", "the random seed; the same seed plays the same matches", (o, v) => TryWhole(v, int.MinValue, out o.seed)),
+        RunOption.WithValue("--matches", "N", "matches to play in a row (at least 1)", (o, v) => TryWhole(v, 1, out o.matches)),
+        RunOption.WithValue("--frames", "N", "frames each match may take at most (at least 1)", (o, v) => TryWhole(v, 1, out o.frames)),
+        RunOption.WithValue("--data-dir", "PATH", "the folder of the save store", (o, v) => (o.dataDirectory = v).Length > 0),
+        RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
+        RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
+    ];
+
+    private int seed = 1;
+    private int matches = 1;
+    private int frames = Autoplay.MatchRunner.FrameBudget;
+    private string dataDirectory = DefaultDataDirectory;
+    private bool json;
+    private string? seasonEvent;
+
+    private RunOptions()
+    {
+    }
 
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Arena");
 
-    /// <summary>Parses the arguments; null with a reason when they make no sense.</summary>
-    public static RunOptions? Parse(string[] args, out string? problem)
+    public static string Usage { get; } = BuildUsage();
+
+    public int Seed => seed;
+
+    public int Matches => matches;
+
+    public int Frames => frames;
+
+    public string DataDirectory => dataDirectory;
+
+    public bool Json => json;
+
+    /// <summary>The season event whose matches the run plays, or null for the shipped season data.</summary>
+    public string? SeasonEvent => seasonEvent;
+
+    /// <summary>Parses the arguments: the options, or help asked for, or the one problem with them.</summary>
+    public static RunOptionsResult Parse(IReadOnlyList<string> args)
     {
-        int seed = 1;
-        int matches = 1;
-        int frames = Autoplay.MatchRunner.FrameBudget;
-        string dataDirectory = DefaultDataDirectory;
-        bool json = false;
-        string? seasonEvent = null;
-        problem = null;
-        for (int i = 0; i < args.Length; i++)
+        var options = new RunOptions();
+        for (int i = 0; i < args.Count; i++)
         {
-            string name = args[i];
-            if (name is "-h" or "--help")
+            string arg = args[i];
+            if (arg is "-h" or "--help")
             {
-                problem = Usage;
-                return null;
+                return RunOptionsResult.Help;
             }
 
-            if (name == "--json")
+            var option = Find(arg);
+            if (option == null)
             {
-                json = true;
+                return RunOptionsResult.Failed(arg.StartsWith('-')
+                    ? $"unknown option: {arg}"
+                    : $"unexpected argument: {arg} (every value follows its option)");
+            }
+
+            if (option.Value == null)
+            {
+                option.Apply(options, string.Empty);
                 continue;
             }
 
-            if (i + 1 >= args.Length)
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
-                problem = $"{name} needs a value";
-                return null;
+                return RunOptionsResult.Failed($"{arg} needs a value ({option.Value}: {option.Help})");
             }
 
             string value = args[++i];
-            switch (name)
+            if (!option.Apply(options, value))
             {
-                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsedSeed):
-                    seed = parsedSeed;
-                    break;
-                case "--matches" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsedMatches) && parsedMatches >= 1:
-                    matches = parsedMatches;
-                    break;
-                case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsedFrames) && parsedFrames >= 1:
-                    frames = parsedFrames;
-                    break;
-                case "--data-dir" when value.Length > 0:
-                    dataDirectory = value;
-                    break;
-                case "--season" when SeasonEventOf(value) is { } named:
-                    seasonEvent = named;
-                    break;
-                default:
-                    problem = $"bad argument: {name} {value}";
-                    return null;
+                return RunOptionsResult.Failed($"{arg} cannot be '{value}' ({option.Value}: {option.Help})");
             }
         }
 
-        return new RunOptions(seed, matches, frames, dataDirectory, json, seasonEvent);
+        return RunOptionsResult.Run(options);
+    }
+
+    private static RunOption? Find(string name)
+    {
+        foreach (var option in Table)
+        {
+            if (option.Name == name)
+            {
+                return option;
+            }
+        }
+
+        return null;
     }
 
     private static string? SeasonEventOf(string season) => season switch
@@ -75,4 +106,25 @@ internal sealed record RunOptions(int Seed, int Matches, int Frames, string Data
         "winter" => nameof(MapType.WinterEvent),
         _ => null,
     };
+
+    private static bool TryWhole(string text, int minimum, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= minimum;
+
+    private static string BuildUsage()
+    {
+        var usage = new StringBuilder("usage: Arena");
+        foreach (var option in Table)
+        {
+            usage.Append(option.Value == null ? $" [{option.Name}]" : $" [{option.Name} {option.Value}]");
+        }
+
+        usage.Append(" [-h|--help]");
+        foreach (var option in Table)
+        {
+            string name = option.Value == null ? option.Name : $"{option.Name} {option.Value}";
+            usage.Append(CultureInfo.InvariantCulture, $"\n  {name,-16} {option.Help}");
+        }
+
+        return usage.ToString();
+    }
 }

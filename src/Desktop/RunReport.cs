@@ -40,7 +40,8 @@ internal sealed class RunReport
     [JsonIgnore]
     public bool AllFinished => matches.TrueForAll(match => match.Finished);
 
-    public void Add(MatchResult result, int frameBudget) => matches.Add(new MatchLine(
+    /// <summary>Adds a match and the screens that showed from the end of the one before to its result.</summary>
+    public void Add(MatchResult result, int frameBudget, IReadOnlyList<UIScreenType> screens) => matches.Add(new MatchLine(
         matches.Count + 1,
         result.Finished,
         result.Finished ? result.Rank : null,
@@ -48,7 +49,8 @@ internal sealed class RunReport
         result.SurvivalSeconds,
         result.PowerUps,
         result.Frames,
-        result.Finished ? null : $"not over within {frameBudget} frames"));
+        result.Finished ? null : $"not over within {frameBudget} frames",
+        ScreenNames(screens)));
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
 
@@ -83,5 +85,16 @@ internal sealed class RunReport
         }
     }
 
-    internal sealed record MatchLine(int Match, bool Finished, int? Rank, int Kills, int SurvivalSeconds, int PowerUps, int Frames, string? Failure);
+    private static string[] ScreenNames(IReadOnlyList<UIScreenType> screens)
+    {
+        var names = new string[screens.Count];
+        for (int i = 0; i < names.Length; i++)
+        {
+            names[i] = screens[i].ToString();
+        }
+
+        return names;
+    }
+
+    internal sealed record MatchLine(int Match, bool Finished, int? Rank, int Kills, int SurvivalSeconds, int PowerUps, int Frames, string? Failure, string[] Screens);
 }

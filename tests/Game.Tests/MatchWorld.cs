@@ -17,13 +17,17 @@ internal sealed class MatchWorld
 
     public MapGenerator Map => MapGenerator.Instance;
 
-    /// <summary>Builds and loads the scene; the start-up steps run with the first frame.</summary>
+    /// <summary>
+    /// Builds and loads the scene; the start-up steps run with the first frame. Then the match
+    /// screen shows, as it does once a match is under way, so its controls take the fingers.
+    /// </summary>
     public static MatchWorld Create(GameContent? content = null, int seed = 1, Action<MatchWorld>? beforeStart = null)
     {
         var world = TestWorld.Create(seed);
         var match = new MatchWorld(world, world.BuildGameScene(content ?? TestContent.Shipped));
         beforeStart?.Invoke(match);
         world.Step();
+        UIScreenController.Instance.OpenGameScreen();
         return match;
     }
 

@@ -10,13 +10,13 @@ namespace Engine;
 /// </summary>
 public abstract class Component
 {
-    private static readonly Dictionary<Type, int> OrderCache = new();
+    private static readonly Dictionary<Type, (int Order, bool Ticks)> TypeCache = new();
 
     private bool enabled = true;
 
     protected Component()
     {
-        Order = OrderOf(GetType());
+        (Order, Ticks) = Describe(GetType());
     }
 
     public GameObject GameObject { get; private set; } = null!;
@@ -29,7 +29,14 @@ public abstract class Component
     public bool Enabled
     {
         get => enabled;
-        set => enabled = value;
+        set
+        {
+            if (enabled != value)
+            {
+                enabled = value;
+                EnabledChanged();
+            }
+        }
     }
 
     public bool IsActiveAndEnabled => enabled && State != ComponentState.Destroyed && GameObject.ActiveInHierarchy;
@@ -37,6 +44,15 @@ public abstract class Component
     public string Name => GameObject.Name;
 
     internal int Order { get; }
+
+    /// <summary>The type overrides Tick; the frame visits no other component in its tick loop.</summary>
+    internal bool Ticks { get; }
+
+    /// <summary>Listed in the scene's run order (not waiting for the end of the frame to join).</summary>
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>Listed among the components the next start pass looks at.</summary>
+    internal bool AwaitsStart { get; set; }
 
     internal long Sequence { get; private set; }
 
@@ -111,6 +127,20 @@ public abstract class Component
     {
     }
 
+    /// <summary>The world pose of a transform this component watches changed.</summary>
+    internal virtual void PoseChanged()
+    {
+    }
+
+    /// <summary>This object's layer changed, or what lies above it: its parents or their components.</summary>
+    internal virtual void HierarchyChanged()
+    {
+    }
+
+    internal virtual void EnabledChanged()
+    {
+    }
+
     internal void Attach(GameObject owner, long sequence)
     {
         GameObject = owner;
@@ -128,6 +158,11 @@ public abstract class Component
     {
         Require(State is ComponentState.Created or ComponentState.Started, nameof(OnActivated));
         IsActivated = true;
+        if (State == ComponentState.Created)
+        {
+            GameObject.Scene.AwaitStart(this);
+        }
+
         OnActivated();
     }
 
@@ -172,17 +207,19 @@ public abstract class Component
         }
     }
 
-    private static int OrderOf(Type type)
+    private static (int Order, bool Ticks) Describe(Type type)
     {
-        lock (OrderCache)
+        lock (TypeCache)
         {
-            if (!OrderCache.TryGetValue(type, out int order))
+            if (!TypeCache.TryGetValue(type, out var description))
             {
-                order = type.GetCustomAttribute<ScriptOrderAttribute>()?.Order ?? 0;
-                OrderCache[type] = order;
+                int order = type.GetCustomAttribute<ScriptOrderAttribute>()?.Order ?? 0;
+                var tick = type.GetMethod(nameof(Tick), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!;
+                description = (order, tick.DeclaringType != typeof(Component));
+                TypeCache[type] = description;
             }
 
-            return order;
+            return description;
         }
     }
 

@@ -1,3 +1,5 @@
+using Engine.Physics;
+
 namespace Engine;
 
 /// <summary>A named node of the scene: a transform, components, a tag, a layer and an active flag.</summary>
@@ -43,7 +45,14 @@ public sealed class GameObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31");
             }
 
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    components[i].HierarchyChanged();
+                }
+            }
         }
     }
 
@@ -79,6 +88,11 @@ public sealed class GameObject
         component.Attach(this, Scene.NextComponentSequence());
         InsertInOrder(component);
         Scene.RegisterComponent(component);
+        if (component is Rigidbody2D)
+        {
+            NotifyHierarchyChanged();
+        }
+
         if (IsLive && ActiveInHierarchy)
         {
             component.RunCreated();
@@ -217,6 +231,24 @@ public sealed class GameObject
         component.RunDestroyed();
         components.Remove(component);
         Scene.ComponentRemoved();
+        if (component is Rigidbody2D)
+        {
+            NotifyHierarchyChanged();
+        }
+    }
+
+    /// <summary>Tells every component of this object and below that the hierarchy above it changed.</summary>
+    internal void NotifyHierarchyChanged()
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].HierarchyChanged();
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.NotifyHierarchyChanged();
+        }
     }
 
     internal void RefreshActiveInHierarchy()

@@ -9,14 +9,19 @@ public sealed class Scene
 {
     private readonly List<Transform> roots = new();
     private readonly List<Component> components = new();
+    private readonly List<Component> tickers = new();
+    private readonly List<Component> startQueue = new();
     private readonly List<Component> pending = new();
     private readonly List<Component> awakening = new();
     private readonly List<ISceneStage> physicsStages = new();
     private readonly List<ISceneStage> renderStages = new();
+    private static readonly Comparer<Component> RunOrder = Comparer<Component>.Create(CompareRunOrder);
+
     private long nextObjectId;
     private long nextComponentSequence;
     private int buildDepth;
     private bool needsCompaction;
+    private int startCursor = -1;
 
     internal Scene(EngineContext context)
     {
@@ -259,27 +264,68 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Lists an activated, unstarted component for the start pass, in run order. One listed during the
+    /// pass behind the pass's position waits for the next frame, as it would in a walk of every component.
+    /// </summary>
+    internal void AwaitStart(Component component)
+    {
+        if (component.AwaitsStart || !component.IsRegistered)
+        {
+            return;
+        }
+
+        component.AwaitsStart = true;
+        int index = startQueue.BinarySearch(component, RunOrder);
+        index = index < 0 ? ~index : index;
+        startQueue.Insert(index, component);
+        if (startCursor >= 0 && index <= startCursor)
+        {
+            startCursor++;
+        }
+    }
+
     private void RunStarts()
     {
         Phase = FramePhase.Start;
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
+        if (startQueue.Count == 0)
         {
-            var component = components[i];
+            return;
+        }
+
+        for (startCursor = 0; startCursor < startQueue.Count; startCursor++)
+        {
+            var component = startQueue[startCursor];
             if (component.State == ComponentState.Created && component.IsActiveAndEnabled && component.IsActivated)
             {
                 component.RunStarted();
             }
         }
+
+        startCursor = -1;
+        int kept = 0;
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var component = startQueue[i];
+            if (component.State == ComponentState.Created && component.IsActivated)
+            {
+                startQueue[kept++] = component;
+            }
+            else
+            {
+                component.AwaitsStart = false;
+            }
+        }
+
+        startQueue.RemoveRange(kept, startQueue.Count - kept);
     }
 
     private void RunTicks()
     {
         Phase = FramePhase.Tick;
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < tickers.Count; i++)
         {
-            var component = components[i];
+            var component = tickers[i];
             if (component.State == ComponentState.Started && component.IsActiveAndEnabled)
             {
                 component.RunTick();
@@ -301,8 +347,9 @@ public sealed class Scene
         if (needsCompaction)
         {
             needsCompaction = false;
-            components.RemoveAll(component => component.State == ComponentState.Destroyed || component.GameObject.IsDestroyed);
-            pending.RemoveAll(component => component.State == ComponentState.Destroyed || component.GameObject.IsDestroyed);
+            components.RemoveAll(IsGone);
+            tickers.RemoveAll(IsGone);
+            pending.RemoveAll(IsGone);
         }
 
         foreach (var component in pending)
@@ -313,16 +360,33 @@ public sealed class Scene
         pending.Clear();
     }
 
+    private static bool IsGone(Component component) => component.State == ComponentState.Destroyed || component.GameObject.IsDestroyed;
+
     private void InsertInOrder(Component component)
     {
-        int index = components.Count;
-        if (index > 0 && CompareRunOrder(components[index - 1], component) > 0)
+        InsertInOrder(components, component);
+        if (component.Ticks)
         {
-            index = components.BinarySearch(component, Comparer<Component>.Create(CompareRunOrder));
+            InsertInOrder(tickers, component);
+        }
+
+        component.IsRegistered = true;
+        if (component.IsActivated && component.State == ComponentState.Created)
+        {
+            AwaitStart(component);
+        }
+    }
+
+    private static void InsertInOrder(List<Component> list, Component component)
+    {
+        int index = list.Count;
+        if (index > 0 && CompareRunOrder(list[index - 1], component) > 0)
+        {
+            index = list.BinarySearch(component, RunOrder);
             index = index < 0 ? ~index : index;
         }
 
-        components.Insert(index, component);
+        list.Insert(index, component);
     }
 
     private Component[] Snapshot()

@@ -7,6 +7,7 @@ namespace Engine;
 public sealed class Transform
 {
     private readonly List<Transform> children = new();
+    private readonly List<Component> watchers = new();
     private Vector3 localPosition;
     private float localRotation;
     private Vector3 localScale = Vector3.One;
@@ -237,6 +238,7 @@ public sealed class Transform
             Rotation = rotation;
         }
 
+        GameObject.NotifyHierarchyChanged();
         GameObject.RefreshActiveInHierarchy();
     }
 
@@ -253,8 +255,22 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The component hears every change of this transform's world pose, without polling it.</summary>
+    internal void AddWatcher(Component watcher) => watchers.Add(watcher);
+
+    internal void RemoveWatcher(Component watcher) => watchers.Remove(watcher);
+
+    /// <summary>
+    /// Watchers hear every change, even while the transform is already dirty: a watcher may read local
+    /// values only and so leave it dirty. A dirty transform's children are dirty and were told already.
+    /// </summary>
     private void MarkDirty()
     {
+        for (int i = 0; i < watchers.Count; i++)
+        {
+            watchers[i].PoseChanged();
+        }
+
         if (worldDirty)
         {
             return;

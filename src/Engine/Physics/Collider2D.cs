@@ -3,7 +3,8 @@ namespace Engine.Physics;
 /// <summary>
 /// A shape on an object that touches other colliders and answers queries. It follows its transform
 /// (position, z rotation, scale); its own Enabled flag switches it on and off. The body is the
-/// Rigidbody2D on this object or its nearest parent; a collider without one is static.
+/// Rigidbody2D on this object or its nearest parent; a collider without one is static. The world hears
+/// of every change that can move it, switch it or change its body, and reworks only those colliders.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -17,6 +18,8 @@ public abstract class Collider2D : Component
     private Vector3 builtScale;
     private WorldShape shape;
     private Bounds2D bounds;
+    private Rigidbody2D? body;
+    private bool bodyStale = true;
 
     /// <summary>Unique within the scene, in creation order; contacts and query results are ordered by it.</summary>
     public long Id => Sequence;
@@ -39,20 +42,13 @@ public abstract class Collider2D : Component
     {
         get
         {
-            // A plain walk with a sealed-type test: the generic look-up is several times slower, and every step asks.
-            for (var node = Transform; node != null; node = node.Parent)
+            if (bodyStale)
             {
-                var components = node.GameObject.Components;
-                for (int i = 0; i < components.Count; i++)
-                {
-                    if (components[i] is Rigidbody2D body && body.State != ComponentState.Destroyed)
-                    {
-                        return body;
-                    }
-                }
+                body = FindBody();
+                bodyStale = false;
             }
 
-            return null;
+            return body;
         }
     }
 
@@ -67,6 +63,9 @@ public abstract class Collider2D : Component
     }
 
     internal int Slot { get; set; } = -1;
+
+    /// <summary>Waiting in the world's list of colliders to look at again before the next step or query.</summary>
+    internal bool IsQueued { get; set; }
 
     /// <summary>Changes whenever the world shape is rebuilt, so the grid knows when to move the collider.</summary>
     internal int ShapeStamp { get; private set; }
@@ -129,17 +128,65 @@ public abstract class Collider2D : Component
     internal abstract WorldShape BuildShape(Vector2 center, float rotation, Vector2 scale);
 
     /// <summary>Subclasses call this when a size changes.</summary>
-    private protected void ShapeChanged() => version++;
+    private protected void ShapeChanged()
+    {
+        version++;
+        Requeue();
+    }
+
+    internal override void PoseChanged() => Requeue();
+
+    internal override void EnabledChanged() => Requeue();
+
+    internal override void HierarchyChanged()
+    {
+        bodyStale = true;
+        Requeue();
+    }
 
     protected internal sealed override void OnCreated()
     {
         world = PhysicsWorld.Of(GameObject.Scene);
+        ownTransform = Transform;
+        ownTransform.AddWatcher(this);
         world.Add(this);
     }
 
+    protected internal sealed override void OnActivated() => Requeue();
+
+    protected internal sealed override void OnDeactivated() => Requeue();
+
     protected internal sealed override void OnDestroyed()
     {
+        ownTransform?.RemoveWatcher(this);
         world?.Remove(this);
         world = null;
+    }
+
+    private void Requeue()
+    {
+        if (world != null && !IsQueued)
+        {
+            IsQueued = true;
+            world.Requeue(this);
+        }
+    }
+
+    // A plain walk with a sealed-type test: the generic look-up is several times slower.
+    private Rigidbody2D? FindBody()
+    {
+        for (var node = Transform; node != null; node = node.Parent)
+        {
+            var components = node.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody2D found && found.State != ComponentState.Destroyed)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 }

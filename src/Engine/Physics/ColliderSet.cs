@@ -1,15 +1,16 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// The registered colliders: in id order for stable iteration, by slot for the grid. Transforms carry
-/// no change signal, so Sync compares each collider's pose with the one its shape was built from and
-/// re-bins only the colliders that moved.
+/// The colliders that can touch now: in id order for stable iteration, by slot for the grid. Colliders
+/// report what may have changed them (a move, a switch, a new body or layer) and wait in a queue;
+/// Sync looks at those alone, so parked and switched-off colliders cost nothing until they come back.
 /// </summary>
 internal sealed class ColliderSet
 {
     private const float CellSize = 8f;
 
     private readonly List<Collider2D> ordered = new();
+    private readonly List<Collider2D> queued = new();
     private readonly Stack<int> freeSlots = new();
     private readonly SpatialGrid grid = new(CellSize);
     private Collider2D?[] slots = new Collider2D?[64];
@@ -23,7 +24,72 @@ internal sealed class ColliderSet
 
     public Collider2D AtSlot(int slot) => slots[slot]!;
 
-    public void Add(Collider2D collider)
+    /// <summary>Queues a collider that may have moved, been switched or changed body or layer.</summary>
+    public void Requeue(Collider2D collider) => queued.Add(collider);
+
+    /// <summary>Takes a destroyed collider out at once.</summary>
+    public void Remove(Collider2D collider)
+    {
+        if (collider.Slot >= 0)
+        {
+            TakeOut(collider);
+        }
+    }
+
+    /// <summary>Brings every queued collider up to date: in or out, its shape and its cell.</summary>
+    public void Sync()
+    {
+        for (int i = 0; i < queued.Count; i++)
+        {
+            var collider = queued[i];
+            collider.IsQueued = false;
+            bool live = collider.State != ComponentState.Destroyed && collider.IsLive(out _);
+            if (!live)
+            {
+                if (collider.Slot >= 0)
+                {
+                    TakeOut(collider);
+                }
+
+                continue;
+            }
+
+            if (collider.Slot < 0)
+            {
+                PutIn(collider);
+            }
+
+            collider.RefreshShape();
+            if (collider.ShapeStamp != binnedStamp[collider.Slot])
+            {
+                Bin(collider);
+            }
+
+            grid.SetLayer(collider.Slot, collider.GameObject.Layer);
+        }
+
+        queued.Clear();
+    }
+
+    /// <summary>Appends the slot of every collider on the masked layers that may touch the area, each once.</summary>
+    public void Gather(Bounds2D area, int layerMask, List<int> output)
+    {
+        if (grid.Gather(area, layerMask, output))
+        {
+            return;
+        }
+
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            var collider = ordered[i];
+            if ((layerMask & (1 << collider.GameObject.Layer)) != 0)
+            {
+                output.Add(collider.Slot);
+            }
+        }
+    }
+
+    private void PutIn(Collider2D collider)
     {
         int slot = freeSlots.Count > 0 ? freeSlots.Pop() : slotCount++;
         if (slot >= slots.Length)
@@ -35,77 +101,23 @@ internal sealed class ColliderSet
         grid.EnsureCapacity(slots.Length);
         slots[slot] = collider;
         collider.Slot = slot;
-        ordered.Insert(InsertionIndex(collider.Id), collider);
-        collider.RefreshShape();
-        Bin(collider);
+        binnedStamp[slot] = collider.ShapeStamp - 1;
+        ordered.Insert(CreationOrder.IndexAfter(ordered, collider.Id), collider);
     }
 
-    public void Remove(Collider2D collider)
+    private void TakeOut(Collider2D collider)
     {
         int slot = collider.Slot;
-        if (slot < 0 || !ReferenceEquals(slots[slot], collider))
-        {
-            return;
-        }
-
         grid.Remove(slot);
         slots[slot] = null;
         freeSlots.Push(slot);
         collider.Slot = -1;
-        ordered.RemoveAt(InsertionIndex(collider.Id) - 1);
-    }
-
-    public void Sync()
-    {
-        for (int i = 0; i < ordered.Count; i++)
-        {
-            var collider = ordered[i];
-            collider.RefreshShape();
-            if (collider.ShapeStamp != binnedStamp[collider.Slot])
-            {
-                Bin(collider);
-            }
-        }
-    }
-
-    /// <summary>Appends the slot of every collider that may touch the area, each once.</summary>
-    public void Gather(Bounds2D area, List<int> output)
-    {
-        if (grid.Gather(area, output))
-        {
-            return;
-        }
-
-        for (int i = 0; i < ordered.Count; i++)
-        {
-            output.Add(ordered[i].Slot);
-        }
+        ordered.RemoveAt(CreationOrder.IndexAfter(ordered, collider.Id) - 1);
     }
 
     private void Bin(Collider2D collider)
     {
         grid.Place(collider.Slot, collider.CachedBounds);
         binnedStamp[collider.Slot] = collider.ShapeStamp;
-    }
-
-    /// <summary>The index just past every collider with an id at or below this one.</summary>
-    private int InsertionIndex(long id)
-    {
-        int low = 0;
-        int high = ordered.Count;
-        while (low < high)
-        {
-            int middle = (low + high) >>> 1;
-            if (ordered[middle].Id <= id)
-            {
-                low = middle + 1;
-            }
-            else
-            {
-                high = middle;
-            }
-        }
-
-        return low;
     }
 }

@@ -4,7 +4,8 @@ namespace Engine.Physics;
 /// The broad phase of a step: every pair of live colliders whose bounds come within the contact skin,
 /// whose layers collide and which belong to different bodies. A solid pair needs a dynamic body, since
 /// nothing else ever pushes. Static solids never search: walls and the like are found by what moves or
-/// triggers near them, so the search scales with the movers and triggers, not with the map.
+/// triggers near them, so the search scales with the movers and triggers, not with the map. A static
+/// trigger searches only when a static collider lies on a layer it meets; movers find it otherwise.
 /// </summary>
 internal sealed class PairFinder
 {
@@ -17,6 +18,7 @@ internal sealed class PairFinder
     {
         output.Clear();
         mark++;
+        int staticLayers = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -24,14 +26,24 @@ internal sealed class PairFinder
             collider.StepBody = body;
             collider.StepLayer = collider.GameObject.Layer;
             collider.StepMark = live ? mark : 0;
+            if (live && !IsMover(collider))
+            {
+                staticLayers |= 1 << collider.StepLayer;
+            }
         }
 
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider.StepMark == mark && (IsMover(collider) || collider.IsTrigger))
+            if (collider.StepMark != mark)
             {
-                PairWithNeighbours(collider, colliders, layers.CollisionMask(collider.StepLayer), skin, output);
+                continue;
+            }
+
+            int layerMask = layers.CollisionMask(collider.StepLayer);
+            if (IsMover(collider) || (collider.IsTrigger && (layerMask & staticLayers) != 0))
+            {
+                PairWithNeighbours(collider, colliders, layerMask, skin, output);
             }
         }
 
@@ -66,7 +78,7 @@ internal sealed class PairFinder
         bool moves = IsMover(collider);
         var body = collider.StepBody;
         nearby.Clear();
-        colliders.Gather(area, nearby);
+        colliders.Gather(area, layerMask, nearby);
         for (int i = 0; i < nearby.Count; i++)
         {
             var other = colliders.AtSlot(nearby[i]);

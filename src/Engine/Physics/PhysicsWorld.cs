@@ -25,7 +25,7 @@ public sealed class PhysicsWorld : ISceneStage
     };
 
     private readonly ColliderSet colliders = new();
-    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<Rigidbody2D> movingBodies = new();
     private readonly PairFinder pairFinder = new();
     private readonly List<ColliderPair> pairs = new();
     private readonly SolidSolver solver = new();
@@ -119,7 +119,7 @@ public sealed class PhysicsWorld : ISceneStage
         colliders.Sync();
         castHits.Clear();
         nearby.Clear();
-        colliders.Gather(area, nearby);
+        colliders.Gather(area, layerMask, nearby);
         for (int i = 0; i < nearby.Count; i++)
         {
             var collider = colliders.AtSlot(nearby[i]);
@@ -139,13 +139,32 @@ public sealed class PhysicsWorld : ISceneStage
     /// <summary>The nearest point of the collider's bounds; a point inside returns itself.</summary>
     public Vector2 ClosestPoint(Vector2 point, Collider2D collider) => collider.ClosestPoint(point);
 
-    internal void Add(Collider2D collider) => colliders.Add(collider);
+    internal void Add(Collider2D collider) => colliders.Requeue(collider);
+
+    internal void Requeue(Collider2D collider) => colliders.Requeue(collider);
 
     internal void Remove(Collider2D collider) => colliders.Remove(collider);
 
-    internal void Add(Rigidbody2D body) => bodies.Add(body);
+    /// <summary>Keeps the list of bodies that integrate (active, simulated, not static) in creation order.</summary>
+    internal void BodyChanged(Rigidbody2D body)
+    {
+        bool moves = body.IsActivated && body.State != ComponentState.Destroyed && body.Simulated && body.BodyType != BodyType.Static;
+        if (moves == body.IsListedAsMoving)
+        {
+            return;
+        }
 
-    internal void Remove(Rigidbody2D body) => bodies.Remove(body);
+        body.IsListedAsMoving = moves;
+        int index = CreationOrder.IndexAfter(movingBodies, body.Sequence);
+        if (moves)
+        {
+            movingBodies.Insert(index, body);
+        }
+        else
+        {
+            movingBodies.RemoveAt(index - 1);
+        }
+    }
 
     private static bool Accepts(Collider2D collider, int layerMask) =>
         (layerMask & (1 << collider.GameObject.Layer)) != 0 && collider.IsLive(out _);
@@ -160,9 +179,9 @@ public sealed class PhysicsWorld : ISceneStage
 
     private void Integrate(float deltaTime)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < movingBodies.Count; i++)
         {
-            var body = bodies[i];
+            var body = movingBodies[i];
             if (body.Simulated && body.BodyType != BodyType.Static && body.Velocity != Vector2.Zero && body.GameObject.ActiveInHierarchy)
             {
                 body.Translate(body.Velocity * deltaTime);
@@ -177,7 +196,7 @@ public sealed class PhysicsWorld : ISceneStage
         hits.Clear();
         nearby.Clear();
         Bounds2D area = query.Bounds;
-        colliders.Gather(area, nearby);
+        colliders.Gather(area, layerMask, nearby);
         for (int i = 0; i < nearby.Count; i++)
         {
             var collider = colliders.AtSlot(nearby[i]);

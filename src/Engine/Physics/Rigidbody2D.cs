@@ -8,8 +8,18 @@ public sealed class Rigidbody2D : Component
 {
     private PhysicsWorld? world;
     private float mass = 1f;
+    private BodyType bodyType = BodyType.Dynamic;
+    private bool simulated = true;
 
-    public BodyType BodyType { get; set; } = BodyType.Dynamic;
+    public BodyType BodyType
+    {
+        get => bodyType;
+        set
+        {
+            bodyType = value;
+            world?.BodyChanged(this);
+        }
+    }
 
     /// <summary>World units per second, applied at the next physics step.</summary>
     public Vector2 Velocity { get; set; }
@@ -44,12 +54,31 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>An unsimulated body and all its colliders leave contacts and queries.</summary>
-    public bool Simulated { get; set; } = true;
+    public bool Simulated
+    {
+        get => simulated;
+        set
+        {
+            if (simulated == value)
+            {
+                return;
+            }
+
+            simulated = value;
+            if (world != null)
+            {
+                world.BodyChanged(this);
+                GameObject.NotifyHierarchyChanged();
+            }
+        }
+    }
 
     /// <summary>Contacts never turn a body here; the flag records that only code may set Rotation.</summary>
     public bool FreezeRotation { get; set; }
 
     internal bool IsDynamic => BodyType == BodyType.Dynamic;
+
+    internal bool IsListedAsMoving { get; set; }
 
     internal void Translate(Vector2 delta)
     {
@@ -67,15 +96,15 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    protected internal override void OnCreated()
-    {
-        world = PhysicsWorld.Of(GameObject.Scene);
-        world.Add(this);
-    }
+    protected internal override void OnCreated() => world = PhysicsWorld.Of(GameObject.Scene);
+
+    protected internal override void OnActivated() => world!.BodyChanged(this);
+
+    protected internal override void OnDeactivated() => world!.BodyChanged(this);
 
     protected internal override void OnDestroyed()
     {
-        world?.Remove(this);
         world = null;
+        GameObject.NotifyHierarchyChanged();
     }
 }

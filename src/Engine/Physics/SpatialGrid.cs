@@ -4,7 +4,9 @@ namespace Engine.Physics;
 /// A loose, hashed, multi-level grid over collider slots. Each collider sits in exactly one cell, the
 /// one holding its centre on the finest level whose cells are at least twice its half size, so a move
 /// is an O(1) relink. A search widens its area by half a cell per level. Colliders too large for every
-/// level, or placed at non-finite positions, sit in one extra bucket that every search visits.
+/// level, or placed at non-finite positions or beyond the world bound, sit in one extra bucket that
+/// every search visits; a search clamps its cells to the bound, so a far position never makes it long.
+/// Each slot keeps its layer, so a search skips other layers without touching the collider.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -18,6 +20,9 @@ internal sealed class SpatialGrid
     /// <summary>Past this many cells on one level a search is not worth it: the caller scans every collider.</summary>
     private const int MaxCellsPerSearch = 256;
 
+    /// <summary>Cell coordinates stay within this, far inside the range of an int, whatever the position.</summary>
+    private const float MaxCell = 1 << 20;
+
     private readonly float[] cellSizes = new float[LevelCount];
     private readonly float[] inverseCellSizes = new float[LevelCount];
     private readonly int[] levelPopulation = new int[LevelCount + 1];
@@ -27,6 +32,7 @@ internal sealed class SpatialGrid
     private int[] bucketOf = Array.Empty<int>();
     private int[] levelOf = Array.Empty<int>();
     private int[] seenMark = Array.Empty<int>();
+    private int[] layerBit = Array.Empty<int>();
     private int mark;
 
     public SpatialGrid(float baseCellSize)
@@ -55,6 +61,7 @@ internal sealed class SpatialGrid
         Array.Resize(ref bucketOf, size);
         Array.Resize(ref levelOf, size);
         Array.Resize(ref seenMark, size);
+        Array.Resize(ref layerBit, size);
         Array.Fill(bucketOf, Unplaced, old, size - old);
     }
 
@@ -81,6 +88,8 @@ internal sealed class SpatialGrid
         levelOf[slot] = level;
         levelPopulation[level]++;
     }
+
+    public void SetLayer(int slot, int layer) => layerBit[slot] = 1 << layer;
 
     public void Remove(int slot)
     {
@@ -111,10 +120,10 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Appends, once each, every slot that may touch the area. Returns false, having added nothing, when
-    /// the area is too large for a grid search. Levels that hold nothing are skipped.
+    /// Appends, once each, every slot on the masked layers that may touch the area. Returns false, having
+    /// added nothing, when the area is too large for a grid search. Levels that hold nothing are skipped.
     /// </summary>
-    public bool Gather(Bounds2D area, List<int> output)
+    public bool Gather(Bounds2D area, int layerMask, List<int> output)
     {
         Span<int> ranges = stackalloc int[LevelCount * 4];
         Vector2 min = area.Min;
@@ -128,10 +137,10 @@ internal sealed class SpatialGrid
 
             float inverse = inverseCellSizes[level];
             float half = cellSizes[level] * 0.5f;
-            float fromX = MathF.Floor((min.X - half) * inverse);
-            float toX = MathF.Floor((max.X + half) * inverse);
-            float fromY = MathF.Floor((min.Y - half) * inverse);
-            float toY = MathF.Floor((max.Y + half) * inverse);
+            float fromX = ClampCell(MathF.Floor((min.X - half) * inverse));
+            float toX = ClampCell(MathF.Floor((max.X + half) * inverse));
+            float fromY = ClampCell(MathF.Floor((min.Y - half) * inverse));
+            float toY = ClampCell(MathF.Floor((max.Y + half) * inverse));
             if (!((toX - fromX + 1f) * (toY - fromY + 1f) <= MaxCellsPerSearch))
             {
                 return false;
@@ -155,20 +164,23 @@ internal sealed class SpatialGrid
             {
                 for (int x = ranges[level * 4]; x <= ranges[(level * 4) + 1]; x++)
                 {
-                    Collect(Bucket(level, x, y), output);
+                    Collect(Bucket(level, x, y), layerMask, output);
                 }
             }
         }
 
-        Collect(OversizeBucket, output);
+        Collect(OversizeBucket, layerMask, output);
         return true;
     }
 
-    private void Collect(int bucket, List<int> output)
+    /// <summary>A NaN bound stays NaN, so the size check refuses the search and the caller scans instead.</summary>
+    private static float ClampCell(float cell) => cell < -MaxCell ? -MaxCell : cell > MaxCell ? MaxCell : cell;
+
+    private void Collect(int bucket, int layerMask, List<int> output)
     {
         for (int slot = heads[bucket]; slot != None; slot = next[slot])
         {
-            if (seenMark[slot] != mark)
+            if ((layerBit[slot] & layerMask) != 0 && seenMark[slot] != mark)
             {
                 seenMark[slot] = mark;
                 output.Add(slot);
@@ -187,7 +199,14 @@ internal sealed class SpatialGrid
                 if (reach <= cellSizes[level] * 0.5f)
                 {
                     float inverse = inverseCellSizes[level];
-                    return Bucket(level, (int)MathF.Floor(center.X * inverse), (int)MathF.Floor(center.Y * inverse));
+                    float x = MathF.Floor(center.X * inverse);
+                    float y = MathF.Floor(center.Y * inverse);
+                    if (MathF.Abs(x) > MaxCell || MathF.Abs(y) > MaxCell)
+                    {
+                        break;
+                    }
+
+                    return Bucket(level, (int)x, (int)y);
                 }
             }
         }

@@ -12,6 +12,7 @@ public sealed class RenderScene
     private static readonly ConditionalWeakTable<Scene, RenderScene> Scenes = new();
 
     private readonly List<Renderer> renderers = new();
+    private readonly List<Renderer> catchingUp = new();
     private readonly List<Camera> cameras = new();
     private RenderTexture? backBuffer;
 
@@ -52,9 +53,23 @@ public sealed class RenderScene
 
     public static RenderScene Of(Scene scene) => Scenes.GetValue(scene, static created => new RenderScene(created));
 
-    internal void Add(Renderer renderer) => renderers.Add(renderer);
+    internal void Add(Renderer renderer)
+    {
+        renderers.Add(renderer);
+        if (renderer.CatchesUpBeforeDraw)
+        {
+            catchingUp.Add(renderer);
+        }
+    }
 
-    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+    internal void Remove(Renderer renderer)
+    {
+        renderers.Remove(renderer);
+        if (renderer.CatchesUpBeforeDraw)
+        {
+            catchingUp.Remove(renderer);
+        }
+    }
 
     internal void Add(Camera camera) => cameras.Add(camera);
 
@@ -63,9 +78,9 @@ public sealed class RenderScene
     internal void DrawFrame()
     {
         double time = Scene.Context.Clock.TimeExact;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < catchingUp.Count; i++)
         {
-            var renderer = renderers[i];
+            var renderer = catchingUp[i];
             if (renderer.Enabled)
             {
                 renderer.BeforeDraw(time);

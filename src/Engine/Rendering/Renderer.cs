@@ -30,6 +30,9 @@ public abstract class Renderer : Component
 
     protected internal sealed override void OnDeactivated() => RenderScene.Of(GameObject.Scene).Remove(this);
 
+    /// <summary>Whether BeforeDraw does anything; the render stage visits only those that say so.</summary>
+    internal virtual bool CatchesUpBeforeDraw => false;
+
     /// <summary>Runs in the render stage before the backend draws, after everything has moved.</summary>
     internal virtual void BeforeDraw(double time)
     {

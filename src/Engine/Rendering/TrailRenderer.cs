@@ -62,6 +62,8 @@ public sealed class TrailRenderer : Renderer
         ClearCount++;
     }
 
+    internal override bool CatchesUpBeforeDraw => true;
+
     internal override void BeforeDraw(double time)
     {
         while (pointCount > 0 && time - points[oldest].Time > Lifetime)

@@ -1,8 +1,10 @@
+using System.ComponentModel.DataAnnotations;
 using System.Text.Json.Serialization;
 
 /// <summary>
 /// The tuning numbers of the game, set in the editor data and handed out read-only. Nearly every
-/// gameplay component reads them while it is created, so the scene creates this first.
+/// gameplay component reads them while it is created, so the scene creates this first. The values
+/// come from values.json alone: a component made without it holds zeros.
 /// </summary>
 public class Values : Component
 {
@@ -11,69 +13,13 @@ public class Values : Component
 
     private static readonly char[] NameSeparators = { '\r', '\n' };
 
-    // The defaults are the shipped tuning; the editor data names every value again.
-    [JsonInclude, JsonRequired] private int aiCount = 30;
-    [JsonInclude, JsonRequired] private int candyBagCount = 6;
-    [JsonInclude, JsonRequired] private int zombieCount = 12;
-    [JsonInclude, JsonRequired] private int zombieHealth = 60;
-    [JsonInclude, JsonRequired] private int maxZombieHealth = 80;
-    [JsonInclude, JsonRequired] private int chickenHealth = 30;
-    [JsonInclude, JsonRequired] private int maxChickenHealth = 30;
-    [JsonInclude, JsonRequired] private int chickenCount = 10;
-    [JsonInclude, JsonRequired] private float chickenSpeedMultiplier = 1.2f;
-    [JsonInclude, JsonRequired] private int bunnyCount = 8;
-    [JsonInclude, JsonRequired] private int startStrongerPowerUpCount = 3;
-    [JsonInclude, JsonRequired] private float gridSize = 301f;
-    [JsonInclude, JsonRequired] private float mapSize = 200f;
-    [JsonInclude, JsonRequired] private int outsideDamage = 5;
-    [JsonInclude, JsonRequired] private int healthBoxCount = 15;
-    [JsonInclude, JsonRequired] private int ammoBoxCount = 15;
-    [JsonInclude, JsonRequired] private int powerupBoxCount = 12;
-    [JsonInclude, JsonRequired] private int minShrinkSize = 10;
-    [JsonInclude, JsonRequired] private float shrinkDuration = 90f;
-    [JsonInclude, JsonRequired] private float shrinkTime = 10f;
-    [JsonInclude, JsonRequired] private float shrinkWaitTime = 20f;
-    [JsonInclude, JsonRequired] private int meleeWeaponCount = 20;
-    [JsonInclude, JsonRequired] private int laserCount = 4;
-    [JsonInclude, JsonRequired] private int flameCount = 4;
-    [JsonInclude, JsonRequired] private int miniGunCount = 4;
-    [JsonInclude, JsonRequired] private int shotGunCount = 5;
-    [JsonInclude, JsonRequired] private int tripleCount = 6;
-    [JsonInclude, JsonRequired] private int bulletCount = 300;
-    [JsonInclude, JsonRequired] private int laserBeamCount = 20;
-    [JsonInclude, JsonRequired] private float characterSpeed = 7f;
-    [JsonInclude, JsonRequired] private float characterMass = 10f;
-    [JsonInclude, JsonRequired] private int characterHealth = 100;
-    [JsonInclude, JsonRequired] private int maxCharacterHealth = 100;
-    [JsonInclude, JsonRequired] private int collectHealthAmount = 30;
-    [JsonInclude, JsonRequired] private int aiAvoidCollisionForce = 3;
-    [JsonInclude, JsonRequired] private float hitSlowDownMultiplier = 0.6f;
-    [JsonInclude, JsonRequired] private float hitSlowDownDuration = 0.3f;
-    [JsonInclude, JsonRequired] private float speedBoostMultiplier = 1.6f;
-    [JsonInclude, JsonRequired] private float speedBoostDuration = 3f;
-    [JsonInclude, JsonRequired] private float reachMaximumBoostTime = 0.5f;
-    [JsonInclude, JsonRequired] private float pushBackForce = 1.5f;
-    [JsonInclude, JsonRequired] private float characterDetectionRange = 12f;
-    [JsonInclude, JsonRequired] private int healthRegenAmount = 2;
-    [JsonInclude, JsonRequired] private int healthRegenRate = 1;
-    [JsonInclude, JsonRequired] private float speedUpAmount = 1.1f;
-    [JsonInclude, JsonRequired] private float bulletSpeedUpAmount = 1.15f;
-    [JsonInclude, JsonRequired] private int shieldProtectionPergentage = 20;
-    [JsonInclude, JsonRequired] private int maskProtectionPergentage = 40;
-    [JsonInclude, JsonRequired] private float initialCameraSize = 15f;
-
     /// <summary>The opponents' nicknames, in the order of the text resource.</summary>
-    [JsonIgnore]
     public string[] names = Array.Empty<string>();
 
     /// <summary>The UI canvas rectangle (editor reference).</summary>
-    [JsonIgnore]
     public RectTransform? uiCanvasRect;
 
     internal CanvasScaler? canvasScaler;
-
-    [JsonInclude, JsonRequired] private RatePopupValues rate = new() { afterSession = 3, minGameTime = 120 };
-    [JsonInclude, JsonRequired] private RatePopupValues laterRate = new() { afterSession = 10, minGameTime = 600 };
 
     private float canvasScale = 1f;
 
@@ -84,108 +30,162 @@ public class Values : Component
 
     public static Values Instance { get; private set; } = null!;
 
-    public int AiCount => aiCount;
+    [JsonInclude, JsonRequired, Range(0, 200)]
+    public int AiCount { get; private init; }
 
-    public int CandyBagCount => candyBagCount;
+    [JsonInclude, JsonRequired, Range(0, 100)]
+    public int CandyBagCount { get; private init; }
 
-    public int ZombieCount => zombieCount;
+    [JsonInclude, JsonRequired, Range(0, 200)]
+    public int ZombieCount { get; private init; }
 
-    public int ZombieHealth => zombieHealth;
+    [JsonInclude, JsonRequired, Range(1, 100000)]
+    public int ZombieHealth { get; private init; }
 
-    public int MaxZombieHealth => maxZombieHealth;
+    [JsonInclude, JsonRequired, Range(1, 100000)]
+    public int MaxZombieHealth { get; private init; }
 
-    public int ChickenHealth => chickenHealth;
+    [JsonInclude, JsonRequired, Range(1, 100000)]
+    public int ChickenHealth { get; private init; }
 
-    public int MaxChickenHealth => maxChickenHealth;
+    [JsonInclude, JsonRequired, Range(1, 100000)]
+    public int MaxChickenHealth { get; private init; }
 
-    public int ChickenCount => chickenCount;
+    [JsonInclude, JsonRequired, Range(0, 200)]
+    public int ChickenCount { get; private init; }
 
-    public float ChickenSpeedMultiplier => chickenSpeedMultiplier;
+    [JsonInclude, JsonRequired, Range(0, 10, MinimumIsExclusive = true)]
+    public float ChickenSpeedMultiplier { get; private init; }
 
-    public int BunnyCount => bunnyCount;
+    [JsonInclude, JsonRequired, Range(0, 200)]
+    public int BunnyCount { get; private init; }
 
-    public int StartStrongerPowerUpCount => startStrongerPowerUpCount;
+    [JsonInclude, JsonRequired, Range(0, 100)]
+    public int StartStrongerPowerUpCount { get; private init; }
 
-    public float GridSize => gridSize;
+    [JsonInclude, JsonRequired, Range(0, 10000, MinimumIsExclusive = true)]
+    public float GridSize { get; private init; }
 
-    public float MapSize => mapSize;
+    [JsonInclude, JsonRequired, Range(0, 5000, MinimumIsExclusive = true)]
+    public float MapSize { get; private init; }
 
-    public int OutsideDamage => outsideDamage;
+    [JsonInclude, JsonRequired, Range(0, 100000)]
+    public int OutsideDamage { get; private init; }
 
-    public int HealthBoxCount => healthBoxCount;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public int HealthBoxCount { get; private init; }
 
-    public int AmmoBoxCount => ammoBoxCount;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public int AmmoBoxCount { get; private init; }
 
-    public int PowerupBoxCount => powerupBoxCount;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public int PowerupBoxCount { get; private init; }
 
-    public int MinShrinkSize => minShrinkSize;
+    [JsonInclude, JsonRequired, Range(0, 5000)]
+    public int MinShrinkSize { get; private init; }
 
-    public float ShrinkDuration => shrinkDuration;
+    [JsonInclude, JsonRequired, Range(0, 3600)]
+    public float ShrinkDuration { get; private init; }
 
-    public float ShrinkTime => shrinkTime;
+    [JsonInclude, JsonRequired, Range(0, 3600, MinimumIsExclusive = true)]
+    public float ShrinkTime { get; private init; }
 
-    public float ShrinkWaitTime => shrinkWaitTime;
+    [JsonInclude, JsonRequired, Range(0, 3600)]
+    public float ShrinkWaitTime { get; private init; }
 
-    public int MeleeWeaponCount => meleeWeaponCount;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public int MeleeWeaponCount { get; private init; }
 
-    public int LaserCount => laserCount;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public int LaserCount { get; private init; }
 
-    public int FlameCount => flameCount;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public int FlameCount { get; private init; }
 
-    public int MiniGunCount => miniGunCount;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public int MiniGunCount { get; private init; }
 
-    public int ShotGunCount => shotGunCount;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public int ShotGunCount { get; private init; }
 
-    public int TripleCount => tripleCount;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public int TripleCount { get; private init; }
 
-    public int BulletCount => bulletCount;
+    [JsonInclude, JsonRequired, Range(0, 5000)]
+    public int BulletCount { get; private init; }
 
-    public int LaserBeamCount => laserBeamCount;
+    [JsonInclude, JsonRequired, Range(0, 5000)]
+    public int LaserBeamCount { get; private init; }
 
-    public float CharacterSpeed => characterSpeed;
+    [JsonInclude, JsonRequired, Range(0, 100)]
+    public float CharacterSpeed { get; private init; }
 
-    public float CharacterMass => characterMass;
+    [JsonInclude, JsonRequired, Range(0, 10000, MinimumIsExclusive = true)]
+    public float CharacterMass { get; private init; }
 
-    public int CharacterHealth => characterHealth;
+    [JsonInclude, JsonRequired, Range(1, 100000)]
+    public int CharacterHealth { get; private init; }
 
-    public int MaxCharacterHealth => maxCharacterHealth;
+    [JsonInclude, JsonRequired, Range(1, 100000)]
+    public int MaxCharacterHealth { get; private init; }
 
-    public int CollectHealthAmount => collectHealthAmount;
+    [JsonInclude, JsonRequired, Range(0, 100000)]
+    public int CollectHealthAmount { get; private init; }
 
-    public int AIAvoidCollisionForce => aiAvoidCollisionForce;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public int AIAvoidCollisionForce { get; private init; }
 
-    public float HitSlowDownMultiplier => hitSlowDownMultiplier;
+    [JsonInclude, JsonRequired, Range(0, 10)]
+    public float HitSlowDownMultiplier { get; private init; }
 
-    public float HitSlowDownDuration => hitSlowDownDuration;
+    [JsonInclude, JsonRequired, Range(0, 60)]
+    public float HitSlowDownDuration { get; private init; }
 
-    public float SpeedBoostMultiplier => speedBoostMultiplier;
+    [JsonInclude, JsonRequired, Range(0, 10, MinimumIsExclusive = true)]
+    public float SpeedBoostMultiplier { get; private init; }
 
-    public float SpeedBoostDuration => speedBoostDuration;
+    [JsonInclude, JsonRequired, Range(0, 600)]
+    public float SpeedBoostDuration { get; private init; }
 
-    public float ReachMaximumBoostTime => reachMaximumBoostTime;
+    [JsonInclude, JsonRequired, Range(0, 60)]
+    public float ReachMaximumBoostTime { get; private init; }
 
-    public float PushBackForce => pushBackForce;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public float PushBackForce { get; private init; }
 
-    public float CharacterDetectionRange => characterDetectionRange;
+    [JsonInclude, JsonRequired, Range(0, 1000)]
+    public float CharacterDetectionRange { get; private init; }
 
-    public int HealthRegenAmount => healthRegenAmount;
+    [JsonInclude, JsonRequired, Range(0, 100000)]
+    public int HealthRegenAmount { get; private init; }
 
-    public int HealthRegenRate => healthRegenRate;
+    [JsonInclude, JsonRequired, Range(0, 3600, MinimumIsExclusive = true)]
+    public int HealthRegenRate { get; private init; }
 
-    public float SpeedUpAmount => speedUpAmount;
+    [JsonInclude, JsonRequired, Range(0, 10, MinimumIsExclusive = true)]
+    public float SpeedUpAmount { get; private init; }
 
-    public float BulletSpeedUpAmount => bulletSpeedUpAmount;
+    [JsonInclude, JsonRequired, Range(0, 10, MinimumIsExclusive = true)]
+    public float BulletSpeedUpAmount { get; private init; }
 
-    public int ShieldProtectionPergentage => shieldProtectionPergentage;
+    [JsonInclude, JsonRequired, Range(0, 100)]
+    public int ShieldProtectionPergentage { get; private init; }
 
-    public int MaskProtectionPergentage => maskProtectionPergentage;
+    [JsonInclude, JsonRequired, Range(0, 100)]
+    public int MaskProtectionPergentage { get; private init; }
 
-    public float InitialCameraSize => initialCameraSize;
+    [JsonInclude, JsonRequired, Range(0, 1000, MinimumIsExclusive = true)]
+    public float InitialCameraSize { get; private init; }
+
+    [JsonInclude, JsonRequired]
+    public RatePopupValues Rate { get; private init; } = null!;
+
+    [JsonInclude, JsonRequired]
+    public RatePopupValues LaterRate { get; private init; } = null!;
 
     /// <summary>Canvas units per screen pixel, computed once at creation.</summary>
     public float CanvasScale => canvasScale;
 
-    [JsonIgnore]
     public string PlayerName
     {
         get => Prefs.GetString(PlayerNameKey, Device.ProductName);

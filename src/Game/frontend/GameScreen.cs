@@ -1,5 +1,5 @@
 /// <summary>The match HUD, and the end-of-match routine that folds the result in and opens the result screen.</summary>
-public class GameScreen : Component
+public class GameScreen : UIScreen
 {
     private readonly WaitForEndOfFrame wfef = WaitForEndOfFrame.Instance;
     private readonly WaitForSeconds defeatWait = new(2f);
@@ -7,6 +7,15 @@ public class GameScreen : Component
     static GameScreen()
     {
         StaticState.OnReset(() => Instance = null!);
+    }
+
+    /// <summary>
+    /// Registered when built rather than at its first showing: the match core sets the alive
+    /// count while the loading screen still hides this screen.
+    /// </summary>
+    public GameScreen()
+    {
+        Instance = this;
     }
 
     public static GameScreen Instance { get; private set; } = null!;
@@ -65,9 +74,9 @@ public class GameScreen : Component
         yield break;
     }
 
-    protected override void OnCreated()
+    public override void ShowScreen()
     {
-        Instance = this;
+        GameManager.Instance.GameFlag = true;
     }
 
     /// <summary>

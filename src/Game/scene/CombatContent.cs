@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 /// <summary>
 /// The editor values of the combatants, weapon objects and projectiles (<c>combat.json</c>) with the
 /// animators they name, checked against the sprites, the templates and the weapon records.
@@ -54,20 +56,9 @@ public sealed class CombatContent
         }
     }
 
-    private static void Positive(float value, string field)
-    {
-        if (!(value > 0f) || !float.IsFinite(value))
-        {
-            throw ContentFolder.Error(FileName, field, "must be above 0");
-        }
-    }
-
     private void Validate(ContentSprites sprites, TemplateCatalogue templates, WeaponCatalogue weapons)
     {
         var combatant = Combatant;
-        Positive(combatant.BodyRadius, "combatant.bodyRadius");
-        Positive(combatant.HitBoxRadius, "combatant.hitBoxRadius");
-        Positive(combatant.CollectibleRadius, "combatant.collectibleRadius");
         if (combatant.Hands.Length != 4)
         {
             throw ContentFolder.Error(FileName, "combatant.hands", "must place the four hands");
@@ -91,8 +82,6 @@ public sealed class CombatContent
         sprites.Require(Rocket.Sprite, FileName, "rocket.sprite");
         templates.Require(Bullet.Template, FileName, "bullet.template");
         templates.Require(LaserBeam.Template, FileName, "laserBeam.template");
-        Positive(Bullet.TrailLifetime, "bullet.trailLifetime");
-        Positive(LaserBeam.TrailLifetime, "laserBeam.trailLifetime");
         RequireNoTunnelling(weapons);
     }
 
@@ -128,10 +117,13 @@ public sealed class CombatContent
 
     public sealed class CombatantSettings
     {
+        [Range(0, 100, MinimumIsExclusive = true)]
         public required float BodyRadius { get; init; }
 
+        [Range(0, 100, MinimumIsExclusive = true)]
         public required float HitBoxRadius { get; init; }
 
+        [Range(0, 100, MinimumIsExclusive = true)]
         public required float CollectibleRadius { get; init; }
 
         public required string SortingLayer { get; init; }
@@ -183,6 +175,7 @@ public sealed class CombatContent
     {
         public required string Sprite { get; init; }
 
+        [Range(0, 100)]
         public required float Distance { get; init; }
 
         public required int SortingOrder { get; init; }
@@ -192,8 +185,10 @@ public sealed class CombatContent
     {
         public required string Template { get; init; }
 
+        [Range(0, 60, MinimumIsExclusive = true)]
         public required float TrailLifetime { get; init; }
 
+        [Range(0, 100)]
         public required float TrailWidth { get; init; }
     }
 

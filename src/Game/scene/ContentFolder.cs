@@ -1,26 +1,10 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 /// <summary>
-/// Reads the editor data files of one folder. Every failure is an <see cref="InvalidDataException"/>
-/// that names the file and the field, so a bad edit stops the build of the scene with a clear message.
+/// Reads the editor data files of one folder through the shared strict <see cref="ContentReader"/>.
+/// Every failure is an <see cref="InvalidDataException"/> that names the file and the field, so a
+/// bad edit stops the build of the scene with a clear message.
 /// </summary>
 public sealed class ContentFolder
 {
-    private static readonly JsonSerializerOptions RecordOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
-    // Editor fields are named as they are declared; their properties of the same name in PascalCase stay apart.
-    private static readonly JsonSerializerOptions FieldOptions = new()
-    {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        IncludeFields = true,
-    };
-
     public ContentFolder(string directory)
     {
         Directory = directory;
@@ -31,7 +15,7 @@ public sealed class ContentFolder
 
     public string Directory { get; }
 
-    public static InvalidDataException Error(string file, string field, string problem) => new($"{file}: {field} {problem}");
+    public static InvalidDataException Error(string file, string field, string problem) => ContentReader.Error(file, field, problem);
 
     public string PathOf(string file) => Path.Combine(Directory, file);
 
@@ -43,28 +27,20 @@ public sealed class ContentFolder
             throw new InvalidDataException($"{file}: the file is missing from {Directory}");
         }
 
-        return File.ReadAllText(path);
-    }
-
-    /// <summary>Parses a file strictly: unknown fields, missing required fields and wrong types all fail.</summary>
-    public T Read<T>(string file) => Parse<T>(ReadText(file), file);
-
-    /// <summary>Parses records whose properties are written in camel case.</summary>
-    public static T Parse<T>(string json, string file) => Deserialize<T>(json, file, RecordOptions);
-
-    /// <summary>Parses an object whose editor fields are written under their own names.</summary>
-    public static T ParseFields<T>(string json, string file) => Deserialize<T>(json, file, FieldOptions);
-
-    private static T Deserialize<T>(string json, string file, JsonSerializerOptions options)
-    {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, options)
-                ?? throw new InvalidDataException($"{file}: the file holds null instead of an object");
+            return File.ReadAllText(path);
         }
-        catch (JsonException error)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"{file}: {error.Message}", error);
+            throw new InvalidDataException($"{file}: the file cannot be read ({error.Message})", error);
         }
     }
+
+    /// <summary>Parses a file strictly: unknown fields, nulls, missing required fields, wrong types and out-of-range values all fail.</summary>
+    public T Read<T>(string file)
+        where T : class => Parse<T>(ReadText(file), file);
+
+    public static T Parse<T>(string json, string file)
+        where T : class => ContentReader.Parse<T>(json, file);
 }

@@ -32,6 +32,8 @@ public sealed record GameContent
 
     public required CombatContent Combat { get; init; }
 
+    public required ScreensLayout Screens { get; init; }
+
     public required PlayerContent Player { get; init; }
 
     public required OpponentContent Opponents { get; init; }
@@ -64,6 +66,7 @@ public sealed record GameContent
             Player = PlayerContent.Load(folder),
             Opponents = OpponentContent.Load(folder, sprites),
             Creatures = CreatureContent.Load(folder, sprites, templates),
+            Screens = ScreensLayout.Load(folder, sprites),
         };
     }
 

@@ -68,12 +68,13 @@ public sealed partial class GameScene
         var canvas = CreateCanvas();
         values.canvasScaler = canvas.GetComponent<CanvasScaler>();
         values.uiCanvasRect = canvas.GetComponent<RectTransform>();
-        Add<UIScreenController>("UIScreenController");
+        var screens = Add<UIScreenController>("UIScreenController");
         var gameScreen = CreateGameScreen(canvas);
         CreateControls(gameScreen.GameObject);
         CreateHud(gameScreen.GameObject);
         Add<NotificationSystem>("NotificationSystem", canvas.Transform);
         Add<NotificationScreen>("NotificationScreen", canvas.Transform);
+        CreateScreens(canvas.Transform, screens, gameScreen);
         var ground = CreateGround();
         var closingArea = CreateClosingArea();
         Combat = new CombatScene(scene, content);

@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 /// <summary>
 /// The maps of <c>maps.json</c>: one per map type at most, the classic map among them, each with
 /// its ground and its groups of objects. The first map is the fallback for a type without one.
@@ -93,6 +95,7 @@ public sealed class MapCatalogue
 
         public bool DisableAutoLocate { get; init; }
 
+        [Range(0, 1000)]
         public required float Radius { get; init; }
 
         public bool Weapon { get; init; }
@@ -107,11 +110,6 @@ public sealed class MapCatalogue
 
         public MapPrefabs ToPrefabs(ContentSprites sprites, TemplateCatalogue templates, string path)
         {
-            if (!(Radius >= 0f))
-            {
-                throw ContentFolder.Error(FileName, $"{path}.radius", "must not be negative");
-            }
-
             var prefabs = new PrefabData[PrefabData.Count];
             for (int i = 0; i < prefabs.Length; i++)
             {
@@ -136,17 +134,13 @@ public sealed class MapCatalogue
     {
         public required string MapObject { get; init; }
 
+        [Range(0, 1000)]
         public required int ObjectCount { get; init; }
 
         public List<string> MultipleVisuals { get; init; } = new();
 
         public PrefabData ToPrefab(ContentSprites sprites, TemplateCatalogue templates, string path)
         {
-            if (ObjectCount < 0)
-            {
-                throw ContentFolder.Error(FileName, $"{path}.objectCount", "must not be negative");
-            }
-
             var look = templates.Require(MapObject, FileName, $"{path}.mapObject");
             var visuals = new Sprite[MultipleVisuals.Count];
             for (int i = 0; i < visuals.Length; i++)

@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 /// <summary>The editor values of the scene's own objects (<c>scene.json</c>): camera, overlay, canvas, ground, effects and the templates they use.</summary>
 public sealed class SceneSettings
 {
@@ -30,11 +32,6 @@ public sealed class SceneSettings
         Vector(settings.Camera.Position, 3, "camera.position");
         Vector(settings.CanvasReferenceResolution, 2, "canvasReferenceResolution");
         Vector(settings.Blood.BloodColor, 4, "blood.bloodColor");
-        if (!(settings.Camera.OrthographicSize > 0f))
-        {
-            throw ContentFolder.Error(FileName, "camera.orthographicSize", "must be above 0");
-        }
-
         if (!(settings.CanvasReferenceResolution[1] > 0f))
         {
             throw ContentFolder.Error(FileName, "canvasReferenceResolution", "must have a height above 0");
@@ -57,6 +54,7 @@ public sealed class SceneSettings
     {
         public required float[] Position { get; init; }
 
+        [Range(0, 1000, MinimumIsExclusive = true)]
         public required float OrthographicSize { get; init; }
 
         public required float[] Offset { get; init; }
@@ -67,15 +65,19 @@ public sealed class SceneSettings
 
         public required bool FollowZ { get; init; }
 
+        [Range(0, 1000)]
         public required float LodDistance { get; init; }
     }
 
     public sealed class ShakeSettings
     {
+        [Range(0, 100)]
         public required float Shake { get; init; }
 
+        [Range(0, 100)]
         public required float ShakeAmount { get; init; }
 
+        [Range(0, 100)]
         public required float DecreaseFactor { get; init; }
     }
 
@@ -118,6 +120,7 @@ public sealed class SceneSettings
 
     public sealed class BloodSettings
     {
+        [Range(0, 100)]
         public required float DirectionChangeValue { get; init; }
 
         public required float[] BloodColor { get; init; }
@@ -125,6 +128,7 @@ public sealed class SceneSettings
 
     public sealed class CandySettings
     {
+        [Range(0, 100)]
         public required float DirectionChangeValue { get; init; }
 
         public required List<string> Templates { get; init; }

@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 /// <summary>The object kinds of <c>templates.json</c> by name, checked against the sprites and the layer matrix.</summary>
 public sealed class TemplateCatalogue
 {
@@ -52,6 +54,7 @@ public sealed class TemplateCatalogue
 
         public int SortingOrder { get; init; }
 
+        [Range(0, 100)]
         public float? Circle { get; init; }
 
         public float[]? Box { get; init; }

@@ -25,41 +25,13 @@ public sealed class TuningContent
     }
 
     /// <summary>A fresh, not yet attached component holding the values.</summary>
-    public Values CreateValues() => ContentFolder.ParseFields<Values>(json, FileName);
+    public Values CreateValues() => ContentFolder.Parse<Values>(json, FileName);
 
+    // Each value's own range is on its member; what remains ties values to each other.
     private static void Validate(Values v)
     {
         Above(v.MapSize, 2f * PlacementMargin, "mapSize", "random spots keep 8 units inside the map edge");
         AtLeast(v.GridSize, v.MapSize, "gridSize", "the ground must cover the map");
-        Above(v.InitialCameraSize, 0f, "initialCameraSize");
-        Above(v.CharacterMass, 0f, "characterMass");
-        Above(v.HealthRegenRate, 0f, "healthRegenRate");
-        (float Value, string Field)[] positive =
-        {
-            (v.ZombieHealth, "zombieHealth"), (v.MaxZombieHealth, "maxZombieHealth"), (v.ChickenHealth, "chickenHealth"),
-            (v.MaxChickenHealth, "maxChickenHealth"), (v.CharacterHealth, "characterHealth"), (v.MaxCharacterHealth, "maxCharacterHealth"),
-        };
-        foreach (var (value, field) in positive)
-        {
-            Above(value, 0f, field);
-        }
-
-        (float Value, string Field)[] notNegative =
-        {
-            (v.AiCount, "aiCount"), (v.CandyBagCount, "candyBagCount"), (v.ZombieCount, "zombieCount"),
-            (v.ChickenCount, "chickenCount"), (v.BunnyCount, "bunnyCount"), (v.StartStrongerPowerUpCount, "startStrongerPowerUpCount"),
-            (v.HealthBoxCount, "healthBoxCount"), (v.AmmoBoxCount, "ammoBoxCount"), (v.PowerupBoxCount, "powerupBoxCount"),
-            (v.MeleeWeaponCount, "meleeWeaponCount"), (v.LaserCount, "laserCount"), (v.FlameCount, "flameCount"),
-            (v.MiniGunCount, "miniGunCount"), (v.ShotGunCount, "shotGunCount"), (v.TripleCount, "tripleCount"),
-            (v.BulletCount, "bulletCount"), (v.LaserBeamCount, "laserBeamCount"), (v.MinShrinkSize, "minShrinkSize"),
-            (v.ShrinkDuration, "shrinkDuration"), (v.ShrinkTime, "shrinkTime"), (v.ShrinkWaitTime, "shrinkWaitTime"),
-            (v.ReachMaximumBoostTime, "reachMaximumBoostTime"), (v.HitSlowDownDuration, "hitSlowDownDuration"),
-            (v.SpeedBoostDuration, "speedBoostDuration"), (v.CharacterSpeed, "characterSpeed"),
-        };
-        foreach (var (value, field) in notNegative)
-        {
-            AtLeast(value, 0f, field);
-        }
     }
 
     private static void Above(float value, float minimum, string field, string? reason = null)

@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 /// <summary>
 /// The editor's weapon records. Every kind must be there, and the melee list must start with the
 /// bare fist and hold a record for each of the kinds that lie on the map (the map draws indices 1 to 5).
@@ -97,8 +99,10 @@ public sealed class WeaponCatalogue
 
         public required float[] GameSize { get; init; }
 
+        [Range(0, 10000)]
         public required int Damage { get; init; }
 
+        [Range(0, 10000)]
         public required int Mass { get; init; }
 
         protected Sprite GameSpriteOf(ContentSprites sprites, string path) => sprites.Require(GameSprite, FileName, $"{path}.gameSprite");
@@ -112,8 +116,10 @@ public sealed class WeaponCatalogue
     {
         public required MeleeWeaponType Type { get; init; }
 
+        [Range(0, 60)]
         public required float CoolDown { get; init; }
 
+        [Range(0, 1000)]
         public required float AimRange { get; init; }
 
         public MeleeWeaponData ToRecord(ContentSprites sprites, string path) => new(
@@ -132,22 +138,31 @@ public sealed class WeaponCatalogue
     {
         public required RangeWeaponType Type { get; init; }
 
+        [Range(0, 1000)]
         public required float Speed { get; init; }
 
+        [Range(0, 1000)]
         public required float Range { get; init; }
 
+        [Range(0, 10000)]
         public required int Ammo { get; init; }
 
+        [Range(0, 10000)]
         public required int CollectAmount { get; init; }
 
+        [Range(0, 60)]
         public required float CoolDown { get; init; }
 
+        [Range(0, 1000)]
         public required float MinDamageRange { get; init; }
 
+        [Range(0, 100)]
         public required int MinDamagePergentage { get; init; }
 
+        [Range(0, 10)]
         public required float SpeedMultiplierOnFire { get; init; }
 
+        [Range(0, 1000)]
         public required float AimRange { get; init; }
 
         public RangeWeaponData ToRecord(ContentSprites sprites, string path) => new(

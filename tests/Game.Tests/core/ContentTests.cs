@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Game.Tests.Core;
@@ -47,6 +48,131 @@ public sealed class ContentTests : IDisposable
         { "physics-layers.json", "renumber Box", "layers.Box" },
         { "scene.json", "drop camera", "camera" },
     };
+
+    [Theory]
+    [MemberData(nameof(MutatedValues))]
+    public void A_mutated_value_stops_the_load_naming_the_file_and_the_field(string file, string pointer, string? value, string expected)
+    {
+        Mutate(file, pointer, value);
+
+        var error = Assert.Throws<InvalidDataException>(() => GameContent.Load(folder));
+
+        Assert.StartsWith(file + ": ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>A file, a path into it, the JSON put there (null removes the member) and the field the error must name.</summary>
+    public static TheoryData<string, string, string?, string> MutatedValues() => new()
+    {
+        // nulls where a value is required, and null entries inside lists
+        { "combat.json", "combatant", "null", "combatant" },
+        { "combat.json", "flame", "null", "flame" },
+        { "maps.json", "maps/0/mapObjects/0/prefabData", "null", "maps[0].mapObjects[0].prefabData" },
+        { "maps.json", "maps/0/mapObjects/0/prefabData/0/multipleVisuals/1", "null", "multipleVisuals has null at [1]" },
+        { "templates.json", "templates/2", "null", "templates has null at [2]" },
+        { "opponents.json", "targetMarker", "null", "targetMarker" },
+        { "scene.json", "cameraShake", "null", "cameraShake" },
+        { "scene.json", "closingArea", "null", "closingArea" },
+        { "scene.json", "powerUps/icons/0", "null", "powerUps.icons has null at [0]" },
+        { "weapons.json", "range/0/gameSprite", "null", "range[0].gameSprite" },
+        { "weapons.json", "melee/1/gameSize", "null", "melee[1].gameSize" },
+        { "combat.json", "combatant/hands/2", "null", "combatant.hands has null at [2]" },
+        { "values.json", "rate", "null", "rate" },
+
+        // negative, zero, huge and non-finite numbers
+        { "values.json", "characterDetectionRange", "-12", "characterDetectionRange must be at least 0" },
+        { "values.json", "aiCount", "1000000", "aiCount must be at least 0 and at most 200" },
+        { "values.json", "bulletCount", "2147483648", "bulletCount is unreadable" },
+        { "values.json", "characterSpeed", "1e30", "characterSpeed must be at least 0 and at most 100" },
+        { "values.json", "characterSpeed", "1e39", "characterSpeed must be a finite number" },
+        { "values.json", "outsideDamage", "-5", "outsideDamage must be at least 0" },
+        { "values.json", "shieldProtectionPergentage", "150", "shieldProtectionPergentage must be at least 0 and at most 100" },
+        { "values.json", "healthRegenRate", "0", "healthRegenRate must be above 0" },
+        { "values.json", "characterMass", "0", "characterMass must be above 0" },
+        { "values.json", "rate/afterSession", "-1", "rate.afterSession must be at least 0" },
+        { "maps.json", "maps/0/mapObjects/0/prefabData/0/objectCount", "1000000", "maps[0].mapObjects[0].prefabData[0].objectCount must be at least 0 and at most 1000" },
+        { "maps.json", "maps/0/mapObjects/0/radius", "-1", "maps[0].mapObjects[0].radius must be at least 0" },
+        { "weapons.json", "range/1/speed", "1e30", "range[1].speed must be at least 0 and at most 1000" },
+        { "weapons.json", "range/1/minDamagePergentage", "101", "range[1].minDamagePergentage" },
+        { "weapons.json", "melee/1/gameSize/0", "-1", "melee[1].gameSize" },
+        { "combat.json", "combatant/bodyRadius", "0", "combatant.bodyRadius must be above 0" },
+        { "combat.json", "combatant/hitBoxRadius", "1e39", "combatant.hitBoxRadius must be a finite number" },
+        { "scene.json", "camera/orthographicSize", "-10", "camera.orthographicSize must be above 0" },
+        { "templates.json", "templates/0/circle", "-1", "templates[0].circle must be at least 0" },
+        { "player.json", "petLocations/0/1", "1e39", "petLocations[0]" },
+
+        // wrong types, missing and unknown fields
+        { "values.json", "aiCount", "\"thirty\"", "aiCount is unreadable" },
+        { "values.json", "aiCount", "30.5", "aiCount is unreadable" },
+        { "combat.json", "combatant/hands", "{}", "combatant.hands is unreadable" },
+        { "maps.json", "maps/0/mapType", "\"Jungle\"", "maps[0].mapType is unreadable" },
+        { "maps.json", "maps/0/mapType", "0", "maps[0].mapType is unreadable" },
+        { "scene.json", "patrol/isPatrolling", "1", "patrol.isPatrolling is unreadable" },
+        { "weapons.json", "melee/0/coolDown", null, "melee[0]" },
+        { "controls.json", "stick/knobSprite", null, "stick" },
+        { "values.json", "aiCounts", "30", "aiCounts" },
+        { "values.json", "enabled", "false", "enabled" },
+        { "templates.json", "templates/0/colour", "\"red\"", "templates[0].colour" },
+        { "opponents.json", "targetMarker/size", "1", "targetMarker.size" },
+        { "controls.json", "stick/field/anchor", "[0.5]", "stick.field.anchor" },
+    };
+
+    [Theory]
+    [InlineData("combat.json", "")]
+    [InlineData("scene.json", "{}")]
+    [InlineData("maps.json", "[]")]
+    [InlineData("weapons.json", "{ \"melee\": [")]
+    [InlineData("values.json", "null")]
+    public void An_empty_or_malformed_file_stops_the_load_naming_it(string file, string text)
+    {
+        File.WriteAllText(Path.Combine(folder, file), text);
+
+        var error = Assert.Throws<InvalidDataException>(() => GameContent.Load(folder));
+
+        Assert.StartsWith(file + ": ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("templates.json")]
+    [InlineData("opponents.json")]
+    [InlineData("nickNames.txt")]
+    public void A_missing_file_stops_the_load_naming_it(string file)
+    {
+        File.Delete(Path.Combine(folder, file));
+
+        var error = Assert.Throws<InvalidDataException>(() => GameContent.Load(folder));
+
+        Assert.StartsWith(file + ": the file is missing", error.Message, StringComparison.Ordinal);
+    }
+
+    private void Mutate(string file, string pointer, string? value)
+    {
+        string path = Path.Combine(folder, file);
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        string[] steps = pointer.Split('/');
+        var parent = root;
+        for (int i = 0; i < steps.Length - 1; i++)
+        {
+            parent = int.TryParse(steps[i], out int index) ? parent[index]! : parent[steps[i]]!;
+        }
+
+        string last = steps[^1];
+        var replacement = value == null ? null : JsonNode.Parse(value);
+        if (parent is JsonArray array)
+        {
+            array[int.Parse(last, CultureInfo.InvariantCulture)] = replacement;
+        }
+        else if (value == null)
+        {
+            parent.AsObject().Remove(last);
+        }
+        else
+        {
+            parent[last] = replacement;
+        }
+
+        File.WriteAllText(path, root.ToJsonString());
+    }
 
     private void Edit(string file, string edit)
     {

@@ -18,6 +18,7 @@ public sealed class MatchControlsTests
         AnalogController.OnAnalogstickValueChange += (_, data) => stick.Add(data);
         PrimaryButton.OnPrimaryButtonStatus += attack.Add;
         world.Step();
+        UIScreenController.Instance.OpenGameScreen();
         Assert.Equal(CanvasRenderMode.ScreenSpaceOverlay, scene.Stick.analogstick.Canvas!.RenderMode);
         Assert.Equal(1.5f, Values.Instance.CanvasScale);
 

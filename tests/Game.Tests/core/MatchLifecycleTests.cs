@@ -40,6 +40,7 @@ public sealed class MatchLifecycleTests
         context.Scene.Load();
         context.Scene.Step();
         PellomEvents.Instance.CurrentEvent = new SpecialEvent("WinterEvent");
+        GameManager.Instance.isEventPlayActive = true;
         GameManager.Instance.EventPlay = true;
         RecordMatch(rank: 1, kills: 4, seconds: 95.5f, powerUps: 3);
         store.Writes.Clear();
@@ -114,9 +115,11 @@ public sealed class MatchLifecycleTests
     [Fact]
     public void The_season_toggle_and_the_currency_flag_are_stored_ints()
     {
-        Assert.True(Game.isEventPlayActive);
-        Game.isEventPlayActive = false;
+        // The first-run screen's start step turned the toggle off.
+        Assert.False(Game.isEventPlayActive);
         Assert.Equal(0, match.World.Store.GetInt("isEventPlayActive", 1));
+        Game.isEventPlayActive = true;
+        Assert.Equal(1, match.World.Store.GetInt("isEventPlayActive", 0));
 
         // The start-up step granted the past victories' stars once and set the flag.
         Assert.True(Game.InitializedForCurrency);

@@ -209,6 +209,7 @@ public sealed class YetiTests
         var controller = MapController(match.World);
         Assert.Equal(2, controller.Markers.Count);
 
+        GameManager.Instance.isEventPlayActive = true;
         GameManager.Instance.FireOnGameStart();
 
         Assert.All(controller.Markers, marker => Assert.True(marker.ActiveSelf));

@@ -21,6 +21,7 @@ public sealed class SeasonMatchTests
         var scene = world.BuildGameScene(TestContent.Shipped);
         PellomEvents.Instance.CurrentEvent = new SpecialEvent(seasonEvent);
         var runner = new MatchRunner(world.Scene, scene, world.Input) { SeasonMatch = true };
+        GameManager.Instance.isEventPlayActive = true;
         var seen = new HashSet<Creature>();
         var tamedByPlayer = new HashSet<YetiCharacter>();
         var player = GameManager.Instance.playerCharacter;

@@ -1,0 +1,201 @@
+using Engine;
+using Engine.Input;
+using Engine.UI;
+
+namespace Autoplay;
+
+/// <summary>
+/// Plays through the game's screens as a person would: it taps buttons by their field names where
+/// they show on the screen (the tap goes through hit-testing, so a covered or locked button does
+/// not take it), presses the back key, types into fields and lets frames or game seconds pass.
+/// In a match the <see cref="Autopilot"/> holds the controls. It notes each screen that is showing
+/// after a frame, so a screen that opens and closes inside one frame is not noted.
+/// </summary>
+public sealed class GameDriver
+{
+    private const int TapFrames = 2;
+
+    private readonly Scene world;
+    private readonly GameScene scene;
+    private readonly ScriptedInput input;
+    private readonly MatchRunner runner;
+    private readonly List<UIScreenType> visited = new();
+
+    /// <summary>Takes over a built scene; loads it and runs the start-up frame when that has not happened yet.</summary>
+    public GameDriver(Scene world, GameScene scene, ScriptedInput input)
+    {
+        this.world = world;
+        this.scene = scene;
+        this.input = input;
+        runner = new MatchRunner(world, scene, input);
+        Note();
+    }
+
+    public UIScreenType CurrentScreen => UIScreenController.Instance.CurrentScreenType;
+
+    /// <summary>The screens noted since the last <see cref="ForgetVisits"/>, in order, each change once.</summary>
+    public IReadOnlyList<UIScreenType> Visited => visited;
+
+    public Autopilot Autopilot => runner.Autopilot;
+
+    public void ForgetVisits()
+    {
+        visited.Clear();
+        Note();
+    }
+
+    /// <summary>The widget of that field name on the screen showing now, or anywhere on the canvas when that screen has none.</summary>
+    public GameObject Find(string fieldName)
+    {
+        if (scene.ScreenTrees.TryGetValue(CurrentScreen, out var tree) && tree.Objects.TryGetValue(fieldName, out var onScreen))
+        {
+            return onScreen;
+        }
+
+        foreach (var other in scene.ScreenTrees.Values)
+        {
+            if (other.Objects.TryGetValue(fieldName, out var found) && found.ActiveInHierarchy)
+            {
+                return found;
+            }
+        }
+
+        throw new InvalidOperationException($"No widget '{fieldName}' on the {CurrentScreen} screen");
+    }
+
+    /// <summary>Whether the widget of that name is showing and a tap on it would reach its button.</summary>
+    public bool CanClick(string fieldName)
+    {
+        var target = Find(fieldName);
+        var button = target.GetComponent<Button>();
+        if (!target.ActiveInHierarchy || button == null || !button.IsInteractable())
+        {
+            return false;
+        }
+
+        var rect = target.GetComponent<RectTransform>()!;
+        var hit = UIRaycaster.Raycast(rect.ScreenRect.Center);
+        return hit != null && ReferenceEquals(hit.GameObject, target);
+    }
+
+    /// <summary>Taps the widget where it shows: the finger lands in one frame and lifts in the next.</summary>
+    public void Click(string fieldName)
+    {
+        var target = Find(fieldName);
+        if (!target.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"'{fieldName}' is not showing on the {CurrentScreen} screen");
+        }
+
+        input.Click(target);
+        StepFrames(TapFrames);
+    }
+
+    /// <summary>The back key down in one frame and up in the next.</summary>
+    public void PressBack()
+    {
+        input.PressBackKey();
+        StepFrames(TapFrames);
+    }
+
+    /// <summary>Taps the field, then the keyboard replaces its text.</summary>
+    public void Type(string fieldName, string text)
+    {
+        var field = Find(fieldName).GetComponent<InputField>()
+            ?? throw new InvalidOperationException($"'{fieldName}' is not an input field");
+        Click(fieldName);
+        field.Text = text;
+    }
+
+    public void StepFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step();
+            Note();
+        }
+    }
+
+    /// <summary>Lets at least this much game time pass, a whole frame at a time.</summary>
+    public void StepSeconds(float seconds)
+    {
+        float until = Clock.Time + seconds;
+        while (Clock.Time < until)
+        {
+            StepFrames(1);
+        }
+    }
+
+    /// <summary>
+    /// Taps the button that starts a match from the screen showing now (the first-run screen goes
+    /// through the tutorial) unless one is under way, plays the match with the autopilot until the result screen opens,
+    /// and closes the result. A match that outlasts its frame budget comes back unfinished and
+    /// is left running.
+    /// </summary>
+    public MatchResult PlayMatch(int frameBudget = MatchRunner.FrameBudget)
+    {
+        StartMatch();
+        runner.Watch();
+        int frames = 0;
+        try
+        {
+            while (!runner.Ended && frames < frameBudget)
+            {
+                runner.Autopilot.Act();
+                StepFrames(1);
+                frames++;
+            }
+        }
+        finally
+        {
+            runner.Stop();
+        }
+
+        ulong hash = StateHash.Of(scene);
+        if (!runner.Ended)
+        {
+            return MatchResult.Unfinished(frames, hash);
+        }
+
+        var result = MatchResult.Stored(frames, hash);
+        Click("Close");
+        return result;
+    }
+
+    /// <summary>From the first-run screen, the tutorial or the menu, the taps that start a classic match; none once one is under way.</summary>
+    public void StartMatch()
+    {
+        switch (CurrentScreen)
+        {
+            case UIScreenType.Loading:
+            case UIScreenType.Game:
+                break;
+            case UIScreenType.First:
+                Click("playButton");
+                Click("actionButton");
+                break;
+            case UIScreenType.Tutorial:
+                Click("actionButton");
+                break;
+            case UIScreenType.Menu:
+                Click(CanClick("playButton") ? "playButton" : "playSmallButton");
+                if (CurrentScreen == UIScreenType.Tutorial)
+                {
+                    Click("actionButton");
+                }
+
+                break;
+            default:
+                throw new InvalidOperationException($"No match starts from the {CurrentScreen} screen");
+        }
+    }
+
+    private void Note()
+    {
+        var current = CurrentScreen;
+        if (visited.Count == 0 || visited[^1] != current)
+        {
+            visited.Add(current);
+        }
+    }
+}

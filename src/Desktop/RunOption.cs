@@ -1,0 +1,15 @@
+namespace Desktop;
+
+/// <summary>One command-line option: its name, what its value must be (none for a switch), and how it sets the run.</summary>
+internal sealed record RunOption(string Name, string? Value, string Help, Func<RunOptions, string, bool> Apply)
+{
+    /// <summary>An option followed by a value; <paramref name="apply"/> says whether the value was acceptable.</summary>
+    public static RunOption WithValue(string name, string value, string help, Func<RunOptions, string, bool> apply) => new(name, value, help, apply);
+
+    public static RunOption Switch(string name, string help, Action<RunOptions> apply) =>
+        new(name, null, help, (options, _) =>
+        {
+            apply(options);
+            return true;
+        });
+}

@@ -1,0 +1,93 @@
+/// <summary>
+/// The full screens, built from their widget trees in <c>screens.json</c> and wired to the screen
+/// controller. Every screen starts hidden; the controller's start step opens the first one.
+/// </summary>
+public sealed partial class GameScene
+{
+    private readonly Dictionary<UIScreenType, WidgetTree> screenTrees = new();
+
+    /// <summary>The widget trees of the built screens, by the screen they make up.</summary>
+    public IReadOnlyDictionary<UIScreenType, WidgetTree> ScreenTrees => screenTrees;
+
+    public UIScreenController ScreenController { get; private set; } = null!;
+
+    private void CreateScreens(Transform canvas, UIScreenController controller, GameScreen gameScreen)
+    {
+        ScreenController = controller;
+        controller.gameScreen = gameScreen;
+        controller.firstScreen = CreateFirstScreen(canvas);
+        controller.tutorialScreen = CreateTutorialScreen(canvas);
+        controller.loadingScreen = Tree(canvas, UIScreenType.Loading, content.Screens.Loading, "loading").Root.AddComponent<LoadingScreen>();
+        controller.menuScreen = CreateMenuScreen(canvas);
+        controller.resultScreen = CreateResultScreen(canvas);
+        foreach (var screen in new Component[] { controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, gameScreen })
+        {
+            screen.GameObject.SetActive(false);
+        }
+    }
+
+    private FirstScreen CreateFirstScreen(Transform canvas)
+    {
+        var tree = Tree(canvas, UIScreenType.First, content.Screens.First, "first");
+        return tree.Root.AddComponent(new FirstScreen { playButton = tree.Button("playButton") });
+    }
+
+    private TutorialScreen CreateTutorialScreen(Transform canvas)
+    {
+        var tree = Tree(canvas, UIScreenType.Tutorial, content.Screens.Tutorial, "tutorial");
+        var screen = tree.Root.AddComponent(new TutorialScreen
+        {
+            mobilePageContainer = tree.Object("mobilePageContainer").Transform,
+            actionMobileButtonText = tree.Text("actionMobileButtonText"),
+        });
+        tree.Button("nextButton").OnClick.AddListener(screen.OpenNextPage);
+        tree.Button("prevButton").OnClick.AddListener(screen.OpenPrevPage);
+        tree.Button("actionButton").OnClick.AddListener(screen.Handle_ActionButton);
+        return screen;
+    }
+
+    private MenuScreen CreateMenuScreen(Transform canvas)
+    {
+        var tree = Tree(canvas, UIScreenType.Menu, content.Screens.Menu, "menu");
+        return tree.Root.AddComponent(new MenuScreen
+        {
+            canvasGroup = tree.Get<CanvasGroup>("MenuScreen"),
+            PlayButtonNormal = tree.Object("PlayButtonNormal"),
+            PlayButtonMultiple = tree.Object("PlayButtonMultiple"),
+            playButton = tree.Button("playButton"),
+            playSmallButton = tree.Button("playSmallButton"),
+            nameField = tree.Get<InputField>("nameField"),
+            TutorialBigButton = tree.Button("TutorialBigButton"),
+        });
+    }
+
+    private EndGameScreen CreateResultScreen(Transform canvas)
+    {
+        var tree = Tree(canvas, UIScreenType.Result, content.Screens.Result, "result");
+        return tree.Root.AddComponent(new EndGameScreen
+        {
+            Container = tree.Button("Container"),
+            VictoryBoard = tree.Object("VictoryBoard"),
+            DefeatBoard = tree.Object("DefeatBoard"),
+            VictoryIcon = tree.Object("VictoryIcon"),
+            VictoryAnim = tree.Get<Animator>("VictoryAnim"),
+            SecondIcon = tree.Object("SecondIcon"),
+            ThirdIcon = tree.Object("ThirdIcon"),
+            DefeatIcon = tree.Object("DefeatIcon"),
+            Close = tree.Button("Close"),
+            VictoryStarCount = tree.Object("VictoryStarCount"),
+            VictoryLastKill = tree.Text("VictoryLastKill"),
+            LastVictoryTime = tree.Text("LastVictoryTime"),
+            DefeatRank = tree.Text("DefeatRank"),
+            DefeatLastKill = tree.Text("DefeatLastKill"),
+            DefeatSurviveTime = tree.Text("DefeatSurviveTime"),
+        });
+    }
+
+    private WidgetTree Tree(Transform parent, UIScreenType type, WidgetNode root, string field)
+    {
+        var tree = WidgetTree.Build(scene, parent, root, field, content.Screens, content.Sprites);
+        screenTrees[type] = tree;
+        return tree;
+    }
+}

@@ -1,0 +1,101 @@
+/// <summary>
+/// The widget trees of the full screens and of the match HUD (<c>screens.json</c>), checked when
+/// the content loads: names unique per screen, placements of two numbers, colours of four, known
+/// sprites, animator files that exist, and a button only on an element that catches the pointer.
+/// </summary>
+public sealed class ScreensLayout
+{
+    public const string FileName = "screens.json";
+
+    public required WidgetNode First { get; init; }
+
+    public required WidgetNode Tutorial { get; init; }
+
+    public required WidgetNode Loading { get; init; }
+
+    public required WidgetNode Menu { get; init; }
+
+    public required WidgetNode Result { get; init; }
+
+    /// <summary>The match screen's displays, drawn beneath its touch controls.</summary>
+    public required WidgetNode Hud { get; init; }
+
+    /// <summary>The parsed animators, by the file names the nodes give.</summary>
+    internal Dictionary<string, AnimatorController> Animators { get; } = new();
+
+    public static ScreensLayout Load(ContentFolder folder, ContentSprites sprites)
+    {
+        var layout = folder.Read<ScreensLayout>(FileName);
+        foreach (var (field, root) in layout.Roots())
+        {
+            layout.Check(folder, sprites, root, field, new HashSet<string>(StringComparer.Ordinal));
+        }
+
+        return layout;
+    }
+
+    internal IEnumerable<(string Field, WidgetNode Root)> Roots()
+    {
+        yield return ("first", First);
+        yield return ("tutorial", Tutorial);
+        yield return ("loading", Loading);
+        yield return ("menu", Menu);
+        yield return ("result", Result);
+        yield return ("hud", Hud);
+    }
+
+    private void Check(ContentFolder folder, ContentSprites sprites, WidgetNode node, string field, HashSet<string> names)
+    {
+        if (string.IsNullOrEmpty(node.Name) || !names.Add(node.Name))
+        {
+            throw ContentFolder.Error(FileName, field + ".name", $"'{node.Name}' is empty or already used in this screen");
+        }
+
+        Pair(node.Anchor, field + ".anchor");
+        Pair(node.Position, field + ".position");
+        Pair(node.Size, field + ".size");
+        if (node.Color is { Length: not 4 })
+        {
+            throw ContentFolder.Error(FileName, field + ".color", "must hold 4 numbers");
+        }
+
+        if (node.Sprite != null)
+        {
+            sprites.Require(node.Sprite, FileName, field + ".sprite");
+        }
+
+        bool image = node.Sprite != null || (node.Color != null && node.Text == null);
+        if (image && node.Text != null)
+        {
+            throw ContentFolder.Error(FileName, field + ".text", "cannot share an element with a sprite; put the label in a child");
+        }
+
+        if (node.Button && !(image && node.Raycast))
+        {
+            throw ContentFolder.Error(FileName, field + ".button", "needs a sprite or colour that catches the pointer");
+        }
+
+        if (node.Animator is { } file && !Animators.ContainsKey(file))
+        {
+            if (!File.Exists(folder.PathOf(file)))
+            {
+                throw ContentFolder.Error(FileName, field + ".animator", $"names '{file}', which is not in the content folder");
+            }
+
+            Animators[file] = AnimatorController.Parse(folder.ReadText(file), file);
+        }
+
+        for (int i = 0; i < node.Children.Count; i++)
+        {
+            Check(folder, sprites, node.Children[i], $"{field}.children[{i}]", names);
+        }
+    }
+
+    private static void Pair(float[] values, string field)
+    {
+        if (values.Length != 2)
+        {
+            throw ContentFolder.Error(FileName, field, "must hold 2 numbers");
+        }
+    }
+}

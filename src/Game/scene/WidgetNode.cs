@@ -1,0 +1,45 @@
+/// <summary>
+/// One element of a screen's widget tree in <c>screens.json</c>: a rectangle placed against its
+/// parent, optionally showing a sprite or colour (an image) or a label (a text), optionally a
+/// button, an input field, a canvas group or an animated object, and its children in draw order
+/// (a later child is drawn, and catches the pointer, above an earlier one).
+/// </summary>
+public sealed class WidgetNode
+{
+    /// <summary>The name the screen's code knows the element by; unique within one screen.</summary>
+    public required string Name { get; init; }
+
+    /// <summary>Fills the parent's rectangle; anchor, position and size are then ignored.</summary>
+    public bool Stretch { get; init; }
+
+    public float[] Anchor { get; init; } = [0.5f, 0.5f];
+
+    public float[] Position { get; init; } = [0f, 0f];
+
+    public float[] Size { get; init; } = [100f, 100f];
+
+    public bool Active { get; init; } = true;
+
+    public string? Sprite { get; init; }
+
+    /// <summary>An image's tint, or a text's colour: [r, g, b, a].</summary>
+    public float[]? Color { get; init; }
+
+    public string? Text { get; init; }
+
+    public int FontSize { get; init; } = 36;
+
+    /// <summary>An image catches the pointer over its rectangle unless false; labels never do.</summary>
+    public bool Raycast { get; init; } = true;
+
+    public bool Button { get; init; }
+
+    public bool InputField { get; init; }
+
+    public bool CanvasGroup { get; init; }
+
+    /// <summary>The animator file of the element's animations, in the content folder.</summary>
+    public string? Animator { get; init; }
+
+    public List<WidgetNode> Children { get; init; } = new();
+}

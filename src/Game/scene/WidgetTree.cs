@@ -1,0 +1,122 @@
+/// <summary>
+/// The objects built from one screen's widget tree, found by the names the screen's code gives
+/// them. Asking for a name the tree lacks, or for a widget it does not carry, fails naming the
+/// file and the screen, so the scene never builds with a screen half wired.
+/// </summary>
+public sealed class WidgetTree
+{
+    private readonly Dictionary<string, GameObject> objects = new(StringComparer.Ordinal);
+    private readonly string screen;
+
+    private WidgetTree(string screen, GameObject root)
+    {
+        this.screen = screen;
+        Root = root;
+    }
+
+    public GameObject Root { get; }
+
+    public IReadOnlyDictionary<string, GameObject> Objects => objects;
+
+    /// <summary>Builds the tree under the parent, children in order, each element active as the content says.</summary>
+    public static WidgetTree Build(Scene scene, Transform parent, WidgetNode root, string screen, ScreensLayout layout, ContentSprites sprites)
+    {
+        var tree = new WidgetTree(screen, new GameObject(scene, root.Name, parent));
+        tree.Fill(tree.Root, root, layout, sprites);
+        return tree;
+    }
+
+    public GameObject Object(string name) =>
+        objects.TryGetValue(name, out var found) ? found : throw Missing(name, "element");
+
+    public T Get<T>(string name)
+        where T : Component =>
+        Object(name).GetComponent<T>() ?? throw Missing(name, typeof(T).Name);
+
+    public Button Button(string name) => Get<Button>(name);
+
+    public Text Text(string name) => Get<Text>(name);
+
+    public Image Image(string name) => Get<Image>(name);
+
+    public RectTransform Rect(string name) => Get<RectTransform>(name);
+
+    private static Vector2 Pair(float[] values) => new(values[0], values[1]);
+
+    private static Color ColorOf(float[] values) => new(values[0], values[1], values[2], values[3]);
+
+    private void Fill(GameObject element, WidgetNode node, ScreensLayout layout, ContentSprites sprites)
+    {
+        objects[node.Name] = element;
+        var rect = element.AddComponent<RectTransform>();
+        if (node.Stretch)
+        {
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+        }
+        else
+        {
+            rect.AnchorMin = Pair(node.Anchor);
+            rect.AnchorMax = Pair(node.Anchor);
+            rect.SizeDelta = Pair(node.Size);
+            rect.AnchoredPosition = Pair(node.Position);
+        }
+
+        AddWidgets(element, node, layout, sprites);
+        foreach (var child in node.Children)
+        {
+            Fill(new GameObject(element.Scene, child.Name, element.Transform), child, layout, sprites);
+        }
+
+        element.SetActive(node.Active);
+    }
+
+    private static void AddWidgets(GameObject element, WidgetNode node, ScreensLayout layout, ContentSprites sprites)
+    {
+        if (node.Text != null)
+        {
+            element.AddComponent(new Text
+            {
+                Content = node.Text,
+                FontSize = node.FontSize,
+                Color = node.Color == null ? Color.White : ColorOf(node.Color),
+
+                // Labels never catch the pointer: a button's label lets the tap through to its button.
+                RaycastTarget = false,
+            });
+        }
+        else if (node.Sprite != null || node.Color != null)
+        {
+            element.AddComponent(new Image
+            {
+                Sprite = node.Sprite == null ? null : sprites.Require(node.Sprite, ScreensLayout.FileName, node.Name + ".sprite"),
+                Color = node.Color == null ? Color.White : ColorOf(node.Color),
+                RaycastTarget = node.Raycast,
+            });
+        }
+
+        if (node.Button)
+        {
+            element.AddComponent<Button>();
+        }
+
+        if (node.InputField)
+        {
+            element.AddComponent<InputField>();
+        }
+
+        if (node.CanvasGroup)
+        {
+            element.AddComponent<CanvasGroup>();
+        }
+
+        if (node.Animator != null)
+        {
+            element.AddComponent(new Animator { Controller = layout.Animators[node.Animator] });
+        }
+    }
+
+    private InvalidDataException Missing(string name, string what) =>
+        ContentFolder.Error(ScreensLayout.FileName, screen, $"has no {what} named '{name}'");
+}

@@ -1,0 +1,76 @@
+namespace Desktop.Tests;
+
+public sealed class RunOptionsTests
+{
+    [Fact]
+    public void Every_option_sets_its_value()
+    {
+        var options = RunOptions.Parse(["--seed", "-7", "--matches", "3", "--frames", "900", "--data-dir", "save", "--json"]).Options!;
+
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal(3, options.Matches);
+        Assert.Equal(900, options.Frames);
+        Assert.Equal("save", options.DataDirectory);
+        Assert.True(options.Json);
+    }
+
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        var options = RunOptions.Parse([]).Options!;
+
+        Assert.Equal(1, options.Seed);
+        Assert.Equal(1, options.Matches);
+        Assert.Equal(Autoplay.MatchRunner.FrameBudget, options.Frames);
+        Assert.Equal(RunOptions.DefaultDataDirectory, options.DataDirectory);
+        Assert.False(options.Json);
+    }
+
+    [Theory]
+    [InlineData("--foo --data-dir save", "unknown option: --foo")]
+    [InlineData("-x", "unknown option: -x")]
+    [InlineData("abc", "unexpected argument: abc")]
+    [InlineData("--seed 1 abc", "unexpected argument: abc")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--seed --json", "--seed needs a value")]
+    [InlineData("--seed one", "--seed cannot be 'one'")]
+    [InlineData("--seed 99999999999", "--seed cannot be '99999999999'")]
+    [InlineData("--matches 0", "--matches cannot be '0'")]
+    [InlineData("--frames -5", "--frames cannot be '-5'")]
+    [InlineData("--frames 1.5", "--frames cannot be '1.5'")]
+    public void A_bad_command_line_names_its_own_problem(string line, string expected)
+    {
+        var result = RunOptions.Parse(line.Split(' '));
+
+        Assert.Null(result.Options);
+        Assert.False(result.HelpAsked);
+        Assert.StartsWith(expected, result.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_empty_data_folder_is_refused()
+    {
+        Assert.StartsWith("--data-dir cannot be ''", RunOptions.Parse(["--data-dir", ""]).Problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("--help")]
+    [InlineData("--seed 4 --help")]
+    public void Help_is_asked_for(string line)
+    {
+        var result = RunOptions.Parse(line.Split(' '));
+
+        Assert.True(result.HelpAsked);
+        Assert.Null(result.Problem);
+    }
+
+    [Fact]
+    public void The_usage_lists_every_option()
+    {
+        foreach (string name in new[] { "--seed N", "--matches N", "--frames N", "--data-dir PATH", "--json", "--help" })
+        {
+            Assert.Contains(name, RunOptions.Usage, StringComparison.Ordinal);
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.ComponentModel.DataAnnotations;
+using System.Text.Json.Serialization;
+
+namespace Engine.Tests.Resources;
+
+public sealed class ContentReaderTests
+{
+    private const string Good = """{ "name": "crate", "count": 3, "speed": 1.5, "place": [1, 2], "scale": [1, 1, 1], "kind": "Small", "tags": ["a", "b"], "part": { "size": 2 } }""";
+
+    [Fact]
+    public void A_well_formed_file_gives_its_records()
+    {
+        var record = ContentReader.Parse<Sample>(Good, "sample.json");
+
+        Assert.Equal("crate", record.Name);
+        Assert.Equal(3, record.Count);
+        Assert.Equal(new Vector2(1f, 2f), record.Place);
+        Assert.Equal(SampleKind.Small, record.Kind);
+        Assert.Equal(new[] { "a", "b" }, record.Tags);
+        Assert.Equal(2f, record.Part.Size);
+    }
+
+    [Theory]
+    [InlineData("\"name\": \"crate\"", "\"name\": null", "name ")]
+    [InlineData("\"tags\": [\"a\", \"b\"]", "\"tags\": [\"a\", null]", "tags has null at [1]")]
+    [InlineData("\"part\": { \"size\": 2 }", "\"part\": null", "part ")]
+    [InlineData("\"count\": 3", "\"count\": -1", "count must be at least 0 and at most 50, not -1")]
+    [InlineData("\"count\": 3", "\"count\": 1000000", "count must be at least 0 and at most 50")]
+    [InlineData("\"count\": 3", "\"count\": 3.5", "count is unreadable")]
+    [InlineData("\"count\": 3", "\"count\": \"3\"", "count is unreadable")]
+    [InlineData("\"speed\": 1.5", "\"speed\": 0", "speed must be above 0")]
+    [InlineData("\"speed\": 1.5", "\"speed\": 1e39", "speed must be a finite number")]
+    [InlineData("\"speed\": 1.5", "\"speed\": 1e30", "speed must be above 0 and at most 100")]
+    [InlineData("\"place\": [1, 2]", "\"place\": [1]", "place must be an array [x, y] of finite numbers")]
+    [InlineData("\"place\": [1, 2]", "\"place\": [1, 2, 3]", "place must be an array [x, y], no longer")]
+    [InlineData("\"place\": [1, 2]", "\"place\": [1, 1e40]", "place must be an array [x, y] of finite numbers")]
+    [InlineData("\"scale\": [1, 1, 1]", "\"scale\": {}", "scale must be an array [x, y, z]")]
+    [InlineData("\"kind\": \"Small\"", "\"kind\": 0", "kind is unreadable")]
+    [InlineData("\"kind\": \"Small\"", "\"kind\": \"Huge\"", "kind is unreadable")]
+    [InlineData("\"name\": \"crate\"", "\"name\": \"crate\", \"colour\": 1", "colour is unreadable")]
+    [InlineData("\"name\": \"crate\"", "\"name\": \"crate\", \"name\": \"box\"", "name is unreadable")]
+    [InlineData("\"part\": { \"size\": 2 }", "\"part\": { \"size\": 2, \"extra\": true }", "part.extra is unreadable")]
+    [InlineData("\"count\": 3, ", "", "(root) is unreadable")]
+    public void A_bad_value_names_the_file_and_the_field(string from, string to, string expected)
+    {
+        string json = Good.Replace(from, to, StringComparison.Ordinal);
+
+        var error = Assert.Throws<InvalidDataException>(() => ContentReader.Parse<Sample>(json, "sample.json"));
+
+        Assert.StartsWith("sample.json: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"name\": ")]
+    [InlineData("{ /* note */ }")]
+    public void A_file_that_is_not_an_object_is_refused(string json)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => ContentReader.Parse<Sample>(json, "sample.json"));
+
+        Assert.StartsWith("sample.json: ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_component_takes_only_its_included_members_and_fields_keep_their_names()
+    {
+        var part = ContentReader.Parse<SampleComponent>("""{ "Limit": 4, "offset": 2 }""", "part.json");
+        Assert.Equal(4, part.Limit);
+        Assert.Equal(2, part.Offset);
+
+        var error = Assert.Throws<InvalidDataException>(() => ContentReader.Parse<SampleComponent>("""{ "Limit": 4, "offset": 2, "enabled": false }""", "part.json"));
+        Assert.Contains("enabled", error.Message, StringComparison.Ordinal);
+    }
+
+    public enum SampleKind
+    {
+        Small,
+        Large,
+    }
+
+    public sealed class Sample
+    {
+        public required string Name { get; init; }
+
+        [Range(0, 50)]
+        public required int Count { get; init; }
+
+        [Range(0, 100, MinimumIsExclusive = true)]
+        public required float Speed { get; init; }
+
+        public required Vector2 Place { get; init; }
+
+        public Vector3 Scale { get; init; } = Vector3.One;
+
+        public required SampleKind Kind { get; init; }
+
+        public required List<string> Tags { get; init; }
+
+        public SamplePart Part { get; init; } = new();
+    }
+
+    public sealed class SamplePart
+    {
+        public float Size { get; init; }
+    }
+
+    public sealed class SampleComponent : Component
+    {
+        [JsonInclude, JsonRequired, Range(0, 10)]
+        public int Offset { get; private init; }
+
+        [JsonInclude, JsonRequired]
+        public int Limit;
+    }
+}

@@ -1,0 +1,92 @@
+namespace Game.Tests.Frontend;
+
+/// <summary>The whole game through its screens, tapped as a player would.</summary>
+public sealed class ScreenFlowTests
+{
+    [Fact]
+    public void A_fresh_install_goes_first_run_tutorial_match_result_menu_and_a_second_match_from_the_menu()
+    {
+        var game = GameWorld.Launch();
+        var driver = game.Driver;
+        Assert.Equal(UIScreenType.First, driver.CurrentScreen);
+
+        driver.Click("playButton");
+        Assert.Equal(UIScreenType.Tutorial, driver.CurrentScreen);
+        Assert.Equal("Play", game.Widget<Engine.UI.Text>(UIScreenType.Tutorial, "actionMobileButtonText").Content);
+        Assert.Equal(1, game.World.Store.GetInt("TutorialShowed"));
+
+        driver.Click("actionButton");
+        Assert.Equal(UIScreenType.Loading, driver.CurrentScreen);
+        var player = GameManager.Instance.playerCharacter;
+        Assert.False(player.GameObject.ActiveSelf);
+        game.StepUntilScreen(UIScreenType.Game);
+        Assert.True(player.GameObject.ActiveSelf);
+        Assert.True(player.IsAlive);
+
+        driver.ForgetVisits();
+        var first = driver.PlayMatch();
+        Assert.True(first.Finished);
+        Assert.Equal(UIScreenType.Menu, driver.CurrentScreen);
+        Assert.Equal([UIScreenType.Game, UIScreenType.Result, UIScreenType.Menu], driver.Visited);
+        Assert.Equal(UIScreenType.Result, game.Screens.PreviousScreenType);
+
+        driver.ForgetVisits();
+        var second = driver.PlayMatch();
+        Assert.True(second.Finished);
+        Assert.Equal([UIScreenType.Menu, UIScreenType.Loading, UIScreenType.Game, UIScreenType.Result, UIScreenType.Menu], driver.Visited);
+        Assert.Equal(2, DataManager.TotalPlayCount);
+    }
+
+    [Theory]
+    [InlineData(0f, UIScreenType.First)]
+    [InlineData(0.5f, UIScreenType.Menu)]
+    [InlineData(600f, UIScreenType.Menu)]
+    public void A_launch_opens_the_menu_once_any_play_time_is_stored(float playTime, UIScreenType opened)
+    {
+        var store = new MemoryStore();
+        store.SetFloat("TotalPlayTime", playTime);
+
+        var game = GameWorld.Launch(store: store);
+
+        Assert.Equal(opened, game.Driver.CurrentScreen);
+        Assert.Equal(UIScreenType.None, game.Screens.PreviousScreenType);
+    }
+
+    [Fact]
+    public void The_menu_play_button_leads_through_the_tutorial_until_it_was_shown_once()
+    {
+        var store = GameWorld.PlayedSave();
+        store.SetInt("TutorialShowed", 0);
+        var game = GameWorld.Launch(store: store);
+
+        game.Driver.Click("playButton");
+
+        Assert.Equal(UIScreenType.Tutorial, game.Driver.CurrentScreen);
+        Assert.Equal("Play", game.Widget<Engine.UI.Text>(UIScreenType.Tutorial, "actionMobileButtonText").Content);
+        Assert.Equal(0, DataManager.TotalPlayCount);
+    }
+
+    [Fact]
+    public void The_menu_tutorial_button_opens_the_tutorial_whose_close_button_returns_to_the_menu()
+    {
+        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+
+        game.Driver.Click("TutorialBigButton");
+        Assert.Equal("Close", game.Widget<Engine.UI.Text>(UIScreenType.Tutorial, "actionMobileButtonText").Content);
+        game.Driver.Click("actionButton");
+
+        Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
+        Assert.Equal(0, DataManager.TotalPlayCount);
+    }
+
+    [Fact]
+    public void The_name_typed_into_the_menu_is_the_stored_player_name()
+    {
+        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+
+        game.Driver.Type("nameField", "Rook");
+
+        Assert.Equal("Rook", game.World.Store.GetString("PlayerName", string.Empty));
+        Assert.Equal("Rook", Values.Instance.PlayerName);
+    }
+}
