@@ -1,12 +1,14 @@
 /// <summary>The pool and spawner of the bunnies.</summary>
 public class BunnyManager : CreatureManager<Bunny>
 {
+    private static BunnyManager? instance;
+
     static BunnyManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() => instance = null);
     }
 
-    public static BunnyManager Instance { get; private set; } = null!;
+    public static BunnyManager Instance => instance!;
 
     /// <summary>The bunny count, under the chickens' name.</summary>
     public int chickenCountOnField => OnField.Count;
@@ -19,16 +21,7 @@ public class BunnyManager : CreatureManager<Bunny>
 
     protected override int WarmUpCount => Values.Instance.BunnyCount;
 
-    protected override bool Register()
-    {
-        if (Instance != null)
-        {
-            return false;
-        }
-
-        Instance = this;
-        return true;
-    }
+    protected override bool Register() => Claim(ref instance, this);
 
     protected override void InitializeKind(Bunny creature, Vector3 spot) => creature.BunnyInit(spot);
 }

@@ -1,12 +1,14 @@
 /// <summary>The pool and spawner of the candy bags.</summary>
 public class CandyBagManager : CreatureManager<CandyBag>
 {
+    private static CandyBagManager? instance;
+
     static CandyBagManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() => instance = null);
     }
 
-    public static CandyBagManager Instance { get; private set; } = null!;
+    public static CandyBagManager Instance => instance!;
 
     public int CandyBagCountOnField => OnField.Count;
 
@@ -18,16 +20,7 @@ public class CandyBagManager : CreatureManager<CandyBag>
 
     protected override int WarmUpCount => Values.Instance.CandyBagCount;
 
-    protected override bool Register()
-    {
-        if (Instance != null)
-        {
-            return false;
-        }
-
-        Instance = this;
-        return true;
-    }
+    protected override bool Register() => Claim(ref instance, this);
 
     protected override void InitializeKind(CandyBag creature, Vector3 spot) => creature.CandyBagInit(spot);
 }

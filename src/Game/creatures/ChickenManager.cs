@@ -1,12 +1,14 @@
 /// <summary>The pool and spawner of the chickens (never spawned by a season).</summary>
 public class ChickenManager : CreatureManager<Chicken>
 {
+    private static ChickenManager? instance;
+
     static ChickenManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() => instance = null);
     }
 
-    public static ChickenManager Instance { get; private set; } = null!;
+    public static ChickenManager Instance => instance!;
 
     public int chickenCountOnField => OnField.Count;
 
@@ -18,16 +20,7 @@ public class ChickenManager : CreatureManager<Chicken>
 
     protected override int WarmUpCount => Values.Instance.ChickenCount;
 
-    protected override bool Register()
-    {
-        if (Instance != null)
-        {
-            return false;
-        }
-
-        Instance = this;
-        return true;
-    }
+    protected override bool Register() => Claim(ref instance, this);
 
     protected override void InitializeKind(Chicken creature, Vector3 spot) => creature.ChickenInit(spot);
 }

@@ -84,6 +84,19 @@ public abstract class CreatureManager<T> : Pool<T>
     /// <summary>Registers this manager as its kind's one instance; false when another came first.</summary>
     protected abstract bool Register();
 
+    /// <summary>Takes the empty instance slot for the manager; false, leaving it, when another holds it.</summary>
+    protected static bool Claim<TManager>(ref TManager? slot, TManager manager)
+        where TManager : class
+    {
+        if (slot != null)
+        {
+            return false;
+        }
+
+        slot = manager;
+        return true;
+    }
+
     /// <summary>How many creatures the pool makes at creation.</summary>
     protected abstract int WarmUpCount { get; }
 

@@ -7,12 +7,14 @@ public class YetiManager : CreatureManager<YetiCharacter>
     private const string WinterTrees = "WinterEventTrees";
     private const int CentreRadius = 50;
 
+    private static YetiManager? instance;
+
     static YetiManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() => instance = null);
     }
 
-    public static YetiManager Instance { get; private set; } = null!;
+    public static YetiManager Instance => instance!;
 
     public int yetiCountOnField => OnField.Count;
 
@@ -24,16 +26,7 @@ public class YetiManager : CreatureManager<YetiCharacter>
 
     protected override int WarmUpCount => Values.Instance.CandyBagCount;
 
-    protected override bool Register()
-    {
-        if (Instance != null)
-        {
-            return false;
-        }
-
-        Instance = this;
-        return true;
-    }
+    protected override bool Register() => Claim(ref instance, this);
 
     protected override void InitializeKind(YetiCharacter creature, Vector3 spot) => creature.YetiInit(spot);
 

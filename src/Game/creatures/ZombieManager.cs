@@ -1,12 +1,14 @@
 /// <summary>The pool and spawner of the zombies.</summary>
 public class ZombieManager : CreatureManager<ZombieCharacter>
 {
+    private static ZombieManager? instance;
+
     static ZombieManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() => instance = null);
     }
 
-    public static ZombieManager Instance { get; private set; } = null!;
+    public static ZombieManager Instance => instance!;
 
     public int zombieCountOnField => OnField.Count;
 
@@ -18,16 +20,7 @@ public class ZombieManager : CreatureManager<ZombieCharacter>
 
     protected override int WarmUpCount => Values.Instance.ZombieCount;
 
-    protected override bool Register()
-    {
-        if (Instance != null)
-        {
-            return false;
-        }
-
-        Instance = this;
-        return true;
-    }
+    protected override bool Register() => Claim(ref instance, this);
 
     protected override void InitializeKind(ZombieCharacter creature, Vector3 spot) => creature.ZombieInit(spot);
 }

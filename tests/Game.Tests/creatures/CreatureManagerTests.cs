@@ -78,6 +78,9 @@ public sealed class CreatureManagerTests
             combatants.Count);
         Assert.Equal(combatants.Count, combatants.Select(combatant => combatant.Index).Distinct().Count());
         Assert.All(combatants, combatant => Assert.Same(field.Match.Scene.Combat.Combatants, combatant.Transform.Parent));
+
+        // Waiting creatures are inactive, so they do no work while parked.
+        Assert.All(combatants.OfType<Creature>(), creature => Assert.False(creature.GameObject.ActiveSelf));
     }
 
     [Fact]
