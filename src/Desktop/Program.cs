@@ -2,6 +2,7 @@ using Autoplay;
 using Desktop;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 
 var parsed = RunOptions.Parse(args);
 if (parsed.HelpAsked)
@@ -19,7 +20,18 @@ if (parsed.Options is not { } options)
 
 var logger = new Logger { KeepEntries = false };
 logger.AddSink(new ConsoleLogSink(quiet: options.Json));
-using var store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+SqliteStore store;
+try
+{
+    store = SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger);
+}
+catch (StoreUnavailableException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 2;
+}
+
+using var storeOwner = store;
 var context = new EngineContext(new EngineSettings
 {
     Seed = options.Seed,
@@ -72,6 +84,11 @@ for (int match = 0; match < options.Matches; match++)
     {
         break;
     }
+}
+
+if (options.Screenshot != null)
+{
+    FrameScreenshot.Take(RenderScene.Of(context.Scene), logger, options.Screenshot);
 }
 
 report.MatchesPlayed = DataManager.TotalPlayCount;

@@ -14,6 +14,7 @@ internal sealed class RunOptions
         RunOption.WithValue("--data-dir", "PATH", "the folder of the save store", (o, v) => (o.dataDirectory = v).Length > 0),
         RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
+        RunOption.WithValue("--screenshot", "FILE", "draw the last frame (--frames) through SkiaSharp into a PNG", (o, v) => (o.screenshot = v).Length > 0),
     ];
 
     private int seed = 1;
@@ -22,6 +23,7 @@ internal sealed class RunOptions
     private string dataDirectory = DefaultDataDirectory;
     private bool json;
     private string? seasonEvent;
+    private string? screenshot;
 
     private RunOptions()
     {
@@ -44,6 +46,8 @@ internal sealed class RunOptions
 
     /// <summary>The season event whose matches the run plays, or null for the shipped season data.</summary>
     public string? SeasonEvent => seasonEvent;
+
+    public string? Screenshot => screenshot;
 
     /// <summary>Parses the arguments: the options, or help asked for, or the one problem with them.</summary>
     public static RunOptionsResult Parse(IReadOnlyList<string> args)

@@ -1,8 +1,11 @@
+using Engine.Input;
+using Engine.UI;
+
 namespace Engine;
 
 /// <summary>
-/// One running engine: clock, random source, log, store, device facts, text resources and the
-/// scene. Making a context clears the game's statics, so each run starts from nothing.
+/// One running engine: clock, random source, log, store, device facts, text resources, input, the
+/// active canvases and the scene. Making a context clears the game's statics, so each run starts from nothing.
 /// </summary>
 public sealed class EngineContext
 {
@@ -20,6 +23,8 @@ public sealed class EngineContext
         Texts = settings.Texts ?? new TextResources();
         current = this;
         Clock.Culture = settings.Culture;
+        Input = new InputState();
+        Canvases = new CanvasList();
         Scene = new Scene(this);
     }
 
@@ -40,6 +45,12 @@ public sealed class EngineContext
     public DeviceInfo Device { get; }
 
     public TextResources Texts { get; }
+
+    /// <summary>The fingers and keys of the current frame and the source they come from.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The active UI canvases, in draw order.</summary>
+    public CanvasList Canvases { get; }
 
     public Scene Scene { get; }
 

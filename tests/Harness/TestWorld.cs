@@ -5,12 +5,12 @@ using Engine.Input;
 namespace Harness;
 
 /// <summary>
-/// A fresh engine for one test: fixed 1/60 s frames, a seeded random source, a memory store,
+/// A fresh engine for one test: fixed 1/60 s frames, a seeded random source, a memory store (or the one given),
 /// the invariant culture unless asked otherwise, and a log that keeps every line.
 /// </summary>
 public sealed class TestWorld
 {
-    private TestWorld(EngineContext context, MemoryStore store)
+    private TestWorld(EngineContext context, TypedStore store)
     {
         Context = context;
         Store = store;
@@ -18,7 +18,7 @@ public sealed class TestWorld
 
     public EngineContext Context { get; }
 
-    public MemoryStore Store { get; }
+    public TypedStore Store { get; }
 
     public Scene Scene => Context.Scene;
 
@@ -33,7 +33,7 @@ public sealed class TestWorld
     /// <summary>The fingers and keys that the scene's event system reads, scripted by the test.</summary>
     public ScriptedInput Input { get; } = InstallScriptedInput();
 
-    public static TestWorld Create(int seed = 1, CultureInfo? culture = null, MemoryStore? store = null)
+    public static TestWorld Create(int seed = 1, CultureInfo? culture = null, TypedStore? store = null)
     {
         store ??= new MemoryStore();
         var context = new EngineContext(new EngineSettings

@@ -2,14 +2,13 @@ namespace Engine.Animation;
 
 /// <summary>
 /// Plays the states of a controller by game time and raises their clip events to every
-/// <see cref="IAnimationEventReceiver"/> on the object (enabled or not). It runs after the
-/// game's components, as an engine's animation pass follows the game's updates, and a state
+/// <see cref="IAnimationEventReceiver"/> on the object (enabled or not). The frame's animation step
+/// runs it after every component's tick, as an engine's animation pass follows the game's updates, and a state
 /// entered during a frame starts moving on the next one whichever component entered it.
 /// An event at time t fires once, in the frame the playhead goes from before t to t or past
 /// it; a loop fires its events again on every pass. Deactivating the object returns every
 /// layer to its default state; parameters keep their values.
 /// </summary>
-[ScriptOrder(1000)]
 public sealed class Animator : Component
 {
     // Summed frame times are not exact; an event exactly N frames in must not slip by one.
@@ -132,7 +131,7 @@ public sealed class Animator : Component
     /// <summary>Progress through the state: 0 at the start, 1 at the end; loops and finished clips go past 1.</summary>
     public float GetNormalizedTime(int layer) => Playback(layer)?.NormalizedTime ?? 0f;
 
-    protected internal override void Tick()
+    internal override void Animate()
     {
         var clock = GameObject.Scene.Context.Clock;
         var playing = layers;

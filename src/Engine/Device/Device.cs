@@ -16,4 +16,6 @@ public static class Device
     public static int ScreenHeight => Info.ScreenHeight;
 
     public static RuntimePlatform Platform => Info.Platform;
+
+    public static NetworkReachability InternetReachability => Info.InternetReachability;
 }

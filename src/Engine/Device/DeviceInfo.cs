@@ -14,4 +14,6 @@ public sealed class DeviceInfo
     public int ScreenHeight { get; set; } = 1920;
 
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
+
+    public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 }

@@ -3,15 +3,13 @@ using Engine.UI;
 namespace Engine.Input;
 
 /// <summary>
-/// Reads the input source at the start of each frame, before game components tick, and turns
-/// each finger into pointer events on the UI under it: enter and exit as it comes over and
+/// Turns each finger of the frame's input, read at the very start of the frame, into pointer events on the UI under it: enter and exit as it comes over and
 /// leaves objects, down and up, a click when it lifts where it pressed, and begin-drag, drag and
 /// end-drag on its drag target once it has moved past <see cref="DragThreshold"/>.
 /// A finger that the source drops without lifting leaves no events: handlers only see it gone
-/// from the touch list. A scene has one event system; should there be more, only the first to
-/// tick in a frame reads the input and dispatches.
+/// from the touch list. A scene has one event system; should there be more, only the first active
+/// one in run order dispatches.
 /// </summary>
-[ScriptOrder(-10000)]
 public sealed class EventSystem : Component
 {
     private readonly List<PointerEventData> pointers = new();
@@ -21,17 +19,12 @@ public sealed class EventSystem : Component
     /// <summary>Screen pixels a finger must move from where it pressed before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    protected internal override void Tick()
+    internal override void DispatchInput(int frame)
     {
-        int frame = GameObject.Scene.Context.Clock.FrameCount;
-        if (!Input.Refresh(frame))
+        var input = GameObject.Scene.Context.Input;
+        for (int i = 0; i < input.TouchCount; i++)
         {
-            return;
-        }
-
-        for (int i = 0; i < Input.TouchCount; i++)
-        {
-            Process(Input.GetTouch(i), frame);
+            Process(input.GetTouch(i), frame);
         }
 
         for (int i = pointers.Count - 1; i >= 0; i--)

@@ -1,8 +1,8 @@
 namespace Engine.Input;
 
 /// <summary>
-/// This frame's fingers and keys, as the scene's event system read them from the source at the
-/// start of the frame, before any game component ticks.
+/// This frame's fingers and keys, as the frame read them from the source at its start, before
+/// anything else of the frame runs. The state belongs to the current context (<see cref="InputState"/>).
 /// <para>
 /// Touches are listed in finger-id order, and sources hand out ids lowest-free first. So a
 /// finger's id is also its index in the list while the fingers held are 0, 1, ... n-1, which is
@@ -14,71 +14,25 @@ namespace Engine.Input;
 /// </summary>
 public static class Input
 {
-    private static readonly List<Touch> Touches = new();
-    private static IInputSource? source;
-    private static int refreshedFrame = -1;
+    private static InputState State => EngineContext.Current.Input;
 
-    static Input() => StaticState.OnReset(Reset);
-
-    /// <summary>The source the event system reads; none until a host or test sets one.</summary>
+    /// <summary>The source the frame reads; none until a host or test sets one.</summary>
     public static IInputSource? Source
     {
-        get => source;
-        set
-        {
-            source = value;
-            Touches.Clear();
-            refreshedFrame = -1;
-        }
+        get => State.Source;
+        set => State.Source = value;
     }
 
-    public static int TouchCount => Touches.Count;
+    public static int TouchCount => State.TouchCount;
 
-    public static Touch GetTouch(int index) => Touches[index];
+    public static Touch GetTouch(int index) => State.GetTouch(index);
 
-    public static bool GetKey(Key key) => source?.IsKeyHeld(key) == true;
+    public static bool GetKey(Key key) => State.GetKey(key);
 
-    public static bool GetKeyDown(Key key) => source?.WentDown(key) == true;
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
-    public static bool GetKeyUp(Key key) => source?.WentUp(key) == true;
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
     /// <summary>True during exactly one frame per press of the back key.</summary>
     public static bool GetBackKeyDown() => GetKeyDown(Key.Back);
-
-    /// <summary>Reads the source for this frame; false when the frame was already read.</summary>
-    internal static bool Refresh(int frame)
-    {
-        if (frame == refreshedFrame)
-        {
-            return false;
-        }
-
-        refreshedFrame = frame;
-        Touches.Clear();
-        if (source == null)
-        {
-            return true;
-        }
-
-        source.BeginFrame();
-        for (int i = 0; i < source.TouchCount; i++)
-        {
-            InsertByFingerId(source.GetTouch(i));
-        }
-
-        return true;
-    }
-
-    private static void InsertByFingerId(Touch touch)
-    {
-        int index = Touches.Count;
-        while (index > 0 && Touches[index - 1].FingerId > touch.FingerId)
-        {
-            index--;
-        }
-
-        Touches.Insert(index, touch);
-    }
-
-    private static void Reset() => Source = null;
 }

@@ -10,13 +10,13 @@ namespace Engine;
 /// </summary>
 public abstract class Component
 {
-    private static readonly Dictionary<Type, (int Order, bool Ticks)> TypeCache = new();
+    private static readonly Dictionary<Type, (int Order, FrameSteps Steps)> TypeCache = new();
 
     private bool enabled = true;
 
     protected Component()
     {
-        (Order, Ticks) = Describe(GetType());
+        (Order, Steps) = Describe(GetType());
     }
 
     public GameObject GameObject { get; private set; } = null!;
@@ -45,8 +45,8 @@ public abstract class Component
 
     internal int Order { get; }
 
-    /// <summary>The type overrides Tick; the frame visits no other component in its tick loop.</summary>
-    internal bool Ticks { get; }
+    /// <summary>The parts of the frame this type takes part in; the frame visits no other component in each.</summary>
+    internal FrameSteps Steps { get; }
 
     /// <summary>Listed in the scene's run order (not waiting for the end of the frame to join).</summary>
     internal bool IsRegistered { get; set; }
@@ -124,6 +124,16 @@ public abstract class Component
 
     /// <summary>A solid collider of this object began touching another solid collider.</summary>
     protected internal virtual void OnCollide(Collision2D collision)
+    {
+    }
+
+    /// <summary>Turns this frame's input into events; the frame calls the first active one, before the starts.</summary>
+    internal virtual void DispatchInput(int frame)
+    {
+    }
+
+    /// <summary>Moves playback on by the frame's time; the frame calls it after every tick.</summary>
+    internal virtual void Animate()
     {
     }
 
@@ -207,21 +217,27 @@ public abstract class Component
         }
     }
 
-    private static (int Order, bool Ticks) Describe(Type type)
+    private static (int Order, FrameSteps Steps) Describe(Type type)
     {
         lock (TypeCache)
         {
             if (!TypeCache.TryGetValue(type, out var description))
             {
                 int order = type.GetCustomAttribute<ScriptOrderAttribute>()?.Order ?? 0;
-                var tick = type.GetMethod(nameof(Tick), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!;
-                description = (order, tick.DeclaringType != typeof(Component));
+                var steps = FrameSteps.None;
+                steps |= Overrides(type, nameof(Tick), Type.EmptyTypes) ? FrameSteps.Tick : FrameSteps.None;
+                steps |= Overrides(type, nameof(Animate), Type.EmptyTypes) ? FrameSteps.Animate : FrameSteps.None;
+                steps |= Overrides(type, nameof(DispatchInput), [typeof(int)]) ? FrameSteps.Input : FrameSteps.None;
+                description = (order, steps);
                 TypeCache[type] = description;
             }
 
             return description;
         }
     }
+
+    private static bool Overrides(Type type, string method, Type[] parameters) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, parameters)!.DeclaringType != typeof(Component);
 
     private void Require(bool condition, string hook)
     {

@@ -4,9 +4,11 @@ namespace Engine;
 public enum FramePhase
 {
     Idle,
+    Input,
     Start,
     Physics,
     Tick,
+    Animation,
     Routines,
     Render,
     EndOfFrame,

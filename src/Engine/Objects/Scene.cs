@@ -9,7 +9,9 @@ public sealed class Scene
 {
     private readonly List<Transform> roots = new();
     private readonly List<Component> components = new();
+    private readonly List<Component> inputDispatchers = new();
     private readonly List<Component> tickers = new();
+    private readonly List<Component> animated = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> pending = new();
     private readonly List<Component> awakening = new();
@@ -115,9 +117,11 @@ public sealed class Scene
         try
         {
             Context.Clock.BeginFrame(deltaTime, deltaTime);
+            RunInput();
             RunStarts();
             RunStages(FramePhase.Physics, physicsStages, deltaTime);
             RunTicks();
+            RunAnimation();
             Phase = FramePhase.Routines;
             Routines.ResumeFrame();
             RunStages(FramePhase.Render, renderStages, deltaTime);
@@ -285,6 +289,23 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Reads the input once, then the first active event system turns it into pointer events.</summary>
+    private void RunInput()
+    {
+        Phase = FramePhase.Input;
+        int frame = Context.Clock.FrameCount;
+        Context.Input.Refresh(frame);
+        for (int i = 0; i < inputDispatchers.Count; i++)
+        {
+            var component = inputDispatchers[i];
+            if (component.IsActivated && component.IsActiveAndEnabled)
+            {
+                component.DispatchInput(frame);
+                return;
+            }
+        }
+    }
+
     private void RunStarts()
     {
         Phase = FramePhase.Start;
@@ -333,6 +354,19 @@ public sealed class Scene
         }
     }
 
+    private void RunAnimation()
+    {
+        Phase = FramePhase.Animation;
+        for (int i = 0; i < animated.Count; i++)
+        {
+            var component = animated[i];
+            if (component.State == ComponentState.Started && component.IsActiveAndEnabled)
+            {
+                component.Animate();
+            }
+        }
+    }
+
     private void RunStages(FramePhase phase, List<ISceneStage> stages, float deltaTime)
     {
         Phase = phase;
@@ -348,7 +382,9 @@ public sealed class Scene
         {
             needsCompaction = false;
             components.RemoveAll(IsGone);
+            inputDispatchers.RemoveAll(IsGone);
             tickers.RemoveAll(IsGone);
+            animated.RemoveAll(IsGone);
             pending.RemoveAll(IsGone);
         }
 
@@ -365,9 +401,20 @@ public sealed class Scene
     private void InsertInOrder(Component component)
     {
         InsertInOrder(components, component);
-        if (component.Ticks)
+        var steps = component.Steps;
+        if ((steps & FrameSteps.Input) != 0)
+        {
+            InsertInOrder(inputDispatchers, component);
+        }
+
+        if ((steps & FrameSteps.Tick) != 0)
         {
             InsertInOrder(tickers, component);
+        }
+
+        if ((steps & FrameSteps.Animate) != 0)
+        {
+            InsertInOrder(animated, component);
         }
 
         component.IsRegistered = true;

@@ -32,6 +32,12 @@ public sealed class Camera : Component, ICanvasCamera
     /// <summary>Half the view's height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>Cameras draw from the lowest depth up, so a higher one paints over a lower one.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>What the view is cleared to before the camera draws.</summary>
+    public Color BackgroundColor { get; set; } = new(0.12f, 0.14f, 0.12f, 1f);
+
     /// <summary>Where Render draws; null draws to the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

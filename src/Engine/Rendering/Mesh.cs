@@ -21,6 +21,15 @@ public sealed class Mesh
 
     public int VertexCount => vertices.Length;
 
+    /// <summary>Goes up with every change, so a backend knows when its copy is stale.</summary>
+    internal int Version { get; private set; }
+
+    internal ReadOnlySpan<Vector3> VertexSpan => vertices;
+
+    internal ReadOnlySpan<int> TriangleSpan => triangles;
+
+    internal ReadOnlySpan<Color32> ColorSpan => colors32;
+
     public Vector3[] Vertices
     {
         get => (Vector3[])vertices.Clone();
@@ -64,8 +73,9 @@ public sealed class Mesh
         set => CopyInto(ref colors32, RequirePerVertex(value, nameof(Colors32)));
     }
 
-    private static void CopyInto<T>(ref T[] store, T[] values)
+    private void CopyInto<T>(ref T[] store, T[] values)
     {
+        Version++;
         if (store.Length != values.Length)
         {
             store = new T[values.Length];

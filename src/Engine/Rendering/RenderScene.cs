@@ -14,6 +14,8 @@ public sealed class RenderScene
     private readonly List<Renderer> renderers = new();
     private readonly List<Renderer> catchingUp = new();
     private readonly List<Camera> cameras = new();
+    private readonly Dictionary<string, int> sortingLayerIndex = new(StringComparer.Ordinal);
+    private IReadOnlyList<string> sortingLayers = [Renderer.DefaultSortingLayer];
     private RenderTexture? backBuffer;
 
     private RenderScene(Scene scene)
@@ -31,6 +33,21 @@ public sealed class RenderScene
 
     /// <summary>Active cameras, in the order they were activated.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>The sorting layers in drawing order, bottom first; a name not listed draws with the first.</summary>
+    public IReadOnlyList<string> SortingLayers
+    {
+        get => sortingLayers;
+        set
+        {
+            sortingLayers = value;
+            sortingLayerIndex.Clear();
+            for (int i = 0; i < value.Count; i++)
+            {
+                sortingLayerIndex[value[i]] = i;
+            }
+        }
+    }
 
     /// <summary>Where ReadPixels reads; null means the back buffer.</summary>
     public RenderTexture? ActiveTarget { get; set; }
@@ -52,6 +69,8 @@ public sealed class RenderScene
     }
 
     public static RenderScene Of(Scene scene) => Scenes.GetValue(scene, static created => new RenderScene(created));
+
+    public int SortingLayerIndex(string name) => sortingLayerIndex.GetValueOrDefault(name);
 
     internal void Add(Renderer renderer)
     {

@@ -14,7 +14,8 @@ public sealed class RenderTexture
 
         Width = width;
         Height = height;
-        pixels = new Color32[width * height];
+        // Pinned, so a drawing backend can paint straight into the pixels.
+        pixels = GC.AllocateArray<Color32>(width * height, pinned: true);
     }
 
     /// <summary>The target that ReadPixels reads in the current scene; null means the back buffer.</summary>
@@ -32,6 +33,9 @@ public sealed class RenderTexture
 
     /// <summary>Row by row from the bottom, for backends that draw and textures that read back.</summary>
     public Span<Color32> Pixels => pixels;
+
+    /// <summary>The pinned pixel array a drawing backend paints into.</summary>
+    internal Color32[] PixelArray => pixels;
 
     public Color32 GetPixel(int x, int y) => pixels[Index(x, y)];
 

@@ -34,6 +34,9 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>The drawing a backend paints into the sprite's picture when it has no texture.</summary>
+    public SpriteArt? Art { get; init; }
+
     /// <summary>The size the sprite covers in the world when drawn at scale 1.</summary>
     public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 

@@ -2,19 +2,27 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Named sprite assets from an editor data file:
-/// <c>{ "sprites": [ { "name": "bar", "width": 64, "height": 8, "pixelsPerUnit": 64 } ] }</c>.
-/// Width and height are in pixels; pixels per unit is optional and defaults to 100.
+/// <c>{ "sortingLayers": ["Default", "Ground"], "sprites": [ { "name": "bar", "width": 64, "height": 8, "pixelsPerUnit": 64, "art": [...] } ] }</c>.
+/// Width and height are in pixels; pixels per unit is optional and defaults to 100; the art is
+/// the sprite's drawing (see <see cref="SpriteArtReader"/>). The sorting layers, bottom first,
+/// are optional too.
 /// </summary>
 public sealed class SpriteCatalog
 {
     private readonly Dictionary<string, Sprite> sprites;
 
-    private SpriteCatalog(Dictionary<string, Sprite> sprites)
+    private SpriteCatalog(Dictionary<string, Sprite> sprites, IReadOnlyList<string> sortingLayers)
     {
         this.sprites = sprites;
+        SortingLayers = sortingLayers;
     }
 
     public int Count => sprites.Count;
+
+    /// <summary>The sorting layers in drawing order, bottom first.</summary>
+    public IReadOnlyList<string> SortingLayers { get; }
+
+    public IEnumerable<Sprite> All => sprites.Values;
 
     public static SpriteCatalog Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
@@ -36,12 +44,34 @@ public sealed class SpriteCatalog
             float width = entry.Required("width").PositiveNumber();
             float height = entry.Required("height").PositiveNumber();
             float pixelsPerUnit = entry.TryGet("pixelsPerUnit", out var ppu) ? ppu.PositiveNumber() : Sprite.DefaultPixelsPerUnit;
-            if (!sprites.TryAdd(name, new Sprite(name, width, height, pixelsPerUnit)))
+            var art = entry.TryGet("art", out var artField) ? SpriteArtReader.Read(artField) : null;
+            if (!sprites.TryAdd(name, new Sprite(name, width, height, pixelsPerUnit) { Art = art }))
             {
                 throw nameField.Error($"repeats the sprite name '{name}'");
             }
         }
 
-        return new SpriteCatalog(sprites);
+        return new SpriteCatalog(sprites, ReadSortingLayers(root));
+    }
+
+    private static string[] ReadSortingLayers(ContentNode root)
+    {
+        if (!root.TryGet("sortingLayers", out var list))
+        {
+            return [Renderer.DefaultSortingLayer];
+        }
+
+        var names = new string[list.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var item = list.Item(i);
+            names[i] = item.String();
+            if (Array.IndexOf(names, names[i], 0, i) >= 0)
+            {
+                throw item.Error($"repeats the sorting layer '{names[i]}'");
+            }
+        }
+
+        return names;
     }
 }

@@ -23,4 +23,7 @@ public interface IKeyValueStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>Holds the writes until the batch ends and commits them together; a store without commits of its own ignores it.</summary>
+    StoreBatch Batch() => default;
 }

@@ -22,4 +22,7 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Groups the writes until the returned batch is disposed into one commit.</summary>
+    public static StoreBatch Batch() => Store.Batch();
 }

@@ -3,26 +3,34 @@ using Microsoft.Data.Sqlite;
 namespace Engine;
 
 /// <summary>
-/// The save file: one SQLite row per key, each set committed before it returns, so a write
-/// survives the process being killed right after. A file that is not a readable store is moved
-/// aside, never overwritten, and the game starts on defaults.
+/// The save file: one SQLite row per key, each set committed before it returns (or with the rest of
+/// its batch), so a write survives the process being killed right after. A write that fails is kept
+/// in memory, said once, and retried with the next write and at close, so the game goes on.
 /// </summary>
 public sealed class SqliteStore : TypedStore, IDisposable
 {
-    private const string Schema =
-        "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
-
     private readonly SqliteConnection connection;
+    private readonly SaveFolderClaim claim;
+    private readonly Logger log;
     private readonly SqliteCommand upsert;
     private readonly SqliteParameter upsertKey;
     private readonly SqliteParameter upsertKind;
     private readonly SqliteParameter upsertValue;
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
+    private readonly SqliteCommand deleteAll;
 
-    private SqliteStore(SqliteConnection connection)
+    // Keys whose durable copy is behind the one in memory, in the order they changed.
+    private readonly List<string> unsaved = new();
+    private readonly HashSet<string> unsavedKeys = new(StringComparer.Ordinal);
+    private bool allRowsStale;
+    private bool failing;
+
+    internal SqliteStore(SqliteConnection connection, SaveFolderClaim claim, Logger log)
     {
         this.connection = connection;
+        this.claim = claim;
+        this.log = log;
         upsert = connection.CreateCommand();
         upsert.CommandText =
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
@@ -33,40 +41,171 @@ public sealed class SqliteStore : TypedStore, IDisposable
         delete = connection.CreateCommand();
         delete.CommandText = "DELETE FROM prefs WHERE key = $key";
         deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM prefs";
     }
 
     public string Path => connection.DataSource;
 
-    /// <summary>Opens or creates the store at the path; an unreadable file is set aside with an error line.</summary>
-    public static SqliteStore Open(string path, Logger log)
+    /// <summary>Whether some change is only in memory because the file could not be written.</summary>
+    public bool HasUnsavedChanges => unsaved.Count > 0 || allRowsStale;
+
+    /// <summary>
+    /// Opens or creates the store at the path. A file that is not a store is set aside with an
+    /// error line; a folder that cannot hold a store, a store held by another copy of the game, or
+    /// one that stays locked or unreadable is a <see cref="StoreUnavailableException"/>, and then
+    /// nothing on disk is touched.
+    /// </summary>
+    public static SqliteStore Open(string path, Logger log, int busySeconds = SqliteStoreOpener.DefaultBusySeconds) =>
+        SqliteStoreOpener.Open(path, log, busySeconds);
+
+    /// <summary>Tries once more to write what is only in memory.</summary>
+    public void Flush()
     {
-        string? directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory))
+        if (!HasUnsavedChanges)
         {
-            Directory.CreateDirectory(directory);
+            return;
         }
 
         try
         {
-            return OpenReadable(path, log);
+            WriteUnsaved();
         }
         catch (SqliteException error)
         {
-            string aside = SetAside(path);
-            log.Error($"Save store '{path}' could not be read ({error.Message.TrimEnd()}); moved it to '{aside}' and started on defaults");
-            return OpenReadable(path, log);
+            if (!failing)
+            {
+                failing = true;
+                log.Error($"Progress cannot be saved: the save store '{Path}' cannot be written ({error.Message.TrimEnd()}); "
+                    + "the game goes on and keeps it in memory until the file can be written again");
+            }
+
+            return;
+        }
+
+        if (failing)
+        {
+            failing = false;
+            log.Info($"Save store '{Path}' can be written again; all progress is saved");
         }
     }
 
     public void Dispose()
     {
+        Flush();
+        if (HasUnsavedChanges)
+        {
+            log.Error($"Save store '{Path}': {unsaved.Count} changed values could not be written before closing");
+        }
+
         upsert.Dispose();
         delete.Dispose();
+        deleteAll.Dispose();
         connection.Dispose();
+        claim.Dispose();
     }
 
-    protected override void Persist(string key, StoredValue value)
+    internal void LoadAll()
     {
+        ClearLoaded();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string))
+            {
+                log.Warning("Save store: skipped a row without a readable key");
+            }
+            else if (StoredRow.TryRead(reader, out var value))
+            {
+                Preload(reader.GetString(0), value);
+            }
+            else
+            {
+                log.Warning($"Save store: skipped key '{reader.GetString(0)}' with an unreadable value");
+            }
+        }
+    }
+
+    /// <summary>Runs a statement on the store's own connection; tests use it to make the file refuse writes.</summary>
+    internal void Execute(string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    protected override void Persist(string key, StoredValue value) => MarkUnsaved(key);
+
+    protected override void Remove(string key) => MarkUnsaved(key);
+
+    protected override void RemoveAll()
+    {
+        unsaved.Clear();
+        unsavedKeys.Clear();
+        allRowsStale = true;
+        if (!InBatch)
+        {
+            Flush();
+        }
+    }
+
+    protected override void CommitBatch() => Flush();
+
+    private void MarkUnsaved(string key)
+    {
+        if (unsavedKeys.Add(key))
+        {
+            unsaved.Add(key);
+        }
+
+        if (!InBatch)
+        {
+            Flush();
+        }
+    }
+
+    private void WriteUnsaved()
+    {
+        if (unsaved.Count == 1 && !allRowsStale)
+        {
+            WriteRow(unsaved[0], null);
+        }
+        else
+        {
+            using var transaction = connection.BeginTransaction();
+            if (allRowsStale)
+            {
+                deleteAll.Transaction = transaction;
+                deleteAll.ExecuteNonQuery();
+            }
+
+            for (int i = 0; i < unsaved.Count; i++)
+            {
+                WriteRow(unsaved[i], transaction);
+            }
+
+            transaction.Commit();
+        }
+
+        unsaved.Clear();
+        unsavedKeys.Clear();
+        allRowsStale = false;
+    }
+
+    // The row takes the value in memory now, or goes when the key is gone.
+    private void WriteRow(string key, SqliteTransaction? transaction)
+    {
+        if (!TryGetCurrent(key, out var value))
+        {
+            delete.Transaction = transaction;
+            deleteKey.Value = key;
+            delete.ExecuteNonQuery();
+            return;
+        }
+
+        upsert.Transaction = transaction;
         upsertKey.Value = key;
         upsertKind.Value = (int)value.Kind;
         switch (value.Kind)
@@ -86,98 +225,5 @@ public sealed class SqliteStore : TypedStore, IDisposable
         }
 
         upsert.ExecuteNonQuery();
-    }
-
-    protected override void Remove(string key)
-    {
-        deleteKey.Value = key;
-        delete.ExecuteNonQuery();
-    }
-
-    protected override void RemoveAll()
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "DELETE FROM prefs";
-        command.ExecuteNonQuery();
-    }
-
-    private static SqliteStore OpenReadable(string path, Logger log)
-    {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        };
-        var connection = new SqliteConnection(builder.ToString());
-        try
-        {
-            connection.Open();
-            Execute(connection, "PRAGMA synchronous = FULL");
-            Execute(connection, Schema);
-            var store = new SqliteStore(connection);
-            store.LoadAll(log);
-            return store;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static string SetAside(string path)
-    {
-        string aside = path + ".corrupt";
-        for (int n = 1; File.Exists(aside); n++)
-        {
-            aside = $"{path}.corrupt-{n}";
-        }
-
-        File.Move(path, aside);
-        foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
-        {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, aside + suffix);
-            }
-        }
-
-        return aside;
-    }
-
-    private void LoadAll(Logger log)
-    {
-        ClearLoaded();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM prefs";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            string key = reader.GetString(0);
-            var kind = (StoredKind)reader.GetInt32(1);
-            switch (kind)
-            {
-                case StoredKind.Int when reader.GetFieldType(2) == typeof(long):
-                    Preload(key, StoredValue.OfInt(reader.GetInt32(2)));
-                    break;
-                case StoredKind.Float when reader.GetFieldType(2) == typeof(double):
-                    Preload(key, StoredValue.OfFloat((float)reader.GetDouble(2)));
-                    break;
-                case StoredKind.String when reader.GetFieldType(2) == typeof(string):
-                    Preload(key, StoredValue.OfString(reader.GetString(2)));
-                    break;
-                default:
-                    log.Warning($"Save store: skipped key '{key}' with an unreadable value");
-                    break;
-            }
-        }
     }
 }

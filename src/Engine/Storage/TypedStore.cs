@@ -4,6 +4,7 @@ namespace Engine;
 public abstract class TypedStore : IKeyValueStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    private int batchDepth;
 
     public int Count => values.Count;
 
@@ -38,6 +39,23 @@ public abstract class TypedStore : IKeyValueStore
         RemoveAll();
     }
 
+    /// <summary>Starts a batch; batches nest, and the writes are committed when the outermost one ends.</summary>
+    public StoreBatch Batch()
+    {
+        batchDepth++;
+        return new StoreBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (batchDepth > 0 && --batchDepth == 0)
+        {
+            CommitBatch();
+        }
+    }
+
+    protected bool InBatch => batchDepth > 0;
+
     protected abstract void Persist(string key, StoredValue value);
 
     protected abstract void Remove(string key);
@@ -49,10 +67,17 @@ public abstract class TypedStore : IKeyValueStore
 
     protected void ClearLoaded() => values.Clear();
 
+    protected bool TryGetCurrent(string key, out StoredValue value) => values.TryGetValue(key, out value);
+
+    /// <summary>Makes the writes held by the batch that just ended durable.</summary>
+    protected virtual void CommitBatch()
+    {
+    }
+
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Persist(key, value);
         values[key] = value;
+        Persist(key, value);
     }
 }

@@ -9,18 +9,14 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> Active = new();
-
     private int sortOrder;
     private bool isListed;
     private int fittedWidth = -1;
     private int fittedHeight = -1;
     private float fittedScale = -1f;
 
-    static Canvas() => StaticState.OnReset(Active.Clear);
-
-    /// <summary>The active canvases, bottom first, in the order they draw.</summary>
-    public static IReadOnlyList<Canvas> ActiveCanvases => Active;
+    /// <summary>The current context's active canvases, bottom first, in the order they draw.</summary>
+    public static IReadOnlyList<Canvas> ActiveCanvases => EngineContext.Current.Canvases.Active;
 
     public CanvasRenderMode RenderMode { get; set; }
 
@@ -35,8 +31,9 @@ public sealed class Canvas : Component
             sortOrder = value;
             if (isListed)
             {
-                Active.Remove(this);
-                InsertInDrawOrder(this);
+                var canvases = GameObject.Scene.Context.Canvases;
+                canvases.Remove(this);
+                canvases.Insert(this);
             }
         }
     }
@@ -101,7 +98,7 @@ public sealed class Canvas : Component
         if (!isListed)
         {
             isListed = true;
-            InsertInDrawOrder(this);
+            GameObject.Scene.Context.Canvases.Insert(this);
         }
 
         FitScreen();
@@ -110,20 +107,6 @@ public sealed class Canvas : Component
     protected internal override void OnDeactivated()
     {
         isListed = false;
-        Active.Remove(this);
+        GameObject.Scene.Context.Canvases.Remove(this);
     }
-
-    private static void InsertInDrawOrder(Canvas canvas)
-    {
-        int index = Active.Count;
-        while (index > 0 && DrawsAbove(Active[index - 1], canvas))
-        {
-            index--;
-        }
-
-        Active.Insert(index, canvas);
-    }
-
-    private static bool DrawsAbove(Canvas a, Canvas b) =>
-        a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.GameObject.Id > b.GameObject.Id;
 }

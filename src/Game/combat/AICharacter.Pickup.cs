@@ -105,7 +105,7 @@ public partial class AICharacter
 
     private void TakePowerUp(Transform collectible)
     {
-        if (collectible.GameObject.GetComponent<PowerUpCollectible>() is not { } box)
+        if (collectible.GameObject.GetComponent<PowerUpCollectible>() is not { CanBeTaken: true } box)
         {
             return;
         }

@@ -13,7 +13,6 @@ public class AIManager : Pool<AICharacter>
     private const float EdgeDistance = 4f;
 
     private static readonly Vector2 ParkingSpot = new(-2000f, -2000f);
-    private static readonly Vector3 PooledScale = new(0.5f, 0.5f, 0.5f);
 
     private bool spawning;
     private int spawnCount;
@@ -57,10 +56,8 @@ public class AIManager : Pool<AICharacter>
 
         RemoveFromField(item);
         item.GameObject.SetActive(false);
-        item.position = ParkingSpot;
-        item.Transform.LocalScale = PooledScale;
         item.IndexInField = 0;
-        base.ReturnItem(item);
+        Park(item);
         var game = GameManager.Instance;
         game.PlayerCount -= 1;
         if (game.Mode == GameMode.FixedBorder)
@@ -88,11 +85,21 @@ public class AIManager : Pool<AICharacter>
         {
             character.ParkBody();
             character.GameObject.SetActive(false);
-            character.position = ParkingSpot;
-            base.ReturnItem(character);
+            Park(character);
         }
 
         aiOnField.Clear();
+    }
+
+    /// <summary>
+    /// The root stays at the origin and keeps its size; only the body goes to the parking spot. The
+    /// pool's own return would move the root there too, and the body with it, twice as far.
+    /// </summary>
+    private void Park(AICharacter character)
+    {
+        character.Transform.Position = Vector3.Zero;
+        character.position = ParkingSpot;
+        Enqueue(character);
     }
 
     protected override void OnCreated()

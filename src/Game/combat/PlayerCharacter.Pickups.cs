@@ -128,7 +128,7 @@ public partial class PlayerCharacter
 
     private void TakePowerUpBox(Transform box)
     {
-        if (box.GameObject.GetComponent<PowerUpCollectible>() is not { } powerUp)
+        if (box.GameObject.GetComponent<PowerUpCollectible>() is not { CanBeTaken: true } powerUp)
         {
             return;
         }

@@ -55,6 +55,7 @@ public partial class GameManager : Component
     private int playerCount;
     private int powerUpCount;
     private bool isTrySkin;
+    private bool isMapBeingPlaced;
     private SkinSprites trySkin;
 
     static GameManager()
@@ -179,6 +180,8 @@ public partial class GameManager : Component
     /// <summary>Folds the last match into the statistics, achievements, analytics and leaderboards.</summary>
     public void UpdateScoreData()
     {
+        // One commit for the whole fold: a kill part-way leaves the match folded fully or not at all.
+        using var batch = Prefs.Batch();
         var achievements = AchievementSystem.Instance;
         ScoreManager.TotalKillCount += ScoreManager.LastKill;
         if (EventPlay)
@@ -308,6 +311,13 @@ public partial class GameManager : Component
 
     private void BeginMatch(GameMode gameMode, bool isStartStronger, bool tryOut, SkinSprites look, MapType mapType)
     {
+        // A second tap on play while the map is still being placed would spawn a second field over the first.
+        if (isMapBeingPlaced)
+        {
+            Log.Info("GameManager: a match is already being prepared; the second start is ignored");
+            return;
+        }
+
         var patrol = PatrollingCamera.Instance;
         if (patrol.isPatrolling)
         {
@@ -339,11 +349,13 @@ public partial class GameManager : Component
         CandyBagManager.Instance.ReturnAll();
         YetiManager.Instance.ReturnAll();
         CandyPool.Instance.ReturnAll();
+        isMapBeingPlaced = true;
         MapGenerator.Instance.CreateMap(mapType, () => OnMapReady(mapType));
     }
 
     private void OnMapReady(MapType mapType)
     {
+        isMapBeingPlaced = false;
         var values = Values.Instance;
         PlayerCount = 1;
         AIManager.Instance.Spawn(values.AiCount);

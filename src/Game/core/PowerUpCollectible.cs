@@ -14,6 +14,7 @@ public class PowerUpCollectible : Component, IAnimationEventReceiver
     private Rigidbody2D rigidbody = null!;
     private PowerUpType powerUpType;
     private PowerUpCollectibleType powerUpCollectibleType;
+    private bool splashing;
 
     public Rigidbody2D Rigidbody => rigidbody;
 
@@ -21,9 +22,14 @@ public class PowerUpCollectible : Component, IAnimationEventReceiver
 
     public PowerUpCollectibleType PowerUpCollectibleType => powerUpCollectibleType;
 
+    /// <summary>On the map and not yet taken: a taken bubble splashes on but gives nothing more.</summary>
+    public bool CanBeTaken => rigidbody.Simulated;
+
     public void Initialize(Vector3 position, PowerUpCollectibleType kind, PowerUpType type)
     {
         Transform.LocalPosition = position;
+        splashing = false;
+        rigidbody.Simulated = true;
         powerUpType = type;
         powerUpCollectibleType = kind;
         if (kind == PowerUpCollectibleType.Bubble)
@@ -37,11 +43,16 @@ public class PowerUpCollectible : Component, IAnimationEventReceiver
         animator.Play(BoxState);
     }
 
-    /// <summary>A bubble splashes and returns when the splash ends; a box returns at once.</summary>
+    /// <summary>
+    /// A bubble splashes and returns when the splash ends; a box returns at once. Either way it leaves
+    /// the physics at once, so no one else meets it and takes it again.
+    /// </summary>
     public void Collect()
     {
+        rigidbody.Simulated = false;
         if (powerUpCollectibleType == PowerUpCollectibleType.Bubble)
         {
+            splashing = true;
             animator.Play(SplashState);
             return;
         }
@@ -49,12 +60,24 @@ public class PowerUpCollectible : Component, IAnimationEventReceiver
         PowerUpPool.Instance.ReturnItem(this);
     }
 
+    /// <summary>Back in the pool: out of the physics, and a splash still running returns nothing when it ends.</summary>
+    internal void Park()
+    {
+        splashing = false;
+        rigidbody.Simulated = false;
+    }
+
     public void OnAnimationEvent(string name)
     {
         switch (name)
         {
             case "OnSplashAnimEnd":
-                PowerUpPool.Instance.ReturnItem(this);
+                if (splashing)
+                {
+                    splashing = false;
+                    PowerUpPool.Instance.ReturnItem(this);
+                }
+
                 break;
             case "OnCloseAnimator":
                 animator.Enabled = false;
@@ -65,5 +88,6 @@ public class PowerUpCollectible : Component, IAnimationEventReceiver
     protected override void OnCreated()
     {
         rigidbody = GetComponent<Rigidbody2D>()!;
+        rigidbody.Simulated = false;
     }
 }

@@ -38,6 +38,7 @@ public class PowerUpPool : Pool<PowerUpCollectible>
             return;
         }
 
+        item.Park();
         item.Rigidbody.Position = initialPosition;
         powerUpCollectiblesOnMap.Remove(item);
         Enqueue(item);

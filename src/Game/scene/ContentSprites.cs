@@ -10,6 +10,9 @@ public sealed class ContentSprites
         this.catalogue = catalogue;
     }
 
+    /// <summary>The sorting layers the sprites and effects draw in, bottom first.</summary>
+    public IReadOnlyList<string> SortingLayers => catalogue.SortingLayers;
+
     public static ContentSprites Load(ContentFolder folder) => new(SpriteCatalog.Parse(folder.ReadText(FileName), FileName));
 
     /// <summary>The sprite of that name; an unknown name fails naming the file and field that asked for it.</summary>

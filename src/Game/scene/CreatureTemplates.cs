@@ -7,6 +7,9 @@ public sealed class CreatureTemplates
 {
     private const int BodyPart = 4;
 
+    // Creatures have no rank, and their kind inits leave the badge as the template has it.
+    private static readonly Color NoBadge = new(1f, 1f, 1f, 0f);
+
     private readonly CombatantTemplates combatants;
     private readonly GameContent content;
     private readonly CreatureContent creatures;
@@ -41,6 +44,7 @@ public sealed class CreatureTemplates
             var bodyObject = creature.rigidbody.GameObject;
             creature.CharacterAnimator.Controller = creatures.BodyController;
             creature.CharacterParts[BodyPart].Sprite = body;
+            creature.RankBadge.Color = NoBadge;
             creature.perception = bodyObject.AddComponent(new TMind { owner = creature });
             creature.TargetPoint = OpponentTemplate.AddTargetMarker(scene, bodyObject.Transform, content);
             addParts?.Invoke(scene, creature);

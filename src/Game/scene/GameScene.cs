@@ -45,6 +45,7 @@ public sealed partial class GameScene
         }
 
         PhysicsWorld.Of(context.Scene).Layers = content.Layers;
+        RenderScene.Of(context.Scene).SortingLayers = content.Sprites.SortingLayers;
         var built = new GameScene(context, content);
         built.CreateObjects();
         return built;
@@ -59,6 +60,7 @@ public sealed partial class GameScene
     {
         var values = Create("Values").AddComponent(content.Tuning.CreateValues());
         Add<Corvane>("Corvane");
+        Add<CorvaneUtilityManager>("CorvaneUtilityManager");
         Add<PellomEvents>("PellomEvents");
         Add<AchievementSystem>("AchievementSystem");
         Add<CurrencyManager>("CurrencyManager");

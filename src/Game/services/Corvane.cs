@@ -1,24 +1,209 @@
 namespace PellomGames.Corvane;
 
-/// <summary>The service layer's single access point; runs before every other component.</summary>
+/// <summary>
+/// The service layer's single access point. It runs its creation and start steps before every
+/// other component, wires the managers to each other (consent, SDK start, sessions) and starts
+/// the session that the match core, the menu and the cross-promotion button hear.
+/// </summary>
 [ScriptOrder(-1000)]
-public class Corvane : Component
+public sealed partial class Corvane : Component
 {
-    public static readonly Production.NotificationManager NotificationManager = new();
+    private static Corvane? instance;
+
+    public MoPubAdManagerConfig AndroidMoPubAdManagerConfig = new();
+    public MoPubAdManagerConfig IOSMoPubAdManagerConfig = new();
+    public OvraAdsManagerConfig AndroidOvraAdsManagerConfig = new();
+    public OvraAdsManagerConfig IOSOvraAdsManagerConfig = new();
+    public AdManagerParametersConfig AdManagerParametersConfig = new();
+    public CrossPromotionConfig CrossPromotionConfig = new();
+    public NotificationManagerConfig NotificationManagerConfig = new();
+    public AppTrackingManagerConfig AppTrackingManagerConfig = new();
+    public RatingSystemConfig RatingSystemConfig = new();
+    public Template routineRunnerTemplate = new("CoroutineRunner", (scene, parent) =>
+    {
+        var host = new GameObject(scene, "CoroutineRunner", parent);
+        host.AddComponent<CoroutineRunner>();
+        return host;
+    });
+
+    private CoroutineRunner _crosspromoRoutineRunner = null!;
+    private CoroutineRunner _mopubRoutineRunner = null!;
+    private CoroutineRunner _ovraAdsRoutineRunner = null!;
 
     static Corvane()
     {
-        StaticState.OnReset(() => Instance = null!);
+        // The SDK stand-ins clear their own listeners on a reset before the managers are made again.
+        CreateManagers();
+        StaticState.OnReset(() =>
+        {
+            instance = null;
+            MoPubAdManagerConfig = new MoPubAdManagerConfig();
+            OvraAdsManagerConfig = new OvraAdsManagerConfig();
+            AppStoreClosedEvent = null;
+            CreateManagers();
+        });
     }
 
-    public static Corvane Instance { get; private set; } = null!;
+    public static event Action? AppStoreClosedEvent;
 
-    public void InitializeNotificationManager()
-    {
-    }
+    public static Corvane Instance => instance!;
+
+    public static Production.AdManager AdManager { get; private set; } = null!;
+
+    public static Production.AnalyticManager AnalyticManager { get; private set; } = null!;
+
+    public static Production.CrossPromotionManager CrossPromotionManager { get; private set; } = null!;
+
+    public static Production.NotificationManager NotificationManager { get; private set; } = null!;
+
+    public static Production.AppTrackingManager AppTrackingManager { get; private set; } = null!;
+
+    public static Production.SocialPlatformManager SocialPlatformManager { get; private set; } = null!;
+
+    public static Production.RatingSystem RatingSystem { get; private set; } = null!;
+
+    public static Production.ShareMediaManager ShareMediaManager { get; private set; } = null!;
+
+    public static Production.NativeStore NativeStore { get; private set; } = null!;
+
+    public static Production.GDPRManager GDPRManager { get; private set; } = null!;
+
+    /// <summary>The primary network's units of this platform, chosen at the root's creation.</summary>
+    public static MoPubAdManagerConfig MoPubAdManagerConfig { get; private set; } = new();
+
+    public static OvraAdsManagerConfig OvraAdsManagerConfig { get; private set; } = new();
+
+    public static void AppStoreClosed() => AppStoreClosedEvent?.Invoke();
+
+    public void InitializeNotificationManager() => NotificationManager.Initialize(NotificationManagerConfig);
 
     protected override void OnCreated()
     {
-        Instance ??= this;
+        if (instance != null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+        GameObject.Name = "Corvane";
+        bool android = Device.Platform == RuntimePlatform.Android;
+        MoPubAdManagerConfig = android ? AndroidMoPubAdManagerConfig : IOSMoPubAdManagerConfig;
+        OvraAdsManagerConfig = android ? AndroidOvraAdsManagerConfig : IOSOvraAdsManagerConfig;
+        _crosspromoRoutineRunner = MakeRoutineHost();
+        _ovraAdsRoutineRunner = MakeRoutineHost();
+        _mopubRoutineRunner = MakeRoutineHost();
+        RatingSystem = new Production.RatingSystem(RatingSystemConfig);
+        AppTrackingManager.Initialize(AppTrackingManagerConfig);
+        GDPRManager.OnConsentStatusChanged += GDPRManager_OnConsentStatusChangedEvent;
+        AdManager.OnSdkInitializedEvent += AdManager_OnSdkInitializedEvent;
+        NotificationManager.OnInitialized += NotificationManager_OnInitialized;
+        SessionCounter.DayCountCalculation();
+        SessionCounter.OnSessionCountChanged += OnSessionChanged;
     }
+
+    protected override void OnStarted()
+    {
+        AdManager.InitializeMoPub(_mopubRoutineRunner, MoPubAdManagerConfig, Production.GDPRManager.CV_GDPR_CONSENT);
+        AdManager.InitializeOvraAds(_ovraAdsRoutineRunner, OvraAdsManagerConfig);
+        PushAdParameters();
+        try
+        {
+            CrossPromotionManager.Initialize(_crosspromoRoutineRunner, CrossPromotionConfig);
+        }
+        catch (InvalidOperationException error)
+        {
+            // A bad cross-promotion set-up costs only cross-promotion, never the session or the other services.
+            Log.Error(error.Message);
+        }
+
+        SocialPlatformManager.Initialize(false);
+        NotificationManager.SetRequiresUserPrivacyConsent(true);
+        if (SocialPlatformManager.IsLoggedin)
+        {
+            SocialPlatformManager.Authenticate(null);
+        }
+
+        SessionCounter.Start();
+    }
+
+    protected override void OnAppPaused(bool paused)
+    {
+        if (paused)
+        {
+            SocialPlatformManager.IsLoggedin = SocialPlatformManager.IsAuthenticated;
+        }
+
+        SessionCounter.OnApplicationPause(paused);
+        AnalyticManager.OnApplicationPause(paused);
+    }
+
+    private static void CreateManagers()
+    {
+        AdManager = new Production.AdManager();
+        AnalyticManager = new Production.AnalyticManager();
+        CrossPromotionManager = new Production.CrossPromotionManager();
+        NotificationManager = new Production.NotificationManager();
+        AppTrackingManager = new Production.AppTrackingManager();
+        SocialPlatformManager = new Production.SocialPlatformManager();
+        ShareMediaManager = new Production.ShareMediaManager();
+        NativeStore = new Production.NativeStore();
+        GDPRManager = new Production.GDPRManager();
+    }
+
+    private static void AdManager_OnSdkInitializedEvent(string adUnitId)
+    {
+        if (GDPRManager.ShouldShowConsentDialog())
+        {
+            GDPRManager.ShowConsentDialog();
+        }
+        else if (GDPRManager.CanCollectPersonalInfo())
+        {
+            GDPRManager_OnConsentStatusChangedEvent(Consent.Status.Unknown, Consent.Status.Unknown, true);
+        }
+    }
+
+    private static void GDPRManager_OnConsentStatusChangedEvent(Consent.Status oldStatus, Consent.Status newStatus, bool canCollectPersonalInfo)
+    {
+        if (NotificationManager.IsInitialized())
+        {
+            NotificationManager.UserDidProvideConsent(canCollectPersonalInfo);
+        }
+
+        if (canCollectPersonalInfo)
+        {
+            if (!AnalyticManager.IsInitialized())
+            {
+                AnalyticManager.Initialize();
+            }
+
+            AnalyticManager.EnableAnalytics();
+            Production.GDPRManager.CV_GDPR_CONSENT = true;
+        }
+        else
+        {
+            AnalyticManager.DisableAnalytics();
+            Production.GDPRManager.CV_GDPR_CONSENT = false;
+        }
+    }
+
+    // Push hears consent only when personal data may be collected; a dialog not being needed is no consent.
+    private static void NotificationManager_OnInitialized() =>
+        NotificationManager.UserDidProvideConsent(GDPRManager.CanCollectPersonalInfo());
+
+    private void PushAdParameters()
+    {
+        AdManager.SetInterstitialParameters(AdManagerParametersConfig.interstitialRequestWaitIntervals);
+        AdManager.SetRewardedVideoParameters(AdManagerParametersConfig.rewardedRequestWaitIntervals);
+        AdManager.SetOvraAdsStatus(AdManagerParametersConfig.ovraAdsEnabled);
+        AdManager.SetMopubStatus(AdManagerParametersConfig.mopubEnabled);
+    }
+
+    private void OnSessionChanged()
+    {
+        CrossPromotionManager.RequestAd(SessionCounter.SessionCount);
+        AdManager.Restart();
+    }
+
+    private CoroutineRunner MakeRoutineHost() => routineRunnerTemplate.Instantiate<CoroutineRunner>(Transform.Position, Transform);
 }

@@ -1,13 +1,32 @@
+using System.Globalization;
+
 namespace PellomGames.Corvane;
 
-/// <summary>The stored session count and its session-change event.</summary>
+/// <summary>
+/// The stored session count with its session-change event, the pause rule that starts a new
+/// session, and the count of days on which the game was opened.
+/// </summary>
 public static class SessionCounter
 {
+    private const string SessionCountKey = "AppSessionCount";
+    private const string LastSessionDateKey = "LastSessionDate";
+    private const string ConsecutiveDayCountKey = "ConsecutiveDayCount";
+    private const string NoDate = "None";
+    private const string DatePattern = "MM/dd/yyyy HH:mm:ss";
+    private const double NewSessionPauseSeconds = 60.0;
+
     private static Action? onSessionCountChanged;
+    private static DateTime pauseTime = DateTime.MinValue;
+    private static bool started;
 
     static SessionCounter()
     {
-        StaticState.OnReset(() => onSessionCountChanged = null);
+        StaticState.OnReset(() =>
+        {
+            onSessionCountChanged = null;
+            pauseTime = DateTime.MinValue;
+            started = false;
+        });
     }
 
     /// <summary>Raised every time the session count is stored.</summary>
@@ -16,4 +35,76 @@ public static class SessionCounter
         add => onSessionCountChanged += value;
         remove => onSessionCountChanged -= value;
     }
+
+    public static int SessionCount
+    {
+        get => Prefs.GetInt(SessionCountKey, 0);
+        set
+        {
+            Prefs.SetInt(SessionCountKey, value);
+            DayCountCalculation();
+            onSessionCountChanged?.Invoke();
+        }
+    }
+
+    public static int ConsecutiveDayCount
+    {
+        get => Prefs.GetInt(ConsecutiveDayCountKey, 0);
+        set => Prefs.SetInt(ConsecutiveDayCountKey, value);
+    }
+
+    public static string LastSessionDate
+    {
+        get => Prefs.GetString(LastSessionDateKey, NoDate);
+        set => Prefs.SetString(LastSessionDateKey, value);
+    }
+
+    public static void Start()
+    {
+        started = true;
+        SessionCount++;
+    }
+
+    public static void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            pauseTime = Clock.Now;
+            return;
+        }
+
+        if (started && (Clock.Now - pauseTime).TotalSeconds >= NewSessionPauseSeconds)
+        {
+            SessionCount++;
+        }
+    }
+
+    /// <summary>Counts one more day when the game is opened on a later calendar day (UTC) than last time.</summary>
+    public static void DayCountCalculation()
+    {
+        var now = Clock.UtcNow;
+        try
+        {
+            if (LastSessionDate == NoDate)
+            {
+                LastSessionDate = Format(now);
+            }
+
+            var last = DateTime.ParseExact(LastSessionDate, DatePattern, CultureInfo.CurrentCulture);
+            if (now.Date <= last.Date)
+            {
+                return;
+            }
+
+            ConsecutiveDayCount++;
+            LastSessionDate = Format(now);
+        }
+        catch (FormatException error)
+        {
+            Log.Warning(error.Message);
+            LastSessionDate = Format(now);
+        }
+    }
+
+    private static string Format(DateTime utc) => utc.ToString(DatePattern, CultureInfo.CurrentCulture);
 }

@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Rendering.Skia;
 using Harness;
 
 namespace Engine.Tests.Rendering;
@@ -105,10 +106,8 @@ public class PngCodecTests
                 { "empty", [] },
                 { "signature only", good[..8] },
                 { "cut short", good[..(good.Length / 2)] },
-                { "no end chunk", good[..^12] },
                 { "changed data, stale checksum", flippedData },
                 { "wrong signature", badSignature },
-                { "16-bit samples", PngFixtures.Build(1, 1, 16, 2, 0, [0, 1, 2, 3, 4, 5, 6]) },
                 { "interlaced", PngFixtures.Build(2, 1, 8, 2, 1, row) },
                 { "unknown filter 5", PngFixtures.Build(2, 1, 8, 2, 0, [5, 1, 2, 3, 4, 5, 6]) },
                 { "fewer rows than the header says", PngFixtures.Build(2, 2, 8, 2, 0, row) },
@@ -134,6 +133,21 @@ public class PngCodecTests
         Assert.Equal(new Color32(7, 7, 7, 7), texture.GetPixel(1, 1));
         Assert.Equal(0, texture.AppliedCount);
         Assert.Empty(world.Log.Entries);
+    }
+
+    [Fact]
+    public void Whole_images_without_an_end_chunk_or_with_16_bit_samples_are_read()
+    {
+        var withoutEnd = Convert.FromBase64String(PngFixtures.Rgb)[..^12];
+        var deep = PngFixtures.Build(1, 1, 16, 2, 0, [0, 1, 2, 3, 4, 5, 6]);
+
+        var texture = PngCodec.Decode(withoutEnd);
+        var deepTexture = PngCodec.Decode(deep);
+
+        Assert.NotNull(texture);
+        Assert.Equal(PngFixtures.At(0, 0).R, texture.GetPixel(0, PngFixtures.Height - 1).R);
+        Assert.NotNull(deepTexture);
+        Assert.Equal(new Color32(1, 3, 5, 255), deepTexture.GetPixel(0, 0));
     }
 
     [Fact]

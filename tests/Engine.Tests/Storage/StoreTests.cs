@@ -62,9 +62,8 @@ public sealed class StoreTests : IDisposable
         using var writer = SqliteStore.Open(FilePath, log);
         writer.SetInt("Victories", 3);
 
-        // A second, independent reader sees it while the writer is still open, as after a kill.
-        using var reader = SqliteStore.Open(FilePath, log);
-        Assert.Equal(3, reader.GetInt("Victories"));
+        // An independent reader sees it while the writer is still open, as after a kill.
+        Assert.Equal(3L, SaveFileProbe.ReadRow(FilePath, "Victories"));
     }
 
     [Theory]

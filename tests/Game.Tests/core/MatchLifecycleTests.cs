@@ -203,13 +203,14 @@ public sealed class MatchLifecycleTests
     [Fact]
     public void The_first_session_change_records_the_first_open_date_once()
     {
-        match.World.Clock.SetUtcNow(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc));
-        Game.HandleSessionChange();
+        // The service root starts the launch's session in the first frame.
+        var launched = MatchWorld.Create(beforeStart: m => m.World.Clock.SetUtcNow(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)));
         long first = DataManager.FirstOpenedDateAsMilliseconds;
-        Assert.Equal(new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds(), first);
+        long launch = new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        Assert.InRange(first, launch, launch + 1000);
 
-        match.World.Clock.SetUtcNow(new DateTime(2026, 3, 9, 8, 0, 0, DateTimeKind.Utc));
-        Game.HandleSessionChange();
+        launched.World.Clock.SetUtcNow(new DateTime(2026, 3, 9, 8, 0, 0, DateTimeKind.Utc));
+        launched.Game.HandleSessionChange();
 
         Assert.Equal(first, DataManager.FirstOpenedDateAsMilliseconds);
     }

@@ -102,6 +102,48 @@ public sealed class PowerUpTests
         Assert.Equal(12, pool.GetItemCount());
     }
 
+    [Theory]
+    [InlineData(PowerUpCollectibleType.Bubble)]
+    [InlineData(PowerUpCollectibleType.Box)]
+    public void A_taken_power_up_can_be_taken_no_more_until_it_is_placed_again(PowerUpCollectibleType kind)
+    {
+        MatchWorld.Create();
+        var pool = PowerUpPool.Instance;
+        var item = pool.GetItem()!;
+        var at = new Vector3(-3f, 3f, 0f);
+        item.Initialize(at, kind, PowerUpType.Shield);
+        Assert.True(item.CanBeTaken);
+        Assert.Same(item.GetComponent<Collider2D>(), Physics2D.OverlapCircleAny(new Vector2(at.X, at.Y), 0.5f, MapGenerator.Mask(GameLayers.Box)));
+
+        item.Collect();
+
+        // A bubble still splashes where it was, but nothing meets or takes it any more.
+        Assert.False(item.CanBeTaken);
+        Assert.Null(Physics2D.OverlapCircleAny(new Vector2(at.X, at.Y), 0.5f, MapGenerator.Mask(GameLayers.Box)));
+        var again = pool.GetItem()!;
+        again.Initialize(at, kind, PowerUpType.Speed);
+        Assert.True(again.CanBeTaken);
+    }
+
+    [Fact]
+    public void A_new_match_that_takes_back_a_splashing_bubble_ends_its_splash_without_a_second_return()
+    {
+        var match = MatchWorld.Create();
+        var pool = PowerUpPool.Instance;
+        match.StartAndWaitForMap();
+        match.StepUntil(() => pool.GetItemCount() == 5, 600);
+        var bubble = pool.GetItem()!;
+        bubble.Initialize(new Vector3(1f, 1f, 0f), PowerUpCollectibleType.Bubble, PowerUpType.Shield);
+        match.World.Step(30);
+        bubble.Collect();
+
+        match.Game.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
+        match.World.Step(60);
+
+        Assert.DoesNotContain(match.World.Log.Entries, entry => entry.Text.Contains("already waiting", StringComparison.Ordinal));
+        Assert.Equal(Parking, bubble.Transform.Position);
+    }
+
     [Fact]
     public void A_type_without_an_icon_logs_and_shows_none()
     {

@@ -170,6 +170,54 @@ public sealed class OpponentSpawnTests
         Assert.Equal(1 + FieldSize, match.Game.PlayerCount);
     }
 
+    [Theory]
+    [InlineData("fallen")]
+    [InlineData("cleared by the next start")]
+    public void A_returned_opponent_is_parked_once_and_placed_again_at_its_first_size(string way)
+    {
+        // One opponent stays waiting, so a fallen one's refill (the mode is fixed-border) takes that one.
+        match.Game.PlayerCount = 1;
+        Spawner.Spawn(FieldSize - 1);
+        match.World.Step(FieldSize);
+        var opponent = Spawner.OnField[0];
+        Vector3 rootScale = opponent.Transform.LossyScale;
+        Vector3 bodyScale = opponent.rigidbody.Transform.LossyScale;
+
+        if (way == "fallen")
+        {
+            Spawner.ReturnItem(opponent);
+        }
+        else
+        {
+            Spawner.ReturnAll();
+        }
+
+        Assert.Equal(new Vector2(-2000f, -2000f), opponent.position);
+        Spawner.Spawn(Spawner.GetItemCount());
+        match.World.Step(FieldSize + 1);
+        Assert.Contains(opponent, Spawner.OnField);
+        Assert.Equal(rootScale, opponent.Transform.LossyScale);
+        Assert.Equal(bodyScale, opponent.rigidbody.Transform.LossyScale);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void A_second_start_while_the_map_is_placed_leaves_one_full_field_that_reports(int framesBetween)
+    {
+        match.Game.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
+        match.World.Step(framesBetween);
+        match.Game.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
+
+        match.StepUntil(() => completions.Count > 0, 2000);
+        match.World.Step(30);
+
+        Assert.Single(completions);
+        Assert.Equal(FieldSize, Spawner.aiCountOnField);
+        Assert.Equal(1 + FieldSize, match.Game.PlayerCount);
+        Assert.Equal(1, DataManager.TotalPlayCount);
+    }
+
     [Fact]
     public void One_seed_plays_the_same_field_twice()
     {

@@ -1,6 +1,6 @@
-namespace Engine.Rendering;
+namespace Engine.Tests.Rendering;
 
-/// <summary>The CRC-32 that PNG chunks carry (reflected polynomial 0xEDB88320).</summary>
+/// <summary>The CRC-32 that PNG chunks carry (reflected polynomial 0xEDB88320), for building test files.</summary>
 internal static class Crc32
 {
     private static readonly uint[] Table = BuildTable();

@@ -1,0 +1,25 @@
+using Engine;
+using Engine.Rendering;
+using Engine.Rendering.Skia;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the frame a headless run stopped at through SkiaSharp and writes it as a PNG. The run
+/// itself drew nothing, so its results are the same with the picture as without.
+/// </summary>
+internal static class FrameScreenshot
+{
+    public static void Take(RenderScene scene, Logger logger, string path)
+    {
+        using var backend = new SkiaRenderBackend(logger);
+        backend.DrawFrame(scene);
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllBytes(path, PngCodec.Encode(scene.BackBuffer));
+    }
+}

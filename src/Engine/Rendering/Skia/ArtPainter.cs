@@ -1,0 +1,97 @@
+using SkiaSharp;
+
+namespace Engine.Rendering.Skia;
+
+/// <summary>Paints a sprite's drawing onto a surface whose y grows upwards.</summary>
+internal sealed class ArtPainter : IDisposable
+{
+    private readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+    private readonly SKFont font;
+
+    public ArtPainter(SKTypeface typeface)
+    {
+        font = new SKFont(typeface) { Edging = SKFontEdging.Antialias };
+    }
+
+    /// <summary>The sprite's picture: its drawing at its pixel size, transparent around the shapes.</summary>
+    public SKImage Rasterise(SpriteArt art, int width, int height)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        foreach (var shape in art.Shapes)
+        {
+            Paint(canvas, shape);
+        }
+
+        return surface.Snapshot();
+    }
+
+    public void Dispose()
+    {
+        fill.Dispose();
+        stroke.Dispose();
+        font.Dispose();
+    }
+
+    private void Paint(SKCanvas canvas, SpriteShape shape)
+    {
+        if (shape.Fill is { } fillColour)
+        {
+            fill.Color = SkiaColors.From(fillColour);
+            Draw(canvas, shape, fill);
+        }
+
+        if (shape.Stroke is { } strokeColour)
+        {
+            stroke.Color = SkiaColors.From(strokeColour);
+            stroke.StrokeWidth = shape.StrokeWidth;
+            Draw(canvas, shape, stroke);
+        }
+    }
+
+    private void Draw(SKCanvas canvas, SpriteShape shape, SKPaint paint)
+    {
+        float[] p = shape.Points;
+        switch (shape.Kind)
+        {
+            case SpriteShapeKind.Circle:
+                canvas.DrawCircle(p[0], p[1], p[2], paint);
+                break;
+            case SpriteShapeKind.Rect:
+                canvas.DrawRoundRect(new SKRect(p[0], p[1], p[0] + p[2], p[1] + p[3]), shape.CornerRadius, shape.CornerRadius, paint);
+                break;
+            case SpriteShapeKind.Polygon:
+            case SpriteShapeKind.Line:
+                using (var builder = new SKPathBuilder())
+                {
+                    builder.MoveTo(p[0], p[1]);
+                    for (int i = 2; i < p.Length; i += 2)
+                    {
+                        builder.LineTo(p[i], p[i + 1]);
+                    }
+
+                    if (shape.Kind == SpriteShapeKind.Polygon)
+                    {
+                        builder.Close();
+                    }
+
+                    using var path = builder.Detach();
+                    canvas.DrawPath(path, paint);
+                }
+
+                break;
+            case SpriteShapeKind.Text:
+                font.Size = shape.TextSize;
+                var metrics = font.Metrics;
+                canvas.Save();
+                // Glyphs are drawn y-down; flip them about their baseline, centred on the point.
+                canvas.Translate(p[0], p[1] + ((metrics.Ascent + metrics.Descent) / 2f));
+                canvas.Scale(1f, -1f);
+                canvas.DrawText(shape.Text, 0f, 0f, SKTextAlign.Center, font, paint);
+                canvas.Restore();
+                break;
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using Engine.UI;
+using SkiaSharp;
+
+namespace Engine.Rendering.Skia;
+
+/// <summary>
+/// Draws every active root canvas over the cameras' pictures, in the canvases' draw order, and
+/// each widget tree under it in hierarchy order: a child over its parent, a later sibling over an
+/// earlier one. Images, raw images and texts draw in their screen rectangles, faded by the canvas
+/// groups above them; any other widget draws through the images and texts it is made of.
+/// </summary>
+internal sealed class CanvasPainter : IDisposable
+{
+    private readonly SpriteImages images;
+    private readonly TextLines texts;
+    private readonly TintFilters tints;
+    private readonly SKPaint imagePaint = new() { IsAntialias = true };
+    private readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    public CanvasPainter(SpriteImages images, TextLines texts, TintFilters tints)
+    {
+        this.images = images;
+        this.texts = texts;
+        this.tints = tints;
+    }
+
+    public void Draw(SKCanvas canvas)
+    {
+        canvas.ResetMatrix();
+        var canvases = Canvas.ActiveCanvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var root = canvases[i];
+            if (root.IsActiveAndEnabled && root.IsRootCanvas)
+            {
+                DrawTree(canvas, root.Transform, GroupAlphaAbove(root.Transform), root.ScaleFactor);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        imagePaint.Dispose();
+        fillPaint.Dispose();
+    }
+
+    private static float GroupAlphaAbove(Transform node)
+    {
+        float alpha = 1f;
+        for (var parent = node.Parent; parent != null; parent = parent.Parent)
+        {
+            var group = parent.GameObject.GetComponent<CanvasGroup>();
+            if (group != null && group.Enabled)
+            {
+                alpha *= group.Alpha;
+            }
+        }
+
+        return alpha;
+    }
+
+    private static SKRect ScreenRect(Graphic graphic)
+    {
+        var rect = graphic.RectTransform.ScreenRect;
+        return new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
+    }
+
+    private void DrawTree(SKCanvas canvas, Transform node, float alpha, float scale)
+    {
+        var gameObject = node.GameObject;
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var nested = gameObject.GetComponent<Canvas>();
+        if (nested != null && !nested.Enabled)
+        {
+            return;
+        }
+
+        var group = gameObject.GetComponent<CanvasGroup>();
+        if (group != null && group.Enabled)
+        {
+            alpha *= group.Alpha;
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        var graphic = gameObject.GetComponent<Graphic>();
+        if (graphic != null && graphic.Enabled && graphic.Color.A > 0f)
+        {
+            switch (graphic)
+            {
+                case Image image:
+                    DrawImage(canvas, image, alpha);
+                    break;
+                case RawImage raw:
+                    DrawRawImage(canvas, raw, alpha);
+                    break;
+                case Text text:
+                    fillPaint.Color = SkiaColors.From(text.Color, alpha);
+                    var rect = ScreenRect(text);
+                    texts.DrawCentred(canvas, text.Content, text.FontSize * scale, rect.MidX, rect.MidY, fillPaint);
+                    break;
+            }
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            DrawTree(canvas, node.GetChild(i), alpha, scale);
+        }
+    }
+
+    private void DrawImage(SKCanvas canvas, Image widget, float alpha)
+    {
+        var destination = ScreenRect(widget);
+        float fill = widget.FillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        var colour = SkiaColors.From(widget.Color, alpha);
+        SKRect source = default;
+        var image = widget.Sprite == null ? null : images.For(widget.Sprite, out source);
+        canvas.Save();
+        if (fill < 1f)
+        {
+            // Gauges fill from the left.
+            canvas.ClipRect(new SKRect(destination.Left, destination.Top, destination.Left + (destination.Width * fill), destination.Bottom));
+        }
+
+        if (image == null)
+        {
+            fillPaint.Color = colour;
+            canvas.DrawRect(destination, fillPaint);
+        }
+        else
+        {
+            DrawPicture(canvas, image, source, destination, colour);
+        }
+
+        canvas.Restore();
+    }
+
+    private void DrawRawImage(SKCanvas canvas, RawImage widget, float alpha)
+    {
+        var image = widget.Texture == null ? null : images.For(widget.Texture);
+        if (image != null)
+        {
+            DrawPicture(canvas, image, new SKRect(0f, 0f, image.Width, image.Height), ScreenRect(widget), SkiaColors.From(widget.Color, alpha));
+        }
+    }
+
+    private void DrawPicture(SKCanvas canvas, SKImage image, SKRect source, SKRect destination, SKColor colour)
+    {
+        imagePaint.ColorFilter = tints.For(colour);
+        canvas.DrawImage(image, source, destination, sampling, imagePaint);
+    }
+}

@@ -1,0 +1,95 @@
+using SkiaSharp;
+
+namespace Engine.Rendering.Skia;
+
+/// <summary>
+/// Draws frames with SkiaSharp: every enabled camera from the lowest depth up, each into its
+/// target texture or the back buffer, then the canvases over the back buffer. It only reads the
+/// scene, so a drawn run plays exactly as a headless one.
+/// </summary>
+public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
+{
+    private readonly TargetSurfaces surfaces = new();
+    private readonly ArtPainter art;
+    private readonly SpriteImages images;
+    private readonly TextLines texts;
+    private readonly TintFilters tints = new();
+    private readonly WorldPainter world;
+    private readonly CanvasPainter canvases;
+    private readonly List<Camera> byDepth = new();
+
+    public SkiaRenderBackend(Logger logger)
+    {
+        var typeface = FontLibrary.Find(logger);
+        art = new ArtPainter(typeface);
+        images = new SpriteImages(art);
+        texts = new TextLines(typeface);
+        world = new WorldPainter(images, texts, tints);
+        canvases = new CanvasPainter(images, texts, tints);
+    }
+
+    public void DrawFrame(RenderScene scene)
+    {
+        var backBuffer = scene.BackBuffer;
+        var screen = surfaces.For(backBuffer).Canvas;
+        screen.ResetMatrix();
+        screen.Clear(SKColors.Black);
+        SortByDepth(scene.Cameras);
+        bool screenCleared = false;
+        for (int i = 0; i < byDepth.Count; i++)
+        {
+            var camera = byDepth[i];
+            var target = camera.TargetTexture;
+            if (target != null)
+            {
+                DrawCamera(scene, camera, target);
+                continue;
+            }
+
+            world.Draw(screen, scene, camera, backBuffer.Width, backBuffer.Height, clear: !screenCleared);
+            screenCleared = true;
+        }
+
+        byDepth.Clear();
+        canvases.Draw(screen);
+        screen.Flush();
+    }
+
+    public void DrawCamera(RenderScene scene, Camera camera, RenderTexture target)
+    {
+        var canvas = surfaces.For(target).Canvas;
+        world.Draw(canvas, scene, camera, target.Width, target.Height, clear: true);
+        canvas.Flush();
+    }
+
+    public void Dispose()
+    {
+        canvases.Dispose();
+        world.Dispose();
+        tints.Dispose();
+        texts.Dispose();
+        images.Dispose();
+        art.Dispose();
+        surfaces.Dispose();
+    }
+
+    private void SortByDepth(IReadOnlyList<Camera> cameras)
+    {
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.Enabled)
+            {
+                continue;
+            }
+
+            int at = byDepth.Count;
+            while (at > 0 && byDepth[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            byDepth.Insert(at, camera);
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Engine.Rendering.Skia;
+
+/// <summary>
+/// The pictures sprites and textures are drawn from. A sprite's drawing is rasterised once, the
+/// first time it is drawn; a texture is copied again only after its pixels were applied.
+/// </summary>
+internal sealed class SpriteImages : IDisposable
+{
+    private readonly ArtPainter painter;
+    private readonly Dictionary<Sprite, SKImage> artImages = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, (SKImage Image, int Applied)> textureImages = new(ReferenceEqualityComparer.Instance);
+
+    public SpriteImages(ArtPainter painter)
+    {
+        this.painter = painter;
+    }
+
+    /// <summary>The sprite's picture and the rectangle of it to draw; null for a sprite with neither texture nor drawing.</summary>
+    public SKImage? For(Sprite sprite, out SKRect source)
+    {
+        var rect = sprite.Rect;
+        if (sprite.Texture != null)
+        {
+            source = new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
+            return For(sprite.Texture);
+        }
+
+        source = new SKRect(0f, 0f, rect.Width, rect.Height);
+        if (sprite.Art == null)
+        {
+            return null;
+        }
+
+        if (!artImages.TryGetValue(sprite, out var image))
+        {
+            image = painter.Rasterise(sprite.Art, Math.Max(1, (int)MathF.Ceiling(rect.Width)), Math.Max(1, (int)MathF.Ceiling(rect.Height)));
+            artImages.Add(sprite, image);
+        }
+
+        return image;
+    }
+
+    public SKImage? For(Texture2D texture)
+    {
+        if (texture.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (textureImages.TryGetValue(texture, out var entry) && entry.Applied == texture.AppliedCount)
+        {
+            return entry.Image;
+        }
+
+        entry.Image?.Dispose();
+        var image = Copy(texture);
+        textureImages[texture] = (image, texture.AppliedCount);
+        return image;
+    }
+
+    public void Dispose()
+    {
+        foreach (var image in artImages.Values)
+        {
+            image.Dispose();
+        }
+
+        foreach (var entry in textureImages.Values)
+        {
+            entry.Image.Dispose();
+        }
+
+        artImages.Clear();
+        textureImages.Clear();
+    }
+
+    private static SKImage Copy(Texture2D texture)
+    {
+        var alpha = texture.HasAlpha ? SKAlphaType.Unpremul : SKAlphaType.Opaque;
+        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, alpha);
+        var bytes = MemoryMarshal.AsBytes(texture.Pixels);
+        return SKImage.FromPixelCopy(info, bytes, info.RowBytes)
+            ?? throw new InvalidOperationException($"Texture '{texture.Name}' could not be copied for drawing");
+    }
+}

@@ -1,0 +1,129 @@
+using SkiaSharp;
+
+namespace Engine.Rendering.Skia;
+
+/// <summary>
+/// Shaped texts kept by content and size, so a label that does not change costs no shaping and
+/// no allocation per frame. Rich-text tags are left out of the drawn text.
+/// </summary>
+internal sealed class TextLines : IDisposable
+{
+    private const int MaxEntries = 1024;
+
+    private readonly Dictionary<(string Text, float Size), Shaped> cache = new();
+    private readonly SKFont font;
+
+    public TextLines(SKTypeface typeface)
+    {
+        font = new SKFont(typeface) { Edging = SKFontEdging.Antialias };
+    }
+
+    /// <summary>Draws the text's lines centred on (x, y) on a surface whose y grows upwards.</summary>
+    public void DrawCentred(SKCanvas canvas, string text, float size, float x, float y, SKPaint paint)
+    {
+        if (text.Length == 0 || !(size > 0f))
+        {
+            return;
+        }
+
+        var shaped = Shape(text, size);
+        float lineHeight = shaped.LineHeight;
+        float first = y + ((shaped.Lines.Length - 1) * lineHeight / 2f);
+        for (int i = 0; i < shaped.Lines.Length; i++)
+        {
+            var line = shaped.Lines[i];
+            if (line.Blob == null)
+            {
+                continue;
+            }
+
+            canvas.Save();
+            canvas.Translate(x - (line.Width / 2f), first - (i * lineHeight) + shaped.BaselineOffset);
+            canvas.Scale(1f, -1f);
+            canvas.DrawText(line.Blob, 0f, 0f, paint);
+            canvas.Restore();
+        }
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        font.Dispose();
+    }
+
+    internal static string WithoutTags(string text)
+    {
+        if (!text.Contains('<', StringComparison.Ordinal))
+        {
+            return text;
+        }
+
+        var plain = new System.Text.StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            int close = text[i] == '<' ? text.IndexOf('>', i) : -1;
+            if (close > i && IsTag(text.AsSpan(i + 1, close - i - 1)))
+            {
+                i = close;
+                continue;
+            }
+
+            plain.Append(text[i]);
+        }
+
+        return plain.ToString();
+    }
+
+    private static bool IsTag(ReadOnlySpan<char> inside)
+    {
+        var name = inside.TrimStart('/');
+        int end = name.IndexOfAny('=', ' ');
+        name = end >= 0 ? name[..end] : name;
+        return name is "b" or "i" or "color" or "size" or "material" or "quad";
+    }
+
+    private Shaped Shape(string text, float size)
+    {
+        if (cache.TryGetValue((text, size), out var shaped))
+        {
+            return shaped;
+        }
+
+        if (cache.Count >= MaxEntries)
+        {
+            Clear();
+        }
+
+        font.Size = size;
+        var metrics = font.Metrics;
+        string[] parts = WithoutTags(text).Split('\n');
+        var lines = new Line[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            lines[i] = parts[i].Length == 0
+                ? default
+                : new Line(SKTextBlob.Create(parts[i], font), font.MeasureText(parts[i]));
+        }
+
+        shaped = new Shaped(lines, metrics.Descent - metrics.Ascent + metrics.Leading, (metrics.Ascent + metrics.Descent) / 2f);
+        cache.Add((text, size), shaped);
+        return shaped;
+    }
+
+    private void Clear()
+    {
+        foreach (var shaped in cache.Values)
+        {
+            foreach (var line in shaped.Lines)
+            {
+                line.Blob?.Dispose();
+            }
+        }
+
+        cache.Clear();
+    }
+
+    private readonly record struct Line(SKTextBlob? Blob, float Width);
+
+    private sealed record Shaped(Line[] Lines, float LineHeight, float BaselineOffset);
+}

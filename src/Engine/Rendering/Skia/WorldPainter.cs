@@ -1,0 +1,327 @@
+using System.Runtime.CompilerServices;
+using SkiaSharp;
+
+namespace Engine.Rendering.Skia;
+
+/// <summary>
+/// Draws what one camera sees: every enabled renderer by sorting layer, then order in the layer,
+/// then the order it was listed in. Sprites out of the camera's view are skipped.
+/// </summary>
+internal sealed class WorldPainter : IDisposable
+{
+    private const float WorldTextPixels = 48f;
+    private const float WorldTextHeightPerPoint = 0.035f;
+    private const int DefaultWorldTextSize = 14;
+
+    // World texts are short labels: names, counts, damage.
+    private const float WorldTextReach = 6f;
+
+    private readonly SpriteImages images;
+    private readonly TextLines texts;
+    private readonly MeshVertices meshes = new();
+    private readonly TintFilters tints;
+    private readonly ConditionalWeakTable<SpriteRenderer, TiledShader> tiles = new();
+    private readonly SKPaint imagePaint = new() { IsAntialias = true };
+    private readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private readonly SKPaint linePaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+    private readonly SKPaint meshPaint = new() { Color = SKColors.White };
+    private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+    private DrawItem[] items = new DrawItem[256];
+    private Vector3 eye;
+    private float viewRadius;
+
+    public WorldPainter(SpriteImages images, TextLines texts, TintFilters tints)
+    {
+        this.images = images;
+        this.texts = texts;
+        this.tints = tints;
+    }
+
+    /// <summary>Draws the camera's view over the whole canvas, cleared to its background first when asked.</summary>
+    public void Draw(SKCanvas canvas, RenderScene scene, Camera camera, int width, int height, bool clear)
+    {
+        canvas.ResetMatrix();
+        if (clear)
+        {
+            canvas.Clear(SkiaColors.From(camera.BackgroundColor));
+        }
+
+        float size = camera.OrthographicSize;
+        if (!(size > 0f) || !float.IsFinite(size))
+        {
+            return;
+        }
+
+        eye = camera.Transform.Position;
+        float pixelsPerUnit = height / (2f * size);
+        canvas.Translate(width / 2f, height / 2f);
+        canvas.Scale(pixelsPerUnit, pixelsPerUnit);
+        canvas.RotateDegrees(-camera.Transform.Rotation);
+        canvas.Translate(-eye.X, -eye.Y);
+
+        float halfWidth = size * width / height;
+        viewRadius = MathF.Sqrt((halfWidth * halfWidth) + (size * size));
+        int count = Sort(scene);
+        for (int i = 0; i < count; i++)
+        {
+            switch (items[i].Renderer)
+            {
+                case SpriteRenderer sprite:
+                    DrawSprite(canvas, sprite);
+                    break;
+                case LineRenderer line:
+                    DrawLine(canvas, line);
+                    break;
+                case TrailRenderer trail:
+                    DrawTrail(canvas, trail);
+                    break;
+                case MeshRenderer mesh:
+                    DrawMesh(canvas, mesh);
+                    break;
+                case TextMesh3D text:
+                    DrawText(canvas, text);
+                    break;
+            }
+        }
+
+        canvas.ResetMatrix();
+        Array.Clear(items, 0, count);
+    }
+
+    public void Dispose()
+    {
+        imagePaint.Dispose();
+        fillPaint.Dispose();
+        linePaint.Dispose();
+        meshPaint.Dispose();
+    }
+
+    private int Sort(RenderScene scene)
+    {
+        var renderers = scene.Renderers;
+        if (items.Length < renderers.Count)
+        {
+            items = new DrawItem[Math.Max(renderers.Count, items.Length * 2)];
+        }
+
+        int count = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Enabled)
+            {
+                items[count++] = new DrawItem(scene.SortingLayerIndex(renderer.SortingLayerName), renderer.SortingOrder, i, renderer);
+            }
+        }
+
+        Array.Sort(items, 0, count, DrawOrder.Instance);
+        return count;
+    }
+
+    private static void PushTransform(SKCanvas canvas, Transform transform, float flipX = 1f, float flipY = 1f)
+    {
+        Vector3 position = transform.Position;
+        Vector3 scale = transform.LossyScale;
+        canvas.Save();
+        canvas.Translate(position.X, position.Y);
+        canvas.RotateDegrees(transform.Rotation);
+        canvas.Scale(scale.X * flipX, scale.Y * flipY);
+    }
+
+    /// <summary>Whether something reaching this far around the point could show in the view.</summary>
+    private bool InView(float x, float y, float reach)
+    {
+        float dx = x - eye.X;
+        float dy = y - eye.Y;
+        float limit = viewRadius + reach;
+        return (dx * dx) + (dy * dy) <= limit * limit;
+    }
+
+    private void DrawSprite(SKCanvas canvas, SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite;
+        if (sprite == null || renderer.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var transform = renderer.Transform;
+        Vector2 size = renderer.Size;
+        Vector3 scale = transform.LossyScale;
+        float reach = MathF.Max(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
+        Vector3 position = transform.Position;
+        if (!InView(position.X, position.Y, reach))
+        {
+            return;
+        }
+
+        var pivot = sprite.Pivot;
+        var destination = new SKRect(-pivot.X * size.X, -pivot.Y * size.Y, (1f - pivot.X) * size.X, (1f - pivot.Y) * size.Y);
+        PushTransform(canvas, transform, renderer.FlipX ? -1f : 1f, renderer.FlipY ? -1f : 1f);
+        var image = images.For(sprite, out var source);
+        var colour = SkiaColors.From(renderer.Color);
+        if (image == null)
+        {
+            fillPaint.Color = colour;
+            canvas.DrawRect(destination, fillPaint);
+        }
+        else
+        {
+            int repeatX = renderer.GetInt("RepeatX");
+            int repeatY = renderer.GetInt("RepeatY");
+            imagePaint.ColorFilter = tints.For(colour);
+            if (repeatX > 1 || repeatY > 1)
+            {
+                imagePaint.Shader = Tiled(renderer, image, destination, Math.Max(1, repeatX), Math.Max(1, repeatY));
+                canvas.DrawRect(VisiblePart(canvas, destination), imagePaint);
+                imagePaint.Shader = null;
+            }
+            else
+            {
+                canvas.DrawImage(image, source, destination, sampling, imagePaint);
+            }
+        }
+
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// The part of a local rectangle that can reach the screen: a ground many screens wide is
+    /// shaded only where it shows.
+    /// </summary>
+    private static SKRect VisiblePart(SKCanvas canvas, SKRect local)
+    {
+        if (!canvas.TotalMatrix.TryInvert(out var toLocal))
+        {
+            return local;
+        }
+
+        var visible = toLocal.MapRect(SKRect.Create(canvas.DeviceClipBounds.Width, canvas.DeviceClipBounds.Height));
+        visible.Inflate(1f, 1f);
+        return SKRect.Intersect(local, visible);
+    }
+
+    private SKShader Tiled(SpriteRenderer renderer, SKImage image, SKRect destination, int repeatX, int repeatY)
+    {
+        if (tiles.TryGetValue(renderer, out var tile) && tile.Matches(image, destination, repeatX, repeatY))
+        {
+            return tile.Shader;
+        }
+
+        tile?.Shader.Dispose();
+        var matrix = SKMatrix.CreateScaleTranslation(
+            destination.Width / repeatX / image.Width,
+            destination.Height / repeatY / image.Height,
+            destination.Left,
+            destination.Top);
+        var shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, sampling, matrix);
+        tiles.AddOrUpdate(renderer, new TiledShader(image, destination, repeatX, repeatY, shader));
+        return shader;
+    }
+
+    private void DrawLine(SKCanvas canvas, LineRenderer line)
+    {
+        var points = line.Positions;
+        if (points.Length < 2)
+        {
+            return;
+        }
+
+        linePaint.Color = SkiaColors.From(line.Color);
+        float widest = MathF.Max(line.StartWidth, line.EndWidth);
+        for (int i = 1; i < points.Length; i++)
+        {
+            if (!SegmentInView(points[i - 1], points[i], widest))
+            {
+                continue;
+            }
+
+            float t = (i - 0.5f) / (points.Length - 1);
+            linePaint.StrokeWidth = line.StartWidth + ((line.EndWidth - line.StartWidth) * t);
+            canvas.DrawLine(points[i - 1].X, points[i - 1].Y, points[i].X, points[i].Y, linePaint);
+        }
+    }
+
+    private void DrawTrail(SKCanvas canvas, TrailRenderer trail)
+    {
+        int count = trail.PointCount;
+        if (count < 2)
+        {
+            return;
+        }
+
+        var colour = SkiaColors.From(trail.Color);
+        float widest = MathF.Max(trail.StartWidth, trail.EndWidth);
+        var from = trail.GetPoint(0).Position;
+        for (int i = 1; i < count; i++)
+        {
+            var to = trail.GetPoint(i).Position;
+            if (!SegmentInView(from, to, widest))
+            {
+                from = to;
+                continue;
+            }
+
+            // The newest point is the trail's head: full width and colour, fading towards the tail.
+            float t = (float)i / (count - 1);
+            linePaint.Color = SkiaColors.Times(colour, t);
+            linePaint.StrokeWidth = trail.EndWidth + ((trail.StartWidth - trail.EndWidth) * t);
+            canvas.DrawLine(from.X, from.Y, to.X, to.Y, linePaint);
+            from = to;
+        }
+    }
+
+    private bool SegmentInView(Vector3 from, Vector3 to, float width)
+    {
+        float halfX = (to.X - from.X) * 0.5f;
+        float halfY = (to.Y - from.Y) * 0.5f;
+        return InView(from.X + halfX, from.Y + halfY, MathF.Sqrt((halfX * halfX) + (halfY * halfY)) + width);
+    }
+
+    private void DrawMesh(SKCanvas canvas, MeshRenderer renderer)
+    {
+        var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+        if (mesh == null)
+        {
+            return;
+        }
+
+        var vertices = meshes.For(mesh);
+        if (vertices == null)
+        {
+            return;
+        }
+
+        PushTransform(canvas, renderer.Transform);
+        canvas.DrawVertices(vertices, SKBlendMode.Modulate, meshPaint);
+        canvas.Restore();
+    }
+
+    private void DrawText(SKCanvas canvas, TextMesh3D text)
+    {
+        if (text.Text.Length == 0 || text.Color.A <= 0f)
+        {
+            return;
+        }
+
+        Vector3 at = text.Transform.Position;
+        if (!InView(at.X, at.Y, WorldTextReach))
+        {
+            return;
+        }
+
+        int points = text.FontSize > 0 ? text.FontSize : DefaultWorldTextSize;
+        float unitsPerPixel = points * WorldTextHeightPerPoint / WorldTextPixels;
+        PushTransform(canvas, text.Transform);
+        canvas.Scale(unitsPerPixel, unitsPerPixel);
+        fillPaint.Color = SkiaColors.From(text.Color);
+        texts.DrawCentred(canvas, text.Text, WorldTextPixels, 0f, 0f, fillPaint);
+        canvas.Restore();
+    }
+
+    private sealed record TiledShader(SKImage Image, SKRect Destination, int RepeatX, int RepeatY, SKShader Shader)
+    {
+        public bool Matches(SKImage image, SKRect destination, int repeatX, int repeatY) =>
+            ReferenceEquals(image, Image) && destination == Destination && repeatX == RepeatX && repeatY == RepeatY;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// One shape of a sprite's drawing, in the sprite's pixels from its bottom-left corner. Circles
+/// hold (x, y, radius), rectangles (x, y, width, height), polygons and lines their points as x, y
+/// pairs, texts the point their baseline is centred on.
+/// </summary>
+public sealed record SpriteShape(
+    SpriteShapeKind Kind,
+    float[] Points,
+    Color32? Fill,
+    Color32? Stroke,
+    float StrokeWidth,
+    float CornerRadius,
+    string Text,
+    float TextSize);

@@ -1,0 +1,10 @@
+namespace Engine.Rendering;
+
+public enum SpriteShapeKind
+{
+    Circle,
+    Rect,
+    Polygon,
+    Line,
+    Text,
+}

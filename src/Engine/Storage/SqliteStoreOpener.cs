@@ -1,0 +1,175 @@
+using Microsoft.Data.Sqlite;
+
+namespace Engine;
+
+/// <summary>
+/// Opens the save file and tells a damaged store from a busy one: only a file that SQLite says is
+/// not a database, or that fails its check, is set aside; a locked or briefly unreadable store is
+/// retried and then refused without being touched.
+/// </summary>
+internal static class SqliteStoreOpener
+{
+    /// <summary>How long a store locked by another program is waited for before it is given up.</summary>
+    public const int DefaultBusySeconds = 10;
+
+    private const int Attempts = 3;
+
+    private const string Schema =
+        "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
+
+    public static SqliteStore Open(string path, Logger log, int busySeconds)
+    {
+        string fullPath = PrepareFolder(path);
+        var claim = SaveFolderClaim.Take(fullPath);
+        try
+        {
+            return OpenClaimed(fullPath, log, busySeconds, claim);
+        }
+        catch
+        {
+            claim.Dispose();
+            throw;
+        }
+    }
+
+    private static SqliteStore OpenClaimed(string path, Logger log, int busySeconds, SaveFolderClaim claim)
+    {
+        try
+        {
+            SaveFileRepair.ClearTheWay(path, log);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException($"Save store '{path}' is damaged and cannot be moved aside ({error.Message})", error);
+        }
+
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return OpenReadable(path, log, busySeconds, claim);
+            }
+            catch (SqliteException error) when (IsNotAStore(error))
+            {
+                return OpenAfterSettingAside(path, log, busySeconds, claim, error);
+            }
+            catch (SqliteException error) when (IsTransient(error) && attempt < Attempts)
+            {
+                log.Warning($"Save store '{path}' could not be opened ({Text(error)}); trying again");
+            }
+            catch (SqliteException error)
+            {
+                throw new StoreUnavailableException(
+                    $"Save store '{path}' cannot be opened ({Text(error)}); it was left as it is. Close any other program using it and start again",
+                    error);
+            }
+        }
+    }
+
+    private static SqliteStore OpenAfterSettingAside(string path, Logger log, int busySeconds, SaveFolderClaim claim, SqliteException cause)
+    {
+        string aside;
+        try
+        {
+            aside = SaveFileRepair.SetAside(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException($"Save store '{path}' is not a readable store ({Text(cause)}) and cannot be moved aside ({error.Message})", error);
+        }
+
+        log.Error($"Save store '{path}' could not be read ({Text(cause)}); moved it to '{aside}' and started on defaults");
+        try
+        {
+            return OpenReadable(path, log, busySeconds, claim);
+        }
+        catch (SqliteException error)
+        {
+            throw new StoreUnavailableException($"Save store '{path}' cannot be created ({Text(error)})", error);
+        }
+    }
+
+    private static string PrepareFolder(string path)
+    {
+        try
+        {
+            string fullPath = Path.GetFullPath(path);
+            string? directory = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            return fullPath;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StoreUnavailableException($"Save folder for '{path}' cannot be used: {error.Message}", error);
+        }
+    }
+
+    private static SqliteStore OpenReadable(string path, Logger log, int busySeconds, SaveFolderClaim claim)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = busySeconds,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA synchronous = FULL");
+            Check(connection);
+            Execute(connection, Schema);
+            var store = new SqliteStore(connection, claim, log);
+            LoadRows(store);
+            return store;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    // A prefs table of another shape is not this game's store, just as a failed check is not.
+    private static void LoadRows(SqliteStore store)
+    {
+        try
+        {
+            store.LoadAll();
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
+        {
+            throw new SqliteException($"the prefs table is not the store's ({Text(error)})", SQLitePCL.raw.SQLITE_NOTADB);
+        }
+    }
+
+    private static void Check(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        if (command.ExecuteScalar() is not "ok")
+        {
+            throw new SqliteException("the file fails its integrity check", SQLitePCL.raw.SQLITE_CORRUPT);
+        }
+    }
+
+    private static bool IsNotAStore(SqliteException error) =>
+        error.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT;
+
+    private static bool IsTransient(SqliteException error) =>
+        error.SqliteErrorCode is SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_PROTOCOL;
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static string Text(SqliteException error) => error.Message.TrimEnd();
+}

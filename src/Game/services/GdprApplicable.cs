@@ -1,0 +1,9 @@
+namespace PellomGames.Corvane;
+
+/// <summary>Whether the consent rules apply to this player.</summary>
+public enum GdprApplicable
+{
+    Unknown,
+    Yes,
+    No,
+}

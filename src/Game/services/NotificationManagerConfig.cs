@@ -1,0 +1,6 @@
+namespace PellomGames.Corvane;
+
+/// <summary>The push service's set-up.</summary>
+public sealed class NotificationManagerConfig
+{
+}

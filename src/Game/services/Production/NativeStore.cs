@@ -1,0 +1,6 @@
+namespace PellomGames.Corvane.Production;
+
+/// <summary>Opens store pages; not wired yet.</summary>
+public sealed class NativeStore
+{
+}

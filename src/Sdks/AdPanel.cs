@@ -1,0 +1,18 @@
+namespace Sdks;
+
+/// <summary>
+/// Tells a window that a stand-in ad is on screen and for how long, so it can cover the game with a
+/// plain panel; headless runs have no listener.
+/// </summary>
+public static class AdPanel
+{
+    static AdPanel()
+    {
+        StaticState.OnReset(() => Opened = null);
+    }
+
+    /// <summary>The ad's kind as a title, and the real seconds it stays up.</summary>
+    public static event Action<string, float>? Opened;
+
+    public static void Open(string title, float seconds) => Opened?.Invoke(title, seconds);
+}

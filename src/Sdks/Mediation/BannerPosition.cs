@@ -1,0 +1,12 @@
+namespace Sdks.Mediation;
+
+public enum BannerPosition
+{
+    TopLeft,
+    TopCenter,
+    TopRight,
+    Centered,
+    BottomLeft,
+    BottomCenter,
+    BottomRight,
+}

@@ -1,0 +1,8 @@
+namespace Sdks.Mediation;
+
+public enum GdprApplicability
+{
+    Unknown,
+    Yes,
+    No,
+}

@@ -1,0 +1,8 @@
+namespace Sdks.PlacementAds;
+
+public enum PlacementShowResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}

@@ -1,0 +1,8 @@
+namespace Sdks.PlacementAds;
+
+public enum PlacementState
+{
+    NotAvailable,
+    Waiting,
+    Ready,
+}

@@ -1,0 +1,238 @@
+using Engine.Rendering;
+using Engine.Rendering.Skia;
+using Engine.UI;
+using Harness;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class SkiaBackendTests : IDisposable
+{
+    private static readonly Color Red = new(1f, 0f, 0f, 1f);
+    private static readonly Color Blue = new(0f, 0f, 1f, 1f);
+    private static readonly Color Black = new(0f, 0f, 0f, 1f);
+    private static readonly SpriteArt WhiteSquare = new([new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 100f, 100f], new Color32(255, 255, 255, 255), null, 1f, 0f, string.Empty, 0f)]);
+
+    private readonly TestWorld world = TestWorld.Create();
+    private readonly SkiaRenderBackend backend;
+    private readonly RenderScene render;
+
+    public SkiaBackendTests()
+    {
+        world.Device.ScreenWidth = 200;
+        world.Device.ScreenHeight = 400;
+        backend = new SkiaRenderBackend(world.Log);
+        render = RenderScene.Of(world.Scene);
+        render.Backend = backend;
+    }
+
+    public void Dispose() => backend.Dispose();
+
+    [Fact]
+    public void A_tinted_sprite_shows_its_colour_where_the_camera_puts_it_and_the_background_elsewhere()
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        // 40 pixels a unit from the view's centre (100, 200): the 1 x 1 unit sprite at (2, -3) covers x 160..200, y 60..100.
+        AddSprite(new Vector3(2f, -3f, 0f), Red);
+
+        world.Step();
+
+        Assert.Equal(new Color32(255, 0, 0, 255), render.BackBuffer.GetPixel(180, 80));
+        Assert.Equal(Background, render.BackBuffer.GetPixel(100, 200));
+        Assert.Equal(Background, render.BackBuffer.GetPixel(180, 40));
+    }
+
+    public static TheoryData<string, int, string, int, string> Overlaps => new()
+    {
+        // first layer, order, second layer, order -> colour on top
+        { "Ground", 5, "Effects", 0, "second" },
+        { "Effects", 0, "Ground", 5, "first" },
+        { "Ground", 1, "Ground", 2, "second" },
+        { "Ground", 2, "Ground", 1, "first" },
+        { "Ground", 0, "Ground", 0, "second" },
+        { "Unlisted", 0, "Ground", 0, "second" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overlaps))]
+    public void Overlapping_sprites_draw_by_sorting_layer_then_order_then_listing(string firstLayer, int firstOrder, string secondLayer, int secondOrder, string onTop)
+    {
+        render.SortingLayers = ["Default", "Ground", "Effects"];
+        AddCamera(Vector3.Zero, size: 5f);
+        var first = AddSprite(Vector3.Zero, Red);
+        first.SortingLayerName = firstLayer;
+        first.SortingOrder = firstOrder;
+        var second = AddSprite(Vector3.Zero, Blue);
+        second.SortingLayerName = secondLayer;
+        second.SortingOrder = secondOrder;
+
+        world.Step();
+
+        var expected = onTop == "first" ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255);
+        Assert.Equal(expected, render.BackBuffer.GetPixel(100, 200));
+    }
+
+    [Fact]
+    public void Cameras_draw_from_the_lowest_depth_and_flip_and_rotation_follow_the_transform()
+    {
+        var low = AddCamera(new Vector3(0f, 0f, -10f), size: 5f);
+        low.Depth = 1f;
+        var high = AddCamera(new Vector3(0f, 0f, -10f), size: 5f);
+        high.Depth = -1f;
+        // A sprite wider than high: 3 x 1 units, turned a quarter, covers the centre column, not the centre row.
+        var bar = AddSprite(Vector3.Zero, Red);
+        bar.Size = new Vector2(3f, 1f);
+        bar.Transform.Rotation = 90f;
+        bar.FlipX = true;
+
+        world.Step();
+
+        Assert.Equal(new Color32(255, 0, 0, 255), render.BackBuffer.GetPixel(100, 200 + 25));
+        Assert.Equal(Background, render.BackBuffer.GetPixel(100 + 25, 200));
+    }
+
+    [Fact]
+    public void A_camera_drawn_into_a_render_texture_reads_back_the_pixels_of_the_back_buffer()
+    {
+        var camera = AddCamera(new Vector3(1f, 1f, -10f), size: 5f);
+        AddSprite(new Vector3(1.5f, 2f, 0f), Red);
+        AddSprite(new Vector3(-1f, -2f, 0f), Blue).Size = new Vector2(2f, 0.5f);
+        var line = world.CreateObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-3f, 3f, 0f), new Vector3(3f, -1f, 0f)]);
+        line.StartWidth = 0.2f;
+        line.EndWidth = 0.4f;
+        line.Color = new Color(0f, 1f, 0f, 1f);
+
+        world.Step();
+        var target = new RenderTexture(200, 400);
+        camera.TargetTexture = target;
+        camera.Render();
+
+        Assert.Equal(render.BackBuffer.Pixels.ToArray(), target.Pixels.ToArray());
+        var copy = new Texture2D(200, 400);
+        RenderTexture.Active = target;
+        copy.ReadPixels(new Rect(0f, 0f, 200f, 400f), 0, 0);
+        RenderTexture.Active = null;
+        Assert.Equal(target.GetPixel(120, 240), copy.GetPixel(120, 240));
+        Assert.Equal(new Color32(255, 0, 0, 255), copy.GetPixel(100 + 10, 200 + 20));
+    }
+
+    [Fact]
+    public void A_mesh_shows_its_vertex_colours_blended_over_what_lies_beneath()
+    {
+        AddCamera(Vector3.Zero, size: 5f).BackgroundColor = Black;
+        var holder = world.CreateObject("Overlay");
+        holder.Transform.Position = new Vector3(1f, 0f, 0f);
+        var mesh = new Mesh("Quad")
+        {
+            Vertices = [new Vector3(-1f, -1f, 0f), new Vector3(1f, -1f, 0f), new Vector3(-1f, 1f, 0f), new Vector3(1f, 1f, 0f)],
+            Triangles = [0, 2, 1, 1, 2, 3],
+        };
+        mesh.Colors32 = [new Color32(255, 0, 0, 128), new Color32(255, 0, 0, 128), new Color32(255, 0, 0, 128), new Color32(255, 0, 0, 128)];
+        holder.AddComponent<MeshFilter>().Mesh = mesh;
+        holder.AddComponent<MeshRenderer>();
+
+        world.Step();
+
+        var inside = render.BackBuffer.GetPixel(100 + 20, 200);
+        Assert.InRange(inside.R, 126, 130);
+        Assert.Equal((0, 0, 255), (inside.G, inside.B, inside.A));
+        Assert.Equal(new Color32(0, 0, 0, 255), render.BackBuffer.GetPixel(100 - 30, 200));
+    }
+
+    [Fact]
+    public void Canvas_widgets_draw_over_the_world_in_their_rectangles_faded_by_their_groups()
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        AddSprite(Vector3.Zero, Red).Size = new Vector2(100f, 100f);
+        var canvas = world.AddCanvas();
+        var panel = world.AddImage(canvas.Transform, "Panel", new Rect(10f, 10f, 50f, 30f));
+        panel.Color = Blue;
+        var hidden = world.AddImage(canvas.Transform, "Hidden", new Rect(120f, 10f, 50f, 30f));
+        hidden.Color = Blue;
+        hidden.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var gauge = world.AddImage(canvas.Transform, "Gauge", new Rect(10f, 100f, 100f, 20f));
+        gauge.Color = new Color(0f, 1f, 0f, 1f);
+        gauge.FillAmount = 0.5f;
+        var label = world.AddWidget<Text>(canvas.Transform, "Label", new Rect(0f, 300f, 200f, 60f));
+        label.Content = "<color=#ffffff>WWW</color>";
+        label.FontSize = 40;
+        label.Color = Color.White;
+
+        world.Step();
+
+        var pixels = render.BackBuffer;
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels.GetPixel(30, 20));
+        Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(140, 20));
+        Assert.Equal(new Color32(0, 255, 0, 255), pixels.GetPixel(40, 110));
+        Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(90, 110));
+        int lit = 0;
+        for (int y = 300; y < 360; y++)
+        {
+            for (int x = 0; x < 200; x++)
+            {
+                lit += pixels.GetPixel(x, y).G > 200 ? 1 : 0;
+            }
+        }
+
+        Assert.InRange(lit, 200, 6000);
+    }
+
+    [Fact]
+    public void Drawing_leaves_a_texture_sprite_and_a_raw_image_as_their_pixels()
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        var texture = new Texture2D(2, 2);
+        texture.SetPixels32([new Color32(255, 0, 0, 255), new Color32(0, 255, 0, 255), new Color32(0, 0, 255, 255), new Color32(255, 255, 0, 255)]);
+        texture.Apply();
+        var sprite = new Sprite("Checker", texture, new Rect(0f, 0f, 2f, 2f), new Vector2(0.5f, 0.5f), pixelsPerUnit: 0.5f);
+        world.CreateObject("Checker").AddComponent<SpriteRenderer>().Sprite = sprite;
+        var canvas = world.AddCanvas();
+        world.AddWidget<RawImage>(canvas.Transform, "Shot", new Rect(0f, 0f, 40f, 40f)).Texture = texture;
+
+        world.Step();
+
+        var pixels = render.BackBuffer;
+        // Row 0 of the texture is its bottom row, on the screen as in the world; each texel is 80
+        // pixels wide and smoothed towards its neighbours, so its centre is near its colour.
+        AssertNear(new Color32(255, 0, 0, 255), pixels.GetPixel(100 - 40, 200 - 40));
+        AssertNear(new Color32(255, 255, 0, 255), pixels.GetPixel(100 + 40, 200 + 40));
+        AssertNear(new Color32(255, 0, 0, 255), pixels.GetPixel(10, 10));
+        AssertNear(new Color32(0, 0, 255, 255), pixels.GetPixel(10, 30));
+    }
+
+    [Fact]
+    public void A_missing_font_falls_back_to_the_default_typeface_with_a_warning()
+    {
+        using var typeface = FontLibrary.Find(world.Log, ["/nowhere/DejaVuSans.ttf"]);
+
+        Assert.NotNull(typeface);
+        Assert.Contains(world.Log.Entries, entry => entry.Level == LogLevel.Warning && entry.Text.Contains("No DejaVu font found", StringComparison.Ordinal));
+    }
+
+    private static void AssertNear(Color32 expected, Color32 actual)
+    {
+        int distance = Math.Abs(expected.R - actual.R) + Math.Abs(expected.G - actual.G) + Math.Abs(expected.B - actual.B) + Math.Abs(expected.A - actual.A);
+        Assert.True(distance <= 40, $"Expected about {expected}, got {actual}");
+    }
+
+    private static Color32 Background => new(31, 36, 31, 255);
+
+    private Camera AddCamera(Vector3 position, float size)
+    {
+        var holder = world.CreateObject("Camera");
+        holder.Transform.Position = position;
+        var camera = holder.AddComponent<Camera>();
+        camera.OrthographicSize = size;
+        return camera;
+    }
+
+    private SpriteRenderer AddSprite(Vector3 position, Color colour)
+    {
+        var holder = world.CreateObject("Sprite");
+        holder.Transform.Position = position;
+        var renderer = holder.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite("Square", 100f, 100f) { Art = WhiteSquare };
+        renderer.Color = colour;
+        return renderer;
+    }
+}

@@ -1,0 +1,243 @@
+using Harness;
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Tests.Storage;
+
+/// <summary>The save store against locks, damaged files, failing writes, a second copy of the game and unusable folders.</summary>
+public sealed class StoreFaultTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "arena-store-" + Guid.NewGuid().ToString("N"));
+    private readonly Logger log = new();
+
+    private string FilePath => Path.Combine(directory, "save.db");
+
+    [Fact]
+    public void A_locked_store_is_refused_untouched_and_nothing_is_lost()
+    {
+        using (var store = SqliteStore.Open(FilePath, log))
+        {
+            store.SetInt("TotalPlayCount", 20);
+            store.SetInt("TotalVictories", 1);
+        }
+
+        using (var holder = Connect())
+        {
+            Run(holder, "BEGIN EXCLUSIVE");
+
+            var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(FilePath, log, busySeconds: 1));
+
+            Assert.Contains("database is locked", error.Message, StringComparison.Ordinal);
+            Assert.Contains("left as it is", error.Message, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(new[] { "save.db", "save.db.lock" }, Directory.GetFileSystemEntries(directory).Select(Path.GetFileName).Order());
+        using var reopened = SqliteStore.Open(FilePath, log);
+        Assert.Equal(20, reopened.GetInt("TotalPlayCount"));
+        Assert.Equal(1, reopened.GetInt("TotalVictories"));
+    }
+
+    [Theory]
+    [InlineData("a folder named like the save")]
+    [InlineData("a folder named like its journal")]
+    [InlineData("a folder taking the set-aside name")]
+    [InlineData("an empty file")]
+    [InlineData("a prefs table of another shape")]
+    public void A_damaged_save_is_set_aside_under_a_free_name_and_the_store_starts_usable(string damage)
+    {
+        Directory.CreateDirectory(directory);
+        switch (damage)
+        {
+            case "a folder named like the save":
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "a folder named like its journal":
+                Directory.CreateDirectory(FilePath + "-journal");
+                break;
+            case "a folder taking the set-aside name":
+                Directory.CreateDirectory(FilePath + ".corrupt");
+                File.WriteAllText(FilePath, "not a database at all, just some text");
+                break;
+            case "an empty file":
+                File.WriteAllBytes(FilePath, []);
+                break;
+            case "a prefs table of another shape":
+                using (var other = Connect())
+                {
+                    Run(other, "CREATE TABLE prefs (name TEXT, amount INTEGER)");
+                }
+
+                break;
+        }
+
+        using var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("fresh", 1);
+
+        Assert.Equal(1, store.GetInt("fresh"));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("moved it to", line.Text, StringComparison.Ordinal);
+        Assert.True(File.Exists(FilePath));
+    }
+
+    [Theory]
+    [InlineData("INSERT INTO prefs (key, kind, value) VALUES ('huge', 1, 4294967296)")]
+    [InlineData("INSERT INTO prefs (key, kind, value) VALUES (NULL, 1, 5)")]
+    [InlineData("INSERT INTO prefs (key, kind, value) VALUES (7, 1, 5)")]
+    [InlineData("INSERT INTO prefs (key, kind, value) VALUES ('kindless', NULL, 5)")]
+    [InlineData("INSERT INTO prefs (key, kind, value) VALUES ('valueless', 3, NULL)")]
+    [InlineData("INSERT INTO prefs (key, kind, value) VALUES ('strange', 'Int', 5)")]
+    [InlineData("INSERT INTO prefs (key, kind, value) VALUES ('unknown kind', 9, 5)")]
+    public void A_row_the_game_did_not_write_is_skipped_with_a_warning_and_the_rest_loads(string row)
+    {
+        Directory.CreateDirectory(directory);
+        using (var other = Connect())
+        {
+            // The loose table a hand-edited save might have: no key constraint, any types.
+            Run(other, "CREATE TABLE prefs (key, kind, value)");
+            Run(other, "INSERT INTO prefs (key, kind, value) VALUES ('good', 1, 5)");
+            Run(other, row);
+        }
+
+        using var store = SqliteStore.Open(FilePath, log);
+
+        Assert.Equal(5, store.GetInt("good"));
+        Assert.Equal(1, store.Count);
+        Assert.Equal(LogLevel.Warning, Assert.Single(log.Entries).Level);
+    }
+
+    [Fact]
+    public void A_failed_write_is_said_once_kept_in_memory_and_written_when_the_file_takes_writes_again()
+    {
+        using var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("TotalPlayCount", 1);
+        SaveFileFaults.RefuseWrites(store, true);
+
+        store.SetInt("TotalPlayCount", 2);
+        store.SetFloat("TotalPlayTime", 61.5f);
+        store.DeleteKey("TotalPlayCount");
+        store.SetInt("TotalPlayCount", 3);
+
+        Assert.Equal(3, store.GetInt("TotalPlayCount"));
+        Assert.Equal(61.5f, store.GetFloat("TotalPlayTime"));
+        Assert.True(store.HasUnsavedChanges);
+        var error = Assert.Single(log.Entries);
+        Assert.StartsWith("Progress cannot be saved", error.Text, StringComparison.Ordinal);
+        Assert.Equal(1L, ReadRow("TotalPlayCount"));
+
+        SaveFileFaults.RefuseWrites(store, false);
+        store.SetInt("LastKill", 4);
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(3L, ReadRow("TotalPlayCount"));
+        Assert.Equal(61.5, ReadRow("TotalPlayTime"));
+        Assert.Equal(4L, ReadRow("LastKill"));
+        Assert.Equal(LogLevel.Info, log.Entries[^1].Level);
+    }
+
+    [Fact]
+    public void Values_kept_in_memory_are_written_at_close()
+    {
+        var store = SqliteStore.Open(FilePath, log);
+        SaveFileFaults.RefuseWrites(store, true);
+        store.SetInt("TotalVictories", 2);
+        store.DeleteAll();
+        store.SetString("PlayerName", "Kim");
+        SaveFileFaults.RefuseWrites(store, false);
+
+        store.Dispose();
+
+        using var reopened = SqliteStore.Open(FilePath, log);
+        Assert.Equal("Kim", reopened.GetString("PlayerName"));
+        Assert.False(reopened.HasKey("TotalVictories"));
+    }
+
+    [Fact]
+    public void A_write_blocked_by_another_writer_keeps_the_game_going()
+    {
+        using var store = SqliteStore.Open(FilePath, log, busySeconds: 1);
+        using var holder = Connect();
+        Run(holder, "BEGIN EXCLUSIVE");
+
+        store.SetInt("TotalKillCount", 9);
+
+        Assert.Equal(9, store.GetInt("TotalKillCount"));
+        Assert.True(store.HasUnsavedChanges);
+        Run(holder, "COMMIT");
+        store.Flush();
+        Assert.Equal(9L, ReadRow("TotalKillCount"));
+    }
+
+    [Fact]
+    public void A_batch_reaches_the_file_in_one_commit_when_it_ends()
+    {
+        using var store = SqliteStore.Open(FilePath, log);
+        using (store.Batch())
+        {
+            store.SetInt("TotalKillCount", 3);
+            using (store.Batch())
+            {
+                store.SetInt("BestKill", 3);
+            }
+
+            Assert.Equal(3, store.GetInt("BestKill"));
+            Assert.Null(ReadRow("BestKill"));
+            store.SetInt("TotalVictories", 1);
+        }
+
+        Assert.Equal(3L, ReadRow("TotalKillCount"));
+        Assert.Equal(3L, ReadRow("BestKill"));
+        Assert.Equal(1L, ReadRow("TotalVictories"));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_folder_is_refused_until_the_first_closes()
+    {
+        var first = SqliteStore.Open(FilePath, log);
+        first.SetInt("TotalPlayCount", 10);
+
+        var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(FilePath, log));
+
+        Assert.Contains("in use by another copy of the game", error.Message, StringComparison.Ordinal);
+        first.Dispose();
+        using var second = SqliteStore.Open(FilePath, log);
+        Assert.Equal(10, second.GetInt("TotalPlayCount"));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("below a file")]
+    [InlineData("/dev/null")]
+    [InlineData("a name too long")]
+    public void A_folder_that_cannot_hold_a_store_is_refused_with_one_line(string folder)
+    {
+        Directory.CreateDirectory(directory);
+        string file = Path.Combine(directory, "plain.txt");
+        File.WriteAllText(file, "text");
+        string path = folder switch
+        {
+            "a file" => Path.Combine(file, "save.db"),
+            "below a file" => Path.Combine(file, "deeper", "save.db"),
+            "/dev/null" => "/dev/null/save.db",
+            _ => Path.Combine(directory, new string('n', 300), "save.db"),
+        };
+
+        var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(path, log));
+
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal("text", File.ReadAllText(file));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(directory))
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    private SqliteConnection Connect() => SaveFileProbe.Connect(FilePath);
+
+    private object? ReadRow(string key) => SaveFileProbe.ReadRow(FilePath, key);
+
+    private static void Run(SqliteConnection connection, string sql) => SaveFileProbe.Run(connection, sql);
+}

@@ -1,0 +1,79 @@
+using PellomGames.Corvane;
+using Sdks.Mediation;
+using Sdks.PlacementAds;
+
+namespace Game.Tests.Services;
+
+/// <summary>The root's creation and start steps, their order and what a bad set-up costs.</summary>
+public sealed class CorvaneTests
+{
+    [Fact]
+    public void The_root_names_its_objects_starts_both_networks_and_pushes_its_parameters()
+    {
+        var services = ServiceWorld.Create(root => root.AdManagerParametersConfig.mopubEnabled = false);
+        services.Step(2);
+
+        Assert.Equal("Corvane", services.Root.Name);
+        var hosts = new List<string>();
+        for (int i = 0; i < services.Root.Transform.ChildCount; i++)
+        {
+            hosts.Add(services.Root.Transform.GetChild(i).GameObject.Name);
+        }
+
+        Assert.Equal(new[] { "CoroutineRunner", "OvraAdsAdManagerCoroutineRunner", "MoPubAdManagerCoroutineRunner" }, hosts);
+        Assert.Equal("test-game", PlacementAdService.GameId);
+        Assert.True(Corvane.AdManager.IsMoPubSdkInitialized());
+        Assert.Equal(MediationLogLevel.None, MediationSdk.Configuration!.LogLevel);
+
+        // The primary switch came from the parameters: requests find it off.
+        CV_AdUtility.RequestRewardedAd();
+        services.StepSeconds(2f);
+        Assert.Equal(0, MediationSdk.Calls.Count("RequestRewardedVideo"));
+    }
+
+    [Theory]
+    [InlineData(31, 32, "Crosspromo - Check your api key")]
+    [InlineData(33, 31, "Crosspromo - Check your api key")]
+    [InlineData(32, 31, "Crosspromo - Check your api secret")]
+    public void A_cross_promotion_credential_of_the_wrong_length_is_logged_and_the_session_still_starts(int keyLength, int secretLength, string error)
+    {
+        var services = ServiceWorld.Create(root => root.CrossPromotionConfig = new CrossPromotionConfig
+        {
+            API_KEY = new string('k', keyLength),
+            API_SECRET = new string('s', secretLength),
+        });
+        services.Step();
+
+        Assert.True(services.World.Log.Contains(LogLevel.Error, error));
+        Assert.Equal(1, SessionCounter.SessionCount);
+        Assert.True(Corvane.NotificationManager.RequiresUserPrivacyConsent);
+        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(new string('k', keyLength), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_root_destroys_itself_and_hears_nothing()
+    {
+        var services = ServiceWorld.Create();
+        var second = services.World.CreateObject("Second").AddComponent<Corvane>();
+        var secondUtility = services.World.CreateObject("SecondUtility").AddComponent<CorvaneUtilityManager>();
+        services.Step(2);
+
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.True(secondUtility.GameObject.IsDestroyed);
+        Assert.Same(services.Root, Corvane.Instance);
+        Assert.Equal(1, SessionCounter.SessionCount);
+        Assert.Equal(1, MediationSdk.Calls.Count("InitializeSdk"));
+    }
+
+    [Fact]
+    public void A_pause_stores_whether_the_player_is_signed_in()
+    {
+        var services = ServiceWorld.Create();
+        services.Step();
+        Corvane.SocialPlatformManager.IsLoggedin = true;
+
+        services.World.Scene.BroadcastAppPaused(true);
+
+        Assert.False(Corvane.SocialPlatformManager.IsLoggedin);
+    }
+}

@@ -1,0 +1,79 @@
+using PellomGames.Corvane;
+using Sdks.Mediation;
+using Sdks.PlacementAds;
+
+namespace Game.Tests.Services;
+
+/// <summary>
+/// The service root and the utility manager alone in a scene, set up with throwaway ad units,
+/// placements and cross-promotion credentials; the SDK stand-ins answer as each test decides.
+/// </summary>
+internal sealed class ServiceWorld
+{
+    public const string InterstitialUnit = "test-interstitial-unit";
+    public const string RewardedUnit = "test-rewarded-unit";
+    public const string BannerUnit = "test-banner-unit";
+    public const string InterstitialPlacement = "test-interstitial-placement";
+    public const string RewardedPlacement = "test-rewarded-placement";
+
+    private ServiceWorld(TestWorld world, Corvane root)
+    {
+        World = world;
+        Root = root;
+    }
+
+    public TestWorld World { get; }
+
+    public Corvane Root { get; }
+
+    public static MediationAnswers Mediation => MediationSdk.Answers;
+
+    public static ConsentAnswers ConsentDialog => MediationConsent.Answers;
+
+    public static PlacementAnswers Placements => PlacementAdService.Answers;
+
+    /// <summary>Builds the root; the test adjusts it (and the stand-ins' answers) before the first frame.</summary>
+    public static ServiceWorld Create(Action<Corvane>? configure = null, MemoryStore? store = null)
+    {
+        var world = TestWorld.Create(store: store);
+        var root = world.CreateObject("Root").AddComponent<Corvane>();
+        root.AndroidMoPubAdManagerConfig = Units(InterstitialUnit, RewardedUnit, BannerUnit);
+        root.AndroidOvraAdsManagerConfig = new OvraAdsManagerConfig
+        {
+            gameId = "test-game",
+            interstitialPlacement = InterstitialPlacement,
+            rewardedPlacement = RewardedPlacement,
+        };
+        root.CrossPromotionConfig = new CrossPromotionConfig { API_KEY = new string('k', 32), API_SECRET = new string('s', 32) };
+        world.CreateObject("Utility").AddComponent<CorvaneUtilityManager>();
+        configure?.Invoke(root);
+        return new ServiceWorld(world, root);
+    }
+
+    public static MoPubAdManagerConfig Units(string? interstitial, string? rewarded, string? banner)
+    {
+        static List<MoPubAdManagerConfig.AdInfo> List(string? id) =>
+            id == null ? new() : new() { new MoPubAdManagerConfig.AdInfo("test", id) };
+
+        return new MoPubAdManagerConfig
+        {
+            InterstitialAdUnits = List(interstitial),
+            RewardedAdUnits = List(rewarded),
+            BannerAdUnits = List(banner),
+        };
+    }
+
+    public void Step(int frames = 1) => World.Step(frames);
+
+    public void StepSeconds(float seconds) => World.Step((int)Math.Round(seconds * 60f));
+
+    /// <summary>Steps frame by frame until the condition holds.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 3600)
+    {
+        for (int frame = 0; !condition(); frame++)
+        {
+            Assert.True(frame < maxFrames, "not reached in time");
+            World.Step();
+        }
+    }
+}
