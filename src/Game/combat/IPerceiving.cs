@@ -7,5 +7,5 @@ public interface IPerceiving
     int CriticHealth { get; }
 
     /// <summary>The body's place in its pool's field list; its parity picks the sensing frames.</summary>
-    int IndexInField { get; }
+    int IndexInField { get; set; }
 }
