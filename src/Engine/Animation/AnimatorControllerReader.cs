@@ -18,6 +18,7 @@ internal static class AnimatorControllerReader
 {
     public static AnimatorController Read(ContentNode root)
     {
+        root.AllowOnly("name", "parameters", "layers");
         string name = root.TryGet("name", out var nameField) ? nameField.String() : Path.GetFileNameWithoutExtension(root.File);
         var bools = new Dictionary<string, bool>(StringComparer.Ordinal);
         var floats = new Dictionary<string, float>(StringComparer.Ordinal);
@@ -46,6 +47,7 @@ internal static class AnimatorControllerReader
         for (int i = 0; i < list.Length; i++)
         {
             var entry = list.Item(i);
+            entry.AllowOnly("name", "type", "default");
             var nameField = entry.Required("name");
             string name = nameField.String();
             if (bools.ContainsKey(name) || floats.ContainsKey(name))
@@ -71,6 +73,7 @@ internal static class AnimatorControllerReader
 
     private static AnimatorLayer ReadLayer(ContentNode layer, Dictionary<string, float> floats)
     {
+        layer.AllowOnly("name", "defaultState", "states");
         string name = layer.Required("name").String();
         var stateList = layer.Required("states");
         if (stateList.Length == 0)
@@ -105,6 +108,7 @@ internal static class AnimatorControllerReader
 
     private static AnimatorState ReadState(ContentNode state, Dictionary<string, float> floats)
     {
+        state.AllowOnly("name", "length", "loop", "speed", "speedParameter", "events", "scaleKeys");
         string name = state.Required("name").String();
         float length = state.Required("length").NonNegativeNumber();
         bool loop = state.TryGet("loop", out var loopField) && loopField.Bool();
@@ -125,6 +129,7 @@ internal static class AnimatorControllerReader
             for (int i = 0; i < eventList.Length; i++)
             {
                 var entry = eventList.Item(i);
+                entry.AllowOnly("time", "method");
                 float time = WithinClip(entry.Required("time"), length);
                 events.Add(new AnimationClipEvent(time, entry.Required("method").String()));
             }
@@ -136,6 +141,7 @@ internal static class AnimatorControllerReader
             for (int i = 0; i < keyList.Length; i++)
             {
                 var entry = keyList.Item(i);
+                entry.AllowOnly("time", "scale");
                 var timeField = entry.Required("time");
                 float time = WithinClip(timeField, length);
                 if (scaleKeys.Count > 0 && time <= scaleKeys[^1].Time)

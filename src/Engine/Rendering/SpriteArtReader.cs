@@ -25,6 +25,7 @@ internal static class SpriteArtReader
 
     private static SpriteShape ReadShape(ContentNode entry)
     {
+        entry.AllowOnly("circle", "rect", "polygon", "line", "text", "at", "size", "fill", "stroke", "width", "radius");
         for (int i = 0; i < ShapeFields.Length; i++)
         {
             if (entry.TryGet(ShapeFields[i], out var field))

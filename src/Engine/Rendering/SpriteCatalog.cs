@@ -9,6 +9,9 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class SpriteCatalog
 {
+    // Each sprite is rasterised once into a texture of its size, so the size must stay one a texture can have.
+    private const float MaxPixels = 4096f;
+
     private readonly Dictionary<string, Sprite> sprites;
 
     private SpriteCatalog(Dictionary<string, Sprite> sprites, IReadOnlyList<string> sortingLayers)
@@ -34,16 +37,18 @@ public sealed class SpriteCatalog
 
     private static SpriteCatalog Read(ContentNode root)
     {
+        root.AllowOnly("sprites", "sortingLayers");
         var list = root.Required("sprites");
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (int i = 0; i < list.Length; i++)
         {
             var entry = list.Item(i);
+            entry.AllowOnly("name", "width", "height", "pixelsPerUnit", "art");
             var nameField = entry.Required("name");
             string name = nameField.String();
-            float width = entry.Required("width").PositiveNumber();
-            float height = entry.Required("height").PositiveNumber();
-            float pixelsPerUnit = entry.TryGet("pixelsPerUnit", out var ppu) ? ppu.PositiveNumber() : Sprite.DefaultPixelsPerUnit;
+            float width = entry.Required("width").PositiveNumber(MaxPixels);
+            float height = entry.Required("height").PositiveNumber(MaxPixels);
+            float pixelsPerUnit = entry.TryGet("pixelsPerUnit", out var ppu) ? ppu.PositiveNumber(MaxPixels) : Sprite.DefaultPixelsPerUnit;
             var art = entry.TryGet("art", out var artField) ? SpriteArtReader.Read(artField) : null;
             if (!sprites.TryAdd(name, new Sprite(name, width, height, pixelsPerUnit) { Art = art }))
             {

@@ -68,6 +68,25 @@ internal readonly struct ContentNode
         return false;
     }
 
+    /// <summary>Refuses an object member the reader does not know, or one given twice, so a typo never passes as a default.</summary>
+    public void AllowOnly(params string[] names)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in ObjectElement().EnumerateObject())
+        {
+            string path = FieldPath(member.Name);
+            if (Array.IndexOf(names, member.Name) < 0)
+            {
+                throw new InvalidDataException($"{File}: {path} is not a known field (known: {string.Join(", ", names)})");
+            }
+
+            if (!seen.Add(member.Name))
+            {
+                throw new InvalidDataException($"{File}: {path} is given twice");
+            }
+        }
+    }
+
     public ContentNode Item(int index) => new(File, $"{Path}[{index}]", ArrayElement()[index]);
 
     public string String()
@@ -90,10 +109,15 @@ internal readonly struct ContentNode
         return value;
     }
 
-    public float PositiveNumber()
+    public float PositiveNumber(float maximum = float.MaxValue)
     {
         float value = Number();
-        return value > 0f ? value : throw Error($"must be a positive number, not {Text(value)}");
+        if (!(value > 0f))
+        {
+            throw Error($"must be a positive number, not {Text(value)}");
+        }
+
+        return value <= maximum ? value : throw Error($"must be at most {Text(maximum)}, not {Text(value)}");
     }
 
     public float NonNegativeNumber()

@@ -30,7 +30,7 @@ public class Values : Component
 
     public static Values Instance { get; private set; } = null!;
 
-    [JsonInclude, JsonRequired, Range(0, 200)]
+    [JsonInclude, JsonRequired, Range(0, 1000)]
     public int AiCount { get; private init; }
 
     [JsonInclude, JsonRequired, Range(0, 100)]

@@ -15,7 +15,12 @@ public sealed class ControlsLayout
 
     public required BoostButtonLayout BoostButton { get; init; }
 
-    public static ControlsLayout Load(ContentFolder folder) => Parse(folder.ReadText(FileName));
+    public static ControlsLayout Load(ContentFolder folder, ContentSprites sprites)
+    {
+        var layout = Parse(folder.ReadText(FileName));
+        layout.RequireSprites(sprites);
+        return layout;
+    }
 
     public static ControlsLayout Parse(string json)
     {
@@ -41,6 +46,24 @@ public sealed class ControlsLayout
         Check(layout.BoostButton.Button, "boostButton.button");
         Check(layout.BoostButton.Bar, "boostButton.bar");
         return layout;
+    }
+
+    // The scene builder resolves these names; a wrong one stops the load, not the build.
+    private void RequireSprites(ContentSprites sprites)
+    {
+        (string Name, string Field)[] named =
+        {
+            (Stick.BackgroundSprite, "stick.backgroundSprite"), (Stick.KnobSprite, "stick.knobSprite"),
+            (Stick.KnobPressedSprite, "stick.knobPressedSprite"), (PrimaryButton.Sprite, "primaryButton.sprite"),
+            (PrimaryButton.PressedSprite, "primaryButton.pressedSprite"), (SecondaryButton.Sprite, "secondaryButton.sprite"),
+            (SecondaryButton.BoxSprite, "secondaryButton.boxSprite"), (SecondaryButton.DropGaugeSprite, "secondaryButton.dropGaugeSprite"),
+            (BoostButton.Sprite, "boostButton.sprite"), (BoostButton.PressedSprite, "boostButton.pressedSprite"),
+            (BoostButton.BarSprite, "boostButton.barSprite"),
+        };
+        foreach (var (name, field) in named)
+        {
+            sprites.Require(name, FileName, field);
+        }
     }
 
     private static void Check(Placement placement, string field)

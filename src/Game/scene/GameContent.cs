@@ -47,7 +47,7 @@ public sealed record GameContent
         var sprites = ContentSprites.Load(folder);
         var layers = LayerContent.Load(folder);
         var templates = TemplateCatalogue.Load(folder, sprites, layers);
-        var settings = SceneSettings.Load(folder);
+        var settings = SceneSettings.Load(folder, sprites, templates);
         var weapons = WeaponCatalogue.Load(folder, sprites);
         return new GameContent
         {
@@ -61,7 +61,7 @@ public sealed record GameContent
             Settings = settings,
             PowerUpAnimator = LoadAnimator(folder, settings.Templates.PowerUpAnimator, "templates.powerUpAnimator"),
             DeathIconAnimator = LoadAnimator(folder, settings.Templates.DeathIconAnimator, "templates.deathIconAnimator"),
-            Controls = ControlsLayout.Load(folder),
+            Controls = ControlsLayout.Load(folder, sprites),
             Combat = CombatContent.Load(folder, sprites, templates, weapons),
             Player = PlayerContent.Load(folder),
             Opponents = OpponentContent.Load(folder, sprites),

@@ -25,9 +25,10 @@ public sealed class SceneSettings
 
     public required TemplateNames Templates { get; init; }
 
-    public static SceneSettings Load(ContentFolder folder)
+    public static SceneSettings Load(ContentFolder folder, ContentSprites sprites, TemplateCatalogue templates)
     {
         var settings = folder.Read<SceneSettings>(FileName);
+        settings.RequireNames(sprites, templates);
         Vector(settings.Camera.Offset, 3, "camera.offset");
         Vector(settings.Camera.Position, 3, "camera.position");
         Vector(settings.CanvasReferenceResolution, 2, "canvasReferenceResolution");
@@ -38,6 +39,35 @@ public sealed class SceneSettings
         }
 
         return settings;
+    }
+
+    // The scene builder resolves these names; a wrong one stops the load, not the build.
+    private void RequireNames(ContentSprites sprites, TemplateCatalogue templates)
+    {
+        sprites.Require(Ground.Sprite, FileName, "ground.sprite");
+        sprites.Require(PowerUps.BoxVisual, FileName, "powerUps.boxVisual");
+        for (int i = 0; i < PowerUps.Icons.Count; i++)
+        {
+            sprites.Require(PowerUps.Icons[i].Visual, FileName, $"powerUps.icons[{i}].visual");
+        }
+
+        for (int i = 0; i < Candies.Templates.Count; i++)
+        {
+            templates.Require(Candies.Templates[i], FileName, $"candies.templates[{i}]");
+        }
+
+        var names = Templates;
+        (string Name, string Field)[] required =
+        {
+            (names.HealthBox, "templates.healthBox"), (names.AmmoBox, "templates.ammoBox"),
+            (names.IdleMeleeWeapon, "templates.idleMeleeWeapon"), (names.IdleRangeWeapon, "templates.idleRangeWeapon"),
+            (names.PowerUp, "templates.powerUp"), (names.PowerUpIcon, "templates.powerUpIcon"),
+            (names.Blood, "templates.blood"), (names.DeathIcon, "templates.deathIcon"),
+        };
+        foreach (var (name, field) in required)
+        {
+            templates.Require(name, FileName, field);
+        }
     }
 
     public static Vector3 ToVector3(float[] values) => new(values[0], values[1], values[2]);

@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 /// <summary>
 /// One element of a screen's widget tree in <c>screens.json</c>: a rectangle placed against its
 /// parent, optionally showing a sprite or colour (an image) or a label (a text), optionally a
@@ -27,6 +29,7 @@ public sealed class WidgetNode
 
     public string? Text { get; init; }
 
+    [Range(1, 1000)]
     public int FontSize { get; init; } = 36;
 
     /// <summary>An image catches the pointer over its rectangle unless false; labels never do.</summary>

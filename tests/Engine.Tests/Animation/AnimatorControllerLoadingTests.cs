@@ -63,6 +63,10 @@ public class AnimatorControllerLoadingTests
     [InlineData("{ \"layers\": [ { \"name\": \"B\", \"states\": [ { \"name\": \"A\", \"length\": 1, \"scaleKeys\": [ { \"time\": 0, \"scale\": [1, 1] } ] } ] } ] }", "layers[0].states[0].scaleKeys[0].scale must be an array of three numbers")]
     [InlineData("{ \"parameters\": [ { \"name\": \"p\", \"type\": \"int\" } ], \"layers\": [] }", "parameters[0].type must be \"bool\" or \"float\"")]
     [InlineData("{ \"parameters\": [ { \"name\": \"p\", \"type\": \"bool\" }, { \"name\": \"p\", \"type\": \"float\" } ], \"layers\": [] }", "parameters[1].name repeats the parameter name 'p'")]
+    [InlineData("{ \"layers\": [ { \"name\": \"B\", \"states\": [ { \"name\": \"A\", \"length\": 1, \"lenght\": 2 } ] } ] }", "layers[0].states[0].lenght is not a known field")]
+    [InlineData("{ \"layers\": [ { \"name\": \"B\", \"default\": \"A\", \"states\": [ { \"name\": \"A\", \"length\": 1 } ] } ] }", "layers[0].default is not a known field")]
+    [InlineData("{ \"layers\": [ { \"name\": \"B\", \"states\": [ { \"name\": \"A\", \"length\": 1, \"events\": [ { \"time\": 0, \"method\": \"M\", \"args\": 1 } ] } ] } ] }", "layers[0].states[0].events[0].args is not a known field")]
+    [InlineData("{ \"name\": \"X\", \"name\": \"Y\", \"layers\": [] }", "name is given twice")]
     public void A_malformed_controller_names_the_file_and_the_field(string json, string problem)
     {
         var error = Assert.Throws<InvalidDataException>(() => AnimatorController.Parse(json, "character.json"));

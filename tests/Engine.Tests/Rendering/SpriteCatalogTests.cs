@@ -11,7 +11,7 @@ public class SpriteCatalogTests
             """
             { "sprites": [
                 { "name": "bar", "width": 64, "height": 8, "pixelsPerUnit": 64 },
-                { "name": "dot", "width": 50, "height": 50, "comment": "ignored" } ] }
+                { "name": "dot", "width": 50, "height": 50 } ] }
             """,
             "sprites.json");
 
@@ -66,6 +66,11 @@ public class SpriteCatalogTests
     [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"line\": [0, 0, 1, 1], \"fill\": \"#ffffff\" } ] } ] }", "sprites[0].art[0] is a line and needs a stroke")]
     [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"rect\": [0, 0, 1, 1], \"fill\": \"red\" } ] } ] }", "sprites[0].art[0].fill must be a colour as #rrggbb or #rrggbbaa, not 'red'")]
     [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"text\": \"A\", \"at\": [0, 0], \"fill\": \"#ffffff\" } ] } ] }", "sprites[0].art[0].size is missing")]
+    [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 50, \"height\": 50, \"comment\": \"x\" } ] }", "sprites[0].comment is not a known field")]
+    [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 50, \"width\": 60, \"height\": 50 } ] }", "sprites[0].width is given twice")]
+    [InlineData("{ \"sprite\": [] }", "sprite is not a known field")]
+    [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1e30, \"height\": 1 } ] }", "sprites[0].width must be at most 4096")]
+    [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"rect\": [0, 0, 1, 1], \"fill\": \"#ffffff\", \"colour\": 1 } ] } ] }", "sprites[0].art[0].colour is not a known field")]
     public void A_malformed_catalogue_names_the_file_and_the_field(string json, string problem)
     {
         var error = Assert.Throws<InvalidDataException>(() => SpriteCatalog.Parse(json, "sprites.json"));

@@ -81,7 +81,7 @@ public sealed class ContentTests : IDisposable
 
         // negative, zero, huge and non-finite numbers
         { "values.json", "characterDetectionRange", "-12", "characterDetectionRange must be at least 0" },
-        { "values.json", "aiCount", "1000000", "aiCount must be at least 0 and at most 200" },
+        { "values.json", "aiCount", "1000000", "aiCount must be at least 0 and at most 1000" },
         { "values.json", "bulletCount", "2147483648", "bulletCount is unreadable" },
         { "values.json", "characterSpeed", "1e30", "characterSpeed must be at least 0 and at most 100" },
         { "values.json", "characterSpeed", "1e39", "characterSpeed must be a finite number" },

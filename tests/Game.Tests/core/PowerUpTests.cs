@@ -39,12 +39,8 @@ public sealed class PowerUpTests
     [Fact]
     public void The_next_match_takes_every_power_up_back_before_spreading_again()
     {
-        var match = MatchWorld.Create();
+        var (match, bubble) = BubbleInAStartedMatch();
         var pool = PowerUpPool.Instance;
-        match.StartAndWaitForMap();
-        match.StepUntil(() => pool.GetItemCount() == 5, 600);
-        var bubble = pool.GetItem()!;
-        bubble.Initialize(new Vector3(1f, 1f, 0f), PowerUpCollectibleType.Bubble, PowerUpType.Shield);
 
         match.StartAndWaitForMap();
         match.StepUntil(() => pool.GetItemCount() == 5, 600);
@@ -128,12 +124,7 @@ public sealed class PowerUpTests
     [Fact]
     public void A_new_match_that_takes_back_a_splashing_bubble_ends_its_splash_without_a_second_return()
     {
-        var match = MatchWorld.Create();
-        var pool = PowerUpPool.Instance;
-        match.StartAndWaitForMap();
-        match.StepUntil(() => pool.GetItemCount() == 5, 600);
-        var bubble = pool.GetItem()!;
-        bubble.Initialize(new Vector3(1f, 1f, 0f), PowerUpCollectibleType.Bubble, PowerUpType.Shield);
+        var (match, bubble) = BubbleInAStartedMatch();
         match.World.Step(30);
         bubble.Collect();
 
@@ -152,5 +143,17 @@ public sealed class PowerUpTests
 
         Assert.Null(store.GetVisual(PowerUpType.Shield));
         Assert.True(world.Log.Contains(LogLevel.Info, "icon couldn't find : Shield"));
+    }
+
+    /// <summary>A match whose boxes are spread, and a bubble dropped on it.</summary>
+    private static (MatchWorld Match, PowerUpCollectible Bubble) BubbleInAStartedMatch()
+    {
+        var match = MatchWorld.Create();
+        var pool = PowerUpPool.Instance;
+        match.StartAndWaitForMap();
+        match.StepUntil(() => pool.GetItemCount() == 5, 600);
+        var bubble = pool.GetItem()!;
+        bubble.Initialize(new Vector3(1f, 1f, 0f), PowerUpCollectibleType.Bubble, PowerUpType.Shield);
+        return (match, bubble);
     }
 }
