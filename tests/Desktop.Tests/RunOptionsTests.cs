@@ -14,6 +14,16 @@ public sealed class RunOptionsTests
         Assert.True(options.Json);
     }
 
+    [Theory]
+    [InlineData("easter", "EasterEvent")]
+    [InlineData("halloween", "HalloweenEvent")]
+    [InlineData("winter", "WinterEvent")]
+    public void A_season_names_the_event_whose_matches_the_run_plays(string season, string seasonEvent)
+    {
+        Assert.Equal(seasonEvent, RunOptions.Parse(["--season", season]).Options!.SeasonEvent);
+        Assert.Null(RunOptions.Parse([]).Options!.SeasonEvent);
+    }
+
     [Fact]
     public void No_arguments_give_the_defaults()
     {
@@ -38,6 +48,8 @@ public sealed class RunOptionsTests
     [InlineData("--matches 0", "--matches cannot be '0'")]
     [InlineData("--frames -5", "--frames cannot be '-5'")]
     [InlineData("--frames 1.5", "--frames cannot be '1.5'")]
+    [InlineData("--season spring", "--season cannot be 'spring'")]
+    [InlineData("--season Winter", "--season cannot be 'Winter'")]
     public void A_bad_command_line_names_its_own_problem(string line, string expected)
     {
         var result = RunOptions.Parse(line.Split(' '));
@@ -68,7 +80,7 @@ public sealed class RunOptionsTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (string name in new[] { "--seed N", "--matches N", "--frames N", "--data-dir PATH", "--json", "--help" })
+        foreach (string name in new[] { "--seed N", "--matches N", "--frames N", "--data-dir PATH", "--season NAME", "--json", "--help" })
         {
             Assert.Contains(name, RunOptions.Usage, StringComparison.Ordinal);
         }

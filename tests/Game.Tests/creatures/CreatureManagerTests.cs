@@ -45,6 +45,24 @@ public sealed class CreatureManagerTests
     }
 
     [Fact]
+    public void While_every_drawn_spot_is_in_view_nothing_is_placed_and_the_spawn_keeps_trying()
+    {
+        var field = new CreatureField("HalloweenEvent");
+        var camera = FollowingCamera.Instance;
+        float lod = camera.lodDistance;
+        camera.lodDistance = 1000f;
+        ZombieManager.Instance.Spawn(2);
+        field.World.Step(30);
+        Assert.Equal(0, ZombieManager.Instance.zombieCountOnField);
+        Assert.True(ZombieManager.Instance.Spawning);
+
+        camera.lodDistance = lod;
+        field.World.Step(2);
+
+        Assert.Equal(2, ZombieManager.Instance.zombieCountOnField);
+    }
+
+    [Fact]
     public void A_killed_creature_is_back_in_its_pool_after_its_death_and_the_alive_count_never_moves()
     {
         var field = new CreatureField("EasterEvent");

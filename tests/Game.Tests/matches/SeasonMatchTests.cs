@@ -6,7 +6,7 @@ namespace Game.Tests.Matches;
 /// Whole season matches, started as the menu starts one with its season toggle on and played by
 /// the autopilot: the season's creatures come in the Part's numbers, their rewards land in the
 /// stored counters, nothing ever stands at a position that is not finite, and the next start
-/// recalls every creature.
+/// recalls every creature (a classic one places none).
 /// </summary>
 public sealed class SeasonMatchTests
 {
@@ -70,6 +70,8 @@ public sealed class SeasonMatchTests
 
         GameManager.Instance.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
 
+        Assert.Empty(OnField());
+        world.Step(300);
         Assert.Empty(OnField());
         Assert.Equal(values.ZombieCount, ZombieManager.Instance.GetItemCount());
         Assert.Equal(values.CandyBagCount, CandyBagManager.Instance.GetItemCount());
