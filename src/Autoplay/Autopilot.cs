@@ -6,23 +6,47 @@ namespace Autoplay;
 
 /// <summary>
 /// Plays the player's side of a match through the real on-screen controls, the way thumbs would.
-/// One finger holds the stick and steers toward the goal of the moment: back into the area first,
-/// then a health box when hurt, a range weapon anywhere when it has none, an ammo box when short,
-/// a power-up close by, else the nearest opponent. Another holds the attack button while an
-/// opponent is in aim range, one holds the boost button on the way back into the area, and a short
-/// tap on the context button switches away from an empty weapon. It reads the match and draws no
-/// random numbers, so one seed plays one way.
+/// One finger holds the stick, others the attack and boost buttons, and short taps on the context
+/// button switch away from an empty weapon. Each frame it picks one errand, in this order: back
+/// inside the area; with an opponent close, a fight it can win (strafing round it at a distance that
+/// suits the weapon in hand) or a retreat, boosting away when pressed; a health box when hurt; a
+/// range weapon when it has none, boosting to a near one; an ammunition box when short; a power-up
+/// close by; an opponent it can beat; else a bush to wait in. Errands near other opponents are
+/// passed over. It reads the match and draws no random numbers, so one seed plays one way.
 /// </summary>
 public sealed class Autopilot
 {
-    private const float AreaMargin = 4f;
-    private const float HurtHealthShare = 0.6f;
-    private const float HealthBoxReach = 30f;
+    private const float LeastAreaMargin = 4f;
+    private const float AreaMarginShare = 0.12f;
+    private const float HurtHealthShare = 0.9f;
+    private const float WeakHealthShare = 0.35f;
+    private const float HealthBoxReach = 60f;
     private const float RangeWeaponReach = 300f; // more than the map's diagonal
-    private const float AmmoBoxReach = 30f;
-    private const float PowerUpReach = 15f;
+    private const float RangeWeaponBoostReach = 35f;
+    private const float AmmoBoxReach = 45f;
+    private const float PowerUpReach = 45f;
+    private const float HuntReach = 40f;
+    private const float HidingReach = 50f;
+    private const float AtHidingPlace = 1f;
+    private const float LeastAlert = 14f;
+    private const float AlertShare = 1.3f;
+    private const float CrowdRadius = 16f;
+    private const int CrowdLimit = 2;
+    private const float FleeBoostMargin = 4f;
+    private const float FleeWeaponReach = 40f;
+    private const float FleeWeaponAngle = -0.2f;
+    private const float EndgameAreaHalf = 20f;
+    private const int EndgameField = 3;
+    private const float FleeFireDistance = 8f;
+    private const float LeastBoostReserve = 0.5f;
+    private const float FightDistanceShare = 0.65f;
+    private const float FightBandShare = 0.3f;
+    private const float StrafeWeight = 0.7f;
+    private const float OutrangeMargin = 2f;
+    private const float EvenHealthShare = 0.9f;
+    private const float OutrangedHealthShare = 0.5f;
+    private const int StrafeFrames = 50;
     private const int LowAmmo = 3;
-    private const float CloseInShare = 0.6f;
     private const int ProgressFrames = 30;
     private const float ProgressDistance = 0.5f;
     private const int DetourFrames = 40;
@@ -32,6 +56,8 @@ public sealed class Autopilot
 
     private readonly ScriptedInput input;
     private readonly GameScene scene;
+    private readonly List<Transform> hidingPlaces = new();
+    private readonly FieldView view;
 
     private int stickFinger = NoFinger;
     private int attackFinger = NoFinger;
@@ -44,11 +70,14 @@ public sealed class Autopilot
     private int detourLeft;
     private float detourTurn = 1f;
     private Vector2 detour;
+    private int strafeLeft = StrafeFrames;
+    private float strafeSide = 1f;
 
     public Autopilot(ScriptedInput input, GameScene scene)
     {
         this.input = input;
         this.scene = scene;
+        view = new FieldView(scene);
     }
 
     private static PlayerCharacter Player => GameManager.Instance.playerCharacter;
@@ -63,13 +92,18 @@ public sealed class Autopilot
             return;
         }
 
+        if (hidingPlaces.Count == 0)
+        {
+            FieldView.CollectHidingPlaces(hidingPlaces);
+        }
+
+        view.Refresh(player);
         Vector2 me = player.position;
-        bool outside = !InsideArea(me, AreaMargin);
-        var opponent = NearestOpponent(me, out float opponentDistance);
-        Vector2 direction = outside ? (Vector2.Zero - me).Normalized : Direction(player, me, opponent, opponentDistance);
-        Steer(AroundObstacles(me, direction));
-        Hold(ref attackFinger, scene.PrimaryButton, opponent != null && opponentDistance <= player.AimRange);
-        Hold(ref boostFinger, scene.BoostButton, outside);
+        var opponent = view.NearestOpponent(me, out float distance);
+        var errand = Choose(player, me, opponent, distance);
+        Steer(AroundObstacles(me, errand.Direction));
+        Hold(ref attackFinger, scene.PrimaryButton, errand.Fire);
+        Hold(ref boostFinger, scene.BoostButton, errand.Boost && player.BoostDuration > LeastBoostReserve);
         StepContextButton(player);
     }
 
@@ -88,106 +122,151 @@ public sealed class Autopilot
 
     private static Vector2 ScreenCentre(Component control) => control.GetComponent<RectTransform>()!.ScreenRect.Center;
 
-    private static bool InsideArea(Vector2 point, float margin)
-    {
-        float half = (GameManager.Instance.CurrentAreaSize / 2f) - margin;
-        return -half < point.X && point.X < half && -half < point.Y && point.Y < half;
-    }
+    private static float AreaMargin => MathF.Min(MathF.Max(LeastAreaMargin, FieldView.AreaHalf * AreaMarginShare), FieldView.AreaHalf / 2f);
 
-    private static Character? NearestOpponent(Vector2 me, out float distance)
+    private static float HealthShare(Character combatant) => combatant.Health / (float)Values.Instance.MaxCharacterHealth;
+
+    private static bool Loaded(Character combatant) => combatant.RangeWeapon.Weapon is { Data.ammo: > 0 };
+
+    /// <summary>A loaded range weapon in hand or in the inventory.</summary>
+    private static bool Armed(PlayerCharacter player) => Loaded(player) || player.Inventory is { ammo: > 0 };
+
+    private static float AimRangeOf(Character combatant) =>
+        combatant.RangeWeapon.Weapon is { } held ? held.Data.aimRange : combatant.MeleeWeapon.Data.aimRange;
+
+    /// <summary>
+    /// A fight worth taking: the opponent has nothing loaded to shoot with, or is no healthier, or is
+    /// clearly out-ranged by the weapon in hand and not much healthier.
+    /// </summary>
+    private static bool CanWin(PlayerCharacter player, Character opponent)
     {
-        Character? nearest = null;
-        distance = float.MaxValue;
-        var field = AIManager.Instance.OnField;
-        for (int i = 0; i < field.Count; i++)
+        if (!Loaded(opponent))
         {
-            var opponent = field[i];
-            float d = Vector2.Distance(me, opponent.position);
-            if (opponent.IsAlive && !opponent.Hiding && d < distance)
-            {
-                nearest = opponent;
-                distance = d;
-            }
+            return Loaded(player) || player.Health >= opponent.Health;
         }
 
-        return nearest;
-    }
-
-    /// <summary>The nearest item of the list with the tag, lying on the map inside the area and within reach.</summary>
-    private static bool NearestItem(IReadOnlyList<Transform> items, string tag, Vector2 me, float reach, out Vector2 at)
-    {
-        at = Vector2.Zero;
-        float best = reach;
-        bool found = false;
-        for (int i = 0; i < items.Count; i++)
+        if (!Armed(player))
         {
-            var item = items[i];
-            Vector2 point = item.Position;
-            float d = Vector2.Distance(me, point);
-            if (d < best && item.GameObject.ActiveInHierarchy && item.GameObject.Tag == tag && InsideArea(point, AreaMargin))
-            {
-                best = d;
-                at = point;
-                found = true;
-            }
+            return false;
         }
 
-        return found;
+        bool outranged = AimRangeOf(player) > AimRangeOf(opponent) + OutrangeMargin;
+        return player.Health >= opponent.Health * (outranged ? OutrangedHealthShare : EvenHealthShare);
     }
 
-    private static bool NearestPowerUp(Vector2 me, out Vector2 at)
+    private static Vector2 Toward(Vector2 from, Vector2 to)
     {
-        at = Vector2.Zero;
-        float best = PowerUpReach;
-        bool found = false;
-        var onMap = PowerUpPool.Instance.OnMap;
-        for (int i = 0; i < onMap.Count; i++)
+        Vector2 way = to - from;
+        return way == Vector2.Zero ? Vector2.Zero : way.Normalized;
+    }
+
+    private Errand Choose(PlayerCharacter player, Vector2 me, Character? opponent, float distance)
+    {
+        float margin = AreaMargin;
+        float edge = FieldView.EdgeDistance(me);
+        if (edge < margin)
         {
-            Vector2 point = onMap[i].Transform.Position;
-            float d = Vector2.Distance(me, point);
-            if (d < best && InsideArea(point, AreaMargin))
-            {
-                best = d;
-                at = point;
-                found = true;
-            }
+            return new Errand(Toward(me, Vector2.Zero), Fire: opponent != null && distance <= player.AimRange, Boost: edge < 0f);
         }
 
-        return found;
-    }
+        // Late on there is nowhere left to run to, so every close opponent is fought.
+        bool endgame = FieldView.AreaHalf < EndgameAreaHalf || GameManager.Instance.PlayerCount <= EndgameField;
+        if (opponent != null && distance < MathF.Max(LeastAlert, player.AimRange * AlertShare))
+        {
+            bool steady = HealthShare(player) >= WeakHealthShare && view.OpponentsWithin(me, CrowdRadius) <= CrowdLimit && CanWin(player, opponent);
+            return endgame || steady ? Fight(player, me, opponent, distance) : Flee(player, me, opponent, distance, margin);
+        }
 
-    /// <summary>Where to run inside the area; toward an opponent only until it is well within aim range.</summary>
-    private static Vector2 Direction(PlayerCharacter player, Vector2 me, Character? opponent, float opponentDistance)
-    {
         var map = MapGenerator.Instance;
-        var held = player.RangeWeapon.Weapon;
-        bool hurt = player.Health < Values.Instance.MaxCharacterHealth * HurtHealthShare;
-        if (hurt && NearestItem(map.Boxes, GameManager.HealthBoxTag, me, HealthBoxReach, out var healthBox))
+        if (HealthShare(player) < HurtHealthShare && view.NearestItem(map.Boxes, GameManager.HealthBoxTag, me, HealthBoxReach, margin, out var healthBox))
         {
-            return (healthBox - me).Normalized;
+            return Errand.Walk(Toward(me, healthBox));
         }
 
-        if (held == null && player.Inventory == null && NearestItem(map.IdleWeapons, GameManager.IdleRangeWeaponTag, me, RangeWeaponReach, out var weapon))
+        if (player.RangeWeapon.Weapon == null && player.Inventory == null
+            && view.NearestItem(map.IdleWeapons, GameManager.IdleRangeWeaponTag, me, RangeWeaponReach, margin, out var weapon))
         {
-            return (weapon - me).Normalized;
+            return new Errand(Toward(me, weapon), Fire: false, Boost: Vector2.Distance(me, weapon) < RangeWeaponBoostReach);
         }
 
-        if (held != null && held.Data.ammo <= LowAmmo && NearestItem(map.Boxes, GameManager.AmmoBoxTag, me, AmmoBoxReach, out var ammoBox))
+        if (player.RangeWeapon.Weapon is { Data.ammo: <= LowAmmo }
+            && view.NearestItem(map.Boxes, GameManager.AmmoBoxTag, me, AmmoBoxReach, margin, out var ammoBox))
         {
-            return (ammoBox - me).Normalized;
+            return Errand.Walk(Toward(me, ammoBox));
         }
 
-        if (NearestPowerUp(me, out var powerUp))
+        if (view.NearestPowerUp(me, PowerUpReach, margin, out var powerUp))
         {
-            return (powerUp - me).Normalized;
+            return Errand.Walk(Toward(me, powerUp));
         }
 
-        if (opponent == null)
+        if (opponent != null && (endgame || (distance < HuntReach && Armed(player) && HealthShare(player) >= HurtHealthShare && CanWin(player, opponent))))
         {
-            return (Vector2.Zero - me).Normalized;
+            return Errand.Walk(Toward(me, opponent.position));
         }
 
-        return opponentDistance > player.AimRange * CloseInShare ? (opponent.position - me).Normalized : Vector2.Zero;
+        // Late on, bushes only make a stand-off: waiting in the open draws the last opponents out.
+        if (!endgame && view.NearestItem(hidingPlaces, GameManager.HidingTag, me, HidingReach, margin, out var bush))
+        {
+            return Errand.Walk(Vector2.Distance(me, bush) > AtHidingPlace ? Toward(me, bush) : Vector2.Zero);
+        }
+
+        return Errand.Walk(Vector2.Distance(me, Vector2.Zero) > margin ? Toward(me, Vector2.Zero) : Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Circles the opponent, turning the other way now and then, at a distance that keeps it inside
+    /// the weapon's reach and, where the weapon in hand reaches further, outside the opponent's.
+    /// </summary>
+    private Errand Fight(PlayerCharacter player, Vector2 me, Character opponent, float distance)
+    {
+        if (--strafeLeft <= 0)
+        {
+            strafeLeft = StrafeFrames;
+            strafeSide = -strafeSide;
+        }
+
+        float reach = player.AimRange;
+        float wanted = reach * FightDistanceShare;
+        float theirs = AimRangeOf(opponent);
+        if (Loaded(player) && theirs + OutrangeMargin < reach)
+        {
+            wanted = MathF.Max(wanted, theirs + OutrangeMargin);
+        }
+
+        if (!Loaded(player))
+        {
+            wanted = 0f;
+        }
+
+        Vector2 toward = Toward(me, opponent.position);
+        Vector2 side = new(-toward.Y * strafeSide, toward.X * strafeSide);
+        float closing = FloatMath.Clamp((distance - wanted) / MathF.Max(reach * FightBandShare, 1f), -1f, 1f);
+        Vector2 way = (side * StrafeWeight) + (toward * closing);
+        return new Errand(way == Vector2.Zero ? Vector2.Zero : way.Normalized, Fire: distance <= reach, Boost: false);
+    }
+
+    /// <summary>
+    /// Runs from the opponent, bending toward the middle of the area as the edge nears, and shoots
+    /// back only at close quarters. Unarmed, it runs for a range weapon that does not lie the
+    /// opponent's way. It boosts while within the opponent's reach.
+    /// </summary>
+    private Errand Flee(PlayerCharacter player, Vector2 me, Character opponent, float distance, float margin)
+    {
+        Vector2 away = Toward(opponent.position, me);
+        bool boost = distance < AimRangeOf(opponent) + FleeBoostMargin;
+        if (!Armed(player)
+            && view.NearestItem(MapGenerator.Instance.IdleWeapons, GameManager.IdleRangeWeaponTag, me, FleeWeaponReach, margin, out var weapon)
+            && Vector2.Dot(Toward(me, weapon), away) > FleeWeaponAngle)
+        {
+            return new Errand(Toward(me, weapon), Fire: false, Boost: true);
+        }
+
+        float edge = FieldView.EdgeDistance(me);
+        float inward = FloatMath.Clamp(1f - (edge / (FieldView.AreaHalf / 2f)), 0f, 1f);
+        Vector2 way = away + (Toward(me, Vector2.Zero) * (inward * 2f));
+        bool fire = distance <= player.AimRange && distance < FleeFireDistance;
+        return new Errand(way == Vector2.Zero ? Vector2.Zero : way.Normalized, fire, boost);
     }
 
     /// <summary>A player that makes no headway while steering takes a sideways detour for a while, alternating sides.</summary>

@@ -20,6 +20,11 @@ if (parsed.Options is not { } options)
 
 var logger = new Logger { KeepEntries = false };
 logger.AddSink(new ConsoleLogSink(quiet: options.Json));
+if (options.Survey is var (firstSeed, lastSeed))
+{
+    return Survey(firstSeed, lastSeed);
+}
+
 SqliteStore store;
 try
 {
@@ -110,3 +115,33 @@ else
 }
 
 return report.AllFinished ? 0 : 3;
+
+// One match per seed in fresh engines with saves in memory, then the distribution.
+int Survey(int firstSeed, int lastSeed)
+{
+    GameContent content;
+    try
+    {
+        content = GameContent.LoadDefault();
+    }
+    catch (InvalidDataException error)
+    {
+        Console.Error.WriteLine($"The game's content is broken: {error.Message}");
+        return 1;
+    }
+
+    var survey = SeedSurvey.Play(firstSeed, lastSeed, options.Frames, content, logger);
+    if (options.Json)
+    {
+        Console.WriteLine(survey.ToJson());
+    }
+    else
+    {
+        foreach (string line in survey.ToLines())
+        {
+            Console.WriteLine(line);
+        }
+    }
+
+    return survey.Unfinished == 0 ? 0 : 3;
+}

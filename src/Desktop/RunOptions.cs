@@ -14,6 +14,7 @@ internal sealed class RunOptions
         RunOption.WithValue("--data-dir", "PATH", "the folder of the save store", (o, v) => (o.dataDirectory = v).Length > 0),
         RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
+        RunOption.WithValue("--seeds", "FIRST-LAST", "one match per seed of the range, then their distribution", (o, v) => TrySeedRange(v, out o.survey)),
         RunOption.WithValue("--screenshot", "FILE", "draw the last frame (--frames) through SkiaSharp into a PNG", (o, v) => (o.screenshot = v).Length > 0),
     ];
 
@@ -23,6 +24,7 @@ internal sealed class RunOptions
     private string dataDirectory = DefaultDataDirectory;
     private bool json;
     private string? seasonEvent;
+    private (int First, int Last)? survey;
     private string? screenshot;
 
     private RunOptions()
@@ -46,6 +48,9 @@ internal sealed class RunOptions
 
     /// <summary>The season event whose matches the run plays, or null for the shipped season data.</summary>
     public string? SeasonEvent => seasonEvent;
+
+    /// <summary>The seeds of a survey, when one is asked for.</summary>
+    public (int First, int Last)? Survey => survey;
 
     public string? Screenshot => screenshot;
 
@@ -113,6 +118,23 @@ internal sealed class RunOptions
 
     private static bool TryWhole(string text, int minimum, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= minimum;
+
+    /// <summary>"FIRST-LAST", both whole numbers, the first no greater than the last.</summary>
+    private static bool TrySeedRange(string text, out (int First, int Last)? range)
+    {
+        range = null;
+        int dash = text.IndexOf('-', 1);
+        if (dash < 0
+            || !int.TryParse(text.AsSpan(0, dash), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int first)
+            || !int.TryParse(text.AsSpan(dash + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int last)
+            || first > last)
+        {
+            return false;
+        }
+
+        range = (first, last);
+        return true;
+    }
 
     private static string BuildUsage()
     {

@@ -8,12 +8,6 @@ namespace Desktop;
 /// <summary>The matches of one run and what the save store holds after them, as lines or as JSON.</summary>
 internal sealed class RunReport
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
-
     private readonly List<MatchLine> matches = new();
 
     public RunReport(int seed, string store)
@@ -52,7 +46,7 @@ internal sealed class RunReport
         result.Finished ? null : $"not over within {frameBudget} frames",
         ScreenNames(screens)));
 
-    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, ReportJson.Options);
 
     public IEnumerable<string> ToLines()
     {

@@ -50,6 +50,9 @@ public sealed class RunOptionsTests
     [InlineData("--frames 1.5", "--frames cannot be '1.5'")]
     [InlineData("--season spring", "--season cannot be 'spring'")]
     [InlineData("--season Winter", "--season cannot be 'Winter'")]
+    [InlineData("--seeds 7", "--seeds cannot be '7'")]
+    [InlineData("--seeds 9-3", "--seeds cannot be '9-3'")]
+    [InlineData("--seeds 1-x", "--seeds cannot be '1-x'")]
     public void A_bad_command_line_names_its_own_problem(string line, string expected)
     {
         var result = RunOptions.Parse(line.Split(' '));
@@ -57,6 +60,16 @@ public sealed class RunOptionsTests
         Assert.Null(result.Options);
         Assert.False(result.HelpAsked);
         Assert.StartsWith(expected, result.Problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1-100", 1, 100)]
+    [InlineData("5-5", 5, 5)]
+    [InlineData("-3-2", -3, 2)]
+    public void A_seed_range_asks_for_a_survey(string range, int first, int last)
+    {
+        Assert.Null(RunOptions.Parse([]).Options!.Survey);
+        Assert.Equal((first, last), RunOptions.Parse(["--seeds", range]).Options!.Survey);
     }
 
     [Fact]
@@ -80,7 +93,7 @@ public sealed class RunOptionsTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (string name in new[] { "--seed N", "--matches N", "--frames N", "--data-dir PATH", "--season NAME", "--json", "--help" })
+        foreach (string name in new[] { "--seed N", "--matches N", "--frames N", "--data-dir PATH", "--season NAME", "--json", "--seeds FIRST-LAST", "--help" })
         {
             Assert.Contains(name, RunOptions.Usage, StringComparison.Ordinal);
         }

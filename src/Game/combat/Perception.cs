@@ -123,9 +123,17 @@ public partial class Perception : Component
         return SteeringShare * sum;
     }
 
+    /// <summary>
+    /// Forgets the target. A perception that does not draw its miss multiplier at creation draws
+    /// it here, the first time its body comes onto the field.
+    /// </summary>
     public void ResetPerception()
     {
         targetCharacter = null;
+        if (missMultiplier == 0f)
+        {
+            missMultiplier = DrawMissMultiplier();
+        }
     }
 
     /// <summary>Boxes, weapons and collectibles are sought, and the collectibles sensed at all.</summary>
@@ -136,6 +144,9 @@ public partial class Perception : Component
 
     /// <summary>A sum that is not finite becomes a wander step instead.</summary>
     private protected virtual bool ReplacesNonFiniteSum => true;
+
+    /// <summary>The miss multiplier is drawn at creation, not when the body first comes onto the field.</summary>
+    private protected virtual bool DrawsMissAtCreation => true;
 
     /// <summary>Senses every other frame by the field index's parity, then lets go of a target no longer sensed.</summary>
     private protected void SenseOnOwnFrames()
@@ -165,7 +176,11 @@ public partial class Perception : Component
         smallTrees = new List<Collider2D>();
         enemies = new List<Character>();
         sensedEnemies = new List<Character>();
-        missMultiplier = Rng.Range(missRangeRadius, missRangeRadius + 2f);
+        if (DrawsMissAtCreation)
+        {
+            missMultiplier = DrawMissMultiplier();
+        }
+
         perceptionRange = Values.Instance.InitialCameraSize;
     }
 
@@ -226,6 +241,8 @@ public partial class Perception : Component
 
         return fourth.Count > 0 ? fourth : null;
     }
+
+    private float DrawMissMultiplier() => Rng.Range(missRangeRadius, missRangeRadius + 2f);
 
     private protected void AvoidObstacles(ref Vector2 sum)
     {

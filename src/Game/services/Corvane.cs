@@ -11,9 +11,7 @@ public sealed partial class Corvane : Component
     private static Corvane? instance;
 
     public MoPubAdManagerConfig AndroidMoPubAdManagerConfig = new();
-    public MoPubAdManagerConfig IOSMoPubAdManagerConfig = new();
     public OvraAdsManagerConfig AndroidOvraAdsManagerConfig = new();
-    public OvraAdsManagerConfig IOSOvraAdsManagerConfig = new();
     public AdManagerParametersConfig AdManagerParametersConfig = new();
     public CrossPromotionConfig CrossPromotionConfig = new();
     public NotificationManagerConfig NotificationManagerConfig = new();
@@ -87,9 +85,9 @@ public sealed partial class Corvane : Component
 
         instance = this;
         GameObject.Name = "Corvane";
-        bool android = Device.Platform == RuntimePlatform.Android;
-        MoPubAdManagerConfig = android ? AndroidMoPubAdManagerConfig : IOSMoPubAdManagerConfig;
-        OvraAdsManagerConfig = android ? AndroidOvraAdsManagerConfig : IOSOvraAdsManagerConfig;
+        // The game is built for Android only; the desktop host stands in for that phone.
+        MoPubAdManagerConfig = AndroidMoPubAdManagerConfig;
+        OvraAdsManagerConfig = AndroidOvraAdsManagerConfig;
         _crosspromoRoutineRunner = MakeRoutineHost();
         _ovraAdsRoutineRunner = MakeRoutineHost();
         _mopubRoutineRunner = MakeRoutineHost();

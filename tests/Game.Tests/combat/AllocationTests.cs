@@ -36,7 +36,7 @@ public sealed class AllocationTests
                 }
             }
         };
-        combat.Step(900);
+        combat.Step(600);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         combat.Step(120);

@@ -55,6 +55,7 @@ public sealed class PlayerControlsTests
     {
         combat.PlacePlayer(0f, 0f);
         var triple = CombatWorld.Arm(Player, RangeWeaponType.Triple);
+        triple.coolDown = 0.6f;
         int ammo = triple.ammo;
 
         int finger = Press(Scene.PrimaryButton);

@@ -141,8 +141,6 @@ public sealed class MapGenerationTests
 
         match.StartAndWaitForMap(MapType.WinterEvent);
 
-        // The map is ready once the second half of each list is placed; the first half may take a few frames more.
-        match.StepUntil(() => match.Map.Boxes.All(box => box.Position != Parking), 300);
         Assert.Contains(match.World.Log.Entries, entry => entry.Level == LogLevel.Warning && entry.Text.Contains("WinterEventTrees", StringComparison.Ordinal));
         Assert.All(match.Map.Boxes, box => AssertInsideMap(box.Position));
         Assert.All(match.Map.Groups["ClassicTrees"], tree => Assert.Equal(Parking, tree.Position));

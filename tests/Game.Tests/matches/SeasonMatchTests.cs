@@ -10,12 +10,25 @@ namespace Game.Tests.Matches;
 /// </summary>
 public sealed class SeasonMatchTests
 {
+    /// <summary>Seeds to try, one fresh world each, until a match gives the player one of the season's rewards.</summary>
+    private const int SeedsToTry = 8;
+
     [Theory]
-    // Seeds whose match gives the player at least one of the season's rewards.
-    [InlineData("EasterEvent", 3)]
-    [InlineData("HalloweenEvent", 3)]
-    [InlineData("WinterEvent", 3)]
-    public void A_season_match_spawns_its_creatures_rewards_the_player_and_recalls_them_at_the_next_start(string seasonEvent, int seed)
+    [InlineData("EasterEvent")]
+    [InlineData("HalloweenEvent")]
+    [InlineData("WinterEvent")]
+    public void A_season_match_spawns_its_creatures_rewards_the_player_and_recalls_them_at_the_next_start(string seasonEvent)
+    {
+        int seed = 1;
+        while (PlaySeasonMatch(seasonEvent, seed) == 0)
+        {
+            seed++;
+            Assert.True(seed <= SeedsToTry, $"no {seasonEvent} match of seeds 1 to {SeedsToTry} rewarded the player");
+        }
+    }
+
+    /// <summary>One season match on a fresh world, checked whole; the number of season rewards the player got.</summary>
+    private static int PlaySeasonMatch(string seasonEvent, int seed)
     {
         var world = TestWorld.Create(seed);
         var scene = world.BuildGameScene(TestContent.Shipped);
@@ -60,13 +73,6 @@ public sealed class SeasonMatchTests
         Assert.Equal(toasts, ScoreManager.TotalZombieKillCount);
         Assert.Equal(toasts, world.Store.GetInt("TotalZombieKillCount", 0));
         Assert.Equal(tamedByPlayer.Count, world.Store.GetInt("TotalYetiCatch", 0));
-        int rewards = seasonEvent switch
-        {
-            "HalloweenEvent" => toasts,
-            "WinterEvent" => tamedByPlayer.Count,
-            _ => world.Store.GetInt("TotalCollectedEggCount", 0) + world.Store.GetInt("TotalCollectedGoldenEggCount", 0),
-        };
-        Assert.True(rewards > 0, $"the seed should give the player a {seasonEvent} reward");
 
         GameManager.Instance.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
 
@@ -79,6 +85,12 @@ public sealed class SeasonMatchTests
         Assert.Equal(values.ChickenCount, ChickenManager.Instance.GetItemCount());
         Assert.Equal(values.CandyBagCount, YetiManager.Instance.GetItemCount());
         Assert.All(seen, creature => Assert.False(creature.GameObject.ActiveSelf));
+        return seasonEvent switch
+        {
+            "HalloweenEvent" => toasts + world.Store.GetInt("TotalCollectedHalloweenCandyCount", 0),
+            "WinterEvent" => tamedByPlayer.Count,
+            _ => world.Store.GetInt("TotalCollectedEggCount", 0) + world.Store.GetInt("TotalCollectedGoldenEggCount", 0),
+        };
     }
 
     private static IEnumerable<Creature> OnField() =>

@@ -1,0 +1,106 @@
+using Autoplay;
+using Game.Tests.Combat;
+
+namespace Game.Tests.Matches;
+
+/// <summary>The autopilot's choices on a small hand-made field, seen through what the controls did.</summary>
+public sealed class AutopilotTests
+{
+    private static readonly Vector3 Parked = new(-200f, -200f, 0f);
+
+    private readonly CombatWorld combat = CombatWorld.Create();
+    private readonly Autopilot autopilot;
+    private readonly PlayerCharacter player;
+
+    public AutopilotTests()
+    {
+        autopilot = new Autopilot(combat.World.Input, combat.Scene);
+        player = combat.PlacePlayer(0f, 0f);
+        player.AutoAimActive = true;
+    }
+
+    [Fact]
+    public void Unarmed_it_boosts_to_a_near_range_weapon_and_takes_it()
+    {
+        LayWeapon(RangeWeaponType.ShotGun, 20f, 0f);
+        bool boosted = false;
+
+        Play(120, () => boosted |= player.BoostEnabled);
+
+        Assert.True(boosted);
+        Assert.Equal(RangeWeaponType.ShotGun, player.RangeWeapon.Weapon?.WeaponType);
+    }
+
+    [Fact]
+    public void Hurt_beside_a_healthier_gunner_it_backs_away()
+    {
+        CombatWorld.Arm(player, RangeWeaponType.Triple);
+        player.GetHit(70, fromGas: false);
+        var gunner = OpponentField.Place(new Vector2(10f, 0f));
+        OpponentField.Arm(gunner, RangeWeaponType.MiniGun, damage: 1);
+
+        Play(90);
+
+        Assert.True(Vector2.Distance(player.position, gunner.position) > 15f, $"still {Vector2.Distance(player.position, gunner.position)} apart");
+    }
+
+    [Fact]
+    public void Armed_against_a_bare_fist_it_fires_while_circling_instead_of_walking_in()
+    {
+        var laser = CombatWorld.Arm(player, RangeWeaponType.Laser);
+        int ammo = laser.ammo;
+        var brawler = OpponentField.Place(new Vector2(15f, 0f));
+        float sideways = 0f;
+
+        Play(30, () =>
+        {
+            Vector2 toward = (brawler.position - player.position).Normalized;
+            sideways = MathF.Max(sideways, MathF.Abs((player.MoveDirection.X * toward.Y) - (player.MoveDirection.Y * toward.X)));
+        });
+
+        Assert.True(laser.ammo < ammo, "no shot fired");
+        Assert.True(sideways > 0.8f, $"the stick pointed at most {sideways} across the line to the opponent");
+    }
+
+    [Fact]
+    public void Its_choices_allocate_nothing_once_it_has_looked_at_the_field()
+    {
+        CombatWorld.Arm(player, RangeWeaponType.Triple);
+        LayWeapon(RangeWeaponType.Laser, 30f, 30f);
+        OpponentField.Place(new Vector2(12f, 0f));
+        Play(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            autopilot.Act();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private void Play(int frames, Action? afterEachFrame = null)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            autopilot.Act();
+            combat.Step();
+            afterEachFrame?.Invoke();
+        }
+    }
+
+    private void LayWeapon(RangeWeaponType type, float x, float y)
+    {
+        foreach (var item in combat.Match.Map.IdleWeapons)
+        {
+            if (item.Position == Parked && item.GameObject.GetComponent<IdleRangeWeapon>() is { } lying)
+            {
+                lying.SetData(combat.Match.Game.GetRangeWeapon(type));
+                item.Position = new Vector3(x, y, 0f);
+                return;
+            }
+        }
+
+        throw new InvalidOperationException("The map has no parked range weapon left");
+    }
+}
