@@ -32,4 +32,15 @@ public class StoreBenchmarks
             store.SetInt("TotalKills", i);
         }
     }
+
+    /// <summary>The same writes held in one batch, as a match's fold is: one commit.</summary>
+    [Benchmark]
+    public void OneThousandWritesInOneBatch()
+    {
+        using var batch = store.Batch();
+        for (int i = 0; i < 1000; i++)
+        {
+            store.SetInt("TotalKills", i);
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using Autoplay;
 using Desktop;
+using Desktop.Window;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
@@ -45,6 +46,7 @@ var context = new EngineContext(new EngineSettings
     LocalOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow),
     Logger = logger,
     Device = new DeviceInfo { Platform = RuntimePlatform.Desktop },
+    Deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger),
 });
 
 // The autopilot's fingers are the only input of a headless run.
@@ -62,36 +64,55 @@ catch (InvalidDataException error)
     return 1;
 }
 
-// A season run stands in for the season-event data, picked before the start-up frame builds the
+GameWindow? window = null;
+if (options.Window)
+{
+    window = GameWindow.Open(context.Scene, fingers, out string? windowProblem);
+    if (window == null)
+    {
+        Console.Error.WriteLine(windowProblem);
+        return 5;
+    }
+
+    RenderScene.Of(context.Scene).Backend = window;
+}
+
+// A season run makes that event current, whatever its dates, before the start-up frame builds the
 // event's map.
 if (options.SeasonEvent is { } seasonEvent)
 {
     context.Scene.Load();
-    PellomEvents.Instance.CurrentEvent = new SpecialEvent(seasonEvent);
+    var events = PellomEvents.Instance;
+    events.CurrentEvent = events.EventDataConfig.Events.Find(known => known.EventName == seasonEvent) ?? new SpecialEvent(seasonEvent);
 }
 
-// A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
-var driver = new GameDriver(context.Scene, scene, fingers);
-
-// The menu's season toggle, switched on once the start-up frame has run: the first-run screen
-// switches it off, and the tutorial's first match is a classic one anyway.
-if (options.SeasonEvent != null)
-{
-    GameManager.Instance.isEventPlayActive = true;
-}
 var report = new RunReport(options.Seed, store.Path);
-for (int match = 0; match < options.Matches; match++)
+try
 {
-    driver.ForgetVisits();
-    var result = driver.PlayMatch(options.Frames);
-    report.Add(result, options.Frames, driver.Visited);
-    if (!result.Finished)
+    if (window != null && !options.Autopilot)
     {
-        break;
+        PlayByHand();
+    }
+    else
+    {
+        PlayMatches();
     }
 }
+catch (WindowClosedException)
+{
+}
 
-if (options.Screenshot != null)
+if (window != null)
+{
+    context.Scene.BroadcastAppQuit();
+    if (options.Screenshot != null)
+    {
+        window.SaveScreenshot(options.Screenshot);
+    }
+
+    window.Dispose();
+}
+else if (options.Screenshot != null)
 {
     FrameScreenshot.Take(RenderScene.Of(context.Scene), logger, options.Screenshot);
 }
@@ -115,6 +136,44 @@ else
 }
 
 return report.AllFinished ? 0 : 3;
+
+void PlayMatches()
+{
+    // A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
+    var driver = new GameDriver(context.Scene, scene, fingers);
+
+    // The menu's season toggle, switched on once the start-up frame has run: the first-run screen
+    // switches it off, and the tutorial's first match is a classic one anyway.
+    if (options.SeasonEvent != null)
+    {
+        GameManager.Instance.isEventPlayActive = true;
+    }
+
+    for (int match = 0; match < options.Matches; match++)
+    {
+        driver.ForgetVisits();
+        var result = driver.PlayMatch(options.Frames);
+        report.Add(result, options.Frames, driver.Visited);
+        if (!result.Finished)
+        {
+            break;
+        }
+    }
+}
+
+// The screens, from the first run on, answer the mouse until the window closes.
+void PlayByHand()
+{
+    if (!context.Scene.IsLoaded)
+    {
+        context.Scene.Load();
+    }
+
+    while (true)
+    {
+        context.Scene.Step();
+    }
+}
 
 // One match per seed in fresh engines with saves in memory, then the distribution.
 int Survey(int firstSeed, int lastSeed)

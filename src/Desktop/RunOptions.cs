@@ -15,7 +15,9 @@ internal sealed class RunOptions
         RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
         RunOption.WithValue("--seeds", "FIRST-LAST", "one match per seed of the range, then their distribution", (o, v) => TrySeedRange(v, out o.survey)),
-        RunOption.WithValue("--screenshot", "FILE", "draw the last frame (--frames) through SkiaSharp into a PNG", (o, v) => (o.screenshot = v).Length > 0),
+        RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
+        RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, Escape the back key", o => o.window = true),
+        RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
     ];
 
     private int seed = 1;
@@ -26,6 +28,8 @@ internal sealed class RunOptions
     private string? seasonEvent;
     private (int First, int Last)? survey;
     private string? screenshot;
+    private bool window;
+    private bool autopilot;
 
     private RunOptions()
     {
@@ -53,6 +57,10 @@ internal sealed class RunOptions
     public (int First, int Last)? Survey => survey;
 
     public string? Screenshot => screenshot;
+
+    public bool Window => window;
+
+    public bool Autopilot => autopilot;
 
     /// <summary>Parses the arguments: the options, or help asked for, or the one problem with them.</summary>
     public static RunOptionsResult Parse(IReadOnlyList<string> args)

@@ -21,6 +21,8 @@ public sealed class EngineContext
         Store = settings.Store ?? new MemoryStore();
         Device = settings.Device ?? new DeviceInfo();
         Texts = settings.Texts ?? new TextResources();
+        Deployment = settings.Deployment ?? DeploymentSettings.Empty;
+        RemoteSettings = new HttpRemoteSettings(Store, MainThread, Logger, Deployment, settings.RemoteTimeout);
         current = this;
         Clock.Culture = settings.Culture;
         Input = new InputState();
@@ -53,6 +55,14 @@ public sealed class EngineContext
     public CanvasList Canvases { get; }
 
     public Scene Scene { get; }
+
+    /// <summary>Keys, ids and server addresses of this deployment; never logged.</summary>
+    public DeploymentSettings Deployment { get; }
+
+    /// <summary>Work finished on other threads, run by the frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    public IRemoteSettings RemoteSettings { get; }
 
     /// <summary>Makes this the context that the static facades (Clock, Rng, Log, Prefs) reach.</summary>
     public void MakeCurrent()

@@ -23,4 +23,10 @@ public sealed class EngineSettings
     public TextResources? Texts { get; init; }
 
     public Logger? Logger { get; init; }
+
+    /// <summary>Keys, ids and server addresses; none when not given.</summary>
+    public DeploymentSettings? Deployment { get; init; }
+
+    /// <summary>How long a remote-settings request may take before it counts as failed.</summary>
+    public TimeSpan RemoteTimeout { get; init; } = HttpRemoteSettings.DefaultTimeout;
 }

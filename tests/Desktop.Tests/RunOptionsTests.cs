@@ -5,13 +5,16 @@ public sealed class RunOptionsTests
     [Fact]
     public void Every_option_sets_its_value()
     {
-        var options = RunOptions.Parse(["--seed", "-7", "--matches", "3", "--frames", "900", "--data-dir", "save", "--json"]).Options!;
+        var options = RunOptions.Parse(["--seed", "-7", "--matches", "3", "--frames", "900", "--data-dir", "save", "--json", "--screenshot", "shot.png", "--window", "--autopilot"]).Options!;
 
         Assert.Equal(-7, options.Seed);
         Assert.Equal(3, options.Matches);
         Assert.Equal(900, options.Frames);
         Assert.Equal("save", options.DataDirectory);
         Assert.True(options.Json);
+        Assert.Equal("shot.png", options.Screenshot);
+        Assert.True(options.Window);
+        Assert.True(options.Autopilot);
     }
 
     [Theory]
@@ -34,6 +37,8 @@ public sealed class RunOptionsTests
         Assert.Equal(Autoplay.MatchRunner.FrameBudget, options.Frames);
         Assert.Equal(RunOptions.DefaultDataDirectory, options.DataDirectory);
         Assert.False(options.Json);
+        Assert.Null(options.Screenshot);
+        Assert.False(options.Window || options.Autopilot);
     }
 
     [Theory]

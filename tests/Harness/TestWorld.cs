@@ -33,7 +33,15 @@ public sealed class TestWorld
     /// <summary>The fingers and keys that the scene's event system reads, scripted by the test.</summary>
     public ScriptedInput Input { get; } = InstallScriptedInput();
 
-    public static TestWorld Create(int seed = 1, CultureInfo? culture = null, TypedStore? store = null)
+    /// <summary>The context's remote settings, which a test feeds through a loopback server or <see cref="DeliverRemote"/>.</summary>
+    public HttpRemoteSettings Remote => (HttpRemoteSettings)Context.RemoteSettings;
+
+    public static TestWorld Create(
+        int seed = 1,
+        CultureInfo? culture = null,
+        TypedStore? store = null,
+        DeploymentSettings? deployment = null,
+        TimeSpan? remoteTimeout = null)
     {
         store ??= new MemoryStore();
         var context = new EngineContext(new EngineSettings
@@ -41,9 +49,17 @@ public sealed class TestWorld
             Seed = seed,
             Store = store,
             Culture = culture ?? CultureInfo.InvariantCulture,
+            Deployment = deployment,
+            RemoteTimeout = remoteTimeout ?? HttpRemoteSettings.DefaultTimeout,
         });
         return new TestWorld(context, store);
     }
+
+    /// <summary>Remote settings arrive as if the server had answered with this body; they apply at the next frame.</summary>
+    public void DeliverRemote(string body) => Remote.Receive(body);
+
+    /// <summary>Waits for the remote-settings request in flight to post its answer; the next frame applies it.</summary>
+    public Task RemoteFetch() => Remote.LastFetch;
 
     /// <summary>A new object at the scene root (or under a parent).</summary>
     public GameObject CreateObject(string name, Transform? parent = null) => new(Scene, name, parent);

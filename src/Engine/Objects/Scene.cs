@@ -123,6 +123,7 @@ public sealed class Scene
             RunTicks();
             RunAnimation();
             Phase = FramePhase.Routines;
+            Context.MainThread.RunPending();
             Routines.ResumeFrame();
             RunStages(FramePhase.Render, renderStages, deltaTime);
             Phase = FramePhase.EndOfFrame;

@@ -61,7 +61,8 @@ internal static class ContentContract
                 RefuseNullItems(list);
             }
 
-            if (range != null)
+            // An optional number left out arrives as null and has no range to keep.
+            if (range != null && value != null)
             {
                 RequireWithin(value, range);
             }
@@ -81,7 +82,7 @@ internal static class ContentContract
         }
     }
 
-    private static void RequireWithin(object? value, RangeAttribute range)
+    private static void RequireWithin(object value, RangeAttribute range)
     {
         double number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
         double minimum = Convert.ToDouble(range.Minimum, CultureInfo.InvariantCulture);

@@ -26,6 +26,7 @@ public static class ContentReader
             new FiniteSingleConverter(),
             new Vector2Converter(),
             new Vector3Converter(),
+            new ColorConverter(),
         },
     };
 

@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>Waits game seconds. Holds only the duration, so one instance can be yielded again and again.</summary>
+/// <summary>
+/// Waits game seconds. Holds only the duration, so one instance can be yielded again and again; the
+/// duration is read when it is yielded, so a routine may set a new one before each yield.
+/// </summary>
 public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds)
@@ -8,5 +11,5 @@ public sealed class WaitForSeconds
         Seconds = seconds;
     }
 
-    public float Seconds { get; }
+    public float Seconds { get; set; }
 }

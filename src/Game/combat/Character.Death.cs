@@ -11,12 +11,18 @@ public partial class Character
 
     internal WaitForEndOfFrame wfef = WaitForEndOfFrame.Instance;
 
+    private readonly WaitForSeconds deathAnimationWait = new(0f);
+    private DeathRoutine? death;
+
     /// <summary>
     /// A death drops the power-ups as bubbles, takes the combatant out of play at once, plays the death
     /// animation and leaves a marker. The last survivor instead earns the player's star and waits.
     /// Either way <see cref="Die"/> ends it.
     /// </summary>
-    public virtual IEnumerator DieProcess()
+    public virtual IEnumerator DieProcess() => (death ??= new DeathRoutine(this)).Begin();
+
+    /// <summary>The start of the death routine, up to its first wait; fell says whether the death animation follows.</summary>
+    internal object BeginDying(out bool fell)
     {
         isDieProcessBegun = true;
         CharacterAnimator.SetBool(IsPlayingParameter, true);
@@ -29,7 +35,8 @@ public partial class Character
         }
 
         FinishAttack();
-        if (alive != 1)
+        fell = alive != 1;
+        if (fell)
         {
             DropPowerUps();
             uiContainer.GameObject.SetActive(false);
@@ -46,20 +53,27 @@ public partial class Character
                 DeathIconPool.Instance.SetDeathIcon(rigidbody.Transform.LocalPosition);
             }
 
-            yield return wfef;
-            yield return new WaitForSeconds(CharacterAnimator.GetCurrentStateLength(0));
+            return wfef;
         }
-        else
+
+        if (isPlayer)
         {
-            if (isPlayer)
-            {
-                CurrencyManager.Instance.StarCurrency.Earn(1);
-                game.FireConfetti();
-            }
-
-            yield return SurvivorWait;
+            CurrencyManager.Instance.StarCurrency.Earn(1);
+            game.FireConfetti();
         }
 
+        return SurvivorWait;
+    }
+
+    /// <summary>After the end of the frame the death animation has started: the routine waits for its length.</summary>
+    internal WaitForSeconds DeathAnimationWait()
+    {
+        deathAnimationWait.Seconds = CharacterAnimator.GetCurrentStateLength(0);
+        return deathAnimationWait;
+    }
+
+    internal void FinishDying()
+    {
         rigidbody.Transform.LocalScale = BodyScale;
         CharacterAnimator.SetBool(IsPlayingParameter, false);
         Die();

@@ -13,6 +13,7 @@ public partial class Character
     private DamageTint? tint;
     private TurnBlend? turnBlend;
     private RoutineHandle turnBlendRoutine;
+    private readonly List<PushBackMotion> pushBacks = new();
 
     /// <summary>
     /// Slides the body back against its run direction, a teleport a little further each frame, until
@@ -20,14 +21,21 @@ public partial class Character
     /// </summary>
     public virtual IEnumerator PushBack()
     {
-        Vector2 target = position - (moveDirection * Values.Instance.PushBackForce);
-        float start = Clock.Time;
-        while (GameMath.DistanceCalculate(position, target) >= PushBackDoneDistance && Clock.Time - start <= PushBackMaxTime)
+        var motion = FreePushBack();
+        return motion.Begin(position - (moveDirection * Values.Instance.PushBackForce), Clock.Time);
+    }
+
+    /// <summary>One frame of a push-back toward the point; false when it is done.</summary>
+    internal bool StepPushBack(Vector2 target, float start)
+    {
+        if (!(GameMath.DistanceCalculate(position, target) >= PushBackDoneDistance && Clock.Time - start <= PushBackMaxTime))
         {
-            rigidbody.Velocity = Vector2.Zero;
-            position = Vector2.Lerp(position, target, MathF.Min(Clock.DeltaTime * PushBackRate, 1f));
-            yield return null;
+            return false;
         }
+
+        rigidbody.Velocity = Vector2.Zero;
+        position = Vector2.Lerp(position, target, MathF.Min(Clock.DeltaTime * PushBackRate, 1f));
+        return true;
     }
 
     /// <summary>Turns the facing toward the run direction over the next frames; a new blend replaces a running one.</summary>
@@ -48,6 +56,30 @@ public partial class Character
     {
         tint ??= new DamageTint(this);
         return tint.Begin();
+    }
+
+    /// <summary>Leaving the field stops every push-back routine (they run on the body), so each may be used again.</summary>
+    private void ReleasePushBacks()
+    {
+        for (int i = 0; i < pushBacks.Count; i++)
+        {
+            pushBacks[i].InUse = false;
+        }
+    }
+
+    private PushBackMotion FreePushBack()
+    {
+        for (int i = 0; i < pushBacks.Count; i++)
+        {
+            if (!pushBacks[i].InUse)
+            {
+                return pushBacks[i];
+            }
+        }
+
+        var motion = new PushBackMotion(this);
+        pushBacks.Add(motion);
+        return motion;
     }
 
     /// <summary>One frame of the turn blend; false when it is done.</summary>

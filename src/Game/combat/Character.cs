@@ -263,6 +263,7 @@ public partial class Character : Component
         CharacterAnimator.SetBool(IsPlayingParameter, false);
         isDieProcessBegun = false;
         rangeWeapon.DropWeapon();
+        ReleasePushBacks();
     }
 
     private static void SortText(TextMesh3D text, int order)

@@ -165,17 +165,18 @@ public partial class Perception : Component
     protected override void OnCreated()
     {
         mind = (IPerceiving)owner;
-        rangeWeapons = new List<IdleRangeWeapon>();
-        healthBoxes = new List<Collider2D>();
-        ammoBoxes = new List<Collider2D>();
-        powerUpBoxes = new List<Collider2D>();
-        easterEggs = new List<Collider2D>();
-        goldenEggs = new List<Collider2D>();
-        halloweenCandies = new List<Collider2D>();
-        obstacles = new List<Collider2D>();
-        smallTrees = new List<Collider2D>();
-        enemies = new List<Character>();
-        sensedEnemies = new List<Character>();
+        // Each list holds at most one sensing's hits, so sized for that they never grow during a match.
+        rangeWeapons = new List<IdleRangeWeapon>(SensingBufferSize);
+        healthBoxes = new List<Collider2D>(SensingBufferSize);
+        ammoBoxes = new List<Collider2D>(SensingBufferSize);
+        powerUpBoxes = new List<Collider2D>(SensingBufferSize);
+        easterEggs = new List<Collider2D>(SensingBufferSize);
+        goldenEggs = new List<Collider2D>(SensingBufferSize);
+        halloweenCandies = new List<Collider2D>(SensingBufferSize);
+        obstacles = new List<Collider2D>(SensingBufferSize);
+        smallTrees = new List<Collider2D>(SensingBufferSize);
+        enemies = new List<Character>(SensingBufferSize);
+        sensedEnemies = new List<Character>(SensingBufferSize);
         if (DrawsMissAtCreation)
         {
             missMultiplier = DrawMissMultiplier();

@@ -1,14 +1,27 @@
+using PellomGames.Achievement;
+
 namespace PellomGames.Currency;
 
-/// <summary>Owns the star currency.</summary>
+/// <summary>
+/// Owns the star currency and relays each change: the star-count achievements hear the new total
+/// before the panels do. A collected achievement reward is paid in stars here.
+/// </summary>
 public class CurrencyManager : Component
 {
     private StarCurrency starCurrency = null!;
 
     static CurrencyManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() =>
+        {
+            Instance = null!;
+            OnStarCurrencyChanged = null;
+        });
     }
+
+    public delegate void CurrencyChangeAction(int amount);
+
+    public static event CurrencyChangeAction? OnStarCurrencyChanged;
 
     public static CurrencyManager Instance { get; private set; } = null!;
 
@@ -16,7 +29,33 @@ public class CurrencyManager : Component
 
     protected override void OnCreated()
     {
-        Instance ??= this;
+        if (Instance != null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
         starCurrency = new StarCurrency();
     }
+
+    protected override void OnActivated()
+    {
+        starCurrency.OnCurrencyChanged += HandleStarChange;
+        AchievementSystem.OnAchievementCollected += HandleAchievementCollected;
+    }
+
+    protected override void OnDeactivated()
+    {
+        starCurrency.OnCurrencyChanged -= HandleStarChange;
+        AchievementSystem.OnAchievementCollected -= HandleAchievementCollected;
+    }
+
+    private void HandleStarChange(int total)
+    {
+        AchievementSystem.Instance.CheckAchievement(AchievementType.TotalStarCount, total);
+        OnStarCurrencyChanged?.Invoke(total);
+    }
+
+    private void HandleAchievementCollected(string name, string description, int reward) => starCurrency.Earn(reward);
 }

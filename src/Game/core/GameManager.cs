@@ -287,7 +287,8 @@ public partial class GameManager : Component
         achievements.CheckAchievement(AchievementType.SecondPlace, ScoreManager.SecondPlaceCount);
         achievements.CheckAchievement(AchievementType.ThirdPlace, ScoreManager.ThirdPlaceCount);
         achievements.CheckAchievement(AchievementType.TotalKillCount, ScoreManager.TotalKillCount);
-        if (!InitializedForCurrency)
+        // A save whose flag was set before stars were kept never got its grant; it gets it now, once.
+        if (!InitializedForCurrency || !stars.IsStored)
         {
             stars.Earn(ScoreManager.TotalVictories);
             InitializedForCurrency = true;

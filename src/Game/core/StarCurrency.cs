@@ -1,11 +1,13 @@
 namespace PellomGames.Currency;
 
-/// <summary>The stored star balance.</summary>
-public sealed class StarCurrency
+/// <summary>The stars: the game's one currency, earned and never spent; stored as "Currency_Star".</summary>
+public sealed class StarCurrency : Currency
 {
-    public int TotalAmount => 0;
+    public const string CURRENCY_NAME = "Star";
+    public const string CURRENCY_ID = "Star";
 
-    public void Earn(int amount)
+    public StarCurrency()
     {
+        Init(CURRENCY_NAME, CURRENCY_ID);
     }
 }

@@ -36,8 +36,6 @@ public sealed class CombatContent
         return content;
     }
 
-    public static Vector2 ToVector2(float[] values) => new(values[0], values[1]);
-
     private static AnimatorController LoadAnimator(ContentFolder folder, string file, string field)
     {
         if (!File.Exists(folder.PathOf(file)))
@@ -48,14 +46,6 @@ public sealed class CombatContent
         return AnimatorController.Parse(folder.ReadText(file), file);
     }
 
-    private static void Pair(float[] values, string field)
-    {
-        if (values.Length != 2 || !float.IsFinite(values[0]) || !float.IsFinite(values[1]))
-        {
-            throw ContentFolder.Error(FileName, field, "must be two numbers [x, y]");
-        }
-    }
-
     private void Validate(ContentSprites sprites, TemplateCatalogue templates, WeaponCatalogue weapons)
     {
         var combatant = Combatant;
@@ -64,16 +54,6 @@ public sealed class CombatContent
             throw ContentFolder.Error(FileName, "combatant.hands", "must place the four hands");
         }
 
-        for (int i = 0; i < combatant.Hands.Length; i++)
-        {
-            Pair(combatant.Hands[i], $"combatant.hands[{i}]");
-        }
-
-        Pair(combatant.MeleeHolder, "combatant.meleeHolder");
-        Pair(combatant.RangeHolder, "combatant.rangeHolder");
-        Pair(combatant.HealthBar.Offset, "combatant.healthBar.offset");
-        Pair(combatant.RankBadge.Offset, "combatant.rankBadge.offset");
-        Pair(combatant.NameOffset, "combatant.nameOffset");
         sprites.Require(combatant.Body.Sprite, FileName, "combatant.body.sprite");
         sprites.Require(combatant.Hand.Sprite, FileName, "combatant.hand.sprite");
         sprites.Require(combatant.Pointer.Sprite, FileName, "combatant.pointer.sprite");
@@ -132,11 +112,11 @@ public sealed class CombatContent
 
         public required SpriteSettings Hand { get; init; }
 
-        public required float[][] Hands { get; init; }
+        public required Vector2[] Hands { get; init; }
 
-        public required float[] MeleeHolder { get; init; }
+        public required Vector2 MeleeHolder { get; init; }
 
-        public required float[] RangeHolder { get; init; }
+        public required Vector2 RangeHolder { get; init; }
 
         public required int WeaponSortingOrder { get; init; }
 
@@ -146,7 +126,7 @@ public sealed class CombatContent
 
         public required PlacedSprite RankBadge { get; init; }
 
-        public required float[] NameOffset { get; init; }
+        public required Vector2 NameOffset { get; init; }
 
         public required string Animator { get; init; }
 
@@ -166,7 +146,7 @@ public sealed class CombatContent
     {
         public required string Sprite { get; init; }
 
-        public required float[] Offset { get; init; }
+        public required Vector2 Offset { get; init; }
 
         public required int SortingOrder { get; init; }
     }

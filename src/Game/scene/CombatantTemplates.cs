@@ -44,18 +44,18 @@ public sealed class CombatantTemplates
             return root;
         });
 
-    private static GameObject Child(Scene scene, string name, Transform parent, float[]? at = null, int layer = 0)
+    private static GameObject Child(Scene scene, string name, Transform parent, Vector2? at = null, int layer = 0)
     {
         var child = new GameObject(scene, name, parent) { Layer = layer };
-        if (at != null)
+        if (at is { } position)
         {
-            child.Transform.LocalPosition = CombatContent.ToVector2(at);
+            child.Transform.LocalPosition = position;
         }
 
         return child;
     }
 
-    private static TextMesh3D Text(Scene scene, string name, Transform parent, float[] at) =>
+    private static TextMesh3D Text(Scene scene, string name, Transform parent, Vector2 at) =>
         Child(scene, name, parent, at).AddComponent<TextMesh3D>();
 
     private GameObject Build<T>(Scene scene, Transform? parent, string name)
@@ -154,7 +154,7 @@ public sealed class CombatantTemplates
         character.uiContainer = ui.Transform;
         character.nameText = Text(scene, "Name", ui.Transform, settings.NameOffset);
         character.healthAnimText = Text(scene, "HealthAnim", ui.Transform, settings.NameOffset);
-        float[] countOffset = { -settings.RankBadge.Offset[0], settings.RankBadge.Offset[1] };
+        var countOffset = new Vector2(-settings.RankBadge.Offset.X, settings.RankBadge.Offset.Y);
         character.powerUpText = Text(scene, "PowerUps", ui.Transform, countOffset);
         character.healthBar = UiSprite(Child(scene, "HealthBar", ui.Transform, settings.HealthBar.Offset), settings.HealthBar, "combatant.healthBar.sprite");
         character.RankBadge = UiSprite(Child(scene, "RankBadge", ui.Transform, settings.RankBadge.Offset), settings.RankBadge, "combatant.rankBadge.sprite");

@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 /// <summary>
 /// The editor layout of the match screen's touch controls (<c>controls.json</c>): where each one
 /// sits on the canvas, in canvas units, and the sprites it shows. Sprite names are resolved when
@@ -29,7 +31,7 @@ public sealed class ControlsLayout
         Check(stick.Field, "stick.field");
         Check(stick.Background, "stick.background");
         Size(stick.KnobSize, "stick.knobSize");
-        if ((int)((stick.Background.Size[0] - stick.RestrictValue) * 0.5f) < 1)
+        if ((int)((stick.Background.Size.X - stick.RestrictValue) * 0.5f) < 1)
         {
             throw ContentFolder.Error(FileName, "stick.restrictValue", "leaves the knob no travel inside stick.background");
         }
@@ -66,38 +68,24 @@ public sealed class ControlsLayout
         }
     }
 
-    private static void Check(Placement placement, string field)
-    {
-        Pair(placement.Anchor, field + ".anchor");
-        Pair(placement.Position, field + ".position");
-        Size(placement.Size, field + ".size");
-    }
+    private static void Check(Placement placement, string field) => Size(placement.Size, field + ".size");
 
-    private static void Size(float[] size, string field)
+    private static void Size(Vector2 size, string field)
     {
-        Pair(size, field);
-        if (!(size[0] > 0f && size[1] > 0f))
+        if (!(size.X > 0f && size.Y > 0f))
         {
             throw ContentFolder.Error(FileName, field, "must be above 0 in both directions");
-        }
-    }
-
-    private static void Pair(float[] values, string field)
-    {
-        if (values.Length != 2)
-        {
-            throw ContentFolder.Error(FileName, field, "must hold 2 numbers");
         }
     }
 
     /// <summary>A rectangle placed against its parent's: the anchor as fractions of the parent, the centre's offset from it, the size.</summary>
     public sealed class Placement
     {
-        public float[] Anchor { get; init; } = [0.5f, 0.5f];
+        public Vector2 Anchor { get; init; } = new(0.5f, 0.5f);
 
-        public required float[] Position { get; init; }
+        public required Vector2 Position { get; init; }
 
-        public required float[] Size { get; init; }
+        public required Vector2 Size { get; init; }
     }
 
     public sealed class StickLayout
@@ -105,6 +93,7 @@ public sealed class ControlsLayout
         public required AnalogType AnalogType { get; init; }
 
         /// <summary>The part of the base's width that the knob may not use.</summary>
+        [Range(0, 10000)]
         public required int RestrictValue { get; init; }
 
         public required Placement Field { get; init; }
@@ -114,7 +103,7 @@ public sealed class ControlsLayout
 
         public required string BackgroundSprite { get; init; }
 
-        public required float[] KnobSize { get; init; }
+        public required Vector2 KnobSize { get; init; }
 
         public required string KnobSprite { get; init; }
 

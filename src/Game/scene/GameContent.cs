@@ -39,6 +39,7 @@ public sealed record GameContent
     public required OpponentContent Opponents { get; init; }
 
     public required CreatureContent Creatures { get; init; }
+    public required ProgressionContent Progression { get; init; }
 
     /// <summary>Reads every file of the folder; the first bad one stops the load with its file and field named.</summary>
     public static GameContent Load(string directory)
@@ -66,6 +67,7 @@ public sealed record GameContent
             Player = PlayerContent.Load(folder),
             Opponents = OpponentContent.Load(folder, sprites),
             Creatures = CreatureContent.Load(folder, sprites, templates),
+            Progression = ProgressionContent.Load(folder, sprites),
             Screens = ScreensLayout.Load(folder, sprites),
         };
     }

@@ -37,7 +37,7 @@ public sealed partial class GameScene
         field.AddComponent(new Image { Color = Color.Clear });
         var background = Place(field.Transform, "AnalogBackground", layout.Background);
         var backgroundImage = background.AddComponent(new Image { Sprite = ControlSprite(layout.BackgroundSprite, "stick.backgroundSprite") });
-        var knob = Place(background.Transform, "Analogstick", new Placement { Position = [0f, 0f], Size = layout.KnobSize });
+        var knob = Place(background.Transform, "Analogstick", new Placement { Position = Vector2.Zero, Size = layout.KnobSize });
         var knobSprite = ControlSprite(layout.KnobSprite, "stick.knobSprite");
         var knobImage = knob.AddComponent(new Image { Sprite = knobSprite });
         Stick = knob.AddComponent(new AnalogController
@@ -119,11 +119,10 @@ public sealed partial class GameScene
     {
         var element = Create(name, parent);
         var rect = element.AddComponent<RectTransform>();
-        var anchor = new Vector2(placement.Anchor[0], placement.Anchor[1]);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.SizeDelta = new Vector2(placement.Size[0], placement.Size[1]);
-        rect.AnchoredPosition = new Vector2(placement.Position[0], placement.Position[1]);
+        rect.AnchorMin = placement.Anchor;
+        rect.AnchorMax = placement.Anchor;
+        rect.SizeDelta = placement.Size;
+        rect.AnchoredPosition = placement.Position;
         return element;
     }
 

@@ -38,12 +38,12 @@ public sealed partial class GameScene
         player.canBePetMaster = content.Player.CanBePetMaster;
 
         var body = player.rigidbody.Transform;
-        float[][] spots = content.Player.PetLocations;
+        Vector2[] spots = content.Player.PetLocations;
         player.PetLocations = new Transform[spots.Length];
         for (int i = 0; i < spots.Length; i++)
         {
             var spot = Create($"PetLocation{i}", body);
-            spot.Transform.LocalPosition = CombatContent.ToVector2(spots[i]);
+            spot.Transform.LocalPosition = spots[i];
             player.PetLocations[i] = spot.Transform;
         }
     }

@@ -61,12 +61,13 @@ public sealed partial class GameScene
         var values = Create("Values").AddComponent(content.Tuning.CreateValues());
         Add<Corvane>("Corvane");
         Add<CorvaneUtilityManager>("CorvaneUtilityManager");
-        Add<PellomEvents>("PellomEvents");
-        Add<AchievementSystem>("AchievementSystem");
+        Create("RemoteSettingsUtility").AddComponent(new RemoteSettingsUtility { _generalConfig = content.Progression.GameConfig.CreateConfig() });
+        Create("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = content.Progression.Events.CreateEventData() });
+        Create("AchievementSystem").AddComponent(new AchievementSystem { AchievementDataStore = content.Progression.Achievements.CreateStore() });
         Add<CurrencyManager>("CurrencyManager");
-        Add<RankingManager>("RankingManager");
-        Add<SkinStoreManager>("SkinStoreManager");
-        Add<SkinCollection>("SkinCollection");
+        Create("RankingManager").AddComponent(new RankingManager { LevellingData = content.Progression.Ranking.CreateData() });
+        Create("SkinStoreManager").AddComponent(new SkinStoreManager { skinStore = content.Progression.Skins.CreateStore() });
+        CreateSkinCollection();
         var canvas = CreateCanvas();
         values.canvasScaler = canvas.GetComponent<CanvasScaler>();
         values.uiCanvasRect = canvas.GetComponent<RectTransform>();
@@ -90,6 +91,21 @@ public sealed partial class GameScene
         Combat.CheckCombatantsAtLoad();
     }
 
+    /// <summary>One card per catalogue skin, in catalogue order, so a card's position is its skin index.</summary>
+    private void CreateSkinCollection()
+    {
+        var holder = Create("SkinCollection");
+        var container = Create("SkinContainer", holder.Transform);
+        var seasons = content.Progression.Skins.Seasons();
+        for (int i = 0; i < seasons.Length; i++)
+        {
+            Create("SkinItem" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), container.Transform)
+                .AddComponent(new SkinItem { skinIndex = i, skinSeason = seasons[i] });
+        }
+
+        holder.AddComponent(new SkinCollection { skinContainer = container.Transform });
+    }
+
     private GameScreen CreateGameScreen(GameObject canvas)
     {
         var screen = Add<GameScreen>("GameScreen", canvas.Transform);
@@ -103,8 +119,7 @@ public sealed partial class GameScene
         var canvas = Create("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
-        float[] reference = settings.CanvasReferenceResolution;
-        canvas.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(reference[0], reference[1]) });
+        canvas.AddComponent(new CanvasScaler { ReferenceResolution = settings.CanvasReferenceResolution });
         return canvas;
     }
 
@@ -172,12 +187,12 @@ public sealed partial class GameScene
         var shake = settings.CameraShake;
         var holder = Create("Main Camera");
         holder.Tag = Camera.MainCameraTag;
-        holder.Transform.Position = SceneSettings.ToVector3(camera.Position);
+        holder.Transform.Position = camera.Position;
         var view = holder.AddComponent(new Camera { OrthographicSize = camera.OrthographicSize });
         holder.AddComponent(new FollowingCamera
         {
             player = body.GameObject,
-            offset = SceneSettings.ToVector3(camera.Offset),
+            offset = camera.Offset,
             follow_x = camera.FollowX,
             follow_y = camera.FollowY,
             follow_z = camera.FollowZ,
@@ -267,12 +282,11 @@ public sealed partial class GameScene
     private void CreateBloodPool()
     {
         var blood = settings.Blood;
-        float[] color = blood.BloodColor;
         Create("BloodPool").AddComponent(new BloodPool
         {
             Blood = ObjectTemplates.With<Blood>(Look(settings.Templates.Blood, "templates.blood")),
             directionChangeValue = blood.DirectionChangeValue,
-            bloodColor = new Color(color[0], color[1], color[2], color[3]),
+            bloodColor = blood.BloodColor,
         });
     }
 

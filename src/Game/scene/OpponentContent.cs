@@ -11,21 +11,12 @@ public sealed class OpponentContent
     /// <summary>This combatant tames a free yeti that it comes near.</summary>
     public bool CanBePetMaster { get; init; }
 
-    public required float[][] PetLocations { get; init; }
+    public required Vector2[] PetLocations { get; init; }
 
     public static OpponentContent Load(ContentFolder folder, ContentSprites sprites)
     {
         var content = folder.Read<OpponentContent>(FileName);
         sprites.Require(content.TargetMarker.Sprite, FileName, "targetMarker.sprite");
-        for (int i = 0; i < content.PetLocations.Length; i++)
-        {
-            float[] spot = content.PetLocations[i];
-            if (spot.Length != 2 || !float.IsFinite(spot[0]) || !float.IsFinite(spot[1]))
-            {
-                throw ContentFolder.Error(FileName, $"petLocations[{i}]", "must be two numbers [x, y]");
-            }
-        }
-
         return content;
     }
 }

@@ -20,7 +20,7 @@ public static class OpponentTemplate
             for (int i = 0; i < settings.PetLocations.Length; i++)
             {
                 var spot = new GameObject(scene, $"PetLocation{i}", body);
-                spot.Transform.LocalPosition = CombatContent.ToVector2(settings.PetLocations[i]);
+                spot.Transform.LocalPosition = settings.PetLocations[i];
                 opponent.PetLocations[i] = spot.Transform;
             }
         });

@@ -7,22 +7,9 @@ public sealed class PlayerContent
     public bool CanBePetMaster { get; init; }
 
     /// <summary>Offsets from the player's body, [x, y] each.</summary>
-    public required float[][] PetLocations { get; init; }
+    public required Vector2[] PetLocations { get; init; }
 
     public static PlayerContent Load(ContentFolder folder) => Parse(folder.ReadText(FileName));
 
-    public static PlayerContent Parse(string json)
-    {
-        var content = ContentFolder.Parse<PlayerContent>(json, FileName);
-        for (int i = 0; i < content.PetLocations.Length; i++)
-        {
-            float[] spot = content.PetLocations[i];
-            if (spot is not { Length: 2 } || !float.IsFinite(spot[0]) || !float.IsFinite(spot[1]))
-            {
-                throw ContentFolder.Error(FileName, $"petLocations[{i}]", "must be two numbers [x, y]");
-            }
-        }
-
-        return content;
-    }
+    public static PlayerContent Parse(string json) => ContentFolder.Parse<PlayerContent>(json, FileName);
 }

@@ -13,7 +13,7 @@ public sealed class SceneSettings
 
     public required SortingSettings ClosingArea { get; init; }
 
-    public required float[] CanvasReferenceResolution { get; init; }
+    public required Vector2 CanvasReferenceResolution { get; init; }
 
     public required GroundSettings Ground { get; init; }
 
@@ -29,11 +29,7 @@ public sealed class SceneSettings
     {
         var settings = folder.Read<SceneSettings>(FileName);
         settings.RequireNames(sprites, templates);
-        Vector(settings.Camera.Offset, 3, "camera.offset");
-        Vector(settings.Camera.Position, 3, "camera.position");
-        Vector(settings.CanvasReferenceResolution, 2, "canvasReferenceResolution");
-        Vector(settings.Blood.BloodColor, 4, "blood.bloodColor");
-        if (!(settings.CanvasReferenceResolution[1] > 0f))
+        if (!(settings.CanvasReferenceResolution.Y > 0f))
         {
             throw ContentFolder.Error(FileName, "canvasReferenceResolution", "must have a height above 0");
         }
@@ -70,24 +66,14 @@ public sealed class SceneSettings
         }
     }
 
-    public static Vector3 ToVector3(float[] values) => new(values[0], values[1], values[2]);
-
-    private static void Vector(float[] values, int length, string field)
-    {
-        if (values.Length != length)
-        {
-            throw ContentFolder.Error(FileName, field, $"must hold {length} numbers");
-        }
-    }
-
     public sealed class CameraSettings
     {
-        public required float[] Position { get; init; }
+        public required Vector3 Position { get; init; }
 
         [Range(0, 1000, MinimumIsExclusive = true)]
         public required float OrthographicSize { get; init; }
 
-        public required float[] Offset { get; init; }
+        public required Vector3 Offset { get; init; }
 
         public required bool FollowX { get; init; }
 
@@ -153,7 +139,7 @@ public sealed class SceneSettings
         [Range(0, 100)]
         public required float DirectionChangeValue { get; init; }
 
-        public required float[] BloodColor { get; init; }
+        public required Color BloodColor { get; init; }
     }
 
     public sealed class CandySettings

@@ -57,11 +57,11 @@ public sealed class TemplateCatalogue
         [Range(0, 100)]
         public float? Circle { get; init; }
 
-        public float[]? Box { get; init; }
+        public Vector2? Box { get; init; }
 
         public bool Trigger { get; init; }
 
-        public float[]? Scale { get; init; }
+        public Vector3? Scale { get; init; }
 
         public bool Slide { get; init; }
 
@@ -80,10 +80,10 @@ public sealed class TemplateCatalogue
                 Sprite = Sprite == null ? null : sprites.Require(Sprite, FileName, $"{path}.sprite"),
                 SortingLayer = SortingLayer ?? Renderer.DefaultSortingLayer,
                 SortingOrder = SortingOrder,
-                Circle = Circle is { } radius ? NotNegative(radius, $"{path}.circle") : null,
-                Box = Box == null ? null : Pair(Box, $"{path}.box"),
+                Circle = Circle,
+                Box = Box is { } size ? NotNegative(size, $"{path}.box") : null,
                 Trigger = Trigger,
-                Scale = Scale == null ? Vector3.One : Triple(Scale, $"{path}.scale"),
+                Scale = Scale ?? Vector3.One,
                 Slide = Slide,
             };
         }
@@ -99,15 +99,7 @@ public sealed class TemplateCatalogue
             return layer >= 0 ? layer : throw ContentFolder.Error(FileName, field, $"names the layer '{Layer}', which the layer matrix does not have");
         }
 
-        private static float NotNegative(float value, string field) =>
-            value >= 0f ? value : throw ContentFolder.Error(FileName, field, "must not be negative");
-
-        private static Vector2 Pair(float[] values, string field) =>
-            values.Length == 2 && values[0] >= 0f && values[1] >= 0f
-                ? new Vector2(values[0], values[1])
-                : throw ContentFolder.Error(FileName, field, "must be [width, height], neither negative");
-
-        private static Vector3 Triple(float[] values, string field) =>
-            values.Length == 3 ? new Vector3(values[0], values[1], values[2]) : throw ContentFolder.Error(FileName, field, "must be [x, y, z]");
+        private static Vector2 NotNegative(Vector2 size, string field) =>
+            size.X >= 0f && size.Y >= 0f ? size : throw ContentFolder.Error(FileName, field, "must be [width, height], neither negative");
     }
 }

@@ -71,15 +71,8 @@ public sealed class WeaponCatalogue
         }
     }
 
-    private static Vector2 Size(float[] size, string field)
-    {
-        if (size.Length != 2 || !(size[0] >= 0f) || !(size[1] >= 0f))
-        {
-            throw ContentFolder.Error(FileName, field, "must be two sizes [width, height], neither negative");
-        }
-
-        return new Vector2(size[0], size[1]);
-    }
+    private static Vector2 Size(Vector2 size, string field) =>
+        size.X >= 0f && size.Y >= 0f ? size : throw ContentFolder.Error(FileName, field, "must be two sizes [width, height], neither negative");
 
     private sealed class WeaponFile
     {
@@ -97,7 +90,7 @@ public sealed class WeaponCatalogue
 
         public required string UiSprite { get; init; }
 
-        public required float[] GameSize { get; init; }
+        public required Vector2 GameSize { get; init; }
 
         [Range(0, 10000)]
         public required int Damage { get; init; }

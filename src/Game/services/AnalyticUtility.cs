@@ -21,6 +21,18 @@ public static class AnalyticUtility
     {
     }
 
+    public static void LogGD_PlayerSkinEvent(string statusType, string stats, string skinName)
+    {
+    }
+
+    public static void LogGD_PlayerAchievementEvent(string id, string status)
+    {
+    }
+
+    public static void LogGD_PlayerBadgeEvent(float index)
+    {
+    }
+
     public static void SetVictoryDimension(int victory)
     {
     }

@@ -18,6 +18,7 @@ public sealed class ContentReaderTests
         Assert.Equal(SampleKind.Small, record.Kind);
         Assert.Equal(new[] { "a", "b" }, record.Tags);
         Assert.Equal(2f, record.Part.Size);
+        Assert.Null(record.Weight);
     }
 
     [Theory]
@@ -41,6 +42,7 @@ public sealed class ContentReaderTests
     [InlineData("\"name\": \"crate\"", "\"name\": \"crate\", \"name\": \"box\"", "name is unreadable")]
     [InlineData("\"part\": { \"size\": 2 }", "\"part\": { \"size\": 2, \"extra\": true }", "part.extra is unreadable")]
     [InlineData("\"count\": 3, ", "", "(root) is unreadable")]
+    [InlineData("\"count\": 3", "\"count\": 3, \"weight\": 9", "weight must be at least 1 and at most 5, not 9")]
     public void A_bad_value_names_the_file_and_the_field(string from, string to, string expected)
     {
         string json = Good.Replace(from, to, StringComparison.Ordinal);
@@ -100,6 +102,9 @@ public sealed class ContentReaderTests
         public required List<string> Tags { get; init; }
 
         public SamplePart Part { get; init; } = new();
+
+        [Range(1, 5)]
+        public float? Weight { get; init; }
     }
 
     public sealed class SamplePart

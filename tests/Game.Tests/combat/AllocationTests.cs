@@ -46,4 +46,35 @@ public sealed class AllocationTests
         Assert.All(fighters, fighter => Assert.True(fighter.IsAlive));
         Assert.Contains(fighters, fighter => fighter.Health < 100);
     }
+
+    [Fact]
+    public void Head_on_push_backs_allocate_nothing_once_warmed_up()
+    {
+        var combat = CombatWorld.Create();
+        var runner = combat.Spawn(-3f, 0f);
+        var other = combat.Spawn(3f, 0f);
+        CombatWorld.Arm(runner, RangeWeaponType.Triple);
+        CombatWorld.Arm(other, RangeWeaponType.Triple);
+
+        // Both keep running at each other, so each push-back ends in the next head-on collision.
+        int pushedFrames = 0;
+        float last = runner.position.X;
+        var legs = combat.World.CreateObject("Legs").AddComponent<EveryFrame>();
+        legs.Action = () =>
+        {
+            runner.MoveDirection = Vector2.Right;
+            other.MoveDirection = Vector2.Left;
+            pushedFrames += runner.position.X < last ? 1 : 0;
+            last = runner.position.X;
+        };
+        combat.Step(600);
+        pushedFrames = 0;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        combat.Step(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(pushedFrames > 10, $"{pushedFrames} frames pushed back");
+    }
 }

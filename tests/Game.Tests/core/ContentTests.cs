@@ -76,7 +76,7 @@ public sealed class ContentTests : IDisposable
         { "scene.json", "powerUps/icons/0", "null", "powerUps.icons has null at [0]" },
         { "weapons.json", "range/0/gameSprite", "null", "range[0].gameSprite" },
         { "weapons.json", "melee/1/gameSize", "null", "melee[1].gameSize" },
-        { "combat.json", "combatant/hands/2", "null", "combatant.hands has null at [2]" },
+        { "combat.json", "combatant/hands/2", "null", "combatant.hands[2] must be an array [x, y]" },
         { "values.json", "rate", "null", "rate" },
 
         // negative, zero, huge and non-finite numbers
@@ -100,6 +100,9 @@ public sealed class ContentTests : IDisposable
         { "scene.json", "camera/orthographicSize", "-10", "camera.orthographicSize must be above 0" },
         { "templates.json", "templates/0/circle", "-1", "templates[0].circle must be at least 0" },
         { "player.json", "petLocations/0/1", "1e39", "petLocations[0]" },
+        { "scene.json", "blood/bloodColor", "[1, 0, 0, 2]", "blood.bloodColor must be an array [r, g, b, a] of numbers from 0 to 1" },
+        { "scene.json", "camera/position", "[0, 0]", "camera.position must be an array [x, y, z] of finite numbers" },
+        { "templates.json", "templates/0/scale", "[1, 1, 1, 1]", "templates[0].scale must be an array [x, y, z], no longer" },
 
         // wrong types, missing and unknown fields
         { "values.json", "aiCount", "\"thirty\"", "aiCount is unreadable" },

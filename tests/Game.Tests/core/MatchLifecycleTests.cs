@@ -53,7 +53,16 @@ public sealed class MatchLifecycleTests
                 "TotalKillCount", "TotalWinterEventKillCount", "BestKill", "BestRank", "TotalPlayTime",
                 "TotalVictories", "TotalVictoriesOnSnow", "BestVictoryTime", "TotalPowerUpCount", "BestPowerUpCount",
             },
-            store.Writes);
+            store.Writes.FindAll(key => !key.StartsWith("Achievement_", StringComparison.Ordinal)));
+
+        // Each check unlocks the levels its statistic reaches, right after the statistic is written.
+        Assert.Equal(
+            new[]
+            {
+                "Achievement_Unlock_snow-victories-1", "Achievement_Unlock_victories-1",
+                "Achievement_Unlock_victory-time-1", "Achievement_Unlock_victory-time-2", "Achievement_Unlock_victory-time-3",
+            },
+            store.Writes.FindAll(key => key.StartsWith("Achievement_", StringComparison.Ordinal)));
     }
 
     [Fact]

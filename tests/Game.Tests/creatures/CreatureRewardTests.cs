@@ -1,3 +1,6 @@
+using PellomGames.Achievement;
+using PellomGames.Currency;
+
 namespace Game.Tests.Creatures;
 
 public sealed class CreatureRewardTests
@@ -11,15 +14,19 @@ public sealed class CreatureRewardTests
         var player = CreatureField.PlacePlayer(Centre + new Vector2(-20f, 0f));
         var zombie = CreatureField.Zombie(Centre);
         var toasts = NotificationScreen.Instance.Waiting;
+        var unlocked = new List<string>();
+        AchievementSystem.OnAchievementUnlocked += (name, _, _) => unlocked.Add(name);
+        ScoreManager.TotalZombieKillCount = 19;
 
         // Two fatal hits in one frame: the first ends it, the second finds it dead.
         zombie.GetHit(10_000, player);
         zombie.GetHit(10_000, player);
 
         Assert.False(zombie.IsAlive);
-        Assert.Equal(1, ScoreManager.TotalZombieKillCount);
-        Assert.Equal(1, field.World.Store.GetInt("TotalZombieKillCount", 0));
+        Assert.Equal(20, field.World.Store.GetInt("TotalZombieKillCount", 0));
         Assert.Equal(new[] { new NotificationScreen.NotificationData("You killed Zombie", "1 star collected") }, toasts);
+        Assert.Equal(1, CurrencyManager.Instance.StarCurrency.TotalAmount);
+        Assert.Equal(new[] { "Zombie Slayer" }, unlocked);
         Assert.Equal(1, player.KillCount);
     }
 
@@ -36,6 +43,7 @@ public sealed class CreatureRewardTests
         Assert.False(zombie.IsAlive);
         Assert.Equal(0, ScoreManager.TotalZombieKillCount);
         Assert.Empty(NotificationScreen.Instance.Waiting);
+        Assert.Equal(0, CurrencyManager.Instance.StarCurrency.TotalAmount);
         Assert.Equal(1, opponent.KillCount);
     }
 
@@ -52,6 +60,7 @@ public sealed class CreatureRewardTests
         second.GetHit(10_000, player);
 
         Assert.Equal(new[] { new NotificationScreen.NotificationData("Chicken soup is ready", "1 star collected") }, NotificationScreen.Instance.Waiting);
+        Assert.Equal(1, CurrencyManager.Instance.StarCurrency.TotalAmount);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using PellomGames.Achievement;
 using State = YetiCharacter.CharacterState;
 
 namespace Game.Tests.Creatures;
@@ -93,6 +94,9 @@ public sealed class YetiTests
         var opponent = CreatureField.Opponent(Centre + new Vector2(5f, 0f));
         var opponentsOwn = CreatureField.Opponent(Centre + new Vector2(5f, 40f), indexInField: 1);
         var player = CreatureField.PlacePlayer(Centre + new Vector2(0f, 5f));
+        var unlocked = new List<string>();
+        AchievementSystem.OnAchievementUnlocked += (name, _, _) => unlocked.Add(name);
+        ScoreManager.TotalYetiCatch = 2;
 
         field.World.Step();
 
@@ -100,7 +104,8 @@ public sealed class YetiTests
         // bystander may not keep a pet.
         Assert.Same(player, first.PetMaster);
         Assert.Same(opponentsOwn, second.PetMaster);
-        Assert.Equal(1, ScoreManager.TotalYetiCatch);
+        Assert.Equal(3, ScoreManager.TotalYetiCatch);
+        Assert.Equal(new[] { "Yeti Whisperer" }, unlocked);
         Assert.False(bystander.canBePetMaster);
         Assert.True(opponent.canBePetMaster);
     }

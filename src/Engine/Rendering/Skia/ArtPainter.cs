@@ -17,7 +17,7 @@ internal sealed class ArtPainter : IDisposable
     /// <summary>The sprite's picture: its drawing at its pixel size, transparent around the shapes.</summary>
     public SKImage Rasterise(SpriteArt art, int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         foreach (var shape in art.Shapes)

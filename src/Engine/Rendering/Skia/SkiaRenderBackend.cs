@@ -52,14 +52,14 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
 
         byDepth.Clear();
         canvases.Draw(screen);
-        screen.Flush();
+        surfaces.Publish(backBuffer);
     }
 
     public void DrawCamera(RenderScene scene, Camera camera, RenderTexture target)
     {
         var canvas = surfaces.For(target).Canvas;
         world.Draw(canvas, scene, camera, target.Width, target.Height, clear: true);
-        canvas.Flush();
+        surfaces.Publish(target);
     }
 
     public void Dispose()

@@ -81,8 +81,18 @@ internal sealed class SpriteImages : IDisposable
     {
         var alpha = texture.HasAlpha ? SKAlphaType.Unpremul : SKAlphaType.Opaque;
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, alpha);
-        var bytes = MemoryMarshal.AsBytes(texture.Pixels);
-        return SKImage.FromPixelCopy(info, bytes, info.RowBytes)
+        using var pixels = SKImage.FromPixelCopy(info, MemoryMarshal.AsBytes(texture.Pixels), info.RowBytes)
+            ?? throw new InvalidOperationException($"Texture '{texture.Name}' could not be copied for drawing");
+
+        // Drawn from Skia's own premultiplied pixel order, several times faster than from RGBA.
+        var drawn = new SKImageInfo(texture.Width, texture.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var converted = new SKBitmap(drawn);
+        if (!pixels.ReadPixels(drawn, converted.GetPixels(), drawn.RowBytes, 0, 0))
+        {
+            throw new InvalidOperationException($"Texture '{texture.Name}' could not be converted for drawing");
+        }
+
+        return SKImage.FromPixelCopy(drawn, converted.GetPixels(), drawn.RowBytes)
             ?? throw new InvalidOperationException($"Texture '{texture.Name}' could not be copied for drawing");
     }
 }

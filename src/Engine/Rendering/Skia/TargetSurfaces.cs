@@ -5,8 +5,10 @@ using SkiaSharp;
 namespace Engine.Rendering.Skia;
 
 /// <summary>
-/// A drawing surface over each render target's own pixels. The pixels keep row 0 at the bottom,
-/// so on these surfaces y grows upwards, as it does in the world and on the screen.
+/// A drawing surface for each render target, in Skia's own pixel order, which it draws several
+/// times faster than the targets' RGBA. Rows run as the targets' do, row 0 at the bottom, so on
+/// these surfaces y grows upwards as it does in the world and on the screen. After drawing,
+/// the picture is copied into the target's pixels.
 /// </summary>
 internal sealed class TargetSurfaces : IDisposable
 {
@@ -16,13 +18,22 @@ internal sealed class TargetSurfaces : IDisposable
     {
         if (!surfaces.TryGetValue(target, out var surface))
         {
-            var info = new SKImageInfo(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            surface = SKSurface.Create(info, Marshal.UnsafeAddrOfPinnedArrayElement(target.PixelArray, 0), info.RowBytes)
+            var info = new SKImageInfo(target.Width, target.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+            surface = SKSurface.Create(info)
                 ?? throw new InvalidOperationException($"No drawing surface for a {target.Width} x {target.Height} target");
             surfaces.Add(target, surface);
         }
 
         return surface;
+    }
+
+    /// <summary>Copies what was drawn into the target's own pixels, where read-back finds it.</summary>
+    public void Publish(RenderTexture target)
+    {
+        var surface = For(target);
+        surface.Canvas.Flush();
+        var info = new SKImageInfo(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        surface.ReadPixels(info, Marshal.UnsafeAddrOfPinnedArrayElement(target.PixelArray, 0), info.RowBytes, 0, 0);
     }
 
     public void Dispose()

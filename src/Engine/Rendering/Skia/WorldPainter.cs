@@ -18,14 +18,18 @@ internal sealed class WorldPainter : IDisposable
 
     private readonly SpriteImages images;
     private readonly TextLines texts;
-    private readonly MeshVertices meshes = new();
+    private readonly MeshShapes meshes = new();
     private readonly TintFilters tints;
     private readonly ConditionalWeakTable<SpriteRenderer, TiledShader> tiles = new();
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint linePaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
     private readonly SKPaint meshPaint = new() { Color = SKColors.White };
-    private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+    private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    // A tiled ground covers the whole screen each frame: its nearest texel looks the same at
+    // that size and costs a third of smoothing.
+    private readonly SKSamplingOptions tileSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
     private DrawItem[] items = new DrawItem[256];
     private Vector3 eye;
     private float viewRadius;
@@ -214,7 +218,7 @@ internal sealed class WorldPainter : IDisposable
             destination.Height / repeatY / image.Height,
             destination.Left,
             destination.Top);
-        var shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, sampling, matrix);
+        var shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, tileSampling, matrix);
         tiles.AddOrUpdate(renderer, new TiledShader(image, destination, repeatX, repeatY, shader));
         return shader;
     }
@@ -286,14 +290,20 @@ internal sealed class WorldPainter : IDisposable
             return;
         }
 
-        var vertices = meshes.For(mesh);
-        if (vertices == null)
+        var shapes = meshes.For(mesh);
+        PushTransform(canvas, renderer.Transform);
+        var fills = shapes.Fills;
+        for (int i = 0; i < fills.Count; i++)
         {
-            return;
+            fillPaint.Color = fills[i].Colour;
+            canvas.DrawPath(fills[i].Path, fillPaint);
         }
 
-        PushTransform(canvas, renderer.Transform);
-        canvas.DrawVertices(vertices, SKBlendMode.Modulate, meshPaint);
+        if (shapes.Blended != null)
+        {
+            canvas.DrawVertices(shapes.Blended, SKBlendMode.Modulate, meshPaint);
+        }
+
         canvas.Restore();
     }
 

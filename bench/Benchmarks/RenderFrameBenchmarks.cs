@@ -1,0 +1,55 @@
+using Autoplay;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Rendering;
+using Engine.Rendering.Skia;
+using Harness;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Drawing one frame of a full classic match at 1080 x 1920 through the SkiaSharp backend: the
+/// match is played 10 s in, headless, so the field is spawned and fighting and every sprite's
+/// picture is made; then the same frame is drawn over and over.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: FramesPerIteration)]
+public class RenderFrameBenchmarks
+{
+    private const int FramesPerIteration = 60;
+    private const int WarmUpFrames = 600;
+
+    private MatchRunner runner = null!;
+    private SkiaRenderBackend backend = null!;
+    private RenderScene render = null!;
+
+    [GlobalSetup]
+    public void StartMatch()
+    {
+        var world = TestWorld.Create(seed: 1);
+        world.Device.ScreenWidth = 1080;
+        world.Device.ScreenHeight = 1920;
+        var scene = world.BuildGameScene();
+        runner = new MatchRunner(world.Scene, scene, world.Input);
+        runner.Begin();
+        for (int frame = 0; frame < WarmUpFrames; frame++)
+        {
+            GameManager.Instance.playerCharacter.shieldProtectionPergentage = 100f;
+            runner.Advance();
+        }
+
+        render = RenderScene.Of(world.Scene);
+        backend = new SkiaRenderBackend(world.Log);
+        backend.DrawFrame(render);
+    }
+
+    [GlobalCleanup]
+    public void StopMatch()
+    {
+        runner.Stop();
+        backend.Dispose();
+    }
+
+    [Benchmark]
+    public void DrawFrame() => backend.DrawFrame(render);
+}

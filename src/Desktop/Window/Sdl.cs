@@ -1,0 +1,150 @@
+using System.Runtime.InteropServices;
+
+namespace Desktop.Window;
+
+/// <summary>The few SDL2 calls the window makes, bound to Debian's libsdl2-2.0-0.</summary>
+internal static class Sdl
+{
+    public const string Library = "libSDL2-2.0.so.0";
+
+    public const uint InitVideo = 0x20;
+    public const int WindowPositionCentred = 0x2FFF0000;
+    public const uint WindowShown = 0x4;
+    public const uint WindowAllowHighDpi = 0x2000;
+    public const uint RendererAccelerated = 0x2;
+    public const uint RendererSoftware = 0x1;
+    public const uint PixelFormatAbgr8888 = 0x16762004;
+    public const int TextureAccessStreaming = 1;
+    public const int FlipVertical = 2;
+
+    public const uint EventQuit = 0x100;
+    public const uint EventWindow = 0x200;
+    public const uint EventKeyDown = 0x300;
+    public const uint EventMouseMotion = 0x400;
+    public const uint EventMouseButtonDown = 0x401;
+    public const uint EventMouseButtonUp = 0x402;
+    public const byte WindowFocusGained = 12;
+    public const byte WindowFocusLost = 13;
+    public const byte WindowClose = 14;
+    public const int KeyEscape = 27;
+    public const byte ButtonLeft = 1;
+
+    [DllImport(Library, EntryPoint = "SDL_Init")]
+    public static extern int Init(uint flags);
+
+    [DllImport(Library, EntryPoint = "SDL_Quit")]
+    public static extern void Quit();
+
+    [DllImport(Library, EntryPoint = "SDL_GetError")]
+    public static extern IntPtr GetError();
+
+    [DllImport(Library, EntryPoint = "SDL_GetCurrentVideoDriver")]
+    public static extern IntPtr GetCurrentVideoDriver();
+
+    [DllImport(Library, EntryPoint = "SDL_GetDesktopDisplayMode")]
+    public static extern int GetDesktopDisplayMode(int displayIndex, out DisplayMode mode);
+
+    [DllImport(Library, EntryPoint = "SDL_CreateWindow")]
+    public static extern IntPtr CreateWindow(byte[] utf8Title, int x, int y, int width, int height, uint flags);
+
+    [DllImport(Library, EntryPoint = "SDL_DestroyWindow")]
+    public static extern void DestroyWindow(IntPtr window);
+
+    [DllImport(Library, EntryPoint = "SDL_CreateRenderer")]
+    public static extern IntPtr CreateRenderer(IntPtr window, int index, uint flags);
+
+    [DllImport(Library, EntryPoint = "SDL_DestroyRenderer")]
+    public static extern void DestroyRenderer(IntPtr renderer);
+
+    [DllImport(Library, EntryPoint = "SDL_GetRendererOutputSize")]
+    public static extern int GetRendererOutputSize(IntPtr renderer, out int width, out int height);
+
+    [DllImport(Library, EntryPoint = "SDL_CreateTexture")]
+    public static extern IntPtr CreateTexture(IntPtr renderer, uint format, int access, int width, int height);
+
+    [DllImport(Library, EntryPoint = "SDL_DestroyTexture")]
+    public static extern void DestroyTexture(IntPtr texture);
+
+    [DllImport(Library, EntryPoint = "SDL_UpdateTexture")]
+    public static extern int UpdateTexture(IntPtr texture, IntPtr rect, ref Engine.Color32 pixels, int pitch);
+
+    [DllImport(Library, EntryPoint = "SDL_RenderClear")]
+    public static extern int RenderClear(IntPtr renderer);
+
+    [DllImport(Library, EntryPoint = "SDL_RenderCopyEx")]
+    public static extern int RenderCopyEx(IntPtr renderer, IntPtr texture, IntPtr source, in Rect destination, double angle, IntPtr centre, int flip);
+
+    [DllImport(Library, EntryPoint = "SDL_RenderPresent")]
+    public static extern void RenderPresent(IntPtr renderer);
+
+    [DllImport(Library, EntryPoint = "SDL_RenderReadPixels")]
+    public static extern int RenderReadPixels(IntPtr renderer, IntPtr rect, uint format, ref Engine.Color32 pixels, int pitch);
+
+    [DllImport(Library, EntryPoint = "SDL_PollEvent")]
+    public static extern int PollEvent(out Event sdlEvent);
+
+    [DllImport(Library, EntryPoint = "SDL_WaitEventTimeout")]
+    public static extern int WaitEventTimeout(out Event sdlEvent, int timeoutMilliseconds);
+
+    [DllImport(Library, EntryPoint = "SDL_GetPerformanceCounter")]
+    public static extern ulong GetPerformanceCounter();
+
+    [DllImport(Library, EntryPoint = "SDL_GetPerformanceFrequency")]
+    public static extern ulong GetPerformanceFrequency();
+
+    [DllImport(Library, EntryPoint = "SDL_Delay")]
+    public static extern void Delay(uint milliseconds);
+
+    /// <summary>A title as the null-terminated UTF-8 bytes SDL takes.</summary>
+    public static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text + "\0");
+
+    public static string VideoDriver() => Marshal.PtrToStringUTF8(GetCurrentVideoDriver()) ?? string.Empty;
+
+    public static string LastError() => Marshal.PtrToStringUTF8(GetError()) ?? "unknown error";
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct DisplayMode
+    {
+        public uint Format;
+        public int Width;
+        public int Height;
+        public int RefreshRate;
+        public IntPtr DriverData;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Rect
+    {
+        public int X;
+        public int Y;
+        public int Width;
+        public int Height;
+    }
+
+    /// <summary>SDL_Event: a 56-byte union, read by the offsets of the fields the window uses.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 56)]
+    public struct Event
+    {
+        [FieldOffset(0)]
+        public uint Type;
+
+        /// <summary>SDL_WindowEvent.event.</summary>
+        [FieldOffset(12)]
+        public byte WindowEvent;
+
+        /// <summary>SDL_MouseButtonEvent.button.</summary>
+        [FieldOffset(16)]
+        public byte Button;
+
+        /// <summary>SDL_KeyboardEvent.keysym.sym.</summary>
+        [FieldOffset(20)]
+        public int KeySymbol;
+
+        /// <summary>SDL_MouseMotionEvent.x and SDL_MouseButtonEvent.x.</summary>
+        [FieldOffset(20)]
+        public int MouseX;
+
+        [FieldOffset(24)]
+        public int MouseY;
+    }
+}

@@ -1,0 +1,169 @@
+namespace Engine;
+
+/// <summary>
+/// Remote settings fetched over HTTP: a GET of the configured address answers one JSON object of key to
+/// text. Only the request runs off the main thread; the values, the cache write, the log lines and
+/// <see cref="Updated"/> all happen when the frame runs the posted answer. A failed fetch changes nothing.
+/// </summary>
+public sealed class HttpRemoteSettings : IRemoteSettings
+{
+    /// <summary>The save-store key of the last good answer.</summary>
+    public const string CacheKey = "RemoteSettings.Cache";
+
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
+
+    private const int MaxAnswerBytes = 1 << 20;
+
+    // One client for the life of the program; each request has its own time-out.
+    private static readonly HttpClient Http = new()
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+        MaxResponseContentBufferSize = MaxAnswerBytes,
+    };
+
+    private readonly IKeyValueStore store;
+    private readonly MainThreadQueue mainThread;
+    private readonly Logger logger;
+    private readonly Uri? address;
+    private readonly string noAddressReason;
+    private readonly TimeSpan timeout;
+    private Dictionary<string, string> values;
+    private bool noAddressTold;
+    private int fetchesStarted;
+    private int newestApplied;
+
+    public HttpRemoteSettings(IKeyValueStore store, MainThreadQueue mainThread, Logger logger, DeploymentSettings deployment, TimeSpan timeout)
+    {
+        this.store = store;
+        this.mainThread = mainThread;
+        this.logger = logger;
+        this.timeout = timeout;
+        address = ReadAddress(deployment, out noAddressReason);
+        values = ReadCache();
+    }
+
+    public event Action? Updated;
+
+    /// <summary>The fetch started last, for tests that wait for its answer to be posted.</summary>
+    internal Task LastFetch { get; private set; } = Task.CompletedTask;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public string GetString(string key) => values.TryGetValue(key, out string? text) ? text : "";
+
+    /// <summary>Without a usable address there is nothing to ask: the cache stays in force, said once.</summary>
+    public void ForceUpdate()
+    {
+        if (address == null)
+        {
+            if (!noAddressTold)
+            {
+                noAddressTold = true;
+                logger.Info($"Remote settings: {noAddressReason}; the cached values stay in force");
+            }
+
+            return;
+        }
+
+        int fetch = ++fetchesStarted;
+        LastFetch = FetchAsync(address, fetch);
+    }
+
+    /// <summary>Takes a body as if the server had sent it; it is applied at the next frame.</summary>
+    internal void Receive(string body)
+    {
+        int fetch = ++fetchesStarted;
+        var answer = RemoteSettingsAnswer.Parse(body);
+        mainThread.Post(() => Apply(fetch, answer));
+    }
+
+    private static Uri? ReadAddress(DeploymentSettings deployment, out string problem)
+    {
+        string text = deployment.Get(DeploymentKeys.RemoteSettingsUrl);
+        problem = "";
+        if (text.Length == 0)
+        {
+            problem = "no server address is set";
+            return null;
+        }
+
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            return uri;
+        }
+
+        problem = "the server address is not an http or https address";
+        return null;
+    }
+
+    private Dictionary<string, string> ReadCache()
+    {
+        string cached = store.GetString(CacheKey, "");
+        if (cached.Length == 0)
+        {
+            return new Dictionary<string, string>(StringComparer.Ordinal);
+        }
+
+        var answer = RemoteSettingsAnswer.Parse(cached);
+        if (answer.Values == null)
+        {
+            logger.Warning($"Remote settings: the cached answer is unreadable ({answer.Problem}); starting without remote values");
+            return new Dictionary<string, string>(StringComparer.Ordinal);
+        }
+
+        return answer.Values;
+    }
+
+    private async Task FetchAsync(Uri uri, int fetch)
+    {
+        RemoteSettingsAnswer answer;
+        using var deadline = new CancellationTokenSource(timeout);
+        try
+        {
+            using var response = await Http.GetAsync(uri, deadline.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                answer = RemoteSettingsAnswer.Failed($"the server answered {(int)response.StatusCode}");
+            }
+            else
+            {
+                string body = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
+                answer = RemoteSettingsAnswer.Parse(body);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            answer = RemoteSettingsAnswer.Failed($"no answer within {timeout.TotalSeconds:0.###} s");
+        }
+        catch (HttpRequestException error)
+        {
+            answer = RemoteSettingsAnswer.Failed($"the request failed ({error.HttpRequestError})");
+        }
+        catch (InvalidOperationException)
+        {
+            answer = RemoteSettingsAnswer.Failed("the answer's text encoding is unknown");
+        }
+
+        mainThread.Post(() => Apply(fetch, answer));
+    }
+
+    private void Apply(int fetch, RemoteSettingsAnswer answer)
+    {
+        if (answer.Values == null)
+        {
+            logger.Warning($"Remote settings: {answer.Problem}; the previous values stay in force");
+            return;
+        }
+
+        // An older request that answered late must not undo a newer answer.
+        if (fetch < newestApplied)
+        {
+            return;
+        }
+
+        newestApplied = fetch;
+        values = answer.Values;
+        store.SetString(CacheKey, RemoteSettingsAnswer.Serialize(values));
+        Updated?.Invoke();
+    }
+}

@@ -1,0 +1,47 @@
+namespace PellomGames.Currency;
+
+/// <summary>A stored amount: loaded at its creation and written at every change.</summary>
+public class Currency
+{
+    private string name = "";
+    private string saveTag = "";
+    private int totalAmount;
+
+    public event Action<int>? OnCurrencyChanged;
+
+    public string Name => name;
+
+    public int TotalAmount => totalAmount;
+
+    /// <summary>The balance has been written at least once, so a grant made for it really happened.</summary>
+    public bool IsStored => Prefs.HasKey(saveTag);
+
+    public void Init(string currencyName, string currencyId)
+    {
+        name = currencyName;
+        saveTag = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Currency_{0}", currencyId);
+        totalAmount = Prefs.GetInt(saveTag, 0);
+    }
+
+    public virtual void Earn(int amount) => SetTotalAmount(totalAmount + amount);
+
+    public virtual bool Spend(int amount)
+    {
+        if (totalAmount < amount)
+        {
+            return false;
+        }
+
+        SetTotalAmount(totalAmount - amount);
+        return true;
+    }
+
+    public bool CanSpend(int amount) => totalAmount >= amount;
+
+    public virtual void SetTotalAmount(int amount)
+    {
+        totalAmount = amount;
+        Prefs.SetInt(saveTag, totalAmount);
+        OnCurrencyChanged?.Invoke(totalAmount);
+    }
+}

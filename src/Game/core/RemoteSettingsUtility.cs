@@ -1,0 +1,58 @@
+/// <summary>
+/// Keeps the game configuration current from the remote settings: the cached value at creation, so the
+/// season events created next see it, and every new value while active.
+/// </summary>
+public class RemoteSettingsUtility : Component
+{
+    /// <summary>The configuration asset (editor reference).</summary>
+    public GeneralGameConfig _generalConfig = new();
+
+    static RemoteSettingsUtility()
+    {
+        StaticState.OnReset(() => Instance = null!);
+    }
+
+    public static RemoteSettingsUtility Instance { get; private set; } = null!;
+
+    public GeneralGameConfig GeneralConfig => _generalConfig;
+
+    public void UpdateConfig()
+    {
+        string key = _generalConfig.ConfigKey;
+        if (!RemoteSettings.HasKey(key) || string.IsNullOrEmpty(RemoteSettings.GetString(key)))
+        {
+            Log.Info("default remote setting");
+            return;
+        }
+
+        if (LoadConfig(RemoteSettings.GetString(key)))
+        {
+            Log.Info("saved remote setting");
+        }
+    }
+
+    public bool LoadConfig(string encryptedString) => _generalConfig.LoadGameConfig(encryptedString);
+
+    protected override void OnCreated()
+    {
+        if (Instance != null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        _generalConfig.SecurityKey = EngineContext.Current.Deployment.Get(GeneralGameConfig.SecurityKeySetting);
+        UpdateConfig();
+    }
+
+    protected override void OnActivated()
+    {
+        RemoteSettings.Updated += UpdateConfig;
+    }
+
+    protected override void OnDeactivated()
+    {
+        RemoteSettings.Updated -= UpdateConfig;
+    }
+}

@@ -1,0 +1,28 @@
+/// <summary>The condition of a Condition skin; each names the statistic it is tested with.</summary>
+public enum SkinCondition
+{
+    None = 0,
+    Kill = 1,
+    Survive = 2,
+    TotalKill = 3,
+    ComeBackTomorrow = 4,
+    DailyPlay = 5,
+    WatchAd = 6,
+    ReviveXTimes = 7,
+    PlayXTimes = 8,
+    TotalVictory = 9,
+    FirstVictory = 10,
+    VictoryTime = 11,
+    EasterEgg = 12,
+    EasterGoldenEgg = 13,
+    PlayEasterXTimes = 14,
+    PlayHalloweenXTimes = 15,
+    PlayWinterXTimes = 16,
+    HalloweenCandy = 17,
+    TotalKillAtHalloween = 18,
+    TotalZombieKill = 19,
+    TotalKillAtWinter = 20,
+    TotalYetiCatch = 21,
+    TotalVictoryAtWinter = 22,
+    SeasonSkinCount = 23,
+}

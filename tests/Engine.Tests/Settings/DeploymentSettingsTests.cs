@@ -1,0 +1,95 @@
+using Engine;
+
+namespace Engine.Tests.Settings;
+
+public sealed class DeploymentSettingsTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "arena-deploy-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> variables = new();
+
+    public DeploymentSettingsTests()
+    {
+        Directory.CreateDirectory(directory);
+    }
+
+    private string FilePath => Path.Combine(directory, "deployment.json");
+
+    public void Dispose()
+    {
+        foreach (string name in variables)
+        {
+            Environment.SetEnvironmentVariable(name, null);
+        }
+
+        Directory.Delete(directory, recursive: true);
+    }
+
+    [Fact]
+    public void The_file_gives_values_and_the_environment_wins_over_it()
+    {
+        string section = "Test" + Guid.NewGuid().ToString("N");
+        File.WriteAllText(FilePath, "{\"" + section + "\":{\"Url\":\"http://file\",\"Key\":\"from file\"}}");
+        SetVariable($"ARENA_{section}__Key", "from environment");
+
+        var settings = DeploymentSettings.Load(FilePath, new Logger());
+
+        Assert.Equal("http://file", settings.Get($"{section}:Url"));
+        Assert.Equal("from environment", settings.Get($"{section}:Key"));
+        Assert.True(settings.Has($"{section}:Url"));
+        Assert.False(settings.Has($"{section}:Missing"));
+        Assert.Equal("", settings.Get($"{section}:Missing"));
+    }
+
+    [Fact]
+    public void A_missing_file_leaves_the_environment()
+    {
+        string name = "Test" + Guid.NewGuid().ToString("N");
+        SetVariable($"ARENA_{name}", "value");
+        var log = new Logger();
+
+        var settings = DeploymentSettings.Load(Path.Combine(directory, "absent.json"), log);
+
+        Assert.Equal("value", settings.Get(name));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_broken_file_is_set_aside_with_a_line_that_shows_no_value()
+    {
+        string name = "Test" + Guid.NewGuid().ToString("N");
+        File.WriteAllText(FilePath, """{"SecretKey":"s3cr3t-value" """);
+        SetVariable($"ARENA_{name}", "value");
+        var log = new Logger();
+
+        var settings = DeploymentSettings.Load(FilePath, log);
+
+        Assert.Equal("value", settings.Get(name));
+        Assert.Equal("", settings.Get("SecretKey"));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.DoesNotContain("s3cr3t", line.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_settings_never_show_their_values()
+    {
+        var settings = DeploymentSettings.FromValues([new("Key", "s3cr3t-value")]);
+
+        Assert.Equal("s3cr3t-value", settings.Get("Key"));
+        Assert.DoesNotContain("s3cr3t", settings.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_settings_file_can_be_named_by_the_environment()
+    {
+        SetVariable(DeploymentSettings.FileVariable, FilePath);
+
+        Assert.Equal(FilePath, DeploymentSettings.DefaultFilePath());
+    }
+
+    private void SetVariable(string name, string value)
+    {
+        variables.Add(name);
+        Environment.SetEnvironmentVariable(name, value);
+    }
+}

@@ -1,0 +1,103 @@
+namespace Game.Tests.Core;
+
+public sealed class RemoteSettingsUtilityTests
+{
+    private const string WinterOn = """{"gameConfig":{"interstitialConfig":{"minShowTime":42},"pellomSeasonSettings":{"seasons":[{"seasonName":"Winter","isEventActive":true}]}}}""";
+
+    [Fact]
+    public void The_cached_configuration_is_in_force_at_creation_before_the_season_events_read_it()
+    {
+        var world = RemoteConfigFixture.WorldWithCachedConfig(WinterOn);
+        var winter = new SpecialEvent("WinterEvent", "2026-12-10T00:00:00", "2027-01-10T00:00:00", false, null);
+        world.Clock.SetUtcNow(new DateTime(2026, 12, 20, 12, 0, 0, DateTimeKind.Utc));
+        var utility = Add(world);
+        world.CreateObject("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = new EventData { Events = { winter } } });
+
+        world.Load();
+
+        Assert.Equal(42, utility.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
+        Assert.True(winter.isEnable);
+        Assert.Same(winter, PellomEvents.Instance.CurrentEvent);
+        Assert.True(world.Log.Contains(LogLevel.Info, "saved remote setting"));
+    }
+
+    [Fact]
+    public void Without_a_remote_value_the_editor_values_stay()
+    {
+        var world = RemoteConfigFixture.WorldWithCachedConfig(null);
+        var utility = Add(world, minShowTime: 60);
+
+        world.Load();
+
+        Assert.Equal(60, utility.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
+        Assert.True(world.Log.Contains(LogLevel.Info, "default remote setting"));
+        Assert.False(world.Log.Contains(LogLevel.Info, "saved remote setting"));
+    }
+
+    [Fact]
+    public void An_update_replaces_the_configuration_at_once_and_a_failed_one_keeps_the_last_remote_values()
+    {
+        var world = RemoteConfigFixture.WorldWithCachedConfig(null);
+        var utility = Add(world, minShowTime: 60);
+        world.Load();
+
+        world.DeliverRemote(RemoteConfigFixture.AnswerWith(RemoteConfigFixture.Encrypt("""{"gameConfig":{"interstitialConfig":{"minShowTime":5}}}""")));
+        world.Step();
+        Assert.Equal(5, utility.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
+        Assert.True(world.Log.Contains(LogLevel.Info, "saved remote setting"));
+        world.Log.Clear();
+
+        world.DeliverRemote(RemoteConfigFixture.AnswerWith("damaged"));
+        world.Step();
+
+        Assert.Equal(5, utility.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
+        Assert.Contains(world.Log.Entries, e => e.Text.StartsWith("GeneralGameConfig decrypt error : ", StringComparison.Ordinal));
+        Assert.False(world.Log.Contains(LogLevel.Info, "saved remote setting"));
+    }
+
+    [Fact]
+    public void A_deactivated_utility_no_longer_follows_updates()
+    {
+        var world = RemoteConfigFixture.WorldWithCachedConfig(null);
+        var utility = Add(world, minShowTime: 60);
+        world.Load();
+        utility.GameObject.SetActive(false);
+
+        world.DeliverRemote(RemoteConfigFixture.AnswerWith(RemoteConfigFixture.Encrypt("{}")));
+        world.Step();
+
+        Assert.Equal(60, utility.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
+    }
+
+    [Fact]
+    public void A_second_utility_removes_its_own_object_and_leaves_the_first_in_force()
+    {
+        var world = RemoteConfigFixture.WorldWithCachedConfig(WinterOn);
+        var first = Add(world);
+        var second = Add(world);
+
+        world.Load();
+        world.Step();
+
+        Assert.Same(first, RemoteSettingsUtility.Instance);
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.Single(world.Log.Entries, e => e.Text == "saved remote setting");
+    }
+
+    [Fact]
+    public void The_shipped_scene_loads_the_cached_configuration()
+    {
+        var world = RemoteConfigFixture.WorldWithCachedConfig(WinterOn);
+
+        world.BuildGameScene(TestContent.Shipped);
+
+        Assert.Equal(42, RemoteSettingsUtility.Instance.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
+    }
+
+    private static RemoteSettingsUtility Add(TestWorld world, int minShowTime = 0)
+    {
+        var config = new GeneralGameConfig();
+        config.gameConfig.interstitialConfig.minShowTime = minShowTime;
+        return world.CreateObject("RemoteSettingsUtility").AddComponent(new RemoteSettingsUtility { _generalConfig = config });
+    }
+}

@@ -1,0 +1,114 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Harness;
+
+/// <summary>
+/// A real HTTP server on 127.0.0.1 for one test. Each request gets the answer set last; a held server
+/// never answers until it is released or disposed, which is how a test makes a client time out.
+/// </summary>
+public sealed class LoopbackHttpServer : IDisposable
+{
+    private readonly HttpListener listener = new();
+    private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Task serving;
+    private volatile int status = 200;
+    private volatile string body = "{}";
+    private volatile bool holding;
+    private int requests;
+
+    public LoopbackHttpServer()
+    {
+        Port = FreePort();
+        Url = $"http://127.0.0.1:{Port}/settings";
+        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        listener.Start();
+        serving = Task.Run(ServeAsync);
+    }
+
+    public int Port { get; }
+
+    public string Url { get; }
+
+    public int Requests => Volatile.Read(ref requests);
+
+    /// <summary>An address on which nothing listens.</summary>
+    public static string ClosedPortUrl() => $"http://127.0.0.1:{FreePort()}/settings";
+
+    public void Answer(int statusCode, string text)
+    {
+        status = statusCode;
+        body = text;
+        holding = false;
+    }
+
+    /// <summary>Requests from now on get no answer until <see cref="Dispose"/>.</summary>
+    public void Hold() => holding = true;
+
+    public void Dispose()
+    {
+        released.TrySetResult();
+        listener.Stop();
+        listener.Close();
+        try
+        {
+            serving.GetAwaiter().GetResult();
+        }
+        catch (HttpListenerException)
+        {
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    private async Task ServeAsync()
+    {
+        while (listener.IsListening)
+        {
+            HttpListenerContext exchange;
+            try
+            {
+                exchange = await listener.GetContextAsync().ConfigureAwait(false);
+            }
+            catch (Exception error) when (error is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            Interlocked.Increment(ref requests);
+            _ = Task.Run(() => AnswerAsync(exchange));
+        }
+    }
+
+    private async Task AnswerAsync(HttpListenerContext exchange)
+    {
+        try
+        {
+            if (holding)
+            {
+                await released.Task.ConfigureAwait(false);
+                exchange.Response.Abort();
+                return;
+            }
+
+            byte[] bytes = Encoding.UTF8.GetBytes(body);
+            exchange.Response.StatusCode = status;
+            exchange.Response.ContentType = "application/json; charset=utf-8";
+            exchange.Response.ContentLength64 = bytes.Length;
+            await exchange.Response.OutputStream.WriteAsync(bytes).ConfigureAwait(false);
+            exchange.Response.Close();
+        }
+        catch (Exception error) when (error is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+        {
+        }
+    }
+}
