@@ -15,19 +15,7 @@ public static partial class MediationSdk
     public static void RequestInterstitialAd(string adUnitId, string keywords, string userDataKeywords)
     {
         Record(nameof(RequestInterstitialAd), adUnitId);
-        string? error = Answers.Load(AdFormat.Interstitial, adUnitId);
-        SdkMainThread.Post(() =>
-        {
-            if (error == null)
-            {
-                LoadedInterstitials.Add(adUnitId);
-                InterstitialLoaded?.Invoke(adUnitId);
-            }
-            else
-            {
-                InterstitialFailed?.Invoke(adUnitId, error);
-            }
-        });
+        AnswerLoad(AdFormat.Interstitial, adUnitId, LoadedInterstitials, unit => InterstitialLoaded?.Invoke(unit), (unit, error) => InterstitialFailed?.Invoke(unit, error));
     }
 
     public static void ShowInterstitialAd(string adUnitId)

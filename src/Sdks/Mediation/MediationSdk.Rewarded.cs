@@ -26,19 +26,7 @@ public static partial class MediationSdk
         string? customerId)
     {
         Record(nameof(RequestRewardedVideo), adUnitId);
-        string? error = Answers.Load(AdFormat.Rewarded, adUnitId);
-        SdkMainThread.Post(() =>
-        {
-            if (error == null)
-            {
-                LoadedRewarded.Add(adUnitId);
-                RewardedVideoLoaded?.Invoke(adUnitId);
-            }
-            else
-            {
-                RewardedVideoFailed?.Invoke(adUnitId, error);
-            }
-        });
+        AnswerLoad(AdFormat.Rewarded, adUnitId, LoadedRewarded, unit => RewardedVideoLoaded?.Invoke(unit), (unit, error) => RewardedVideoFailed?.Invoke(unit, error));
     }
 
     public static bool HasRewardedVideo(string adUnitId)

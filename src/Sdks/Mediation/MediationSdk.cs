@@ -69,6 +69,24 @@ public static partial class MediationSdk
 
     public static void EnableLocationSupport(bool shouldUseLocation) => Record(nameof(EnableLocationSupport), shouldUseLocation ? "true" : "false");
 
+    /// <summary>Decides a load now and answers it on a later frame: loaded, or failed with the error text.</summary>
+    private static void AnswerLoad(AdFormat format, string adUnitId, HashSet<string> loaded, Action<string> onLoaded, Action<string, string> onFailed)
+    {
+        string? error = Answers.Load(format, adUnitId);
+        SdkMainThread.Post(() =>
+        {
+            if (error == null)
+            {
+                loaded.Add(adUnitId);
+                onLoaded(adUnitId);
+            }
+            else
+            {
+                onFailed(adUnitId, error);
+            }
+        });
+    }
+
     private static void Record(string call, string? argument = null)
     {
         Calls.Add(call, argument);
