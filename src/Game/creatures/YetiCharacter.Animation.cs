@@ -17,6 +17,7 @@ public partial class YetiCharacter
     private readonly Queue<CharacterState> animStages = new();
     private CharacterState lastAppended;
     private bool isAnimationPlaying;
+    private YetiStateClip? stateClip;
 
     /// <summary>The states waiting for their animation, oldest first.</summary>
     internal IReadOnlyCollection<CharacterState> Stages => animStages;
@@ -50,18 +51,18 @@ public partial class YetiCharacter
     }
 
     /// <summary>Plays one state's clip and holds the queue while it must.</summary>
-    public IEnumerator StateAnimation(string anim)
+    public IEnumerator StateAnimation(string anim) => (stateClip ??= new YetiStateClip(this)).Begin(anim);
+
+    /// <summary>Taming and attacking hold the queue to the end of their clip; idling and walking do not.</summary>
+    internal static bool HoldsQueue(string anim) => anim != IdleClip && anim != WalkClip;
+
+    internal void BeginClip(string anim)
     {
         isAnimationPlaying = true;
         YetiAnimator.Play(anim, -1, 0f);
-        yield return wfef;
-        if (anim != IdleClip && anim != WalkClip)
-        {
-            yield return new WaitForSeconds(YetiAnimator.GetCurrentStateLength(0));
-        }
-
-        isAnimationPlaying = false;
     }
+
+    internal void EndClip() => isAnimationPlaying = false;
 
     private void StepAnimation()
     {

@@ -4,10 +4,11 @@ namespace Game.Tests.Creatures;
 
 public sealed class CreatureAllocationTests
 {
-    // Zombies chase, bunnies flee, a candy bag and a chicken wander and a tamed yeti throws
-    // snowballs at its master's shielded target, the zombies' prey healed before falling. The
-    // warm-up of 20 s takes the engine's lists to their high-water marks (the last growth comes
-    // at about 16 s); after it, none of it allocates.
+    // Zombies chase, bunnies flee, a candy bag and a chicken wander, and a tamed yeti switches
+    // between walking and throwing snowballs at its master's shielded target as the master gets
+    // and loses it; the zombies' prey is healed before falling. The warm-up of 20 s takes the
+    // engine's lists to their high-water marks (the last growth comes at about 16 s); after it,
+    // none of it allocates.
     [Fact]
     public void A_field_of_every_kind_allocates_nothing_per_frame_once_warm()
     {
@@ -24,9 +25,16 @@ public sealed class CreatureAllocationTests
             CreatureField.Bunny(centre + new Vector2(8f, -8f)), CreatureField.Bunny(centre + new Vector2(-8f, 8f)), yeti,
         };
         var hands = field.World.CreateObject("Hands").AddComponent<EveryFrame>();
+        int frame = 0;
+        bool attacked = false;
+        bool walked = false;
         hands.Action = () =>
         {
-            master._target = target;
+            attacked |= yeti.characterState == YetiCharacter.CharacterState.Attack;
+            walked |= yeti.characterState == YetiCharacter.CharacterState.Move;
+            // Every second the master's target comes and goes, so the yeti switches between
+            // attacking and walking again and again.
+            master._target = frame++ / 60 % 2 == 0 ? target : null;
             foreach (var dummy in prey)
             {
                 dummy.Health = 100;
@@ -37,6 +45,8 @@ public sealed class CreatureAllocationTests
         field.World.Step(1200);
         Assert.Same(master, yeti.PetMaster);
 
+        attacked = false;
+        walked = false;
         long before = GC.GetAllocatedBytesForCurrentThread();
         field.World.Step(120);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -44,7 +54,7 @@ public sealed class CreatureAllocationTests
         Assert.Equal(0, allocated);
         Assert.All(creatures, creature => Assert.True(creature.IsAlive));
         Assert.True(target.IsAlive);
-        Assert.Equal(YetiCharacter.CharacterState.Attack, yeti.characterState);
+        Assert.True(attacked && walked);
         Assert.Contains(creatures, creature => creature is ZombieCharacter { perception.TargetCharacter: not null });
     }
 }
