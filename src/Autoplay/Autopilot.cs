@@ -9,7 +9,8 @@ namespace Autoplay;
 /// One finger holds the stick, others the attack and boost buttons, and short taps on the context
 /// button switch away from an empty weapon. Each frame it picks one errand, in this order: back
 /// inside the area; with an opponent close, a fight it can win (strafing round it at a distance that
-/// suits the weapon in hand) or a retreat, boosting away when pressed; a health box when hurt; a
+/// suits the weapon in hand) or a retreat, boosting away when pressed (an opponent counts as close
+/// once it could shoot, so a longer-reaching one is met before it opens fire); a health box when hurt; a
 /// range weapon when it has none, boosting to a near one; an ammunition box when short; a power-up
 /// close by; an opponent it can beat; else a bush to wait in. Errands near other opponents are
 /// passed over. It reads the match and draws no random numbers, so one seed plays one way.
@@ -171,7 +172,7 @@ public sealed class Autopilot
 
         // Late on there is nowhere left to run to, so every close opponent is fought.
         bool endgame = FieldView.AreaHalf < EndgameAreaHalf || GameManager.Instance.PlayerCount <= EndgameField;
-        if (opponent != null && distance < MathF.Max(LeastAlert, player.AimRange * AlertShare))
+        if (opponent != null && distance < MathF.Max(MathF.Max(LeastAlert, player.AimRange * AlertShare), AimRangeOf(opponent) + OutrangeMargin))
         {
             bool steady = HealthShare(player) >= WeakHealthShare && view.OpponentsWithin(me, CrowdRadius) <= CrowdLimit && CanWin(player, opponent);
             return endgame || steady ? Fight(player, me, opponent, distance) : Flee(player, me, opponent, distance, margin);

@@ -14,6 +14,7 @@ namespace Autoplay;
 public sealed class GameDriver
 {
     private const int TapFrames = 2;
+    private const int PagesWithoutWidgets = 100;
 
     private readonly Scene world;
     private readonly GameScene scene;
@@ -162,7 +163,7 @@ public sealed class GameDriver
         return result;
     }
 
-    /// <summary>From the first-run screen, the tutorial or the menu, the taps that start a classic match; none once one is under way.</summary>
+    /// <summary>From the first-run screen, the tutorial, the menu or the share screen, the taps that start a classic match; none once one is under way.</summary>
     public void StartMatch()
     {
         switch (CurrentScreen)
@@ -185,8 +186,37 @@ public sealed class GameDriver
                 }
 
                 break;
+            case UIScreenType.Screenshot:
+            case UIScreenType.Congrats:
+                LeaveScreensWithoutWidgets();
+                StartMatch();
+                break;
             default:
                 throw new InvalidOperationException($"No match starts from the {CurrentScreen} screen");
+        }
+    }
+
+    /// <summary>
+    /// The share and congratulation screens have no widgets yet: each is left as its close button
+    /// leaves it (the share screen clears the screenshot, a congratulation page takes one skin off
+    /// the list), until the menu or another screen shows.
+    /// </summary>
+    private void LeaveScreensWithoutWidgets()
+    {
+        for (int page = 0; page < PagesWithoutWidgets && CurrentScreen is UIScreenType.Screenshot or UIScreenType.Congrats; page++)
+        {
+            var skins = SkinCollection.Instance.IndexList;
+            if (CurrentScreen == UIScreenType.Screenshot)
+            {
+                GameManager.Instance.screenshotTaken = false;
+            }
+            else if (skins.Count > 0)
+            {
+                skins.RemoveAt(0);
+            }
+
+            UIScreenController.Instance.OpenMenuScreen();
+            Note();
         }
     }
 

@@ -1,39 +1,31 @@
 namespace Game.Tests;
 
-/// <summary>A memory store that notes the key of every write, in order.</summary>
-internal sealed class RecordingStore : IKeyValueStore
+/// <summary>A memory store that notes the key of every write, in order, and how the writes were committed.</summary>
+internal sealed class RecordingStore : TypedStore
 {
-    private readonly MemoryStore inner = new();
-
     public List<string> Writes { get; } = new();
 
-    public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+    /// <summary>Writes made outside any batch: each would be its own commit.</summary>
+    public int UnbatchedWrites { get; private set; }
 
-    public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+    public int BatchCommits { get; private set; }
 
-    public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-
-    public void SetInt(string key, int value)
+    protected override void Persist(string key, StoredValue value)
     {
         Writes.Add(key);
-        inner.SetInt(key, value);
+        if (!InBatch)
+        {
+            UnbatchedWrites++;
+        }
     }
 
-    public void SetFloat(string key, float value)
+    protected override void Remove(string key)
     {
-        Writes.Add(key);
-        inner.SetFloat(key, value);
     }
 
-    public void SetString(string key, string value)
+    protected override void RemoveAll()
     {
-        Writes.Add(key);
-        inner.SetString(key, value);
     }
 
-    public bool HasKey(string key) => inner.HasKey(key);
-
-    public void DeleteKey(string key) => inner.DeleteKey(key);
-
-    public void DeleteAll() => inner.DeleteAll();
+    protected override void CommitBatch() => BatchCommits++;
 }

@@ -12,14 +12,14 @@ public partial class Character
     internal WaitForEndOfFrame wfef = WaitForEndOfFrame.Instance;
 
     private readonly WaitForSeconds deathAnimationWait = new(0f);
-    private DeathRoutine? death;
+    private DeathRoutine death = null!;
 
     /// <summary>
     /// A death drops the power-ups as bubbles, takes the combatant out of play at once, plays the death
     /// animation and leaves a marker. The last survivor instead earns the player's star and waits.
     /// Either way <see cref="Die"/> ends it.
     /// </summary>
-    public virtual IEnumerator DieProcess() => (death ??= new DeathRoutine(this)).Begin();
+    public virtual IEnumerator DieProcess() => death.Begin();
 
     /// <summary>The start of the death routine, up to its first wait; fell says whether the death animation follows.</summary>
     internal object BeginDying(out bool fell)

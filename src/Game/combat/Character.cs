@@ -251,6 +251,9 @@ public partial class Character : Component
         SortText(powerUpText, 10);
         index = Transform.SiblingIndex;
         powerUpList = new List<PowerUpType>();
+
+        // Made with the combatant, so its first death allocates nothing either.
+        death = new DeathRoutine(this);
     }
 
     /// <summary>

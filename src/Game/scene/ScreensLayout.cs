@@ -1,6 +1,6 @@
 /// <summary>
 /// The widget trees of the full screens and of the match HUD (<c>screens.json</c>), checked when
-/// the content loads: names unique per screen, placements of two numbers, colours of four, known
+/// the content loads (placements and colours by the shared reader): names unique per screen, known
 /// sprites, animator files that exist, and a button only on an element that catches the pointer.
 /// </summary>
 public sealed class ScreensLayout
@@ -51,14 +51,6 @@ public sealed class ScreensLayout
             throw ContentFolder.Error(FileName, field + ".name", $"'{node.Name}' is empty or already used in this screen");
         }
 
-        Pair(node.Anchor, field + ".anchor");
-        Pair(node.Position, field + ".position");
-        Pair(node.Size, field + ".size");
-        if (node.Color is { Length: not 4 })
-        {
-            throw ContentFolder.Error(FileName, field + ".color", "must hold 4 numbers");
-        }
-
         if (node.Sprite != null)
         {
             sprites.Require(node.Sprite, FileName, field + ".sprite");
@@ -88,14 +80,6 @@ public sealed class ScreensLayout
         for (int i = 0; i < node.Children.Count; i++)
         {
             Check(folder, sprites, node.Children[i], $"{field}.children[{i}]", names);
-        }
-    }
-
-    private static void Pair(float[] values, string field)
-    {
-        if (values.Length != 2)
-        {
-            throw ContentFolder.Error(FileName, field, "must hold 2 numbers");
         }
     }
 }

@@ -159,7 +159,7 @@ public sealed class SkinContent
         [Range(0, int.MaxValue)]
         public int Index { get; init; }
 
-        public required float[] Hue { get; init; }
+        public required Color Hue { get; init; }
 
         public required string Skin { get; init; }
 
@@ -167,16 +167,11 @@ public sealed class SkinContent
 
         public SkinSprites ToSprites(ContentSprites sprites, string path)
         {
-            if (Hue.Length != 4 || Array.Exists(Hue, c => c < 0f || c > 1f))
-            {
-                throw ContentFolder.Error(FileName, $"{path}.hue", "must be four numbers from 0 to 1 (red, green, blue, alpha)");
-            }
-
             return new SkinSprites
             {
                 skinName = SkinName,
                 index = Index,
-                SkinHue = new Color(Hue[0], Hue[1], Hue[2], Hue[3]),
+                SkinHue = Hue,
                 skin = sprites.Require(Skin, FileName, $"{path}.skin"),
                 hands = sprites.Require(Hands, FileName, $"{path}.hands"),
             };

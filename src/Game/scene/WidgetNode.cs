@@ -14,18 +14,18 @@ public sealed class WidgetNode
     /// <summary>Fills the parent's rectangle; anchor, position and size are then ignored.</summary>
     public bool Stretch { get; init; }
 
-    public float[] Anchor { get; init; } = [0.5f, 0.5f];
+    public Vector2 Anchor { get; init; } = new(0.5f, 0.5f);
 
-    public float[] Position { get; init; } = [0f, 0f];
+    public Vector2 Position { get; init; } = Vector2.Zero;
 
-    public float[] Size { get; init; } = [100f, 100f];
+    public Vector2 Size { get; init; } = new(100f, 100f);
 
     public bool Active { get; init; } = true;
 
     public string? Sprite { get; init; }
 
     /// <summary>An image's tint, or a text's colour: [r, g, b, a].</summary>
-    public float[]? Color { get; init; }
+    public Color? Color { get; init; }
 
     public string? Text { get; init; }
 

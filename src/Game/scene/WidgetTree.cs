@@ -41,10 +41,6 @@ public sealed class WidgetTree
 
     public RectTransform Rect(string name) => Get<RectTransform>(name);
 
-    private static Vector2 Pair(float[] values) => new(values[0], values[1]);
-
-    private static Color ColorOf(float[] values) => new(values[0], values[1], values[2], values[3]);
-
     private void Fill(GameObject element, WidgetNode node, ScreensLayout layout, ContentSprites sprites)
     {
         objects[node.Name] = element;
@@ -57,10 +53,10 @@ public sealed class WidgetTree
         }
         else
         {
-            rect.AnchorMin = Pair(node.Anchor);
-            rect.AnchorMax = Pair(node.Anchor);
-            rect.SizeDelta = Pair(node.Size);
-            rect.AnchoredPosition = Pair(node.Position);
+            rect.AnchorMin = node.Anchor;
+            rect.AnchorMax = node.Anchor;
+            rect.SizeDelta = node.Size;
+            rect.AnchoredPosition = node.Position;
         }
 
         AddWidgets(element, node, layout, sprites);
@@ -80,7 +76,7 @@ public sealed class WidgetTree
             {
                 Content = node.Text,
                 FontSize = node.FontSize,
-                Color = node.Color == null ? Color.White : ColorOf(node.Color),
+                Color = node.Color ?? Color.White,
 
                 // Labels never catch the pointer: a button's label lets the tap through to its button.
                 RaycastTarget = false,
@@ -91,7 +87,7 @@ public sealed class WidgetTree
             element.AddComponent(new Image
             {
                 Sprite = node.Sprite == null ? null : sprites.Require(node.Sprite, ScreensLayout.FileName, node.Name + ".sprite"),
-                Color = node.Color == null ? Color.White : ColorOf(node.Color),
+                Color = node.Color ?? Color.White,
                 RaycastTarget = node.Raycast,
             });
         }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Harness;
 
 namespace Engine.Tests.Physics;
 
@@ -251,33 +252,6 @@ public sealed class ContactTests
         zone.GetComponent<ContactRecorder>()!.OnBegin = _ => scene.Physics.Run(scene.World.Scene, 0f);
 
         Assert.Throws<InvalidOperationException>(() => scene.Step());
-    }
-
-    [Fact]
-    public void With_the_game_matrix_a_kinematic_bullet_meets_walls_and_hit_boxes_but_not_parked_boxes()
-    {
-        var scene = PhysicsScene.Create();
-        var layers = LayerMatrix.Load(LayerMatrixTests.GameContentFile("physics-layers.json"));
-        scene.Physics.Layers = layers;
-        var bullet = scene.Circle("Bullet", 2000f, 2000f, radius: 0.2f, layer: layers.NameToLayer("Bullet"), trigger: true);
-        var bulletBody = PhysicsScene.Body(bullet, BodyType.Kinematic);
-        scene.Circle("ParkedBox", 2000f, 2000f, layer: layers.NameToLayer("Box"), trigger: true);
-        scene.Box("Wall", 10f, 0f, 1f, 6f, rotation: 20f, layer: layers.NameToLayer("Wall"));
-        var character = scene.Circle("Character", -10f, 0f, radius: 0.5f, layer: layers.NameToLayer("Character"));
-        PhysicsScene.Body(character);
-        scene.Circle("HitBox", -10f, 0f, radius: 0.6f, layer: layers.NameToLayer("HitBox"), trigger: true, parent: character.Transform);
-
-        scene.Step();
-        Assert.Empty(scene.Log);
-
-        bulletBody.Position = new Vector2(9.8f, 0f);
-        scene.Step();
-        bulletBody.Position = new Vector2(-9.5f, 0.5f);
-        scene.Step();
-
-        Assert.Equal(
-            new[] { "Bullet begin Wall", "Wall begin Bullet", "Bullet end Wall", "Wall end Bullet", "Bullet begin HitBox", "HitBox begin Bullet" },
-            scene.Log);
     }
 
     private static CircleCollider2D Walker(PhysicsScene scene, float x, Transform? parent = null)

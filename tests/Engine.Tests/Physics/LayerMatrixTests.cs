@@ -5,43 +5,6 @@ namespace Engine.Tests.Physics;
 public sealed class LayerMatrixTests
 {
     [Theory]
-    [InlineData("Character", "Character", true)]
-    [InlineData("Character", "Wall", true)]
-    [InlineData("Wall", "Character", true)]
-    [InlineData("HitBox", "Tree", true)]
-    [InlineData("HitBox", "Hiding", true)]
-    [InlineData("HitBox", "Bullet", true)]
-    [InlineData("HitBox", "LaserBeam", true)]
-    [InlineData("HitBox", "SnowBall", true)]
-    [InlineData("Detector", "Box", true)]
-    [InlineData("Detector", "Weapon", true)]
-    [InlineData("Bullet", "Wall", true)]
-    [InlineData("Slide", "Character", true)]
-    [InlineData("Bullet", "Box", false)]
-    [InlineData("HitBox", "Wall", false)]
-    [InlineData("HitBox", "HitBox", false)]
-    [InlineData("Character", "Tree", false)]
-    [InlineData("LaserBeam", "Wall", false)]
-    [InlineData("Default", "Default", false)]
-    public void The_game_matrix_file_loads_with_its_layers_and_pairs(string a, string b, bool collides)
-    {
-        var matrix = LayerMatrix.Load(GameContentFile("physics-layers.json"));
-
-        Assert.Equal(collides, matrix.Collides(matrix.NameToLayer(a), matrix.NameToLayer(b)));
-    }
-
-    [Fact]
-    public void The_game_matrix_file_keeps_the_game_layer_numbers()
-    {
-        var matrix = LayerMatrix.Load(GameContentFile("physics-layers.json"));
-
-        string[] names = { "Default", "Character", "HitBox", "Weapon", "Bullet", "Tree", "Box", "Wall", "Hiding", "LaserBeam" };
-        int[] numbers = { 0, 8, 9, 10, 11, 12, 13, 16, 17, 18 };
-        Assert.Equal(numbers, names.Select(matrix.NameToLayer));
-        Assert.Equal((1 << 8) | (1 << 16) | (1 << 15), matrix.CollisionMask(8));
-    }
-
-    [Theory]
     [InlineData("{", "bad.json: (file): not valid JSON")]
     [InlineData("[]", "bad.json: (root): must be an object")]
     [InlineData("{\"pairs\": []}", "bad.json: layers: missing")]
@@ -76,18 +39,5 @@ public sealed class LayerMatrixTests
         matrix.SetCollides(5, 3, false);
         Assert.False(matrix.Collides(3, 5));
         Assert.Throws<ArgumentOutOfRangeException>(() => matrix.Collides(32, 0));
-    }
-
-    internal static string GameContentFile(string name)
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Arena.slnx")))
-            {
-                return Path.Combine(folder.FullName, "src", "Game", "content", name);
-            }
-        }
-
-        throw new FileNotFoundException("No Arena.slnx above the test folder", name);
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Harness;
 
 namespace Engine.Tests.Physics;
 

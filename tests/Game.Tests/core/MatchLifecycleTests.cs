@@ -66,6 +66,24 @@ public sealed class MatchLifecycleTests
     }
 
     [Fact]
+    public void A_fold_is_written_in_one_commit()
+    {
+        var store = new RecordingStore();
+        var context = new EngineContext(new EngineSettings { Seed = 1, Store = store });
+        GameScene.Build(context, TestContent.Shipped);
+        context.Scene.Load();
+        context.Scene.Step();
+        RecordMatch(rank: 2, kills: 3, seconds: 80f, powerUps: 1);
+        int unbatched = store.UnbatchedWrites;
+
+        GameManager.Instance.UpdateScoreData();
+
+        Assert.Equal(1, store.BatchCommits);
+        Assert.Equal(unbatched, store.UnbatchedWrites);
+        Assert.Equal(3, store.GetInt("TotalKillCount"));
+    }
+
+    [Fact]
     public void Later_results_add_to_the_totals_and_only_better_ones_move_the_bests()
     {
         // A victory in 200 s, then a second place, then a victory in exactly 200 s, then one in 150 s.

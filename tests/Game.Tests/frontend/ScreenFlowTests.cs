@@ -38,6 +38,22 @@ public sealed class ScreenFlowTests
         Assert.Equal(2, DataManager.TotalPlayCount);
     }
 
+    [Fact]
+    public void A_screenshot_and_two_new_skins_lead_through_the_share_screen_and_two_pages_to_the_next_match()
+    {
+        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        GameManager.Instance.screenshotTaken = true;
+        SkinCollection.Instance.IndexList.AddRange([3, 5]);
+        game.Screens.OpenMenuScreen();
+        Assert.Equal(UIScreenType.Screenshot, game.Driver.CurrentScreen);
+        game.Driver.ForgetVisits();
+
+        var result = game.Driver.PlayMatch();
+
+        Assert.True(result.Finished);
+        Assert.Equal([UIScreenType.Screenshot, UIScreenType.Congrats, UIScreenType.Menu], game.Driver.Visited.Take(3));
+    }
+
     [Theory]
     [InlineData(0f, UIScreenType.First)]
     [InlineData(0.5f, UIScreenType.Menu)]

@@ -1,10 +1,10 @@
 using Engine;
 using Engine.Physics;
 
-namespace Engine.Tests.Physics;
+namespace Harness;
 
 /// <summary>Writes every contact call it hears as "receiver verb other".</summary>
-internal sealed class ContactRecorder : Component
+public sealed class ContactRecorder : Component
 {
     public List<string> Log { get; set; } = new();
 

@@ -5,7 +5,8 @@ using Engine.Input;
 namespace Harness;
 
 /// <summary>
-/// A fresh engine for one test: fixed 1/60 s frames, a seeded random source, a memory store (or the one given),
+/// A fresh engine for one test, knowing the engine alone (the game tests' harness adds the game
+/// scene to it): fixed 1/60 s frames, a seeded random source, a memory store (or the one given),
 /// the invariant culture unless asked otherwise, and a log that keeps every line.
 /// </summary>
 public sealed class TestWorld
@@ -71,14 +72,6 @@ public sealed class TestWorld
         {
             Scene.Load();
         }
-    }
-
-    /// <summary>Builds the full game scene from the content (the shipped content unless given) and loads it.</summary>
-    public GameScene BuildGameScene(GameContent? content = null)
-    {
-        var built = content == null ? GameScene.Build(Context) : GameScene.Build(Context, content);
-        Load();
-        return built;
     }
 
     /// <summary>Loads the scene when needed, then steps the given number of fixed frames.</summary>

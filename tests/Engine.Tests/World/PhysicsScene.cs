@@ -1,14 +1,13 @@
 using Engine;
 using Engine.Physics;
-using Harness;
 
-namespace Engine.Tests.Physics;
+namespace Harness;
 
 /// <summary>
 /// A loaded test world, so objects made in a test go live at once, with its physics, helpers to place
 /// shapes, and one shared log of contact calls.
 /// </summary>
-internal sealed class PhysicsScene
+public sealed class PhysicsScene
 {
     public const int Solid = 1;
     public const int Sensor = 2;
