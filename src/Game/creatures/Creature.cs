@@ -95,13 +95,6 @@ public abstract class Creature : Character, IPerceiving
         TargetPoint.Color = Hidden;
     }
 
-    /// <summary>Only the index and the power-up list: a creature has no name tag to sort.</summary>
-    protected override void OnCreated()
-    {
-        index = Transform.SiblingIndex;
-        powerUpList = new List<PowerUpType>();
-    }
-
     protected override void OnStarted()
     {
         base.OnStarted();
