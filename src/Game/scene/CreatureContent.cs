@@ -37,19 +37,9 @@ public sealed class CreatureContent
             throw ContentFolder.Error(FileName, "yeti.snowBallDistance", "must be above 0");
         }
 
-        content.BodyController = LoadAnimator(folder, content.BodyAnimator, "bodyAnimator");
-        content.YetiController = LoadAnimator(folder, content.Yeti.Animator, "yeti.animator");
+        content.BodyController = folder.ReadAnimator(content.BodyAnimator, FileName, "bodyAnimator");
+        content.YetiController = folder.ReadAnimator(content.Yeti.Animator, FileName, "yeti.animator");
         return content;
-    }
-
-    private static AnimatorController LoadAnimator(ContentFolder folder, string file, string field)
-    {
-        if (!File.Exists(folder.PathOf(file)))
-        {
-            throw ContentFolder.Error(FileName, field, $"names '{file}', which is not in the content folder");
-        }
-
-        return AnimatorController.Parse(folder.ReadText(file), file);
     }
 
     private void Check(string field, KindSettings kind, ContentSprites sprites)

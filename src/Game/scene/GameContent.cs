@@ -60,8 +60,8 @@ public sealed record GameContent
             Templates = templates,
             Maps = MapCatalogue.Load(folder, sprites, templates),
             Settings = settings,
-            PowerUpAnimator = LoadAnimator(folder, settings.Templates.PowerUpAnimator, "templates.powerUpAnimator"),
-            DeathIconAnimator = LoadAnimator(folder, settings.Templates.DeathIconAnimator, "templates.deathIconAnimator"),
+            PowerUpAnimator = folder.ReadAnimator(settings.Templates.PowerUpAnimator, SceneSettings.FileName, "templates.powerUpAnimator"),
+            DeathIconAnimator = folder.ReadAnimator(settings.Templates.DeathIconAnimator, SceneSettings.FileName, "templates.deathIconAnimator"),
             Controls = ControlsLayout.Load(folder, sprites),
             Combat = CombatContent.Load(folder, sprites, templates, weapons),
             Player = PlayerContent.Load(folder),
@@ -83,15 +83,5 @@ public sealed record GameContent
         }
 
         return text;
-    }
-
-    private static AnimatorController LoadAnimator(ContentFolder folder, string file, string field)
-    {
-        if (!File.Exists(folder.PathOf(file)))
-        {
-            throw ContentFolder.Error(SceneSettings.FileName, field, $"names '{file}', which is not in the content folder");
-        }
-
-        return AnimatorController.Parse(folder.ReadText(file), file);
     }
 }
