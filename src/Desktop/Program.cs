@@ -53,6 +53,7 @@ var context = new EngineContext(new EngineSettings
 var fingers = new ScriptedInput();
 Input.Source = fingers;
 
+SdkStandIns.Answer(windowed: options.Window);
 GameScene scene;
 try
 {

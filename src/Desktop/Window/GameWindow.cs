@@ -21,6 +21,7 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
     private readonly ScriptedInput input;
     private readonly SkiaRenderBackend skia;
     private readonly FramePacer pacer = new();
+    private readonly AdPanelOverlay adPanel;
     private readonly IntPtr window;
     private readonly IntPtr renderer;
     private readonly int screenWidth;
@@ -38,6 +39,7 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
         screenWidth = scene.Context.Device.ScreenWidth;
         screenHeight = scene.Context.Device.ScreenHeight;
         skia = new SkiaRenderBackend(scene.Context.Logger);
+        adPanel = new AdPanelOverlay(scene.Context.Clock);
         texture = Sdl.CreateTexture(renderer, Sdl.PixelFormatAbgr8888, Sdl.TextureAccessStreaming, screenWidth, screenHeight);
     }
 
@@ -171,6 +173,7 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
 
         // The back buffer's rows run from the bottom; the window's from the top.
         Sdl.RenderCopyEx(renderer, texture, IntPtr.Zero, in shown, 0, IntPtr.Zero, Sdl.FlipVertical);
+        adPanel.Draw(renderer, in shown);
         Sdl.RenderPresent(renderer);
     }
 
@@ -203,7 +206,7 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
             case Sdl.EventKeyDown when sdlEvent.KeySymbol == Sdl.KeyEscape:
                 input.PressBackKey();
                 break;
-            case Sdl.EventMouseButtonDown when sdlEvent.Button == Sdl.ButtonLeft && finger < 0:
+            case Sdl.EventMouseButtonDown when sdlEvent.Button == Sdl.ButtonLeft && finger < 0 && !adPanel.IsUp:
                 finger = input.Press(ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
                 break;
             case Sdl.EventMouseMotion when finger >= 0:

@@ -74,6 +74,12 @@ internal static class Sdl
     [DllImport(Library, EntryPoint = "SDL_RenderCopyEx")]
     public static extern int RenderCopyEx(IntPtr renderer, IntPtr texture, IntPtr source, in Rect destination, double angle, IntPtr centre, int flip);
 
+    [DllImport(Library, EntryPoint = "SDL_SetRenderDrawColor")]
+    public static extern int SetRenderDrawColor(IntPtr renderer, byte red, byte green, byte blue, byte alpha);
+
+    [DllImport(Library, EntryPoint = "SDL_RenderFillRect")]
+    public static extern int RenderFillRect(IntPtr renderer, in Rect rect);
+
     [DllImport(Library, EntryPoint = "SDL_RenderPresent")]
     public static extern void RenderPresent(IntPtr renderer);
 

@@ -59,7 +59,7 @@ public sealed partial class GameScene
     private void CreateObjects()
     {
         var values = Create("Values").AddComponent(content.Tuning.CreateValues());
-        Add<Corvane>("Corvane");
+        CorvaneDeployment.Configure(Add<Corvane>("Corvane"), scene.Context.Deployment);
         Add<CorvaneUtilityManager>("CorvaneUtilityManager");
         Create("RemoteSettingsUtility").AddComponent(new RemoteSettingsUtility { _generalConfig = content.Progression.GameConfig.CreateConfig() });
         Create("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = content.Progression.Events.CreateEventData() });

@@ -17,6 +17,7 @@ public sealed partial class Corvane : Component
     public NotificationManagerConfig NotificationManagerConfig = new();
     public AppTrackingManagerConfig AppTrackingManagerConfig = new();
     public RatingSystemConfig RatingSystemConfig = new();
+    public RemoteSettingsConfig RemoteSettingsConfig = new();
     public Template routineRunnerTemplate = new("CoroutineRunner", (scene, parent) =>
     {
         var host = new GameObject(scene, "CoroutineRunner", parent);
@@ -66,6 +67,8 @@ public sealed partial class Corvane : Component
 
     public static Production.GDPRManager GDPRManager { get; private set; } = null!;
 
+    public static RemoteSettingsManager RemoteSettingsManager { get; private set; } = null!;
+
     /// <summary>The primary network's units of this platform, chosen at the root's creation.</summary>
     public static MoPubAdManagerConfig MoPubAdManagerConfig { get; private set; } = new();
 
@@ -91,8 +94,13 @@ public sealed partial class Corvane : Component
         _crosspromoRoutineRunner = MakeRoutineHost();
         _ovraAdsRoutineRunner = MakeRoutineHost();
         _mopubRoutineRunner = MakeRoutineHost();
+        string key = RemoteSettingsConfig.remoteSettingsKey;
+        RemoteSettingsManager.EncryptedString = RemoteSettings.HasKey(key) && RemoteSettings.GetString(key).Length > 0
+            ? RemoteSettings.GetString(key)
+            : RemoteSettingsConfig.defaultSettings;
         RatingSystem = new Production.RatingSystem(RatingSystemConfig);
         AppTrackingManager.Initialize(AppTrackingManagerConfig);
+        RemoteSettings.Updated += RemoteSettings_Updated;
         GDPRManager.OnConsentStatusChanged += GDPRManager_OnConsentStatusChangedEvent;
         AdManager.OnSdkInitializedEvent += AdManager_OnSdkInitializedEvent;
         NotificationManager.OnInitialized += NotificationManager_OnInitialized;
@@ -146,6 +154,7 @@ public sealed partial class Corvane : Component
         SocialPlatformManager = new Production.SocialPlatformManager();
         ShareMediaManager = new Production.ShareMediaManager();
         NativeStore = new Production.NativeStore();
+        RemoteSettingsManager = new RemoteSettingsManager();
         GDPRManager = new Production.GDPRManager();
     }
 
@@ -201,6 +210,14 @@ public sealed partial class Corvane : Component
     {
         CrossPromotionManager.RequestAd(SessionCounter.SessionCount);
         AdManager.Restart();
+        RemoteSettings.ForceUpdate();
+    }
+
+    private void RemoteSettings_Updated()
+    {
+        RemoteSettingsManager.EncryptedString = RemoteSettings.GetString(RemoteSettingsConfig.remoteSettingsKey);
+        PushAdParameters();
+        Log.Info("remote setting from update");
     }
 
     private CoroutineRunner MakeRoutineHost() => routineRunnerTemplate.Instantiate<CoroutineRunner>(Transform.Position, Transform);

@@ -190,6 +190,26 @@ public sealed class AdRequestTests
         Assert.Equal(start + 51f + (3 * Frame), asked[1], 3);
     }
 
+    [Fact]
+    public void Waiting_request_routines_and_an_idle_sdk_allocate_nothing_per_frame()
+    {
+        MediationSdk.Answers.Load = (_, _) => "Request timed out";
+        adapter.RequestInterstitialAd(Unit);
+        adapter.RequestRewardedVideo(Unit);
+        Step(seconds: 47f);
+        world.Device.InternetReachability = NetworkReachability.NotReachable;
+        Step(seconds: 2f);
+
+        // Twenty seconds into thirty-second waits, then offline: no ask happens in the measured frames.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(seconds: 5f);
+        world.Device.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        Step(seconds: 5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     private static void AssertTimes(List<float> actual, params float[] expected)
     {
         Assert.True(actual.Count >= expected.Length, $"asked {actual.Count} times");

@@ -1,4 +1,5 @@
 using PellomGames.Corvane;
+using PellomGames.Security;
 using Sdks.Mediation;
 using Sdks.PlacementAds;
 
@@ -15,6 +16,8 @@ internal sealed class ServiceWorld
     public const string BannerUnit = "test-banner-unit";
     public const string InterstitialPlacement = "test-interstitial-placement";
     public const string RewardedPlacement = "test-rewarded-placement";
+    public const string SettingsKey = "test-service-settings";
+    public const string SecurityKey = "0123456789abcdef0123456789ABCDEF";
 
     private ServiceWorld(TestWorld world, Corvane root)
     {
@@ -33,9 +36,14 @@ internal sealed class ServiceWorld
     public static PlacementAnswers Placements => PlacementAdService.Answers;
 
     /// <summary>Builds the root; the test adjusts it (and the stand-ins' answers) before the first frame.</summary>
-    public static ServiceWorld Create(Action<Corvane>? configure = null, MemoryStore? store = null)
+    public static ServiceWorld Create(Action<Corvane>? configure = null, MemoryStore? store = null, string? remoteUrl = null)
     {
-        var world = TestWorld.Create(store: store);
+        var deployment = DeploymentSettings.FromValues(new Dictionary<string, string?>
+        {
+            [GeneralGameConfig.SecurityKeySetting] = SecurityKey,
+            [DeploymentKeys.RemoteSettingsUrl] = remoteUrl,
+        });
+        var world = TestWorld.Create(store: store, deployment: deployment);
         var root = world.CreateObject("Root").AddComponent<Corvane>();
         root.AndroidMoPubAdManagerConfig = Units(InterstitialUnit, RewardedUnit, BannerUnit);
         root.AndroidOvraAdsManagerConfig = new OvraAdsManagerConfig
@@ -45,6 +53,7 @@ internal sealed class ServiceWorld
             rewardedPlacement = RewardedPlacement,
         };
         root.CrossPromotionConfig = new CrossPromotionConfig { API_KEY = new string('k', 32), API_SECRET = new string('s', 32) };
+        root.RemoteSettingsConfig = new RemoteSettingsConfig { remoteSettingsKey = SettingsKey };
         world.CreateObject("Utility").AddComponent<CorvaneUtilityManager>();
         configure?.Invoke(root);
         return new ServiceWorld(world, root);
@@ -62,6 +71,12 @@ internal sealed class ServiceWorld
             BannerAdUnits = List(banner),
         };
     }
+
+    /// <summary>A service settings text in the envelope, under the throwaway key.</summary>
+    public static string Encrypt(string json) => PellomGamesSecurity.EncryptStringAES(json, SecurityKey);
+
+    /// <summary>The body a remote-settings server answers with: the encrypted settings under their key.</summary>
+    public static string RemoteBody(string encrypted) => System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { [SettingsKey] = encrypted });
 
     public void Step(int frames = 1) => World.Step(frames);
 

@@ -1,0 +1,25 @@
+using Sdks.Mediation;
+using Sdks.PlacementAds;
+
+namespace Desktop;
+
+/// <summary>
+/// How the desktop host answers the ad SDK stand-ins: every ad fills and is watched to its end and no
+/// consent dialog is needed. Headless, an ad closes on the next frame; in a window it stays up a few
+/// seconds. Nothing reads the calls here, so they are not recorded.
+/// </summary>
+internal static class SdkStandIns
+{
+    private const float WindowedAdSeconds = 3f;
+
+    public static void Answer(bool windowed)
+    {
+        MediationSdk.Calls.Recording = false;
+        MediationConsent.Calls.Recording = false;
+        PlacementAdService.Calls.Recording = false;
+        float seconds = windowed ? WindowedAdSeconds : 0f;
+        MediationSdk.Answers.ShowSeconds = seconds;
+        PlacementAdService.Answers.ShowSeconds = seconds;
+        MediationConsent.Answers.DialogSeconds = seconds;
+    }
+}

@@ -1,0 +1,133 @@
+using PellomGames.Corvane;
+using static Game.Tests.Services.ServiceWorld;
+
+namespace Game.Tests.Services;
+
+/// <summary>
+/// The service remote settings: the cached or default text at creation, every update applied and
+/// pushed to the ad manager, and texts that cannot be read leaving the values in force.
+/// </summary>
+public sealed class RemoteSettingsTests
+{
+    private const string Changed = """{"adManager":{"interstitialRequestWaitIntervals":[2,4],"rewardedRequestWaitIntervals":[3],"mopubEnabledForAndroid":false,"ovraAdsEnabledForAndroid":true}}""";
+
+    [Fact]
+    public void A_settings_object_without_fields_applies_the_defaults()
+    {
+        var services = Create(root =>
+        {
+            root.RemoteSettingsConfig = new RemoteSettingsConfig { remoteSettingsKey = SettingsKey, defaultSettings = Encrypt("{}") };
+            root.AdManagerParametersConfig = EditorValues();
+        });
+        services.Step();
+
+        var parameters = services.Root.AdManagerParametersConfig;
+        Assert.Equal(new[] { 1, 15, 30 }, parameters.interstitialRequestWaitIntervals);
+        Assert.Equal(new[] { 1, 15, 30 }, parameters.rewardedRequestWaitIntervals);
+        Assert.True(parameters.mopubEnabled);
+        Assert.False(parameters.ovraAdsEnabled);
+    }
+
+    [Fact]
+    public void The_cached_text_wins_over_the_default_at_creation()
+    {
+        var store = new MemoryStore();
+        store.SetString("RemoteSettings.Cache", RemoteBody(Encrypt(Changed)));
+        var services = Create(root => root.RemoteSettingsConfig = new RemoteSettingsConfig { remoteSettingsKey = SettingsKey, defaultSettings = Encrypt("{}") }, store);
+        services.Step();
+
+        var parameters = services.Root.AdManagerParametersConfig;
+        Assert.Equal(new[] { 2, 4 }, parameters.interstitialRequestWaitIntervals);
+        Assert.False(parameters.mopubEnabled);
+        Assert.True(parameters.ovraAdsEnabled);
+    }
+
+    [Theory]
+    [InlineData("not an envelope")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_text_that_fails_on_the_first_load_leaves_the_editor_values(string? plainOrGarbage)
+    {
+        string text = plainOrGarbage == null ? Encrypt("[1, 2") : plainOrGarbage;
+        var services = Create(root =>
+        {
+            root.RemoteSettingsConfig = new RemoteSettingsConfig { remoteSettingsKey = SettingsKey, defaultSettings = text };
+            root.AdManagerParametersConfig = EditorValues();
+        });
+        services.Step();
+
+        Assert.Equal(new[] { 9 }, services.Root.AdManagerParametersConfig.interstitialRequestWaitIntervals);
+        Assert.False(services.Root.AdManagerParametersConfig.mopubEnabled);
+        Assert.NotNull(Corvane.RemoteSettingsManager.RemoteSettingsData);
+    }
+
+    [Fact]
+    public void An_update_is_applied_and_pushed_so_later_requests_wait_the_new_intervals()
+    {
+        var services = Create(root => root.AdManagerParametersConfig.interstitialRequestWaitIntervals = new[] { 1 });
+        services.Step(2);
+
+        services.World.DeliverRemote(RemoteBody(Encrypt("""{"adManager":{"interstitialRequestWaitIntervals":[5]}}""")));
+        services.Step();
+        Assert.True(services.World.Log.Contains(LogLevel.Info, "remote setting from update"));
+
+        CV_AdUtility.RequestInterstitialAd();
+        services.StepSeconds(4.9f);
+        Assert.Equal(0, Sdks.Mediation.MediationSdk.Calls.Count("RequestInterstitialAd"));
+        services.StepSeconds(0.2f);
+        Assert.Equal(1, Sdks.Mediation.MediationSdk.Calls.Count("RequestInterstitialAd"));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("missing")]
+    [InlineData("""{"adManager":{"interstitialRequestWaitIntervals":[],"rewardedRequestWaitIntervals":null}}""")]
+    public void An_update_that_cannot_be_read_or_holds_no_waits_keeps_the_last_applied_values(string update)
+    {
+        var store = new MemoryStore();
+        store.SetString("RemoteSettings.Cache", RemoteBody(Encrypt(Changed)));
+        var services = Create(store: store);
+        services.Step();
+
+        string body = update switch
+        {
+            "garbage" => RemoteBody("not an envelope"),
+            "missing" => "{}",
+            _ => RemoteBody(Encrypt(update)),
+        };
+        services.World.DeliverRemote(body);
+        services.Step();
+
+        var parameters = services.Root.AdManagerParametersConfig;
+        Assert.Equal(new[] { 2, 4 }, parameters.interstitialRequestWaitIntervals);
+        Assert.Equal(new[] { 3 }, parameters.rewardedRequestWaitIntervals);
+    }
+
+    [Fact]
+    public async Task Every_session_start_asks_the_remote_settings_service_for_fresh_values()
+    {
+        using var server = new LoopbackHttpServer();
+        server.Answer(200, RemoteBody(Encrypt(Changed)));
+        var services = Create(remoteUrl: server.Url);
+        services.Step();
+        await services.World.RemoteFetch();
+        services.Step();
+        Assert.Equal(1, server.Requests);
+        Assert.False(services.Root.AdManagerParametersConfig.mopubEnabled);
+
+        services.World.Scene.BroadcastAppPaused(true);
+        services.World.Clock.SetUtcNow(Clock.UtcNow.AddMinutes(2));
+        services.World.Scene.BroadcastAppPaused(false);
+        await services.World.RemoteFetch();
+
+        Assert.Equal(2, server.Requests);
+    }
+
+    private static AdManagerParametersConfig EditorValues() => new()
+    {
+        interstitialRequestWaitIntervals = new[] { 9 },
+        rewardedRequestWaitIntervals = new[] { 9 },
+        mopubEnabled = false,
+        ovraAdsEnabled = true,
+    };
+}
