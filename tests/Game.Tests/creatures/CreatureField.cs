@@ -53,6 +53,17 @@ internal sealed class CreatureField
         return dummy;
     }
 
+    /// <summary>The message and count of the next toast, as the toast shows them once it plays.</summary>
+    public static (string Message, string Count) NextToast(TestWorld world)
+    {
+        var toasts = NotificationScreen.Instance;
+        Assert.True(toasts.QueuedCount > 0, "no toast is waiting");
+        toasts.GameObject.SetActive(true);
+        world.Step();
+        Assert.True(toasts.IsAnimationPlaying);
+        return (toasts.NotificationMessageText.Content, toasts.NotificationCountText.Content);
+    }
+
     private static T Take<T>(CreatureManager<T> manager, Vector2 at, Action<T, Vector3> put)
         where T : Creature
     {

@@ -13,7 +13,6 @@ public sealed class CreatureRewardTests
         var field = new CreatureField("HalloweenEvent");
         var player = CreatureField.PlacePlayer(Centre + new Vector2(-20f, 0f));
         var zombie = CreatureField.Zombie(Centre);
-        var toasts = NotificationScreen.Instance.Waiting;
         var unlocked = new List<string>();
         AchievementSystem.OnAchievementUnlocked += (name, _, _) => unlocked.Add(name);
         ScoreManager.TotalZombieKillCount = 19;
@@ -24,7 +23,7 @@ public sealed class CreatureRewardTests
 
         Assert.False(zombie.IsAlive);
         Assert.Equal(20, field.World.Store.GetInt("TotalZombieKillCount", 0));
-        Assert.Equal(new[] { new NotificationScreen.NotificationData("You killed Zombie", "1 star collected") }, toasts);
+        Assert.Equal(("You killed Zombie", "1 star collected"), CreatureField.NextToast(field.World));
         Assert.Equal(1, CurrencyManager.Instance.StarCurrency.TotalAmount);
         Assert.Equal(new[] { "Zombie Slayer" }, unlocked);
         Assert.Equal(1, player.KillCount);
@@ -42,7 +41,7 @@ public sealed class CreatureRewardTests
 
         Assert.False(zombie.IsAlive);
         Assert.Equal(0, ScoreManager.TotalZombieKillCount);
-        Assert.Empty(NotificationScreen.Instance.Waiting);
+        Assert.Equal(0, NotificationScreen.Instance.QueuedCount);
         Assert.Equal(0, CurrencyManager.Instance.StarCurrency.TotalAmount);
         Assert.Equal(1, opponent.KillCount);
     }
@@ -50,7 +49,7 @@ public sealed class CreatureRewardTests
     [Fact]
     public void Only_the_players_chicken_kill_makes_soup()
     {
-        _ = new CreatureField();
+        var field = new CreatureField();
         var player = CreatureField.PlacePlayer(Centre + new Vector2(-20f, 0f));
         var opponent = CreatureField.Opponent(Centre + new Vector2(20f, 0f));
         var first = CreatureField.Chicken(Centre);
@@ -59,7 +58,8 @@ public sealed class CreatureRewardTests
         first.GetHit(10_000, opponent);
         second.GetHit(10_000, player);
 
-        Assert.Equal(new[] { new NotificationScreen.NotificationData("Chicken soup is ready", "1 star collected") }, NotificationScreen.Instance.Waiting);
+        Assert.Equal(("Chicken soup is ready", "1 star collected"), CreatureField.NextToast(field.World));
+        Assert.Equal(0, NotificationScreen.Instance.QueuedCount);
         Assert.Equal(1, CurrencyManager.Instance.StarCurrency.TotalAmount);
     }
 
@@ -78,7 +78,7 @@ public sealed class CreatureRewardTests
         Assert.Equal(new Vector3(Centre.X, Centre.Y, 0f), eggs[0].Position);
         Assert.Equal(new Vector3(Centre.X, Centre.Y + 10f, 0f), eggs[1].Position);
         Assert.Equal(new Vector3(-200f, -200f, 0f), eggs[2].Position);
-        Assert.Empty(NotificationScreen.Instance.Waiting);
+        Assert.Equal(0, NotificationScreen.Instance.QueuedCount);
     }
 
     [Theory]
@@ -95,7 +95,7 @@ public sealed class CreatureRewardTests
 
         Assert.Equal(waiting + candies, CandyPool.Instance.ActiveCount);
         Assert.True(bag.IsAlive);
-        Assert.Empty(NotificationScreen.Instance.Waiting);
+        Assert.Equal(0, NotificationScreen.Instance.QueuedCount);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Autoplay;
+using PellomGames.Currency;
 
 namespace Game.Tests.Matches;
 
@@ -69,9 +70,10 @@ public sealed class SeasonMatchTests
         Assert.DoesNotContain(seen, creature => creature is Chicken);
         Assert.InRange(mostAlive, 1, values.AiCount + 1);
 
-        int toasts = NotificationScreen.Instance.Waiting.Count(toast => toast.message == "You killed Zombie");
-        Assert.Equal(toasts, ScoreManager.TotalZombieKillCount);
-        Assert.Equal(toasts, world.Store.GetInt("TotalZombieKillCount", 0));
+        // Each of the player's zombie kills is stored and brings a star; a victory brings one more.
+        int zombieKills = world.Store.GetInt("TotalZombieKillCount", 0);
+        Assert.InRange(zombieKills, 0, seen.Count(creature => creature is ZombieCharacter && !creature.IsAlive));
+        Assert.Equal(zombieKills + (result.IsVictory ? 1 : 0), CurrencyManager.Instance.StarCurrency.TotalAmount);
         Assert.Equal(tamedByPlayer.Count, world.Store.GetInt("TotalYetiCatch", 0));
 
         GameManager.Instance.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
@@ -87,7 +89,7 @@ public sealed class SeasonMatchTests
         Assert.All(seen, creature => Assert.False(creature.GameObject.ActiveSelf));
         return seasonEvent switch
         {
-            "HalloweenEvent" => toasts + world.Store.GetInt("TotalCollectedHalloweenCandyCount", 0),
+            "HalloweenEvent" => zombieKills + world.Store.GetInt("TotalCollectedHalloweenCandyCount", 0),
             "WinterEvent" => tamedByPlayer.Count,
             _ => world.Store.GetInt("TotalCollectedEggCount", 0) + world.Store.GetInt("TotalCollectedGoldenEggCount", 0),
         };
