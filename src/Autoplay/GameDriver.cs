@@ -197,24 +197,21 @@ public sealed class GameDriver
     }
 
     /// <summary>
-    /// The share and congratulation screens have no widgets yet: each is left as its close button
-    /// leaves it (the share screen clears the screenshot, a congratulation page takes one skin off
-    /// the list), until the menu or another screen shows.
+    /// The share screen has no widgets yet: it is left as its close button leaves it (the screenshot
+    /// is cleared). A congratulation page is closed by its button, one skin per tap, until the menu
+    /// or another screen shows.
     /// </summary>
     private void LeaveScreensWithoutWidgets()
     {
         for (int page = 0; page < PagesWithoutWidgets && CurrentScreen is UIScreenType.Screenshot or UIScreenType.Congrats; page++)
         {
-            var skins = SkinCollection.Instance.IndexList;
-            if (CurrentScreen == UIScreenType.Screenshot)
+            if (CurrentScreen == UIScreenType.Congrats)
             {
-                GameManager.Instance.screenshotTaken = false;
-            }
-            else if (skins.Count > 0)
-            {
-                skins.RemoveAt(0);
+                Click("closeButton");
+                continue;
             }
 
+            GameManager.Instance.screenshotTaken = false;
             UIScreenController.Instance.OpenMenuScreen();
             Note();
         }

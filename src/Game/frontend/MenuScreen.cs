@@ -11,6 +11,8 @@ public class MenuScreen : UIScreen
     public Button playSmallButton = null!;
     public InputField nameField = null!;
     public Button TutorialBigButton = null!;
+    public Button skinsButton = null!;
+    public Button achievementButton = null!;
 
     /// <summary>A classic match, or a season match while the toggle is on; the tutorial first until it was shown once.</summary>
     public void StartGame()
@@ -70,6 +72,8 @@ public class MenuScreen : UIScreen
         playButton.OnClick.AddListener(PressPlay);
         playSmallButton.OnClick.AddListener(PressPlay);
         TutorialBigButton.OnClick.AddListener(PressTutorial);
+        skinsButton.OnClick.AddListener(PressSkins);
+        achievementButton.OnClick.AddListener(PressAchievement);
         nameField.OnValueChanged.AddListener(StoreName);
     }
 
@@ -104,6 +108,18 @@ public class MenuScreen : UIScreen
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Play");
         StartGame();
+    }
+
+    private static void PressSkins()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Skins");
+        UIScreenController.Instance.OpenSkinsScreen();
+    }
+
+    private static void PressAchievement()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Achievement");
+        UIScreenController.Instance.OpenAchievementScreen();
     }
 
     private void PressTutorial()

@@ -20,6 +20,10 @@ public sealed partial class GameScene
         controller.loadingScreen = Tree(canvas, UIScreenType.Loading, content.Screens.Loading, "loading").Root.AddComponent<LoadingScreen>();
         controller.menuScreen = CreateMenuScreen(canvas);
         controller.resultScreen = CreateResultScreen(canvas);
+        CreateSkinScreens(canvas, controller);
+        var achievements = CreateAchievementScreen(canvas);
+        controller.achievementScreen = achievements.GameObject;
+        achievements.GameObject.SetActive(false);
         foreach (var screen in new Component[] { controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, gameScreen })
         {
             screen.GameObject.SetActive(false);
@@ -58,6 +62,8 @@ public sealed partial class GameScene
             playSmallButton = tree.Button("playSmallButton"),
             nameField = tree.Get<InputField>("nameField"),
             TutorialBigButton = tree.Button("TutorialBigButton"),
+            skinsButton = tree.Button("skinsButton"),
+            achievementButton = tree.Button("achievementButton"),
         });
     }
 

@@ -44,4 +44,16 @@ public static class AnalyticUtility
     public static void SetTimeDimension(int time)
     {
     }
+
+    public static void LogUI_ButtonEvent(string screenType, string buttonName, string skinName)
+    {
+    }
+
+    public static void LogUI_ButtonEvent(string screenType, string extra)
+    {
+    }
+
+    public static void LogUI_PopupEvent(string screenType, string extra)
+    {
+    }
 }
