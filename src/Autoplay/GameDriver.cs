@@ -14,7 +14,12 @@ namespace Autoplay;
 public sealed class GameDriver
 {
     private const int TapFrames = 2;
-    private const int PagesWithoutWidgets = 100;
+
+    /// <summary>Ten seconds: longer than any block of the menu's input.</summary>
+    private const int PatienceFrames = 600;
+
+    private static readonly string[] PlayButtons = ["playButton", "playSmallButton"];
+    private const int MostPages = 100;
 
     private readonly Scene world;
     private readonly GameScene scene;
@@ -130,7 +135,7 @@ public sealed class GameDriver
     /// <summary>
     /// Taps the button that starts a match from the screen showing now (the first-run screen goes
     /// through the tutorial) unless one is under way, plays the match with the autopilot until the result screen opens,
-    /// and closes the result. A match that outlasts its frame budget comes back unfinished and
+    /// and closes the result and the share screen that follows a screenshot. A match that outlasts its frame budget comes back unfinished and
     /// is left running.
     /// </summary>
     public MatchResult PlayMatch(int frameBudget = MatchRunner.FrameBudget)
@@ -160,6 +165,11 @@ public sealed class GameDriver
 
         var result = MatchResult.Stored(frames, hash);
         Click("Close");
+        while (CurrentScreen == UIScreenType.Screenshot)
+        {
+            Click("closeButton");
+        }
+
         return result;
     }
 
@@ -179,7 +189,7 @@ public sealed class GameDriver
                 Click("actionButton");
                 break;
             case UIScreenType.Menu:
-                Click(CanClick("playButton") ? "playButton" : "playSmallButton");
+                Click(WaitForPlayButton());
                 if (CurrentScreen == UIScreenType.Tutorial)
                 {
                     Click("actionButton");
@@ -188,7 +198,7 @@ public sealed class GameDriver
                 break;
             case UIScreenType.Screenshot:
             case UIScreenType.Congrats:
-                LeaveScreensWithoutWidgets();
+                LeaveShareAndCongratsScreens();
                 StartMatch();
                 break;
             default:
@@ -196,25 +206,32 @@ public sealed class GameDriver
         }
     }
 
-    /// <summary>
-    /// The share screen has no widgets yet: it is left as its close button leaves it (the screenshot
-    /// is cleared). A congratulation page is closed by its button, one skin per tap, until the menu
-    /// or another screen shows.
-    /// </summary>
-    private void LeaveScreensWithoutWidgets()
+    /// <summary>The share screen and each congratulation page are left by their close buttons, until the menu or another screen shows.</summary>
+    private void LeaveShareAndCongratsScreens()
     {
-        for (int page = 0; page < PagesWithoutWidgets && CurrentScreen is UIScreenType.Screenshot or UIScreenType.Congrats; page++)
+        for (int page = 0; page < MostPages && CurrentScreen is UIScreenType.Screenshot or UIScreenType.Congrats; page++)
         {
-            if (CurrentScreen == UIScreenType.Congrats)
+            Click("closeButton");
+        }
+    }
+
+    /// <summary>The menu's play button that shows, once a tap would reach it (after an interstitial's input block, say).</summary>
+    private string WaitForPlayButton()
+    {
+        for (int frame = 0; frame < PatienceFrames; frame++)
+        {
+            foreach (string name in PlayButtons)
             {
-                Click("closeButton");
-                continue;
+                if (CanClick(name))
+                {
+                    return name;
+                }
             }
 
-            GameManager.Instance.screenshotTaken = false;
-            UIScreenController.Instance.OpenMenuScreen();
-            Note();
+            StepFrames(1);
         }
+
+        throw new InvalidOperationException($"The menu's play buttons took no tap for {PatienceFrames} frames");
     }
 
     private void Note()

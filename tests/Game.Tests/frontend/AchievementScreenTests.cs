@@ -32,10 +32,10 @@ public sealed class AchievementScreenTests
     [InlineData(150, "100/100")]
     public void A_kill_row_shows_its_ratio_clamped_to_the_target(int kills, string ratio)
     {
-        var store = GameWorld.PlayedSave();
+        var store = ScreensWorld.PlayedSave();
         store.SetInt("TotalKillCount", kills);
         store.SetInt("Skin_Hunter", 1);
-        var game = GameWorld.Launch(store: store);
+        var game = ScreensWorld.Launch(store: store);
         game.Driver.Click("achievementButton");
         var row = Row(AchievementType.TotalKillCount);
         var level = new AchievementData { id = "kills-test", description = "Get 100 kills", type = AchievementType.TotalKillCount, targetPoint = 100, reward = 5 };
@@ -48,8 +48,8 @@ public sealed class AchievementScreenTests
     [Fact]
     public void Collecting_a_reward_twice_pays_once_and_flies_its_stars_from_the_pool()
     {
-        var store = GameWorld.PlayedSave(playTime: 11 * 60);
-        var game = GameWorld.Launch(store: store);
+        var store = ScreensWorld.PlayedSave(playTime: 11 * 60);
+        var game = ScreensWorld.Launch(store: store);
         AchievementSystem.Instance.CheckAchievement(AchievementType.TotalPlayTime, 11);
         game.Driver.Click("achievementButton");
         var screen = game.Screens.achievementScreen!.GetComponent<AchievementScreen>()!;
@@ -72,7 +72,7 @@ public sealed class AchievementScreenTests
     [InlineData(0, false, true)]
     public void The_next_rank_line_names_the_missing_stars_until_the_badge_can_be_opened(int fromNext, bool lineShown, bool buttonShown)
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         int next = RankingManager.Instance.GetNextRank().reachPoint;
         int stars = next + fromNext;
         CurrencyManager.Instance.StarCurrency.Earn(stars);
@@ -90,7 +90,7 @@ public sealed class AchievementScreenTests
     [Fact]
     public void Close_and_back_lead_to_the_menu_and_the_screen_is_drawn_to_a_picture()
     {
-        var store = GameWorld.PlayedSave();
+        var store = ScreensWorld.PlayedSave();
         store.SetInt("Currency_Star", 12);
         var world = TestWorld.Create(1, store: store);
         world.Device.ScreenWidth = 540;

@@ -8,8 +8,8 @@ public sealed class SkinScreenTests
     [Fact]
     public void A_colour_variant_chosen_on_the_skin_screen_is_worn_in_a_match_and_after_a_new_launch()
     {
-        var store = GameWorld.PlayedSave();
-        var game = GameWorld.Launch(store: store);
+        var store = ScreensWorld.PlayedSave();
+        var game = ScreensWorld.Launch(store: store);
         game.Driver.Click("skinsButton");
         Assert.Equal(UIScreenType.Skins, game.Driver.CurrentScreen);
 
@@ -23,7 +23,7 @@ public sealed class SkinScreenTests
         var green = SkinStoreManager.Instance.SkinStore[0].multipleSkinSprites[2].skin;
         Assert.Same(green, GameManager.Instance.playerCharacter.CharacterParts[4].Sprite);
 
-        var relaunched = GameWorld.Launch(store: store);
+        var relaunched = ScreensWorld.Launch(store: store);
         Assert.Equal("Green", SkinStoreManager.Instance.GetSelectedSkin().skinName);
         Assert.Equal(2, SkinCollection.Instance.skinItems[0].multipleIndex);
         Assert.Same(SkinStoreManager.Instance.SkinStore[0].multipleSkinSprites[2].skin, relaunched.Widget<Engine.UI.Image>(UIScreenType.Skins, "itemImage0").Sprite);
@@ -36,10 +36,10 @@ public sealed class SkinScreenTests
     [InlineData(2, -1, 1)]
     public void The_variant_buttons_wrap_around_and_store_the_choice(int start, int step, int expected)
     {
-        var store = GameWorld.PlayedSave();
+        var store = ScreensWorld.PlayedSave();
         string[] names = ["Red", "Blue", "Green", "Yellow"];
         store.SetString("SelectedMultipleIndex", names[start] + "_" + start);
-        GameWorld.Launch(store: store);
+        ScreensWorld.Launch(store: store);
         var card = SkinCollection.Instance.skinItems[0];
         Assert.Equal(start, card.multipleIndex);
 
@@ -59,9 +59,9 @@ public sealed class SkinScreenTests
     [Fact]
     public void The_multi_colour_card_starts_at_the_stored_choice_and_writes_none()
     {
-        var store = GameWorld.PlayedSave();
+        var store = ScreensWorld.PlayedSave();
         store.SetString("SelectedMultipleIndex", "Yellow_3");
-        var game = GameWorld.Launch(store: store);
+        var game = ScreensWorld.Launch(store: store);
 
         Assert.Equal(3, SkinCollection.Instance.skinItems[0].multipleIndex);
         Assert.Equal("Yellow_3", store.GetString("SelectedMultipleIndex"));
@@ -84,7 +84,7 @@ public sealed class SkinScreenTests
     [InlineData(SkinCondition.SeasonSkinCount, "EasterEvent", false)]
     public void The_remaining_line_shows_for_measured_conditions_and_seasonal_ones_in_their_event(SkinCondition condition, string currentEvent, bool shown)
     {
-        GameWorld.Launch(store: GameWorld.PlayedSave());
+        ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
 
         Assert.Equal(shown, SkinItem.TryGetProgress(condition, currentEvent, out _));
     }
@@ -92,9 +92,9 @@ public sealed class SkinScreenTests
     [Fact]
     public void A_locked_total_kill_card_shows_its_progress_on_the_skin_screen()
     {
-        var store = GameWorld.PlayedSave();
+        var store = ScreensWorld.PlayedSave();
         store.SetInt("TotalKillCount", 12);
-        var game = GameWorld.Launch(store: store);
+        var game = ScreensWorld.Launch(store: store);
 
         game.Driver.Click("skinsButton");
 
@@ -108,7 +108,7 @@ public sealed class SkinScreenTests
     [Fact]
     public void Two_new_skins_show_one_page_per_close_and_return_to_the_skin_screen_when_opened_from_there()
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         game.Driver.Click("skinsButton");
         SkinCollection.Instance.IndexList.AddRange([1, 2]);
         game.Screens.OpenCongratsScreen();
@@ -127,7 +127,7 @@ public sealed class SkinScreenTests
     [Fact]
     public void The_skin_screen_drawn_to_a_picture()
     {
-        var store = GameWorld.PlayedSave();
+        var store = ScreensWorld.PlayedSave();
         store.SetInt("TotalKillCount", 12);
         store.SetInt("Skin_Champion", 1);
         var world = TestWorld.Create(1, store: store);
