@@ -47,18 +47,7 @@ public class TrySkinPopup : Component
 
     public void StartWithEvent(SpecialEvent _event, bool isStronger)
     {
-        switch (_event.EventName)
-        {
-            case "EasterEvent":
-                ScoreManager.PlayEasterXTimes += 1;
-                break;
-            case "HalloweenEvent":
-                ScoreManager.PlayHalloweenXTimes += 1;
-                break;
-            case "WinterEvent":
-                ScoreManager.PlayWinterXTimes += 1;
-                break;
-        }
+        ScoreManager.CountSeasonPlay(_event.EventName);
 
         var game = GameManager.Instance;
         game.EventPlay = true;

@@ -92,11 +92,7 @@ public sealed class AchievementScreenTests
     {
         var store = ScreensWorld.PlayedSave();
         store.SetInt("Currency_Star", 12);
-        var world = TestWorld.Create(1, store: store);
-        world.Device.ScreenWidth = 540;
-        world.Device.ScreenHeight = 960;
-        var scene = world.BuildGameScene(TestContent.Shipped);
-        var driver = new GameDriver(world.Scene, scene, world.Input);
+        var (world, driver) = SkinScreenTests.PhoneGame(store);
         driver.Click("achievementButton");
         Assert.Equal(UIScreenType.Achievement, driver.CurrentScreen);
 

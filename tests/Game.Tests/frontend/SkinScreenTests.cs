@@ -130,16 +130,22 @@ public sealed class SkinScreenTests
         var store = ScreensWorld.PlayedSave();
         store.SetInt("TotalKillCount", 12);
         store.SetInt("Skin_Champion", 1);
-        var world = TestWorld.Create(1, store: store);
-        world.Device.ScreenWidth = 540;
-        world.Device.ScreenHeight = 960;
-        var scene = world.BuildGameScene(TestContent.Shipped);
-        var driver = new GameDriver(world.Scene, scene, world.Input);
+        var (world, driver) = PhoneGame(store);
         driver.Click("skinsButton");
 
         var png = Draw(world);
 
         Assert.True(png.Length > 1000);
+    }
+
+    /// <summary>The shipped game on a half-size phone, which keeps the drawing quick.</summary>
+    internal static (TestWorld World, GameDriver Driver) PhoneGame(MemoryStore store)
+    {
+        var world = TestWorld.Create(1, store: store);
+        world.Device.ScreenWidth = 540;
+        world.Device.ScreenHeight = 960;
+        var scene = world.BuildGameScene(TestContent.Shipped);
+        return (world, new GameDriver(world.Scene, scene, world.Input));
     }
 
     internal static byte[] Draw(TestWorld world)
