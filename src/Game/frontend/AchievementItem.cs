@@ -32,6 +32,7 @@ public class AchievementItem : Component
         data = level;
         achievementType = level.Type;
         AchievementImage.Sprite = level.Visual;
+        AchievementImage.GameObject.SetActive(level.Visual != null);
         DescriptionText.Content = level.Description;
         ProgressBar.MaxValue = level.TargetPoint;
         ProgressBar.Value = 0f;

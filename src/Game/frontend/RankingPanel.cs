@@ -18,7 +18,12 @@ public class RankingPanel : Component
 
     private static int Stars => CurrencyManager.Instance.StarCurrency.TotalAmount;
 
-    public void Initialize() => NextRankButton.OnClick.AddListener(UpgradeRank);
+    /// <summary>The light shows only while a new badge opens.</summary>
+    public void Initialize()
+    {
+        RankLight.Alpha = 0f;
+        NextRankButton.OnClick.AddListener(UpgradeRank);
+    }
 
     public void ShowPanel()
     {
