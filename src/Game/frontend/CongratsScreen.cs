@@ -1,35 +1,26 @@
 using PellomGames.Corvane;
 
 /// <summary>
-/// Presents the newly unlocked skins one page per close, in unlock order, and leaves when none is
-/// left: to the skin screen when it was opened from there, otherwise by the menu rule.
+/// Presents each newly unlocked skin in unlock order, one per press of its button, then leaves:
+/// back to the skin screen when that was where it came from, else by the menu rule. Its share
+/// button sends the skin's picture with the store page.
 /// </summary>
 public class CongratsScreen : UIScreen
 {
     private const string ShareText = "Hey! Check out #krelvix. I've got a new skin! ";
 
-    public GameObject panel = null!;
     public Image skinHead = null!;
     public Image skinHandLeft = null!;
     public Image skinHandRight = null!;
+    public Text skinNameText = null!;
     public Button closeButton = null!;
     public Button instagramButton = null!;
-    public string nameOfSkin = "";
-    public SkinSprites currentSkinSprites;
-    public int currentIndex = -1;
 
-    /// <summary>
-    /// The share button is usable on every page: it is disabled only while one share is under way,
-    /// so a share that never finished does not leave it dead for later pages.
-    /// </summary>
-    public override void ShowScreen()
-    {
-        instagramButton.Interactable = true;
-        currentIndex = -1;
-        ChangeStatus();
-        AnalyticUtility.SendEvent("UI_Popup_UnlockedSkin_" + nameOfSkin);
-        AnalyticUtility.LogUI_PopupEvent("UnlockedSkin", nameOfSkin);
-    }
+    private string nameOfSkin = string.Empty;
+    private SkinSprites currentSkinSprites;
+    private int currentIndex = -1;
+
+    public int CurrentIndex => currentIndex;
 
     public void ChangeStatus()
     {
@@ -54,14 +45,28 @@ public class CongratsScreen : UIScreen
         skinHead.Sprite = currentSkinSprites.skin;
         skinHandLeft.Sprite = currentSkinSprites.hands;
         skinHandRight.Sprite = currentSkinSprites.hands;
-        nameOfSkin = currentSkinSprites.skinName;
+        nameOfSkin = currentSkinSprites.skinName ?? string.Empty;
+        skinNameText.Content = nameOfSkin;
         queue.RemoveAt(0);
+    }
+
+    /// <summary>
+    /// The share button is usable on every showing: it is disabled only while one share is under way,
+    /// so a share that never finished does not leave it dead for the pages after it.
+    /// </summary>
+    public override void ShowScreen()
+    {
+        instagramButton.Interactable = true;
+        currentIndex = -1;
+        ChangeStatus();
+        AnalyticUtility.SendEvent("UI_Popup_UnlockedSkin_" + nameOfSkin);
+        AnalyticUtility.LogUI_PopupEvent("UnlockedSkin", nameOfSkin);
     }
 
     public void ShareOnInstagram()
     {
         instagramButton.Interactable = false;
-        Corvane.ShareMediaManager.ShareOnInstagram(ShareText, "", null);
+        Corvane.ShareMediaManager.ShareOnInstagram(ShareText, Utils.StorePageURL, null, InstagramShareType.CHOOSER);
         instagramButton.Interactable = true;
         AnalyticUtility.SendEvent("UI_Button_UnlockedSkinPopup_Instagram_" + nameOfSkin);
         AnalyticUtility.LogUI_ButtonEvent("UnlockedSkinPopup", "Instagram", nameOfSkin);

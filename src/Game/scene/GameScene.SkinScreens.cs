@@ -1,15 +1,13 @@
 using System.Globalization;
 
-/// <summary>The skin screen with one card per catalogue skin and its two popups, and the congratulation screen.</summary>
+/// <summary>The skin screen with one card per catalogue skin and its two popups.</summary>
 public sealed partial class GameScene
 {
     private void CreateSkinScreens(Transform canvas, UIScreenController controller)
     {
         var skins = CreateSkinScreen(canvas);
         controller.skinsScreen = skins.GameObject;
-        controller.congratsScreen = CreateCongratsScreen(canvas).GameObject;
         skins.GameObject.SetActive(false);
-        controller.congratsScreen.SetActive(false);
     }
 
     private SkinScreen CreateSkinScreen(Transform canvas)
@@ -76,18 +74,4 @@ public sealed partial class GameScene
             WatchAdButtonAdIndicator = tree.Object("WatchAdButtonAdIndicator"),
             CloseButton = tree.Button("CloseButton"),
         });
-
-    private CongratsScreen CreateCongratsScreen(Transform canvas)
-    {
-        var tree = Tree(canvas, UIScreenType.Congrats, content.Screens.Congrats, "congrats");
-        return tree.Root.AddComponent(new CongratsScreen
-        {
-            panel = tree.Object("panel"),
-            skinHead = tree.Image("skinHead"),
-            skinHandLeft = tree.Image("skinHandLeft"),
-            skinHandRight = tree.Image("skinHandRight"),
-            closeButton = tree.Button("closeButton"),
-            instagramButton = tree.Button("instagramButton"),
-        });
-    }
 }

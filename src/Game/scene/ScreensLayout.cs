@@ -31,6 +31,7 @@ public sealed record ScreensLayout
 
     /// <summary>The star that flies to the counter when a reward is collected.</summary>
     public required WidgetNode FlyingStar { get; init; }
+
     public required WidgetNode Share { get; init; }
 
     /// <summary>The match screen's displays, drawn beneath its touch controls.</summary>
