@@ -64,6 +64,9 @@ public sealed class EngineContext
 
     public IRemoteSettings RemoteSettings { get; }
 
+    /// <summary>Web operations still waiting for their answers.</summary>
+    public WebTraffic Web { get; } = new();
+
     /// <summary>Makes this the context that the static facades (Clock, Rng, Log, Prefs) reach.</summary>
     public void MakeCurrent()
     {

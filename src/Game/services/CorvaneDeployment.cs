@@ -13,6 +13,7 @@ public static class CorvaneDeployment
     public const string SecondNetworkGameId = "Corvane:SecondNetwork:GameId";
     public const string SecondNetworkInterstitialPlacement = "Corvane:SecondNetwork:InterstitialPlacement";
     public const string SecondNetworkRewardedPlacement = "Corvane:SecondNetwork:RewardedPlacement";
+    public const string CrossPromotionServerUrl = "Corvane:CrossPromotion:ServerUrl";
     public const string CrossPromotionApiKey = "Corvane:CrossPromotion:ApiKey";
     public const string CrossPromotionApiSecret = "Corvane:CrossPromotion:ApiSecret";
     public const string AttributionAppToken = "Corvane:Attribution:AppToken";
@@ -38,6 +39,7 @@ public static class CorvaneDeployment
         };
         root.CrossPromotionConfig = new CrossPromotionConfig
         {
+            ServerUrl = settings.Get(CrossPromotionServerUrl),
             API_KEY = settings.Get(CrossPromotionApiKey),
             API_SECRET = settings.Get(CrossPromotionApiSecret),
         };
