@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using PellomGames.Security;
@@ -23,9 +22,8 @@ internal sealed class CrossPromotionServer : IDisposable
         "device", "connection_type", "app_version", "app_build", "engine_version", "client_ts",
     ];
 
-    private readonly HttpListener listener = new();
+    private readonly LoopbackHttpServer listener;
     private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly Task serving;
     private readonly ConcurrentQueue<string> problems = new();
     private readonly ConcurrentQueue<JsonElement> actions = new();
     private int adRequests;
@@ -34,16 +32,10 @@ internal sealed class CrossPromotionServer : IDisposable
 
     public CrossPromotionServer()
     {
-        Port = FreePort();
-        Url = $"http://127.0.0.1:{Port}";
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
-        serving = Task.Run(ServeAsync);
+        listener = new LoopbackHttpServer(AnswerAsync);
     }
 
-    public int Port { get; }
-
-    public string Url { get; }
+    public string Url => listener.BaseUrl;
 
     public (int Status, string Body) AdAnswer { get; set; } = (200, "");
 
@@ -76,40 +68,7 @@ internal sealed class CrossPromotionServer : IDisposable
     public void Dispose()
     {
         released.TrySetResult();
-        listener.Stop();
-        listener.Close();
-        try
-        {
-            serving.GetAwaiter().GetResult();
-        }
-        catch (Exception error) when (error is HttpListenerException or ObjectDisposedException)
-        {
-        }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
-
-    private async Task ServeAsync()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext exchange;
-            try
-            {
-                exchange = await listener.GetContextAsync().ConfigureAwait(false);
-            }
-            catch (Exception error) when (error is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => AnswerAsync(exchange));
-        }
+        listener.Dispose();
     }
 
     private async Task AnswerAsync(HttpListenerContext exchange)
