@@ -40,6 +40,19 @@ public sealed partial class GameScene
         }
     }
 
+    // The prompt sits on the menu, above its other widgets; its own object stays active with the menu.
+    private static void CreateRatePopup(WidgetTree tree)
+    {
+        tree.Object("RatePopup").AddComponent(new RatePopup
+        {
+            panel = tree.Object("panel"),
+            titleText = tree.Text("titleText"),
+            rateText = tree.Text("rateText"),
+            rateButton = tree.Button("rateButton"),
+            noButton = tree.Button("noButton"),
+        });
+    }
+
     private FirstScreen CreateFirstScreen(Transform canvas)
     {
         var tree = Tree(canvas, UIScreenType.First, content.Screens.First, "first");
@@ -90,6 +103,7 @@ public sealed partial class GameScene
             currencyCountText = tree.Text("currencyCountText"),
             currencyTypeText = tree.Text("currencyTypeText"),
         });
+        CreateRatePopup(tree);
         return menu;
     }
 
