@@ -104,6 +104,12 @@ public sealed partial class GameScene
             currencyTypeText = tree.Text("currencyTypeText"),
         });
         CreateRatePopup(tree);
+        tree.Object("EventFlyerPopup").AddComponent(new EventFlyerController
+        {
+            CloseButton = tree.Button("CloseButton"),
+            FlyerBorder = tree.Rect("FlyerBorder"),
+            EventFlyer = tree.Image("EventFlyer"),
+        });
         return menu;
     }
 
