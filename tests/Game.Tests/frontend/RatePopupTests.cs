@@ -31,6 +31,7 @@ public sealed class RatePopupTests
     {
         var store = ScreensWorld.PlayedSave();
         var game = OnMenuAfterMatch(store);
+        var links = LinkRecorder.Install(game.World);
         var popup = RatePopup.Instance!;
         Assert.True(popup.panel.ActiveSelf);
         Assert.Equal("Do you enjoy playing?", popup.titleText.Content);
@@ -44,7 +45,7 @@ public sealed class RatePopupTests
         Assert.Equal(1, store.GetInt("RateIgnoreCount"));
         Assert.Equal(SessionCounter.SessionCount, store.GetInt("RateSessionCount"));
         Assert.Equal(game.World.Clock.Now.ToString("M/d/yyyy", System.Globalization.CultureInfo.InvariantCulture), store.GetString("RemindDate"));
-        Assert.Empty(Corvane.NativeStore.OpenedLinks);
+        Assert.Empty(links.Opened);
 
         OnMenuAfterMatch(store);
         Assert.True(RatePopup.Instance!.panel.ActiveSelf);
@@ -55,12 +56,13 @@ public sealed class RatePopupTests
     {
         var store = ScreensWorld.PlayedSave();
         var game = OnMenuAfterMatch(store);
+        var links = LinkRecorder.Install(game.World);
 
         game.Driver.Click("rateButton");
 
         Assert.False(RatePopup.Instance!.panel.ActiveSelf);
         Assert.Equal("Showed", store.GetString("RateStatus"));
-        Assert.Equal(new[] { "market://details?id=" + game.World.Device.Identifier }, Corvane.NativeStore.OpenedLinks);
+        Assert.Equal(new[] { "market://details?id=" + game.World.Device.Identifier }, links.Opened);
         OnMenuAfterMatch(store);
         Assert.False(RatePopup.Instance!.panel.ActiveSelf);
     }

@@ -10,6 +10,7 @@ public sealed class CrossPromotionClientTests : IDisposable
     private const string StoreLink = "market://details?id=com.maker.other";
 
     private readonly CrossPromotionServer server = new();
+    private LinkRecorder links = null!;
 
     public CrossPromotionClientTests()
     {
@@ -94,7 +95,7 @@ public sealed class CrossPromotionClientTests : IDisposable
         Corvane.CrossPromotionManager.ShowStorePage(1);
         await Settle(services);
         Assert.Equal(0, server.ClickRequests);
-        Assert.Empty(Corvane.NativeStore.OpenedLinks);
+        Assert.Empty(links.Opened);
         Assert.True(services.Root.GameObject.ActiveSelf);
     }
 
@@ -150,7 +151,7 @@ public sealed class CrossPromotionClientTests : IDisposable
 
         Assert.Empty(server.Problems);
         Assert.Equal(1, server.ClickRequests);
-        Assert.Equal(new[] { StoreLink }, Corvane.NativeStore.OpenedLinks);
+        Assert.Equal(new[] { StoreLink }, links.Opened);
         var click = server.Actions.Last();
         Assert.Equal("CLICK", click.GetProperty("type").GetString());
         Assert.Equal(4, click.GetProperty("meta").GetProperty("session_id").GetInt32());
@@ -178,7 +179,7 @@ public sealed class CrossPromotionClientTests : IDisposable
         await Settle(services);
 
         Assert.Equal(1, server.ClickRequests);
-        Assert.Equal(opens ? new[] { link } : [], Corvane.NativeStore.OpenedLinks);
+        Assert.Equal(opens ? new[] { link } : [], links.Opened);
     }
 
     [Fact]
@@ -193,7 +194,7 @@ public sealed class CrossPromotionClientTests : IDisposable
         services.Step(3);
 
         Assert.Equal(0, server.ClickRequests);
-        Assert.Empty(Corvane.NativeStore.OpenedLinks);
+        Assert.Empty(links.Opened);
     }
 
     [Fact]
@@ -254,6 +255,7 @@ public sealed class CrossPromotionClientTests : IDisposable
             store);
         PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromMilliseconds(300);
         services.World.Device.AdvertisingId = "ad-id-1";
+        links = LinkRecorder.Install(services.World);
         configureDevice?.Invoke(services.World.Device);
         return services;
     }

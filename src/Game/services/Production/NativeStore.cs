@@ -1,11 +1,7 @@
 namespace PellomGames.Corvane.Production;
 
-/// <summary>Opens store pages through the platform; the links it was asked to open are kept in order.</summary>
-public sealed class NativeStore
+/// <summary>Opens any store or web link; the platform picks the app that handles it.</summary>
+public sealed class NativeStore : INativeStore
 {
-    private readonly List<string> openedLinks = new();
-
-    public IReadOnlyList<string> OpenedLinks => openedLinks;
-
-    public void OpenStore(string url) => openedLinks.Add(url);
+    public void OpenStore(string id) => Application.OpenURL(id);
 }

@@ -1,8 +1,10 @@
 namespace PellomGames.Corvane.Production;
 
-/// <summary>Store rating: both operations open this application's store page.</summary>
-public sealed class RatingSystem
+/// <summary>Store rating: both calls open this application's page in the store app.</summary>
+public sealed class RatingSystem : IRatingSystem
 {
+    private const string StorePageFormat = "market://details?id={0}";
+
     public RatingSystem(RatingSystemConfig config)
     {
         Config = config;
@@ -12,5 +14,6 @@ public sealed class RatingSystem
 
     public void Rate() => OpenRatePage();
 
-    public void OpenRatePage() => Corvane.NativeStore.OpenStore(string.Format(System.Globalization.CultureInfo.InvariantCulture, "market://details?id={0}", Device.Identifier));
+    public void OpenRatePage() =>
+        Application.OpenURL(string.Format(System.Globalization.CultureInfo.InvariantCulture, StorePageFormat, Uri.EscapeDataString(Application.Identifier)));
 }
