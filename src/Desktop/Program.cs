@@ -55,6 +55,8 @@ var fingers = new ScriptedInput();
 Input.Source = fingers;
 
 SdkStandIns.Answer(windowed: options.Window);
+context.Links.Handler = new SystemLinkHandler(logger);
+Sdks.Share.SharePlugin.Delivered = new SharedFiles(options.DataDirectory, logger).Receive;
 GameScene scene;
 try
 {
