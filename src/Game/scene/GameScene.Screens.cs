@@ -21,7 +21,15 @@ public sealed partial class GameScene
         controller.menuScreen = CreateMenuScreen(canvas);
         controller.resultScreen = CreateResultScreen(canvas);
         var share = Tree(canvas, UIScreenType.Screenshot, content.Screens.Share, "share");
-        controller.screenshotScreen = share.Root.AddComponent(new ShareScreenshotScreen { closeButton = share.Button("closeButton") });
+        controller.screenshotScreen = share.Root.AddComponent(new ShareScreenshotScreen
+        {
+            Container = share.Button("Container"),
+            instButton = share.Button("instButton"),
+            ssImage = share.Get<RawImage>("ssImage"),
+            ssHolder = share.Image("ssHolder"),
+            closeButton = share.Button("closeButton"),
+            holderBorderThickness = content.Screens.Capture.HolderBorderThickness,
+        });
         foreach (var screen in new Component[]
         {
             controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, controller.screenshotScreen, gameScreen,

@@ -66,14 +66,16 @@ public sealed partial class GameScene
         Create("AchievementSystem").AddComponent(new AchievementSystem { AchievementDataStore = content.Progression.Achievements.CreateStore() });
         Add<CurrencyManager>("CurrencyManager");
         Create("RankingManager").AddComponent(new RankingManager { LevellingData = content.Progression.Ranking.CreateData() });
-        Create("SkinStoreManager").AddComponent(new SkinStoreManager { skinStore = content.Progression.Skins.CreateStore() });
-        CreateSkinCollection();
+        var skinStore = Create("SkinStoreManager").AddComponent(new SkinStoreManager { skinStore = content.Progression.Skins.CreateStore() });
+        var skinCards = CreateSkinCollection();
         var canvas = CreateCanvas();
         values.canvasScaler = canvas.GetComponent<CanvasScaler>();
         values.uiCanvasRect = canvas.GetComponent<RectTransform>();
         var screens = Add<UIScreenController>("UIScreenController");
         var gameScreen = CreateGameScreen(canvas.Transform);
         CreateScreens(canvas.Transform, screens, gameScreen);
+        CreateCapture(values.canvasScaler);
+        CreateUtils(skinStore, skinCards);
         var ground = CreateGround();
         var closingArea = CreateClosingArea();
         Combat = new CombatScene(scene, content);
@@ -88,18 +90,20 @@ public sealed partial class GameScene
     }
 
     /// <summary>One card per catalogue skin, in catalogue order, so a card's position is its skin index.</summary>
-    private void CreateSkinCollection()
+    private SkinItem[] CreateSkinCollection()
     {
         var holder = Create("SkinCollection");
         var container = Create("SkinContainer", holder.Transform);
         var seasons = content.Progression.Skins.Seasons();
+        var cards = new SkinItem[seasons.Length];
         for (int i = 0; i < seasons.Length; i++)
         {
-            Create("SkinItem" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), container.Transform)
+            cards[i] = Create("SkinItem" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), container.Transform)
                 .AddComponent(new SkinItem { skinIndex = i, skinSeason = seasons[i] });
         }
 
         holder.AddComponent(new SkinCollection { skinContainer = container.Transform });
+        return cards;
     }
 
     private GameObject CreateCanvas()
