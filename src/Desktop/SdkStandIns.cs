@@ -1,3 +1,4 @@
+using Sdks.Analytics;
 using Sdks.Mediation;
 using Sdks.PlacementAds;
 
@@ -17,6 +18,7 @@ internal static class SdkStandIns
         MediationSdk.Calls.Recording = false;
         MediationConsent.Calls.Recording = false;
         PlacementAdService.Calls.Recording = false;
+        SdkEventLog.Recording = false;
         float seconds = windowed ? WindowedAdSeconds : 0f;
         MediationSdk.Answers.ShowSeconds = seconds;
         PlacementAdService.Answers.ShowSeconds = seconds;

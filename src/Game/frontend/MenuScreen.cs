@@ -26,6 +26,10 @@ public class MenuScreen : UIScreen
     public Sprite? achievementNotifyIcon;
     public Sprite? badgeNotifyIcon;
     public Button TutorialBigButton = null!;
+    public Button skinsButton = null!;
+    public Button achievementButton = null!;
+    public Button LeaderboardButton = null!;
+    public Button ShareButton = null!;
     public Image strongerButtonLabel = null!;
     public Sprite?[] strongerButtonLabels = [];
     public Button EventButton = null!;
@@ -62,18 +66,7 @@ public class MenuScreen : UIScreen
             return;
         }
 
-        switch (_event.EventName)
-        {
-            case "EasterEvent":
-                ScoreManager.PlayEasterXTimes += 1;
-                break;
-            case "HalloweenEvent":
-                ScoreManager.PlayHalloweenXTimes += 1;
-                break;
-            case "WinterEvent":
-                ScoreManager.PlayWinterXTimes += 1;
-                break;
-        }
+        ScoreManager.CountSeasonPlay(_event.EventName);
 
         var game = GameManager.Instance;
         game.EventPlay = true;
@@ -205,6 +198,10 @@ public class MenuScreen : UIScreen
         playSmallButton.OnClick.AddListener(PressPlay);
         EventButton.OnClick.AddListener(ToggleEvent);
         TutorialBigButton.OnClick.AddListener(PressTutorial);
+        skinsButton.OnClick.AddListener(PressSkins);
+        achievementButton.OnClick.AddListener(PressAchievement);
+        LeaderboardButton.OnClick.AddListener(PressLeaderboard);
+        ShareButton.OnClick.AddListener(PressShare);
         nameField.OnValueChanged.AddListener(StoreName);
     }
 
@@ -263,6 +260,32 @@ public class MenuScreen : UIScreen
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Play");
         StartGame();
+    }
+
+    private static void PressSkins()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Skins");
+        UIScreenController.Instance.OpenSkinsScreen();
+    }
+
+    private static void PressAchievement()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Achievement");
+        UIScreenController.Instance.OpenAchievementScreen();
+    }
+
+    private static void PressLeaderboard()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Leaderboard");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Leaderboard");
+        SocialPlatformUtilities.ShowLeaderboard();
+    }
+
+    private static void PressShare()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_ShareGameLink");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "ShareGameLink");
+        PellomGames.Corvane.Corvane.ShareMediaManager.NativeShare("Share...", "Best battle royale game on the market! Join #krelvix " + Utils.StorePageURL, null);
     }
 
     private void PressTutorial()

@@ -32,9 +32,11 @@ public class ShareScreenshotScreen : UIScreen
         }
 
         AnalyticUtility.SendEvent("UI_Button_ScreenshotPopup_Share");
+        AnalyticUtility.LogUI_ButtonEvent("ScreenshotPopup", "Share");
         if (ScoreManager.LastRank == 1)
         {
             AnalyticUtility.SendEvent("UI_Button_ScreenshotPopup_VictoryShare");
+            AnalyticUtility.LogUI_ButtonEvent("ScreenshotPopup", "VictoryShare");
         }
 
         Corvane.ShareMediaManager.ShareOnInstagram(ShareText, Utils.StorePageURL, CaptureScreenshot.instance?.ScreenshotWithScoreboardTexture, InstagramShareType.CHOOSER);
@@ -44,6 +46,7 @@ public class ShareScreenshotScreen : UIScreen
     {
         base.ShowScreen();
         AnalyticUtility.SendEvent("UI_Popup_Screenshot");
+        AnalyticUtility.LogUI_PopupEvent("Screenshot", string.Empty);
         var composite = CaptureScreenshot.instance?.ScreenshotWithScoreboardTexture;
         ssImage.Texture = composite;
         if (composite == null)

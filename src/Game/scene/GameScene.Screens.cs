@@ -20,6 +20,10 @@ public sealed partial class GameScene
         controller.loadingScreen = Tree(canvas, UIScreenType.Loading, content.Screens.Loading, "loading").Root.AddComponent<LoadingScreen>();
         controller.menuScreen = CreateMenuScreen(canvas);
         controller.resultScreen = CreateResultScreen(canvas);
+        CreateSkinScreens(canvas, controller);
+        var achievements = CreateAchievementScreen(canvas);
+        controller.achievementScreen = achievements.GameObject;
+        achievements.GameObject.SetActive(false);
         var share = Tree(canvas, UIScreenType.Screenshot, content.Screens.Share, "share");
         controller.screenshotScreen = share.Root.AddComponent(new ShareScreenshotScreen
         {
@@ -30,9 +34,19 @@ public sealed partial class GameScene
             closeButton = share.Button("closeButton"),
             holderBorderThickness = content.Screens.Capture.HolderBorderThickness,
         });
+        var congrats = Tree(canvas, UIScreenType.Congrats, content.Screens.Congrats, "congrats");
+        controller.congratsScreen = congrats.Root.AddComponent(new CongratsScreen
+        {
+            skinHead = congrats.Image("skinHead"),
+            skinHandLeft = congrats.Image("skinHandLeft"),
+            skinHandRight = congrats.Image("skinHandRight"),
+            skinNameText = congrats.Text("skinNameText"),
+            closeButton = congrats.Button("closeButton"),
+            instagramButton = congrats.Button("instagramButton"),
+        });
         foreach (var screen in new Component[]
         {
-            controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, controller.screenshotScreen, gameScreen,
+            controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, controller.screenshotScreen, controller.congratsScreen, gameScreen,
         })
         {
             screen.GameObject.SetActive(false);
@@ -77,6 +91,10 @@ public sealed partial class GameScene
             achievementNotifyIcon = content.Sprites.Require(looks.AchievementNotifyIcon, ScreensLayout.FileName, "menuSprites.achievementNotifyIcon"),
             badgeNotifyIcon = content.Sprites.Require(looks.BadgeNotifyIcon, ScreensLayout.FileName, "menuSprites.badgeNotifyIcon"),
             TutorialBigButton = tree.Button("TutorialBigButton"),
+            skinsButton = tree.Button("skinsButton"),
+            achievementButton = tree.Button("achievementButton"),
+            LeaderboardButton = tree.Button("LeaderboardButton"),
+            ShareButton = tree.Button("ShareButton"),
             strongerButtonLabel = tree.Image("strongerButtonLabel"),
             strongerButtonLabels = looks.Sprites(content.Sprites, looks.StrongerButtonLabels, "menuSprites.strongerButtonLabels"),
             EventButton = tree.Button("EventButton"),

@@ -67,7 +67,7 @@ public sealed partial class GameScene
         return canvasObject;
     }
 
-    private void CreateUtils(SkinStoreManager skinStore, SkinItem[] cards)
+    private void CreateUtils(SkinStoreManager skinStore, IReadOnlyList<SkinItem> cards)
     {
         var menu = screenTrees[UIScreenType.Menu];
         Utils = Add<Utils>("Utils");
@@ -76,7 +76,7 @@ public sealed partial class GameScene
         Utils.youtubeButton = menu.Button("youtubeButton");
         Utils.instagramButton = menu.Button("instagramButton");
         var skins = skinStore.skinStore.skins;
-        for (int i = 0; i < skins.Count && i < cards.Length; i++)
+        for (int i = 0; i < skins.Count && i < cards.Count; i++)
         {
             switch (skins[i].skinPlatform)
             {

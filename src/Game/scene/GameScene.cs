@@ -16,6 +16,7 @@ public sealed partial class GameScene
     private readonly Scene scene;
     private readonly GameContent content;
     private readonly SceneSettings settings;
+    private readonly List<SkinItem> skinCards = new();
 
     private GameScene(EngineContext context, GameContent content)
     {
@@ -67,7 +68,7 @@ public sealed partial class GameScene
         Add<CurrencyManager>("CurrencyManager");
         Create("RankingManager").AddComponent(new RankingManager { LevellingData = content.Progression.Ranking.CreateData() });
         var skinStore = Create("SkinStoreManager").AddComponent(new SkinStoreManager { skinStore = content.Progression.Skins.CreateStore() });
-        var skinCards = CreateSkinCollection();
+        CreateSkinCollection();
         var canvas = CreateCanvas();
         values.canvasScaler = canvas.GetComponent<CanvasScaler>();
         values.uiCanvasRect = canvas.GetComponent<RectTransform>();
@@ -90,20 +91,18 @@ public sealed partial class GameScene
     }
 
     /// <summary>One card per catalogue skin, in catalogue order, so a card's position is its skin index.</summary>
-    private SkinItem[] CreateSkinCollection()
+    private void CreateSkinCollection()
     {
         var holder = Create("SkinCollection");
         var container = Create("SkinContainer", holder.Transform);
-        var seasons = content.Progression.Skins.Seasons();
-        var cards = new SkinItem[seasons.Length];
-        for (int i = 0; i < seasons.Length; i++)
+        var cards = content.Progression.Skins.Cards();
+        for (int i = 0; i < cards.Length; i++)
         {
-            cards[i] = Create("SkinItem" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), container.Transform)
-                .AddComponent(new SkinItem { skinIndex = i, skinSeason = seasons[i] });
+            skinCards.Add(Create("SkinItem" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), container.Transform)
+                .AddComponent(new SkinItem { skinIndex = i, skinSeason = cards[i].Season, isNew = cards[i].IsNew, isTry = cards[i].IsTry }));
         }
 
         holder.AddComponent(new SkinCollection { skinContainer = container.Transform });
-        return cards;
     }
 
     private GameObject CreateCanvas()
@@ -212,11 +211,7 @@ public sealed partial class GameScene
             itemContainer = Combat.Combatants,
             itemPrefab = OpponentTemplate.Create(Combat.Templates, content),
         });
-        Add<ZombieManager>("ZombieManager");
-        Add<ChickenManager>("ChickenManager");
-        Add<BunnyManager>("BunnyManager");
-        Add<CandyBagManager>("CandyBagManager");
-        Add<YetiManager>("YetiManager");
+        CreateCreaturePools();
         CreatePowerUpPool();
         CreateCandyPool();
         CreateBloodPool();
@@ -225,6 +220,19 @@ public sealed partial class GameScene
         {
             DeathIcon = ObjectTemplates.WithAnimator(Look(settings.Templates.DeathIcon, "templates.deathIcon"), content.DeathIconAnimator),
         });
+    }
+
+    /// <summary>The creatures share the combatants' container, so no creature's index repeats another combatant's.</summary>
+    private void CreateCreaturePools()
+    {
+        var creatures = new CreatureTemplates(Combat.Templates, content);
+        var combatants = Combat.Combatants;
+        Create("ZombieManager").AddComponent(new ZombieManager { itemContainer = combatants, itemPrefab = creatures.Zombie() });
+        Create("ChickenManager").AddComponent(new ChickenManager { itemContainer = combatants, itemPrefab = creatures.Chicken() });
+        Create("BunnyManager").AddComponent(new BunnyManager { itemContainer = combatants, itemPrefab = creatures.Bunny() });
+        Create("CandyBagManager").AddComponent(new CandyBagManager { itemContainer = combatants, itemPrefab = creatures.CandyBag() });
+        Create("YetiManager").AddComponent(new YetiManager { itemContainer = combatants, itemPrefab = creatures.Yeti() });
+        Create("YetiMapController").AddComponent(new YetiMapController { YetiSignature = creatures.YetiMarker() });
     }
 
     private void CreatePowerUpPool()

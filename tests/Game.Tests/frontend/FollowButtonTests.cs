@@ -90,8 +90,8 @@ public sealed class FollowButtonTests
         game.Driver.StepSeconds(0.3f);
 
         Assert.True(card.Opened);
-        Assert.Contains(card.skinIndex, SkinCollection.Instance.IndexList);
         Assert.Equal(UIScreenType.Congrats, game.Driver.CurrentScreen);
+        Assert.Equal(card.skinIndex, game.Screens.congratsScreen!.CurrentIndex);
         Assert.Equal("Instagram", Utils.CurrentPlatformButtonName);
         Assert.Equal("Y", Utils.socialProperty);
     }

@@ -32,7 +32,12 @@ public sealed class AdsInGameTests
         // One session, counted once by the service layer and once by the follow buttons' owner.
         Assert.Equal(2, SessionCounter.SessionCount);
         Assert.True(MediationSdk.Calls.Count("RequestRewardedVideo") >= 1);
+        // The first menu visit after a match offers the interstitial that the pacing allows.
+        Assert.Equal(fill, MediationSdk.Calls.Count("ShowInterstitialAd") >= 1);
+        Assert.Equal(fill, AdUtilities.LastAdShowTime > 0f);
         Assert.Equal(fill, CV_AdUtility.HasRewardedVideo());
-        Assert.Equal(fill, CV_AdUtility.IsInterstitialReady());
+
+        // The menu's pacing may have shown the loaded interstitial between the matches.
+        Assert.Equal(fill, CV_AdUtility.IsInterstitialReady() || MediationSdk.Calls.Count("ShowInterstitialAd") > 0);
     }
 }

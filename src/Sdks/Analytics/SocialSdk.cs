@@ -1,0 +1,51 @@
+namespace Sdks.Analytics;
+
+/// <summary>
+/// Local stand-in for the social network's SDK: initialisation answered on a later frame (succeeding
+/// unless <see cref="InitializeSucceeds"/> says otherwise), app activation and app events.
+/// </summary>
+public static class SocialSdk
+{
+    public const string Service = "Facebook";
+
+    static SocialSdk()
+    {
+        StaticState.OnReset(() =>
+        {
+            IsInitialized = false;
+            InitializeSucceeds = true;
+        });
+    }
+
+    public static bool IsInitialized { get; private set; }
+
+    public static bool InitializeSucceeds { get; set; } = true;
+
+    public static void Init(Action onInitComplete)
+    {
+        SdkEventLog.Add(Service, nameof(Init), "");
+        SdkMainThread.Post(() =>
+        {
+            IsInitialized = InitializeSucceeds;
+            onInitComplete();
+        });
+    }
+
+    public static void ActivateApp() => SdkEventLog.Add(Service, nameof(ActivateApp), "");
+
+    public static void LogAppEvent(string logEvent, float? valueToSum = null, IReadOnlyDictionary<string, object>? parameters = null)
+    {
+        SdkParameter[]? received = null;
+        if (parameters != null)
+        {
+            received = new SdkParameter[parameters.Count];
+            int i = 0;
+            foreach (var pair in parameters)
+            {
+                received[i++] = new SdkParameter(pair.Key, pair.Value);
+            }
+        }
+
+        SdkEventLog.Add(Service, nameof(LogAppEvent), logEvent, received, valueToSum);
+    }
+}

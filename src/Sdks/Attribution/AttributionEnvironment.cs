@@ -1,0 +1,7 @@
+namespace Sdks.Attribution;
+
+public enum AttributionEnvironment
+{
+    Sandbox = 0,
+    Production = 1,
+}
