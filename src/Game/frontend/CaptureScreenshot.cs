@@ -83,9 +83,8 @@ public class CaptureScreenshot : Component
         DestroyTexture(ref screenshotTexture);
         yield return endOfFrame;
         var area = ScreenshotGeometry.InMatch(Device.ScreenWidth, Device.ScreenHeight);
-        if (area.Width == 0)
+        if (IsEmpty(area))
         {
-            Log.Warning($"CaptureScreenshot: a {Device.ScreenWidth} x {Device.ScreenHeight} screen is too small for a screenshot");
             yield break;
         }
 
@@ -108,6 +107,17 @@ public class CaptureScreenshot : Component
         paddingY = (int)(paddingY * scale) - (Device.ScreenHeight / 5);
     }
 
+    private static bool IsEmpty(CaptureArea area)
+    {
+        if (area.Width > 0)
+        {
+            return false;
+        }
+
+        Log.Warning($"CaptureScreenshot: a {Device.ScreenWidth} x {Device.ScreenHeight} screen is too small for a screenshot");
+        return true;
+    }
+
     private static Texture2D ReadScreen(CaptureArea area)
     {
         var texture = new Texture2D(area.Width, area.Height, TextureFormat.Rgb24, false);
@@ -126,9 +136,8 @@ public class CaptureScreenshot : Component
         DestroyTexture(ref screenshotWithLogoTexture);
         yield return endOfFrame;
         var area = ScreenshotGeometry.WithLogo(Device.ScreenWidth, Device.ScreenHeight);
-        if (area.Width == 0)
+        if (IsEmpty(area))
         {
-            Log.Warning($"CaptureScreenshot: a {Device.ScreenWidth} x {Device.ScreenHeight} screen is too small for a screenshot");
             yield break;
         }
 
