@@ -25,6 +25,8 @@ public class MenuScreen : UIScreen
     public Image achievementNotifyIconImage = null!;
     public Sprite? achievementNotifyIcon;
     public Sprite? badgeNotifyIcon;
+    public Button LeaderboardButton = null!;
+    public Button ShareButton = null!;
     public Button TutorialBigButton = null!;
     public Image strongerButtonLabel = null!;
     public Sprite?[] strongerButtonLabels = [];
@@ -204,6 +206,8 @@ public class MenuScreen : UIScreen
         playButton.OnClick.AddListener(PressPlay);
         playSmallButton.OnClick.AddListener(PressPlay);
         EventButton.OnClick.AddListener(ToggleEvent);
+        LeaderboardButton.OnClick.AddListener(PressLeaderboard);
+        ShareButton.OnClick.AddListener(PressShare);
         TutorialBigButton.OnClick.AddListener(PressTutorial);
         nameField.OnValueChanged.AddListener(StoreName);
     }
@@ -231,7 +235,26 @@ public class MenuScreen : UIScreen
         }
     }
 
-    private static void SendSeasonEvent(string eventName) => AnalyticUtility.SendEvent("Season_" + eventName);
+    private static void SendSeasonEvent(string eventName)
+    {
+        AnalyticUtility.SendEvent("Season_" + eventName);
+        AnalyticUtility.LogUI_ButtonEvent("Season", eventName);
+    }
+
+    private static void PressLeaderboard()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Leaderboard");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Leaderboard");
+        SocialPlatformUtilities.ShowLeaderboard();
+    }
+
+    /// <summary>A link to the store page, without a picture.</summary>
+    private static void PressShare()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_ShareGameLink");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "ShareGameLink");
+        Corvane.ShareMediaManager.NativeShare("Share...", "Best battle royale game on the market! Join #krelvix " + Utils.StorePageURL, null);
+    }
 
     private static void StoreName(string name) => Values.Instance.PlayerName = name;
 
@@ -262,12 +285,14 @@ public class MenuScreen : UIScreen
     private void PressPlay()
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Play");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Play");
         StartGame();
     }
 
     private void PressTutorial()
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Tutorial");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Tutorial");
         TutorialScreen.from = 0;
         UIScreenController.Instance.OpenTutorialScreen();
     }

@@ -77,6 +77,8 @@ public sealed partial class GameScene
             achievementNotifyIconImage = tree.Image("achievementNotifyIconImage"),
             achievementNotifyIcon = content.Sprites.Require(looks.AchievementNotifyIcon, ScreensLayout.FileName, "menuSprites.achievementNotifyIcon"),
             badgeNotifyIcon = content.Sprites.Require(looks.BadgeNotifyIcon, ScreensLayout.FileName, "menuSprites.badgeNotifyIcon"),
+            LeaderboardButton = tree.Button("LeaderboardButton"),
+            ShareButton = tree.Button("ShareButton"),
             TutorialBigButton = tree.Button("TutorialBigButton"),
             strongerButtonLabel = tree.Image("strongerButtonLabel"),
             strongerButtonLabels = looks.Sprites(content.Sprites, looks.StrongerButtonLabels, "menuSprites.strongerButtonLabels"),
