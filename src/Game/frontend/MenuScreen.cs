@@ -28,6 +28,8 @@ public class MenuScreen : UIScreen
     public Button LeaderboardButton = null!;
     public Button ShareButton = null!;
     public Button TutorialBigButton = null!;
+    public Button skinsButton = null!;
+    public Button achievementButton = null!;
     public Image strongerButtonLabel = null!;
     public Sprite?[] strongerButtonLabels = [];
     public Button EventButton = null!;
@@ -64,18 +66,7 @@ public class MenuScreen : UIScreen
             return;
         }
 
-        switch (_event.EventName)
-        {
-            case "EasterEvent":
-                ScoreManager.PlayEasterXTimes += 1;
-                break;
-            case "HalloweenEvent":
-                ScoreManager.PlayHalloweenXTimes += 1;
-                break;
-            case "WinterEvent":
-                ScoreManager.PlayWinterXTimes += 1;
-                break;
-        }
+        ScoreManager.CountSeasonPlay(_event.EventName);
 
         var game = GameManager.Instance;
         game.EventPlay = true;
@@ -209,6 +200,8 @@ public class MenuScreen : UIScreen
         LeaderboardButton.OnClick.AddListener(PressLeaderboard);
         ShareButton.OnClick.AddListener(PressShare);
         TutorialBigButton.OnClick.AddListener(PressTutorial);
+        skinsButton.OnClick.AddListener(PressSkins);
+        achievementButton.OnClick.AddListener(PressAchievement);
         nameField.OnValueChanged.AddListener(StoreName);
     }
 
@@ -287,6 +280,18 @@ public class MenuScreen : UIScreen
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Play");
         AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Play");
         StartGame();
+    }
+
+    private static void PressSkins()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Skins");
+        UIScreenController.Instance.OpenSkinsScreen();
+    }
+
+    private static void PressAchievement()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Achievement");
+        UIScreenController.Instance.OpenAchievementScreen();
     }
 
     private void PressTutorial()
