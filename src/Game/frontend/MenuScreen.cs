@@ -25,11 +25,11 @@ public class MenuScreen : UIScreen
     public Image achievementNotifyIconImage = null!;
     public Sprite? achievementNotifyIcon;
     public Sprite? badgeNotifyIcon;
-    public Button LeaderboardButton = null!;
-    public Button ShareButton = null!;
     public Button TutorialBigButton = null!;
     public Button skinsButton = null!;
     public Button achievementButton = null!;
+    public Button LeaderboardButton = null!;
+    public Button ShareButton = null!;
     public Image strongerButtonLabel = null!;
     public Sprite?[] strongerButtonLabels = [];
     public Button EventButton = null!;
@@ -207,11 +207,11 @@ public class MenuScreen : UIScreen
         playButton.OnClick.AddListener(PressPlay);
         playSmallButton.OnClick.AddListener(PressPlay);
         EventButton.OnClick.AddListener(ToggleEvent);
-        LeaderboardButton.OnClick.AddListener(PressLeaderboard);
-        ShareButton.OnClick.AddListener(PressShare);
         TutorialBigButton.OnClick.AddListener(PressTutorial);
         skinsButton.OnClick.AddListener(PressSkins);
         achievementButton.OnClick.AddListener(PressAchievement);
+        LeaderboardButton.OnClick.AddListener(PressLeaderboard);
+        ShareButton.OnClick.AddListener(PressShare);
         nameField.OnValueChanged.AddListener(StoreName);
     }
 
@@ -242,21 +242,6 @@ public class MenuScreen : UIScreen
     {
         AnalyticUtility.SendEvent("Season_" + eventName);
         AnalyticUtility.LogUI_ButtonEvent("Season", eventName);
-    }
-
-    private static void PressLeaderboard()
-    {
-        AnalyticUtility.SendEvent("UI_Button_MainMenu_Leaderboard");
-        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Leaderboard");
-        SocialPlatformUtilities.ShowLeaderboard();
-    }
-
-    /// <summary>A link to the store page, without a picture.</summary>
-    private static void PressShare()
-    {
-        AnalyticUtility.SendEvent("UI_Button_MainMenu_ShareGameLink");
-        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "ShareGameLink");
-        Corvane.ShareMediaManager.NativeShare("Share...", "Best battle royale game on the market! Join #krelvix " + Utils.StorePageURL, null);
     }
 
     private static void StoreName(string name) => Values.Instance.PlayerName = name;
@@ -302,6 +287,20 @@ public class MenuScreen : UIScreen
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Achievement");
         UIScreenController.Instance.OpenAchievementScreen();
+    }
+
+    private static void PressLeaderboard()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Leaderboard");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Leaderboard");
+        SocialPlatformUtilities.ShowLeaderboard();
+    }
+
+    private static void PressShare()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_ShareGameLink");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "ShareGameLink");
+        PellomGames.Corvane.Corvane.ShareMediaManager.NativeShare("Share...", "Best battle royale game on the market! Join #krelvix " + Utils.StorePageURL, null);
     }
 
     private void PressTutorial()
