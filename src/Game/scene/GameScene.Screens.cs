@@ -121,6 +121,9 @@ public sealed partial class GameScene
             currencyTypeText = tree.Text("currencyTypeText"),
         });
         CreateRatePopup(tree);
+        var promotion = tree.Rect("crossPromotionButton");
+        promotion.Pivot = new Vector2(0f, 0.5f);
+        promotion.GameObject.AddComponent(new CrossPromotionButton { button = tree.Button("crossPromotionButton"), appIcon = tree.Image("appIcon") });
         tree.Object("EventFlyerPopup").AddComponent(new EventFlyerController
         {
             CloseButton = tree.Button("CloseButton"),
