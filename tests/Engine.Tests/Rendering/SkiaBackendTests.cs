@@ -256,6 +256,29 @@ public sealed class SkiaBackendTests : IDisposable
         Assert.True(distance <= 40, $"Expected about {expected}, got {actual}");
     }
 
+    [Fact]
+    public void A_canvas_of_a_camera_with_a_target_is_laid_out_over_the_target_and_drawn_only_there()
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        var target = new RenderTexture(100, 50);
+        var offScreen = AddCamera(new Vector3(1000f, 1000f, 0f), size: 5f);
+        offScreen.TargetTexture = target;
+        var canvas = world.AddCanvas("OffScreen");
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = offScreen;
+        canvas.GameObject.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(200f, 100f) });
+        // Half the target's width at the scale of 0.5: the left half of the target turns blue.
+        world.AddImage(canvas.Transform, "Panel", new Rect(0f, 0f, 100f, 100f)).Color = Blue;
+
+        world.Step();
+        offScreen.Render();
+
+        Assert.Equal((100, 50), (canvas.PixelWidth, canvas.PixelHeight));
+        Assert.Equal(new Color32(0, 0, 255, 255), target.GetPixel(25, 25));
+        Assert.Equal(Background, target.GetPixel(75, 25));
+        Assert.Equal(Background, render.BackBuffer.GetPixel(25, 25));
+    }
+
     private static Color32 Background => new(31, 36, 31, 255);
 
     private Camera AddCamera(Vector3 position, float size)

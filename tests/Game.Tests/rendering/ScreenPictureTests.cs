@@ -21,6 +21,7 @@ public sealed class ScreenPictureTests
         MatchMidFight,
         Victory,
         Defeat,
+        Share,
     }
 
     [Theory]
@@ -31,6 +32,7 @@ public sealed class ScreenPictureTests
     [InlineData(Shot.MatchMidFight)]
     [InlineData(Shot.Victory)]
     [InlineData(Shot.Defeat)]
+    [InlineData(Shot.Share)]
     public void Every_screen_draws_a_picture_of_its_own(Shot shot)
     {
         var game = Reach(shot);
@@ -63,9 +65,23 @@ public sealed class ScreenPictureTests
         return rows.Count;
     }
 
+    /// <summary>The shot and the composite drawn for real, so the share screen frames a picture of the match.</summary>
+    private static void TakeDrawnComposite(ScreensWorld game)
+    {
+        game.Driver.StartMatch();
+        game.StepUntilScreen(UIScreenType.Game);
+        var render = RenderScene.Of(game.World.Scene);
+        using var drawing = new SkiaRenderBackend(game.World.Log);
+        render.Backend = drawing;
+        CaptureScreenshot.instance!.TakeScreenshot();
+        CaptureScreenshot.instance.TakeScreeshotWithScoreboard(2, 3, 95, null);
+        game.Driver.StepFrames(1);
+        render.Backend = new HeadlessRenderBackend();
+    }
+
     private static ScreensWorld Reach(Shot shot)
     {
-        bool played = shot is Shot.Menu or Shot.Victory or Shot.Defeat;
+        bool played = shot is Shot.Menu or Shot.Victory or Shot.Defeat or Shot.Share;
         var game = ScreensWorld.Launch(TestContent.WithValues(("aiCount", 12)), seed: 3, store: played ? ScreensWorld.PlayedSave() : null);
         game.World.Device.ScreenWidth = 540;
         game.World.Device.ScreenHeight = 960;
@@ -96,6 +112,12 @@ public sealed class ScreenPictureTests
                 ScoreManager.LastKill = 6;
                 ScoreManager.LastSurviveTime = 187f;
                 GameManager.Instance.ShowResult();
+                driver.StepFrames(1);
+                break;
+            case Shot.Share:
+                TakeDrawnComposite(game);
+                GameManager.Instance.screenshotTaken = true;
+                game.Screens.OpenMenuScreen();
                 driver.StepFrames(1);
                 break;
         }

@@ -17,7 +17,11 @@ public sealed class AdManager : IAdManager
 
     static AdManager()
     {
-        StaticState.OnReset(() => OvraAdsManager = new OvraAdsManager());
+        StaticState.OnReset(() =>
+        {
+            MoPubAdManager = new MoPubAdManager();
+            OvraAdsManager = new OvraAdsManager();
+        });
     }
 
     // Stored like the real manager's listeners; the development SDK never reports a start.
@@ -28,6 +32,8 @@ public sealed class AdManager : IAdManager
     public event Action<string, AdResult>? OnInterstitialShowEvent;
 
     public event Action<string, string, AdResult>? OnRewardedVideoShowEvent;
+
+    public static MoPubAdManager MoPubAdManager { get; private set; } = new();
 
     public static OvraAdsManager OvraAdsManager { get; private set; } = new();
 
@@ -56,9 +62,7 @@ public sealed class AdManager : IAdManager
 
     public void SetOvraAdsStatus(bool enabled) => OvraAdsManager.SetStatus(enabled);
 
-    public void SetMopubStatus(bool enabled)
-    {
-    }
+    public void SetMopubStatus(bool enabled) => MoPubAdManager.SetStatus(enabled);
 
     public void Restart()
     {
