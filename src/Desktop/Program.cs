@@ -54,6 +54,7 @@ var fingers = new ScriptedInput();
 Input.Source = fingers;
 
 SdkStandIns.Answer(windowed: options.Window);
+using var journal = SdkStandIns.Journal(options.DataDirectory, context.Deployment, logger);
 GameScene scene;
 try
 {

@@ -1,3 +1,5 @@
+using Engine;
+using PellomGames.Corvane;
 using Sdks.Analytics;
 using Sdks.Mediation;
 using Sdks.PlacementAds;
@@ -23,5 +25,14 @@ internal static class SdkStandIns
         MediationSdk.Answers.ShowSeconds = seconds;
         PlacementAdService.Answers.ShowSeconds = seconds;
         MediationConsent.Answers.DialogSeconds = seconds;
+    }
+
+    /// <summary>Copies every analytics and attribution event to the journal in the data folder.</summary>
+    public static SdkEventJournal? Journal(string dataDirectory, DeploymentSettings deployment, Logger logger)
+    {
+        var keys = new List<string>(CorvaneDeployment.Keys) { DeploymentKeys.RemoteSettingsUrl, GeneralGameConfig.SecurityKeySetting };
+        var journal = SdkEventJournal.Open(dataDirectory, deployment, keys, logger);
+        SdkEventLog.Sink = journal;
+        return journal;
     }
 }
