@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.RegularExpressions;
 
 namespace Engine;
 
@@ -10,7 +11,7 @@ namespace Engine;
 /// members, wrong types, non-finite numbers and values outside a member's <c>[Range]</c> all fail
 /// with an <see cref="InvalidDataException"/> that names the file and the field.
 /// </summary>
-public static class ContentReader
+public static partial class ContentReader
 {
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -45,7 +46,8 @@ public static class ContentReader
         }
         catch (JsonException error)
         {
-            throw Error(file, FieldOf(error.Path), "is unreadable: " + WithoutPosition(error.Message), error);
+            var (field, problem) = Describe(FieldOf(error.Path), WithoutPosition(error.Message));
+            throw Error(file, field, problem, error);
         }
     }
 
@@ -55,6 +57,35 @@ public static class ContentReader
     // "$.maps[0].radius" reads as "maps[0].radius"; the document itself as "(root)".
     private static string FieldOf(string? path) =>
         path is null or "$" ? "(root)" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
+
+    // The serializer's own wording, said the way the other content errors say it.
+    private static (string Field, string Problem) Describe(string field, string message)
+    {
+        const string Missing = "missing required properties including: ";
+        int missing = message.IndexOf(Missing, StringComparison.Ordinal);
+        if (missing >= 0)
+        {
+            var names = QuotedName().Matches(message, missing);
+            string first = names[0].Groups[1].Value;
+            string member = field == "(root)" ? first : $"{field}.{first}";
+            return names.Count == 1 ? (member, "is missing") : (member, $"is missing, as are {names.Count - 1} more fields beside it");
+        }
+
+        if (message.StartsWith("Duplicate property", StringComparison.Ordinal))
+        {
+            return (field, "is given twice");
+        }
+
+        if (message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
+        {
+            return (field, "is not a known field");
+        }
+
+        return (field, "is unreadable: " + message);
+    }
+
+    [GeneratedRegex("'([^']+)'")]
+    private static partial Regex QuotedName();
 
     private static string WithoutPosition(string message)
     {

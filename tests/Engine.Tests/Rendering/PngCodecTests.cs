@@ -114,6 +114,7 @@ public class PngCodecTests
                 { "palette image without a palette", PngFixtures.Build(1, 1, 8, 3, 0, [0, 0]) },
                 { "zero width", PngFixtures.Build(0, 1, 8, 2, 0, [0]) },
                 { "colour type 5", PngFixtures.Build(1, 1, 8, 5, 0, [0, 0]) },
+                { "a header asking for 70 000 x 70 000 pixels", PngFixtures.Build(70000, 70000, 8, 2, 0, row) },
             };
         }
     }

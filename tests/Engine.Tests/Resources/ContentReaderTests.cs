@@ -38,10 +38,11 @@ public sealed class ContentReaderTests
     [InlineData("\"scale\": [1, 1, 1]", "\"scale\": {}", "scale must be an array [x, y, z]")]
     [InlineData("\"kind\": \"Small\"", "\"kind\": 0", "kind is unreadable")]
     [InlineData("\"kind\": \"Small\"", "\"kind\": \"Huge\"", "kind is unreadable")]
-    [InlineData("\"name\": \"crate\"", "\"name\": \"crate\", \"colour\": 1", "colour is unreadable")]
-    [InlineData("\"name\": \"crate\"", "\"name\": \"crate\", \"name\": \"box\"", "name is unreadable")]
-    [InlineData("\"part\": { \"size\": 2 }", "\"part\": { \"size\": 2, \"extra\": true }", "part.extra is unreadable")]
-    [InlineData("\"count\": 3, ", "", "(root) is unreadable")]
+    [InlineData("\"name\": \"crate\"", "\"name\": \"crate\", \"colour\": 1", "colour is not a known field")]
+    [InlineData("\"name\": \"crate\"", "\"name\": \"crate\", \"name\": \"box\"", "name is given twice")]
+    [InlineData("\"part\": { \"size\": 2 }", "\"part\": { \"size\": 2, \"extra\": true }", "part.extra is not a known field")]
+    [InlineData("\"count\": 3, ", "", "count is missing")]
+    [InlineData("\"count\": 3, \"speed\": 1.5, ", "", "count is missing, as are 1 more fields beside it")]
     [InlineData("\"count\": 3", "\"count\": 3, \"weight\": 9", "weight must be at least 1 and at most 5, not 9")]
     public void A_bad_value_names_the_file_and_the_field(string from, string to, string expected)
     {

@@ -1,10 +1,12 @@
 namespace Engine.Rendering.Skia;
 
-internal sealed class DrawOrder : IComparer<DrawItem>
+/// <summary>Sorting layer, then order in the layer, then the order the renderers were listed in: a total order.</summary>
+internal static class DrawOrder
 {
-    public static readonly DrawOrder Instance = new();
+    /// <summary>Made once: sorting with a comparer object would wrap it in a new delegate on every sort.</summary>
+    public static readonly Comparison<DrawItem> Comparison = Compare;
 
-    public int Compare(DrawItem x, DrawItem y)
+    private static int Compare(DrawItem x, DrawItem y)
     {
         int byLayer = x.Layer.CompareTo(y.Layer);
         if (byLayer != 0)

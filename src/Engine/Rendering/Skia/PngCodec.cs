@@ -6,10 +6,13 @@ namespace Engine.Rendering.Skia;
 /// <summary>
 /// PNG files through SkiaSharp. Writing gives RGBA, or an opaque image for textures without
 /// alpha; reading gives unpremultiplied RGBA, so pixels come back exactly as they were written.
-/// A damaged or unreadable file is refused quietly.
+/// A damaged, unreadable or oversized file is refused quietly.
 /// </summary>
 public static class PngCodec
 {
+    /// <summary>Pictures larger than this are refused, so a file from outside cannot ask for gigabytes.</summary>
+    public const int MaxPixels = 4096 * 4096 * 4;
+
     public static byte[] Encode(Texture2D texture) =>
         Encode(texture.Pixels, texture.Width, texture.Height, texture.HasAlpha ? SKAlphaType.Unpremul : SKAlphaType.Opaque);
 
@@ -61,6 +64,11 @@ public static class PngCodec
         }
 
         var source = codec.Info;
+        if (source.Width <= 0 || source.Height <= 0 || (long)source.Width * source.Height > MaxPixels)
+        {
+            return null;
+        }
+
         var info = new SKImageInfo(source.Width, source.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var topFirst = new Color32[source.Width * source.Height];
         var handle = GCHandle.Alloc(topFirst, GCHandleType.Pinned);

@@ -118,7 +118,7 @@ internal sealed class WorldPainter : IDisposable
             }
         }
 
-        Array.Sort(items, 0, count, DrawOrder.Instance);
+        items.AsSpan(0, count).Sort(DrawOrder.Comparison);
         return count;
     }
 
