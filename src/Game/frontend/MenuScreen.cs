@@ -96,19 +96,25 @@ public class MenuScreen : UIScreen
         }
     }
 
-    private static void SendSeasonEvent(string eventName) => AnalyticUtility.SendEvent("Season_" + eventName);
+    private static void SendSeasonEvent(string eventName)
+    {
+        AnalyticUtility.SendEvent("Season_" + eventName);
+        AnalyticUtility.LogUI_ButtonEvent("Season", eventName);
+    }
 
     private static void StoreName(string name) => Values.Instance.PlayerName = name;
 
     private void PressPlay()
     {
-        AnalyticUtility.SendEvent("UI_Button_MainMenu_Play");
+        AnalyticUtility.SendEvent(AnalyticUtility.MainMenuPlay);
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Play");
         StartGame();
     }
 
     private void PressTutorial()
     {
-        AnalyticUtility.SendEvent("UI_Button_MainMenu_Tutorial");
+        AnalyticUtility.SendEvent(AnalyticUtility.MainMenuTutorial);
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Tutorial");
         TutorialScreen.from = 0;
         UIScreenController.Instance.OpenTutorialScreen();
     }

@@ -75,6 +75,7 @@ public class SkinItem : Component
         DataManager.UnlockedSkinCount += 1;
         AnalyticUtility.SendEvent("GD_Player_Progress_Skins_Unlocked_" + skinData.name);
         AnalyticUtility.LogGD_PlayerSkinEvent("Progress", "Skins_Unlocked", skinData.name);
+        AnalyticUtility.SetUnlockedSkinProperty(DataManager.UnlockedSkinCount);
     }
 
     public virtual void SelectItem() => ShowsSelected = true;
