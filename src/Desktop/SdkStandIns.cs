@@ -9,7 +9,8 @@ namespace Desktop;
 /// <summary>
 /// How the desktop host answers the ad SDK stand-ins: every ad fills and is watched to its end and no
 /// consent dialog is needed. Headless, an ad closes on the next frame; in a window it stays up a few
-/// seconds. Nothing reads the calls here, so they are not recorded.
+/// seconds. Nothing reads the calls here, so they are not kept in memory; the analytics and
+/// attribution events go to the journal in the data folder instead.
 /// </summary>
 internal static class SdkStandIns
 {
