@@ -14,6 +14,11 @@ namespace Autoplay;
 public sealed class GameDriver
 {
     private const int TapFrames = 2;
+
+    /// <summary>Ten seconds: longer than any block of the menu's input.</summary>
+    private const int PatienceFrames = 600;
+
+    private static readonly string[] PlayButtons = ["playButton", "playSmallButton"];
     private const int PagesWithoutWidgets = 100;
 
     private readonly Scene world;
@@ -130,7 +135,7 @@ public sealed class GameDriver
     /// <summary>
     /// Taps the button that starts a match from the screen showing now (the first-run screen goes
     /// through the tutorial) unless one is under way, plays the match with the autopilot until the result screen opens,
-    /// and closes the result. A match that outlasts its frame budget comes back unfinished and
+    /// and closes the result and the share screen that follows a screenshot. A match that outlasts its frame budget comes back unfinished and
     /// is left running.
     /// </summary>
     public MatchResult PlayMatch(int frameBudget = MatchRunner.FrameBudget)
@@ -160,6 +165,11 @@ public sealed class GameDriver
 
         var result = MatchResult.Stored(frames, hash);
         Click("Close");
+        while (CurrentScreen == UIScreenType.Screenshot)
+        {
+            Click("closeButton");
+        }
+
         return result;
     }
 
@@ -179,7 +189,7 @@ public sealed class GameDriver
                 Click("actionButton");
                 break;
             case UIScreenType.Menu:
-                Click(CanClick("playButton") ? "playButton" : "playSmallButton");
+                Click(WaitForPlayButton());
                 if (CurrentScreen == UIScreenType.Tutorial)
                 {
                     Click("actionButton");
@@ -218,6 +228,25 @@ public sealed class GameDriver
             UIScreenController.Instance.OpenMenuScreen();
             Note();
         }
+    }
+
+    /// <summary>The menu's play button that shows, once a tap would reach it (after an interstitial's input block, say).</summary>
+    private string WaitForPlayButton()
+    {
+        for (int frame = 0; frame < PatienceFrames; frame++)
+        {
+            foreach (string name in PlayButtons)
+            {
+                if (CanClick(name))
+                {
+                    return name;
+                }
+            }
+
+            StepFrames(1);
+        }
+
+        throw new InvalidOperationException($"The menu's play buttons took no tap for {PatienceFrames} frames");
     }
 
     private void Note()

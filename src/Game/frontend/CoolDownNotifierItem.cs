@@ -1,15 +1,4 @@
-/// <summary>A gauge on the match screen: the boost reserve while the boost button is touched.</summary>
-public class CoolDownNotifierItem : Component
+/// <summary>The boost gauge while the boost button is touched; the reload gauge builds on it.</summary>
+public class CoolDownNotifierItem : HudGauge
 {
-    private bool showing;
-
-    public bool Showing => showing;
-
-    public void Show() => showing = true;
-
-    public void Hide() => showing = false;
-
-    public void SetStatus(float amount)
-    {
-    }
 }

@@ -1,6 +1,23 @@
-/// <summary>The red overlay that rises with each hit the player takes and fades after.</summary>
+/// <summary>
+/// The overlay that rises with each hit the player takes and fades a second after the last one.
+/// The first hit jumps to a visible alpha; later ones add to it until it reaches its ceiling.
+/// </summary>
 public class DamageScreen : Component
 {
+    public Image DamagedImage = null!;
+
+    private const float FadeStep = 0.02f;
+
+    private readonly float DamageAmount = 0.001f;
+    private readonly float _maxDamageAmount = 0.8f;
+    private readonly float _initialDamageAmount = 0.4f;
+    private readonly float delay = 1f;
+    private readonly WaitForSeconds wfs = new(0.05f);
+
+    private float _currentDamageAmount;
+    private float damageStartTime;
+    private bool isDamaged;
+
     static DamageScreen()
     {
         StaticState.OnReset(() => Instance = null!);
@@ -8,16 +25,67 @@ public class DamageScreen : Component
 
     public static DamageScreen Instance { get; private set; } = null!;
 
+    /// <summary>The overlay's alpha now.</summary>
+    public float CurrentDamageAmount => _currentDamageAmount;
+
     public void IncreaseDamage(int damage)
     {
+        isDamaged = true;
+        damageStartTime = Clock.Time;
+        if (_currentDamageAmount < _maxDamageAmount)
+        {
+            _currentDamageAmount = _currentDamageAmount < _initialDamageAmount
+                ? _initialDamageAmount + (damage * DamageAmount)
+                : _currentDamageAmount + (damage * DamageAmount);
+        }
+
+        ShowAlpha();
     }
 
     public void ResetDamageScreen()
     {
+        isDamaged = false;
+        _currentDamageAmount = 0f;
+        ShowAlpha();
     }
 
     protected override void OnCreated()
     {
         Instance = this;
+
+        // The overlay keeps its editor tint; only its alpha follows the hits.
+        ShowAlpha();
+    }
+
+    protected override void Tick()
+    {
+        var player = GameManager.Instance.playerCharacter;
+        if (player.IsAlive && isDamaged && Clock.Time - damageStartTime > delay)
+        {
+            isDamaged = false;
+            StartRoutine(Fade());
+        }
+    }
+
+    /// <summary>Stops once clear, or when a new hit lands; the value may end a little below 0.</summary>
+    private IEnumerator Fade()
+    {
+        while (true)
+        {
+            _currentDamageAmount -= FadeStep;
+            ShowAlpha();
+            if (_currentDamageAmount < 0f || isDamaged)
+            {
+                yield break;
+            }
+
+            yield return wfs;
+        }
+    }
+
+    private void ShowAlpha()
+    {
+        var color = DamagedImage.Color;
+        DamagedImage.Color = new Color(color.R, color.G, color.B, _currentDamageAmount);
     }
 }

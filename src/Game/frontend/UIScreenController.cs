@@ -9,7 +9,7 @@ public class UIScreenController : Component
     public LoadingScreen? loadingScreen;
     public GameScreen? gameScreen;
     public EndGameScreen? resultScreen;
-    public GameObject? screenshotScreen;
+    public ShareScreenshotScreen? screenshotScreen;
     public TutorialScreen? tutorialScreen;
     public GameObject? skinsScreen;
     public GameObject? congratsScreen;
@@ -75,7 +75,7 @@ public class UIScreenController : Component
 
     public void OpenResultScreen() => ChangeCanvas(UIScreenType.Result, resultScreen?.GameObject);
 
-    public void OpenScreenshotScreen() => ChangeCanvas(UIScreenType.Screenshot, screenshotScreen);
+    public void OpenScreenshotScreen() => ChangeCanvas(UIScreenType.Screenshot, screenshotScreen?.GameObject);
 
     public void OpenTutorialScreen() => ChangeCanvas(UIScreenType.Tutorial, tutorialScreen?.GameObject);
 

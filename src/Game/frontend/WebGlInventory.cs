@@ -1,6 +1,10 @@
 /// <summary>The weapon-slot panel: the weapon in hand and the second one carried.</summary>
 public class WebGlInventory : Component
 {
+    public Image HandedWep = null!;
+    public GameObject InventoryContainer = null!;
+    public Image InventoryWep = null!;
+
     private bool secondaryEnable;
 
     static WebGlInventory()
@@ -14,16 +18,16 @@ public class WebGlInventory : Component
     public bool SecondaryEnable
     {
         get => secondaryEnable;
-        set => secondaryEnable = value;
+        set
+        {
+            secondaryEnable = value;
+            InventoryContainer.SetActive(value);
+        }
     }
 
-    public void SetPrimary(Sprite? image)
-    {
-    }
+    public void SetPrimary(Sprite? image) => HandedWep.Sprite = image;
 
-    public void SetSecondary(Sprite? image)
-    {
-    }
+    public void SetSecondary(Sprite? image) => InventoryWep.Sprite = image;
 
     protected override void OnCreated()
     {

@@ -14,21 +14,26 @@ public sealed partial class GameScene
 
     public BoostButton BoostButton { get; private set; } = null!;
 
-    private void CreateControls(GameObject screen)
+    /// <summary>The controls sit in a container that covers the screen, so they hold to its corners on any phone.</summary>
+    private CanvasGroup CreateControls(Transform screen)
     {
         Add<EventSystem>("EventSystem");
-
-        // The screen covers the canvas, so the controls can hold to its corners on any phone.
-        var screenRect = screen.GetComponent<RectTransform>() ?? screen.AddComponent<RectTransform>();
-        screenRect.AnchorMin = Vector2.Zero;
-        screenRect.AnchorMax = Vector2.One;
-        screenRect.SizeDelta = Vector2.Zero;
-
+        var container = Create("ControllerContainer", screen);
+        Stretch(container.AddComponent<RectTransform>());
+        screen = container.Transform;
         var layout = content.Controls;
-        CreateStick(screen.Transform, layout.Stick);
-        CreatePrimaryButton(screen.Transform, layout.PrimaryButton);
-        CreateSecondaryButton(screen.Transform, layout.SecondaryButton);
-        CreateBoostButton(screen.Transform, layout.BoostButton);
+        CreateStick(screen, layout.Stick);
+        CreatePrimaryButton(screen, layout.PrimaryButton);
+        CreateSecondaryButton(screen, layout.SecondaryButton);
+        CreateBoostButton(screen, layout.BoostButton);
+        return container.AddComponent<CanvasGroup>();
+    }
+
+    private static void Stretch(RectTransform rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
     }
 
     private void CreateStick(Transform screen, ControlsLayout.StickLayout layout)
@@ -134,10 +139,7 @@ public sealed partial class GameScene
     private GameObject Container(Transform parent, string name)
     {
         var container = Create(name, parent);
-        var rect = container.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
+        Stretch(container.AddComponent<RectTransform>());
         container.SetActive(false);
         return container;
     }

@@ -20,7 +20,12 @@ public sealed partial class GameScene
         controller.loadingScreen = Tree(canvas, UIScreenType.Loading, content.Screens.Loading, "loading").Root.AddComponent<LoadingScreen>();
         controller.menuScreen = CreateMenuScreen(canvas);
         controller.resultScreen = CreateResultScreen(canvas);
-        foreach (var screen in new Component[] { controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, gameScreen })
+        var share = Tree(canvas, UIScreenType.Screenshot, content.Screens.Share, "share");
+        controller.screenshotScreen = share.Root.AddComponent(new ShareScreenshotScreen { closeButton = share.Button("closeButton") });
+        foreach (var screen in new Component[]
+        {
+            controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, controller.screenshotScreen, gameScreen,
+        })
         {
             screen.GameObject.SetActive(false);
         }
@@ -49,16 +54,34 @@ public sealed partial class GameScene
     private MenuScreen CreateMenuScreen(Transform canvas)
     {
         var tree = Tree(canvas, UIScreenType.Menu, content.Screens.Menu, "menu");
-        return tree.Root.AddComponent(new MenuScreen
+        var looks = content.Screens.MenuSprites;
+        var menu = tree.Root.AddComponent(new MenuScreen
         {
             canvasGroup = tree.Get<CanvasGroup>("MenuScreen"),
             PlayButtonNormal = tree.Object("PlayButtonNormal"),
             PlayButtonMultiple = tree.Object("PlayButtonMultiple"),
+            MenuAnimator = tree.Get<Animator>("MenuScreen"),
             playButton = tree.Button("playButton"),
             playSmallButton = tree.Button("playSmallButton"),
             nameField = tree.Get<InputField>("nameField"),
+            achievementNotifyHover = tree.Object("achievementNotifyHover"),
+            achievementNotifyIconImage = tree.Image("achievementNotifyIconImage"),
+            achievementNotifyIcon = content.Sprites.Require(looks.AchievementNotifyIcon, ScreensLayout.FileName, "menuSprites.achievementNotifyIcon"),
+            badgeNotifyIcon = content.Sprites.Require(looks.BadgeNotifyIcon, ScreensLayout.FileName, "menuSprites.badgeNotifyIcon"),
             TutorialBigButton = tree.Button("TutorialBigButton"),
+            strongerButtonLabel = tree.Image("strongerButtonLabel"),
+            strongerButtonLabels = looks.Sprites(content.Sprites, looks.StrongerButtonLabels, "menuSprites.strongerButtonLabels"),
+            EventButton = tree.Button("EventButton"),
+            toggleImages = looks.Sprites(content.Sprites, looks.ToggleImages, "menuSprites.toggleImages"),
+            EventParticle = tree.Object("EventParticle"),
         });
+        tree.Object("playStrongerButton").AddComponent(new StartStronger { menuScreen = menu, playStrongerButton = tree.Button("playStrongerButton") });
+        tree.Object("CurrencyPanel").AddComponent(new CurrencyPanel
+        {
+            currencyCountText = tree.Text("currencyCountText"),
+            currencyTypeText = tree.Text("currencyTypeText"),
+        });
+        return menu;
     }
 
     private EndGameScreen CreateResultScreen(Transform canvas)

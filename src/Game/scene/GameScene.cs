@@ -72,10 +72,7 @@ public sealed partial class GameScene
         values.canvasScaler = canvas.GetComponent<CanvasScaler>();
         values.uiCanvasRect = canvas.GetComponent<RectTransform>();
         var screens = Add<UIScreenController>("UIScreenController");
-        var gameScreen = CreateGameScreen(canvas);
-        CreateControls(gameScreen.GameObject);
-        CreateHud(gameScreen.GameObject);
-        Add<NotificationSystem>("NotificationSystem", canvas.Transform);
+        var gameScreen = CreateGameScreen(canvas.Transform);
         CreateScreens(canvas.Transform, screens, gameScreen);
         var ground = CreateGround();
         var closingArea = CreateClosingArea();
@@ -103,14 +100,6 @@ public sealed partial class GameScene
         }
 
         holder.AddComponent(new SkinCollection { skinContainer = container.Transform });
-    }
-
-    private GameScreen CreateGameScreen(GameObject canvas)
-    {
-        var screen = Add<GameScreen>("GameScreen", canvas.Transform);
-        screen.ssButtonRect = Create("ScreenshotButton", screen.Transform).AddComponent<RectTransform>();
-        screen.startingPos = screen.ssButtonRect.AnchoredPosition;
-        return screen;
     }
 
     private GameObject CreateCanvas()

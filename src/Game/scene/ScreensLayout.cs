@@ -3,7 +3,7 @@
 /// the content loads (placements and colours by the shared reader): names unique per screen, known
 /// sprites, animator files that exist, and a button only on an element that catches the pointer.
 /// </summary>
-public sealed class ScreensLayout
+public sealed record ScreensLayout
 {
     public const string FileName = "screens.json";
 
@@ -17,8 +17,19 @@ public sealed class ScreensLayout
 
     public required WidgetNode Result { get; init; }
 
+    public required WidgetNode Share { get; init; }
+
     /// <summary>The match screen's displays, drawn beneath its touch controls.</summary>
     public required WidgetNode Hud { get; init; }
+
+    /// <summary>The sprites the menu switches between.</summary>
+    public required MenuSpriteNames MenuSprites { get; init; }
+
+    /// <summary>The in-match popup templates, one per kind.</summary>
+    public required List<PopupEntry> Notifications { get; init; }
+
+    /// <summary>The power-up banner's icon and message per type, in table order.</summary>
+    public required List<BannerEntry> PowerUpBanner { get; init; }
 
     /// <summary>The parsed animators, by the file names the nodes give.</summary>
     internal Dictionary<string, AnimatorController> Animators { get; } = new();
@@ -31,6 +42,17 @@ public sealed class ScreensLayout
             layout.Check(folder, sprites, root, field, new HashSet<string>(StringComparer.Ordinal));
         }
 
+        layout.MenuSprites.Check(sprites);
+        for (int i = 0; i < layout.Notifications.Count; i++)
+        {
+            sprites.Require(layout.Notifications[i].Icon, FileName, $"notifications[{i}].icon");
+        }
+
+        for (int i = 0; i < layout.PowerUpBanner.Count; i++)
+        {
+            sprites.Require(layout.PowerUpBanner[i].Icon, FileName, $"powerUpBanner[{i}].icon");
+        }
+
         return layout;
     }
 
@@ -41,6 +63,7 @@ public sealed class ScreensLayout
         yield return ("loading", Loading);
         yield return ("menu", Menu);
         yield return ("result", Result);
+        yield return ("share", Share);
         yield return ("hud", Hud);
     }
 
@@ -80,6 +103,68 @@ public sealed class ScreensLayout
         for (int i = 0; i < node.Children.Count; i++)
         {
             Check(folder, sprites, node.Children[i], $"{field}.children[{i}]", names);
+        }
+    }
+
+    public sealed class BannerEntry
+    {
+        public required PowerUpType PowerUpType { get; init; }
+
+        public required string Icon { get; init; }
+
+        public required string Message { get; init; }
+    }
+
+    public sealed class PopupEntry
+    {
+        public required NotificationType Type { get; init; }
+
+        public required string Icon { get; init; }
+
+        public required string Static { get; init; }
+
+        public required string Dynamic { get; init; }
+    }
+
+    public sealed class MenuSpriteNames
+    {
+        /// <summary>Halloween on, Halloween off, Winter on, Winter off.</summary>
+        public required string[] ToggleImages { get; init; }
+
+        /// <summary>The start-stronger label without an ad, then with one.</summary>
+        public required string[] StrongerButtonLabels { get; init; }
+
+        public required string AchievementNotifyIcon { get; init; }
+
+        public required string BadgeNotifyIcon { get; init; }
+
+        internal void Check(ContentSprites sprites)
+        {
+            if (ToggleImages.Length != 4)
+            {
+                throw ContentFolder.Error(FileName, "menuSprites.toggleImages", "must name 4 sprites");
+            }
+
+            if (StrongerButtonLabels.Length != 2)
+            {
+                throw ContentFolder.Error(FileName, "menuSprites.strongerButtonLabels", "must name 2 sprites");
+            }
+
+            Sprites(sprites, ToggleImages, "menuSprites.toggleImages");
+            Sprites(sprites, StrongerButtonLabels, "menuSprites.strongerButtonLabels");
+            sprites.Require(AchievementNotifyIcon, FileName, "menuSprites.achievementNotifyIcon");
+            sprites.Require(BadgeNotifyIcon, FileName, "menuSprites.badgeNotifyIcon");
+        }
+
+        internal Sprite[] Sprites(ContentSprites sprites, string[] names, string field)
+        {
+            var found = new Sprite[names.Length];
+            for (int i = 0; i < names.Length; i++)
+            {
+                found[i] = sprites.Require(names[i], FileName, $"{field}[{i}]");
+            }
+
+            return found;
         }
     }
 }

@@ -35,6 +35,9 @@ public sealed class WidgetNode
     /// <summary>An image catches the pointer over its rectangle unless false; labels never do.</summary>
     public bool Raycast { get; init; } = true;
 
+    /// <summary>Shows a texture given at run time (a screenshot) instead of a sprite.</summary>
+    public bool RawImage { get; init; }
+
     public bool Button { get; init; }
 
     public bool InputField { get; init; }

@@ -82,6 +82,10 @@ public sealed class WidgetTree
                 RaycastTarget = false,
             });
         }
+        else if (node.RawImage)
+        {
+            element.AddComponent(new RawImage { RaycastTarget = false });
+        }
         else if (node.Sprite != null || node.Color != null)
         {
             element.AddComponent(new Image

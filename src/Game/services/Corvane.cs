@@ -6,7 +6,7 @@ namespace PellomGames.Corvane;
 /// the session that the match core, the menu and the cross-promotion button hear.
 /// </summary>
 [ScriptOrder(-1000)]
-public sealed partial class Corvane : Component
+public sealed class Corvane : Component
 {
     private static Corvane? instance;
 
@@ -31,7 +31,8 @@ public sealed partial class Corvane : Component
 
     static Corvane()
     {
-        // The SDK stand-ins clear their own listeners on a reset before the managers are made again.
+        // Made first, the managers touch the SDK stand-ins, whose resets (clearing their listeners) are
+        // thereby registered, and so run, before this one makes the managers again.
         CreateManagers();
         StaticState.OnReset(() =>
         {

@@ -2,8 +2,9 @@ namespace Game.Tests.Combat;
 
 public sealed class AllocationTests
 {
-    // The engine's own lists grow to the fight's high-water marks during the warm-up; after it, the
-    // combatants, weapons and projectiles must not allocate at all.
+    // The engine's own lists grow to the fight's high-water marks during the warm-up, and the match
+    // screen's button ends its slide out and back (10.6 s after the screen opened); after it, the
+    // combatants, weapons, projectiles and the HUD must not allocate at all.
     [Theory]
     [InlineData(RangeWeaponType.MiniGun)]
     [InlineData(RangeWeaponType.Laser)]
@@ -36,7 +37,7 @@ public sealed class AllocationTests
                 }
             }
         };
-        combat.Step(600);
+        combat.Step(660);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         combat.Step(120);

@@ -15,6 +15,8 @@ public sealed class BackKeyTests
         Match,
         ResultDefeat,
         ResultVictory,
+        ResultWithScreenshot,
+        Share,
     }
 
     [Theory]
@@ -26,6 +28,8 @@ public sealed class BackKeyTests
     [InlineData(Start.Match, UIScreenType.Game)]
     [InlineData(Start.ResultDefeat, UIScreenType.Menu)]
     [InlineData(Start.ResultVictory, UIScreenType.Menu)]
+    [InlineData(Start.ResultWithScreenshot, UIScreenType.Screenshot)]
+    [InlineData(Start.Share, UIScreenType.Menu)]
     public void The_back_key_goes_where_the_screen_says(Start start, UIScreenType after)
     {
         var game = Reach(start);
@@ -48,6 +52,21 @@ public sealed class BackKeyTests
         game.Driver.PressBack();
 
         Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
+    }
+
+    /// <summary>The press that leaves the result opens the share screen in its frame; that screen leaves the press alone.</summary>
+    [Fact]
+    public void The_press_that_closes_the_result_does_not_also_close_the_share_screen_it_opens()
+    {
+        var game = Reach(Start.ResultWithScreenshot);
+
+        game.Driver.PressBack();
+        Assert.Equal(UIScreenType.Screenshot, game.Driver.CurrentScreen);
+        Assert.True(GameManager.Instance.screenshotTaken);
+
+        game.Driver.PressBack();
+        Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
+        Assert.False(GameManager.Instance.screenshotTaken);
     }
 
     [Fact]
@@ -73,10 +92,10 @@ public sealed class BackKeyTests
         Assert.Equal(UIScreenType.Loading, game.Driver.CurrentScreen);
     }
 
-    private static GameWorld Reach(Start start)
+    private static ScreensWorld Reach(Start start)
     {
-        bool played = start is Start.TutorialFromMenu or Start.Menu or Start.ResultDefeat or Start.ResultVictory;
-        var game = GameWorld.Launch(store: played ? GameWorld.PlayedSave() : null);
+        bool played = start is Start.TutorialFromMenu or Start.Menu or Start.ResultDefeat or Start.ResultVictory or Start.ResultWithScreenshot or Start.Share;
+        var game = ScreensWorld.Launch(store: played ? ScreensWorld.PlayedSave() : null);
         var driver = game.Driver;
         switch (start)
         {
@@ -101,6 +120,21 @@ public sealed class BackKeyTests
                 ScoreManager.LastRank = start == Start.ResultVictory ? 1 : 7;
                 game.Screens.OpenResultScreen();
                 driver.StepFrames(1);
+                break;
+            case Start.ResultWithScreenshot:
+            case Start.Share:
+                // The share screen has shown before, as after an earlier match, so it is started and ticks at once.
+                game.Screens.OpenScreenshotScreen();
+                driver.StepFrames(1);
+                ScoreManager.LastRank = 3;
+                game.Screens.OpenResultScreen();
+                GameManager.Instance.screenshotTaken = true;
+                driver.StepFrames(1);
+                if (start == Start.Share)
+                {
+                    driver.Click("Close");
+                }
+
                 break;
         }
 

@@ -58,9 +58,9 @@ public sealed class ResultScreenTests
         Assert.False(tree.Object("VictoryAnim").ActiveSelf);
     }
 
-    private static GameWorld ShowResult(int rank, int kills, float seconds)
+    private static ScreensWorld ShowResult(int rank, int kills, float seconds)
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         ScoreManager.LastRank = rank;
         ScoreManager.LastKill = kills;
         ScoreManager.LastSurviveTime = seconds;

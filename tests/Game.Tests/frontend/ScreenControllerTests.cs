@@ -83,6 +83,10 @@ public sealed class ScreenControllerTests
         result.OnBack = () => controller.ChangeCanvas(UIScreenType.Screenshot, share.GameObject);
         share.OnBack = () => controller.ChangeCanvas(UIScreenType.Menu, null);
         world.Step();
+
+        // Both screens have shown before, so both are started and tick in the frame of the press.
+        controller.ChangeCanvas(UIScreenType.Screenshot, share.GameObject);
+        world.Step();
         controller.ChangeCanvas(UIScreenType.Result, result.GameObject);
         world.Step();
 

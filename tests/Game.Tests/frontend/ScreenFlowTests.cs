@@ -7,7 +7,7 @@ public sealed class ScreenFlowTests
     public void A_fresh_install_goes_first_run_tutorial_match_result_menu_and_a_second_match_from_the_menu()
     {
         // A seed whose two matches end before the last three, so no screenshot is taken on the way.
-        var game = GameWorld.Launch(seed: 20);
+        var game = ScreensWorld.Launch(seed: 20);
         var driver = game.Driver;
         Assert.Equal(UIScreenType.First, driver.CurrentScreen);
 
@@ -41,7 +41,7 @@ public sealed class ScreenFlowTests
     [Fact]
     public void A_screenshot_and_two_new_skins_lead_through_the_share_screen_and_two_pages_to_the_next_match()
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         GameManager.Instance.screenshotTaken = true;
         SkinCollection.Instance.IndexList.AddRange([3, 5]);
         game.Screens.OpenMenuScreen();
@@ -63,7 +63,7 @@ public sealed class ScreenFlowTests
         var store = new MemoryStore();
         store.SetFloat("TotalPlayTime", playTime);
 
-        var game = GameWorld.Launch(store: store);
+        var game = ScreensWorld.Launch(store: store);
 
         Assert.Equal(opened, game.Driver.CurrentScreen);
         Assert.Equal(UIScreenType.None, game.Screens.PreviousScreenType);
@@ -72,9 +72,9 @@ public sealed class ScreenFlowTests
     [Fact]
     public void The_menu_play_button_leads_through_the_tutorial_until_it_was_shown_once()
     {
-        var store = GameWorld.PlayedSave();
+        var store = ScreensWorld.PlayedSave();
         store.SetInt("TutorialShowed", 0);
-        var game = GameWorld.Launch(store: store);
+        var game = ScreensWorld.Launch(store: store);
 
         game.Driver.Click("playButton");
 
@@ -86,7 +86,7 @@ public sealed class ScreenFlowTests
     [Fact]
     public void The_menu_tutorial_button_opens_the_tutorial_whose_close_button_returns_to_the_menu()
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
 
         game.Driver.Click("TutorialBigButton");
         Assert.Equal("Close", game.Widget<Engine.UI.Text>(UIScreenType.Tutorial, "actionMobileButtonText").Content);
@@ -99,7 +99,7 @@ public sealed class ScreenFlowTests
     [Fact]
     public void The_name_typed_into_the_menu_is_the_stored_player_name()
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
 
         game.Driver.Type("nameField", "Rook");
 

@@ -11,7 +11,7 @@ public sealed class TutorialTests
     [InlineData(new[] { "nextButton", "prevButton", "prevButton" }, 0)]
     public void Paging_never_leaves_the_pages(string[] presses, int page)
     {
-        var game = GameWorld.Launch();
+        var game = ScreensWorld.Launch();
         game.Driver.Click("playButton");
         var tutorial = game.Screens.tutorialScreen!;
         Assert.Equal(4, tutorial.PageCount);
@@ -32,7 +32,7 @@ public sealed class TutorialTests
     [Fact]
     public void Every_showing_starts_on_the_first_page()
     {
-        var game = GameWorld.Launch(store: GameWorld.PlayedSave());
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         game.Driver.Click("TutorialBigButton");
         game.Driver.Click("nextButton");
         game.Driver.Click("actionButton");

@@ -51,6 +51,30 @@ public sealed class CorvaneTests
     }
 
     [Fact]
+    public void No_unit_placement_game_id_or_key_reaches_the_log()
+    {
+        var services = ServiceWorld.Create(root => root.AdManagerParametersConfig.ovraAdsEnabled = true);
+        ServiceWorld.Mediation.Load = (_, unit) => "No ads found for " + unit;
+        ServiceWorld.Mediation.Fault = call => call == "ShowRewardedVideo" ? new InvalidOperationException("refused") : null;
+        services.StepSeconds(40f);
+        CV_AdUtility.ShowRewardedAd("TrySkin");
+        CV_AdUtility.ShowInterstitialAd();
+        services.World.DeliverRemote(ServiceWorld.RemoteBody("not an envelope"));
+        services.Step(2);
+
+        string[] secrets =
+        {
+            ServiceWorld.InterstitialUnit, ServiceWorld.RewardedUnit, ServiceWorld.BannerUnit,
+            ServiceWorld.InterstitialPlacement, ServiceWorld.RewardedPlacement, "test-game", ServiceWorld.SecurityKey, new string('k', 32),
+        };
+        Assert.NotEmpty(services.World.Log.Entries);
+        foreach (var entry in services.World.Log.Entries)
+        {
+            Assert.DoesNotContain(secrets, secret => entry.Text.Contains(secret, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void A_second_root_destroys_itself_and_hears_nothing()
     {
         var services = ServiceWorld.Create();

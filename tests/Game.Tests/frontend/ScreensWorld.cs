@@ -1,9 +1,9 @@
 namespace Game.Tests.Frontend;
 
 /// <summary>The full game scene with a driver that plays through its screens, on a save that a test may fill first.</summary>
-internal sealed class GameWorld
+internal sealed class ScreensWorld
 {
-    private GameWorld(TestWorld world, GameScene scene, GameDriver driver)
+    private ScreensWorld(TestWorld world, GameScene scene, GameDriver driver)
     {
         World = world;
         Scene = scene;
@@ -19,11 +19,11 @@ internal sealed class GameWorld
     public UIScreenController Screens => UIScreenController.Instance;
 
     /// <summary>Launches the game: builds and loads the scene and runs the start-up frame.</summary>
-    public static GameWorld Launch(GameContent? content = null, int seed = 1, MemoryStore? store = null)
+    public static ScreensWorld Launch(GameContent? content = null, int seed = 1, MemoryStore? store = null)
     {
         var world = TestWorld.Create(seed, store: store);
         var scene = world.BuildGameScene(content ?? TestContent.WithValues(("aiCount", 4)));
-        return new GameWorld(world, scene, new GameDriver(world.Scene, scene, world.Input));
+        return new ScreensWorld(world, scene, new GameDriver(world.Scene, scene, world.Input));
     }
 
     /// <summary>A save that has seen play, as a later launch finds it.</summary>

@@ -1,0 +1,92 @@
+using System.Globalization;
+
+/// <summary>
+/// The message-and-count toasts: the creatures' rewards and every achievement level unlocked, one
+/// after the other in arrival order. A toast opens, holds 0.6 s and closes, by its clips' lengths.
+/// </summary>
+public class NotificationScreen : Component
+{
+    private const string SpeedMultiplier = "speedMultiplier";
+
+    public Animator NotificationAnimController = null!;
+    public Text NotificationMessageText = null!;
+    public Text NotificationCountText = null!;
+
+    private static NotificationScreen? instance;
+
+    private readonly Queue<NotificationData> _notificationQueue = new();
+    private readonly WaitForEndOfFrame wfef = WaitForEndOfFrame.Instance;
+    private bool isAnimationPlaying;
+
+    static NotificationScreen()
+    {
+        StaticState.OnReset(() => instance = null);
+    }
+
+    public static NotificationScreen Instance => instance!;
+
+    public bool IsAnimationPlaying => isAnimationPlaying;
+
+    public int QueuedCount => _notificationQueue.Count;
+
+    public void PushNotification(string message, string count) => _notificationQueue.Enqueue(new NotificationData(message, count));
+
+    public void HandleAchievementUnlock(string name, string description, int count)
+    {
+        string stars = count == 1
+            ? string.Format(CultureInfo.InvariantCulture, "{0} star to collect", 1)
+            : string.Format(CultureInfo.InvariantCulture, "{0} stars to collect", count);
+        PushNotification(description, stars);
+    }
+
+    protected override void OnCreated()
+    {
+        if (instance != null)
+        {
+            Destroy(this);
+            return;
+        }
+
+        instance = this;
+    }
+
+    /// <summary>
+    /// A toast cut off by its screen hiding leaves the queue as it was and lets the next showing
+    /// start again; without this the toasts would wait forever for a routine that has ended.
+    /// </summary>
+    protected override void OnDeactivated() => isAnimationPlaying = false;
+
+    protected override void Tick()
+    {
+        if (_notificationQueue.Count > 0 && !isAnimationPlaying)
+        {
+            StartRoutine(PlayToasts());
+        }
+    }
+
+    private IEnumerator PlayToasts()
+    {
+        isAnimationPlaying = true;
+        while (_notificationQueue.Count > 0)
+        {
+            var toast = _notificationQueue.Dequeue();
+            NotificationMessageText.Content = toast.message;
+            NotificationCountText.Content = toast.count;
+            NotificationAnimController.SetFloat(SpeedMultiplier, 1f);
+            NotificationAnimController.Play("GeneralNotificationOpenAnim");
+            yield return wfef;
+            yield return new WaitForSeconds(NotificationAnimController.GetCurrentStateLength(0));
+            NotificationAnimController.SetFloat(SpeedMultiplier, 0f);
+            yield return new WaitForSeconds(0.6f);
+            NotificationAnimController.SetFloat(SpeedMultiplier, 1f);
+            NotificationAnimController.Play("GeneralNotificationCloseAnim");
+            yield return wfef;
+            yield return new WaitForSeconds(NotificationAnimController.GetCurrentStateLength(0));
+        }
+
+        isAnimationPlaying = false;
+    }
+
+    /// <summary>One toast: its message and its count line.</summary>
+    public readonly record struct NotificationData(string message, string count);
+}

@@ -1,0 +1,30 @@
+namespace Game.Tests.Frontend;
+
+/// <summary>The match screen showing with the player alive at a spot of the test's choosing, and no opponents on the field.</summary>
+internal sealed class HudWorld
+{
+    private HudWorld(MatchWorld match)
+    {
+        Match = match;
+    }
+
+    public MatchWorld Match { get; }
+
+    public TestWorld World => Match.World;
+
+    public GameScreen Screen => GameScreen.Instance;
+
+    public WidgetTree Tree => Match.Scene.ScreenTrees[UIScreenType.Game];
+
+    public PlayerCharacter Player => Match.Game.playerCharacter;
+
+    public static HudWorld Create(GameContent? content = null)
+    {
+        var hud = new HudWorld(MatchWorld.Create(content));
+        hud.Player.Initialize(Vector3.Zero, "Player", default, null);
+        hud.World.Step();
+        return hud;
+    }
+
+    public void Step(int frames = 1) => World.Step(frames);
+}
