@@ -109,21 +109,15 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
                 json.WriteString("type", "text");
                 json.WriteString("value", Redact(text));
                 break;
-            case double number:
-                json.WriteString("type", "double");
-                json.WriteNumber("value", number);
-                break;
-            case float number:
-                json.WriteString("type", "float");
-                json.WriteNumber("value", number);
-                break;
-            case long whole:
-                json.WriteString("type", "long");
-                json.WriteNumber("value", whole);
-                break;
-            case int whole:
-                json.WriteString("type", "int");
-                json.WriteNumber("value", whole);
+            case double or float or long or int:
+                json.WriteString("type", parameter.Value.GetType().Name switch
+                {
+                    nameof(Double) => "double",
+                    nameof(Single) => "float",
+                    nameof(Int64) => "long",
+                    _ => "int",
+                });
+                json.WriteNumber("value", Convert.ToDouble(parameter.Value, System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case var other:
                 json.WriteString("type", other.GetType().Name);

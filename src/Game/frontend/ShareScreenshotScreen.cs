@@ -16,6 +16,7 @@ public class ShareScreenshotScreen : UIScreen
     public override void ShowScreen()
     {
         AnalyticUtility.SendEvent("UI_Popup_Screenshot");
+        AnalyticUtility.LogUI_PopupEvent("Screenshot", "");
     }
 
     public override void HideScreen()

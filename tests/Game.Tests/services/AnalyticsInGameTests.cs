@@ -29,7 +29,7 @@ public sealed class AnalyticsInGameTests
         TakeTriples(lines, "GD_Player_Progress_Skins_Unlocked_", "Progress", then: "Firebase SetUserProperty UnlockedSkinCount");
 
         Assert.InRange(kills, 0, result.Kills);
-        Assert.Equal(Expected(result), lines);
+        Assert.Equal(Expected(result, driver.Visited.Contains(UIScreenType.Screenshot)), lines);
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public sealed class AnalyticsInGameTests
         Assert.Equal(last, SdkEventLog.Events.Last(e => e.Call == "SetCustomDimension02").Name);
     }
 
-    private static List<string> Expected(MatchResult result)
+    private static List<string> Expected(MatchResult result, bool screenshotShown)
     {
         var expected = new List<string>
         {
@@ -89,6 +89,13 @@ public sealed class AnalyticsInGameTests
             expected.Add($"GameAnalytics DesignEvent GD_Player_GameResult_{stat} ={number}");
             expected.Add($"Firebase LogEvent GD_Player StatusType=GameResult Stats={stat} Value={number}d");
             expected.Add($"Facebook LogAppEvent GD_Player StatusType=GameResult Stats={stat} ={number}");
+        }
+
+        if (screenshotShown)
+        {
+            expected.Add("GameAnalytics DesignEvent UI_Popup_Screenshot");
+            expected.Add("Firebase LogEvent UI_Popup ScreenType=Screenshot Extra=");
+            expected.Add("Facebook LogAppEvent UI_Popup ScreenType=Screenshot Extra=");
         }
 
         return expected;
