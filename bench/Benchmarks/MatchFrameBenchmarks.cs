@@ -7,8 +7,8 @@ using Harness;
 namespace Benchmarks;
 
 /// <summary>
-/// One frame of a full classic match, the autopilot on the player's controls: 30 opponents as
-/// shipped, 100 and 300. Each iteration starts a fresh match and plays 10 s into it (the map placed,
+/// One frame of a full match, the autopilot on the player's controls: 30 opponents as shipped, 100
+/// and 300, in a classic match and in each season's match with its creatures. Each iteration starts a fresh match and plays 10 s into it (the map placed,
 /// the field spawned and fighting, every pool and buffer warm) before the frames are measured. The
 /// player takes no damage here, so its own step, detector and the autopilot stay in every frame.
 /// </summary>
@@ -25,6 +25,10 @@ public class MatchFrameBenchmarks
     [Params(30, 100, 300)]
     public int Opponents { get; set; }
 
+    /// <summary>The current season event of a season match; "Classic" for a classic match.</summary>
+    [Params("Classic", "EasterEvent", "HalloweenEvent", "WinterEvent")]
+    public string Season { get; set; } = "Classic";
+
     [GlobalSetup]
     public void LoadContent() => content = WithOpponents(Opponents);
 
@@ -33,7 +37,10 @@ public class MatchFrameBenchmarks
     {
         var world = TestWorld.Create(seed: 1);
         var scene = world.BuildGameScene(content);
-        runner = new MatchRunner(world.Scene, scene, world.Input);
+        bool seasonal = Season != "Classic";
+        PellomEvents.Instance.CurrentEvent = new SpecialEvent(Season);
+        runner = new MatchRunner(world.Scene, scene, world.Input) { SeasonMatch = seasonal };
+        GameManager.Instance.isEventPlayActive = seasonal;
         runner.Begin();
         for (int frame = 0; frame < WarmUpFrames; frame++)
         {

@@ -19,7 +19,6 @@ public sealed class GameDriver
     private const int PatienceFrames = 600;
 
     private static readonly string[] PlayButtons = ["playButton", "playSmallButton"];
-    private const int PagesWithoutWidgets = 100;
 
     private readonly Scene world;
     private readonly GameScene scene;
@@ -135,7 +134,8 @@ public sealed class GameDriver
     /// <summary>
     /// Taps the button that starts a match from the screen showing now (the first-run screen goes
     /// through the tutorial) unless one is under way, plays the match with the autopilot until the result screen opens,
-    /// and closes the result and the share screen that follows a screenshot. A match that outlasts its frame budget comes back unfinished and
+    /// and closes the result, the share screen that follows a screenshot and a congratulation
+    /// page per new skin. A match that outlasts its frame budget comes back unfinished and
     /// is left running.
     /// </summary>
     public MatchResult PlayMatch(int frameBudget = MatchRunner.FrameBudget)
@@ -165,10 +165,7 @@ public sealed class GameDriver
 
         var result = MatchResult.Stored(frames, hash);
         Click("Close");
-        while (CurrentScreen == UIScreenType.Screenshot)
-        {
-            Click("closeButton");
-        }
+        LeaveByCloseButtons();
 
         return result;
     }
@@ -198,7 +195,7 @@ public sealed class GameDriver
                 break;
             case UIScreenType.Screenshot:
             case UIScreenType.Congrats:
-                LeaveScreensWithoutWidgets();
+                LeaveByCloseButtons();
                 StartMatch();
                 break;
             default:
@@ -206,27 +203,12 @@ public sealed class GameDriver
         }
     }
 
-    /// <summary>
-    /// The share and congratulation screens have no widgets yet: each is left as its close button
-    /// leaves it (the share screen clears the screenshot, a congratulation page takes one skin off
-    /// the list), until the menu or another screen shows.
-    /// </summary>
-    private void LeaveScreensWithoutWidgets()
+    /// <summary>The share screen and each congratulation page, left by their close buttons until another screen shows.</summary>
+    private void LeaveByCloseButtons()
     {
-        for (int page = 0; page < PagesWithoutWidgets && CurrentScreen is UIScreenType.Screenshot or UIScreenType.Congrats; page++)
+        while (CurrentScreen is UIScreenType.Screenshot or UIScreenType.Congrats)
         {
-            var skins = SkinCollection.Instance.IndexList;
-            if (CurrentScreen == UIScreenType.Screenshot)
-            {
-                GameManager.Instance.screenshotTaken = false;
-            }
-            else if (skins.Count > 0)
-            {
-                skins.RemoveAt(0);
-            }
-
-            UIScreenController.Instance.OpenMenuScreen();
-            Note();
+            Click("closeButton");
         }
     }
 

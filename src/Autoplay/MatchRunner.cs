@@ -4,7 +4,7 @@ using Engine.Input;
 namespace Autoplay;
 
 /// <summary>
-/// Plays whole classic matches on a built game scene, from the menu's <see cref="GameManager.StartGame(GameMode, bool, MapType)"/>
+/// Plays whole matches, classic or of the current season, on a built game scene, from the menu's <see cref="GameManager.StartGame(GameMode, bool, MapType)"/>
 /// call to the result of the player's end, with the <see cref="Autopilot"/> on the controls; the
 /// loading screen places the player once the opponents are in. A match that has not ended within
 /// its frame budget comes back unfinished instead of running on.
@@ -40,7 +40,14 @@ public sealed class MatchRunner
     public Autopilot Autopilot => autopilot;
 
     /// <summary>
-    /// Starts a classic match and plays it until the end of the match has opened the result, then
+    /// Start season matches, as the menu does with its season toggle on: the match is flagged as
+    /// a season match and its map is the current season event's. With the toggle off, or no
+    /// event current, the match is classic.
+    /// </summary>
+    public bool SeasonMatch { get; set; }
+
+    /// <summary>
+    /// Starts a match and plays it until the end of the match has opened the result, then
     /// closes the result as its button would. The record is the one the player's end stored. A
     /// watcher, when given, looks at the match after every frame.
     /// </summary>
@@ -75,11 +82,19 @@ public sealed class MatchRunner
     /// <summary>The end of the match has opened the result since <see cref="Begin"/>.</summary>
     public bool Ended => endings > 0;
 
-    /// <summary>Starts a classic match as the menu's play button does.</summary>
+    /// <summary>Starts a match as the menu's play button does.</summary>
     public void Begin()
     {
         Watch();
-        GameManager.Instance.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
+        var game = GameManager.Instance;
+        var mapType = MapType.Classic;
+        if (SeasonMatch && game.isEventPlayActive)
+        {
+            game.EventPlay = true;
+            mapType = MapGenerator.Instance.GetMapType(PellomEvents.Instance.CurrentEvent.EventName);
+        }
+
+        game.StartGame(GameMode.ClosingBorder, false, mapType);
     }
 
     /// <summary>Counts the ends of matches from now on, for a match that something else starts.</summary>

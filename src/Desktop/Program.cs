@@ -45,7 +45,8 @@ var context = new EngineContext(new EngineSettings
     StartUtc = DateTime.UtcNow,
     LocalOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow),
     Logger = logger,
-    Device = new DeviceInfo { Platform = RuntimePlatform.Desktop },
+    // The game is its Android build: the screens read the back key (Escape in the window) there only.
+    Device = new DeviceInfo { Platform = RuntimePlatform.Android },
     Deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger),
 });
 
@@ -77,6 +78,15 @@ if (options.Window)
     }
 
     RenderScene.Of(context.Scene).Backend = window;
+}
+
+// A season run makes that event current, whatever its dates, before the start-up frame builds the
+// event's map.
+if (options.SeasonEvent is { } seasonEvent)
+{
+    context.Scene.Load();
+    var events = PellomEvents.Instance;
+    events.CurrentEvent = events.EventDataConfig.Events.Find(known => known.EventName == seasonEvent) ?? new SpecialEvent(seasonEvent);
 }
 
 var report = new RunReport(options.Seed, store.Path);
@@ -112,6 +122,10 @@ else if (options.Screenshot != null)
 
 report.MatchesPlayed = DataManager.TotalPlayCount;
 report.Victories = ScoreManager.TotalVictories;
+if (options.SeasonEvent != null)
+{
+    report.Season = SeasonTotals.FromStore();
+}
 if (options.Json)
 {
     Console.WriteLine(report.ToJson());
@@ -130,6 +144,14 @@ void PlayMatches()
 {
     // A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
     var driver = new GameDriver(context.Scene, scene, fingers);
+
+    // The menu's season toggle, switched on once the start-up frame has run: the first-run screen
+    // switches it off, and the tutorial's first match is a classic one anyway.
+    if (options.SeasonEvent != null)
+    {
+        GameManager.Instance.isEventPlayActive = true;
+    }
+
     for (int match = 0; match < options.Matches; match++)
     {
         driver.ForgetVisits();
@@ -145,7 +167,11 @@ void PlayMatches()
 // The screens, from the first run on, answer the mouse until the window closes.
 void PlayByHand()
 {
-    context.Scene.Load();
+    if (!context.Scene.IsLoaded)
+    {
+        context.Scene.Load();
+    }
+
     while (true)
     {
         context.Scene.Step();

@@ -12,6 +12,7 @@ internal sealed class RunOptions
         RunOption.WithValue("--matches", "N", "matches to play in a row (at least 1)", (o, v) => TryWhole(v, 1, out o.matches)),
         RunOption.WithValue("--frames", "N", "frames each match may take at most (at least 1)", (o, v) => TryWhole(v, 1, out o.frames)),
         RunOption.WithValue("--data-dir", "PATH", "the folder of the save store", (o, v) => (o.dataDirectory = v).Length > 0),
+        RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
         RunOption.WithValue("--seeds", "FIRST-LAST", "one match per seed of the range, then their distribution", (o, v) => TrySeedRange(v, out o.survey)),
         RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
@@ -24,6 +25,7 @@ internal sealed class RunOptions
     private int frames = Autoplay.MatchRunner.FrameBudget;
     private string dataDirectory = DefaultDataDirectory;
     private bool json;
+    private string? seasonEvent;
     private (int First, int Last)? survey;
     private string? screenshot;
     private bool window;
@@ -47,6 +49,9 @@ internal sealed class RunOptions
     public string DataDirectory => dataDirectory;
 
     public bool Json => json;
+
+    /// <summary>The season event whose matches the run plays, or null for the shipped season data.</summary>
+    public string? SeasonEvent => seasonEvent;
 
     /// <summary>The seeds of a survey, when one is asked for.</summary>
     public (int First, int Last)? Survey => survey;
@@ -110,6 +115,14 @@ internal sealed class RunOptions
 
         return null;
     }
+
+    private static string? SeasonEventOf(string season) => season switch
+    {
+        "easter" => nameof(MapType.EasterEvent),
+        "halloween" => nameof(MapType.HalloweenEvent),
+        "winter" => nameof(MapType.WinterEvent),
+        _ => null,
+    };
 
     private static bool TryWhole(string text, int minimum, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= minimum;

@@ -27,6 +27,10 @@ internal sealed class RunReport
 
     public int Victories { get; set; }
 
+    /// <summary>The stored season counters after a season run; absent after a classic one.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public SeasonTotals? Season { get; set; }
+
     [JsonIgnore]
     public bool AllFinished => matches.TrueForAll(match => match.Finished);
 
@@ -62,6 +66,17 @@ internal sealed class RunReport
         }
 
         yield return string.Format(CultureInfo.InvariantCulture, "Matches played with {0}: {1}, victories {2}", Store, MatchesPlayed, Victories);
+        if (Season is { } season)
+        {
+            yield return string.Format(
+                CultureInfo.InvariantCulture,
+                "Season totals: zombies killed {0}, eggs {1}, golden eggs {2}, candies {3}, yetis tamed {4}",
+                season.ZombieKills,
+                season.Eggs,
+                season.GoldenEggs,
+                season.Candies,
+                season.YetiCatches);
+        }
     }
 
     private static string[] ScreenNames(IReadOnlyList<UIScreenType> screens)

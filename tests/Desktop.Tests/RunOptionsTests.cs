@@ -17,6 +17,16 @@ public sealed class RunOptionsTests
         Assert.True(options.Autopilot);
     }
 
+    [Theory]
+    [InlineData("easter", "EasterEvent")]
+    [InlineData("halloween", "HalloweenEvent")]
+    [InlineData("winter", "WinterEvent")]
+    public void A_season_names_the_event_whose_matches_the_run_plays(string season, string seasonEvent)
+    {
+        Assert.Equal(seasonEvent, RunOptions.Parse(["--season", season]).Options!.SeasonEvent);
+        Assert.Null(RunOptions.Parse([]).Options!.SeasonEvent);
+    }
+
     [Fact]
     public void No_arguments_give_the_defaults()
     {
@@ -43,6 +53,8 @@ public sealed class RunOptionsTests
     [InlineData("--matches 0", "--matches cannot be '0'")]
     [InlineData("--frames -5", "--frames cannot be '-5'")]
     [InlineData("--frames 1.5", "--frames cannot be '1.5'")]
+    [InlineData("--season spring", "--season cannot be 'spring'")]
+    [InlineData("--season Winter", "--season cannot be 'Winter'")]
     [InlineData("--seeds 7", "--seeds cannot be '7'")]
     [InlineData("--seeds 9-3", "--seeds cannot be '9-3'")]
     [InlineData("--seeds 1-x", "--seeds cannot be '1-x'")]
@@ -86,7 +98,7 @@ public sealed class RunOptionsTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (string name in new[] { "--seed N", "--matches N", "--frames N", "--data-dir PATH", "--json", "--seeds FIRST-LAST", "--help" })
+        foreach (string name in new[] { "--seed N", "--matches N", "--frames N", "--data-dir PATH", "--season NAME", "--json", "--seeds FIRST-LAST", "--help" })
         {
             Assert.Contains(name, RunOptions.Usage, StringComparison.Ordinal);
         }

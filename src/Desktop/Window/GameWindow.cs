@@ -27,6 +27,7 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
     private readonly int screenWidth;
     private readonly int screenHeight;
     private IntPtr texture;
+    private ScreenFit fit;
     private Sdl.Rect shown;
     private int finger = -1;
 
@@ -168,21 +169,14 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
 
         Sdl.UpdateTexture(texture, IntPtr.Zero, ref MemoryMarshal.GetReference(backBuffer.Pixels), screenWidth * 4);
         Sdl.GetRendererOutputSize(renderer, out int width, out int height);
-        shown = Fit(width, height);
+        fit = ScreenFit.Of(screenWidth, screenHeight, width, height);
+        shown = new Sdl.Rect { X = fit.X, Y = fit.Y, Width = fit.Width, Height = fit.Height };
         Sdl.RenderClear(renderer);
 
         // The back buffer's rows run from the bottom; the window's from the top.
         Sdl.RenderCopyEx(renderer, texture, IntPtr.Zero, in shown, 0, IntPtr.Zero, Sdl.FlipVertical);
         adPanel.Draw(renderer, in shown);
         Sdl.RenderPresent(renderer);
-    }
-
-    private Sdl.Rect Fit(int width, int height)
-    {
-        float scale = MathF.Min((float)width / screenWidth, (float)height / screenHeight);
-        int shownWidth = (int)(screenWidth * scale);
-        int shownHeight = (int)(screenHeight * scale);
-        return new Sdl.Rect { X = (width - shownWidth) / 2, Y = (height - shownHeight) / 2, Width = shownWidth, Height = shownHeight };
     }
 
     private void ReadEvents()
@@ -207,13 +201,13 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
                 input.PressBackKey();
                 break;
             case Sdl.EventMouseButtonDown when sdlEvent.Button == Sdl.ButtonLeft && finger < 0 && !adPanel.IsUp:
-                finger = input.Press(ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
+                finger = input.Press(fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
                 break;
             case Sdl.EventMouseMotion when finger >= 0:
-                input.Move(finger, ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
+                input.Move(finger, fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
                 break;
             case Sdl.EventMouseButtonUp when sdlEvent.Button == Sdl.ButtonLeft && finger >= 0:
-                input.Move(finger, ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
+                input.Move(finger, fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
                 input.Release(finger);
                 finger = -1;
                 break;
@@ -250,13 +244,5 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
 
         scene.BroadcastAppPaused(false);
         pacer.Restart();
-    }
-
-    /// <summary>A window point, from its top-left corner, as a point on the game's screen from the bottom-left.</summary>
-    private Vector2 ToScreen(int x, int y)
-    {
-        float screenX = (x - shown.X) * (float)screenWidth / Math.Max(1, shown.Width);
-        float screenY = screenHeight - ((y - shown.Y) * (float)screenHeight / Math.Max(1, shown.Height));
-        return new Vector2(Math.Clamp(screenX, 0f, screenWidth - 1), Math.Clamp(screenY, 0f, screenHeight - 1));
     }
 }

@@ -2,7 +2,7 @@
 /// A computer opponent: a combatant whose direction comes from its perception. It fires in
 /// bursts, picks things up on contact and goes back to the spawner's pool when it dies.
 /// </summary>
-public partial class AICharacter : Character
+public partial class AICharacter : Character, IPerceiving
 {
     private static readonly Vector2 NoPetLocation = new(5000f, 5000f);
     private static readonly Color Transparent = new(1f, 1f, 1f, 0f);

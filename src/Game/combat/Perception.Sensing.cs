@@ -115,7 +115,7 @@ public partial class Perception
             {
                 obstacles.Add(collider);
             }
-            else if (item.Tag == GameManager.SmallTreeTag && owner.AIType == AIType.Skulker)
+            else if (item.Tag == GameManager.SmallTreeTag && mind.AIType == AIType.Skulker)
             {
                 smallTrees.Add(collider);
             }
@@ -157,22 +157,28 @@ public partial class Perception
             case GameManager.PowerUpBoxTag:
                 powerUpBoxes.Add(collider);
                 break;
-            case GameManager.EggTag:
+            case GameManager.EggTag when RunsErrands:
                 easterEggs.Add(collider);
                 break;
-            case GameManager.GoldenEggTag:
+            case GameManager.GoldenEggTag when RunsErrands:
                 goldenEggs.Add(collider);
                 break;
-            case GameManager.HalloweenCandyTag:
+            case GameManager.HalloweenCandyTag when RunsErrands:
                 halloweenCandies.Add(collider);
                 break;
         }
     }
 
-    // A combatant that hides while seen stays seen; one already hidden is not found.
+    // A combatant that hides while seen stays seen; one already hidden is not found. A yeti
+    // that follows this very combatant is a companion, not an enemy.
     private void SortCombatant(Character combatant)
     {
         if (combatant.Index == owner.Index)
+        {
+            return;
+        }
+
+        if (combatant is YetiCharacter { PetMaster: { } master } && master.Index == owner.Index)
         {
             return;
         }

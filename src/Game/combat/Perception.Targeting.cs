@@ -116,7 +116,7 @@ public partial class Perception
     private static bool IsPositive(float value) => value >= 0f;
 
     /// <summary>Takes, keeps or changes the target, or evades; true when the opponent evades this frame.</summary>
-    private bool MeetEnemies(bool busy, ref Vector2 sum)
+    private protected virtual bool MeetEnemies(bool busy, ref Vector2 sum)
     {
         bool evading = false;
         bool targeted = false;
@@ -147,8 +147,8 @@ public partial class Perception
 
     // A weak coward runs from every enemy unless its current target is nearly finished.
     private bool IsFleeing() =>
-        owner.AIType == AIType.Coward
-        && owner.Health <= owner.CriticHealth
+        mind.AIType == AIType.Coward
+        && owner.Health <= mind.CriticHealth
         && !(targetCharacter != null && GetMinimumHitCountForKill(owner, targetCharacter, attackWeaponMode) < 3);
 
     private Meeting Meet(Character enemy, bool busy)
@@ -242,7 +242,10 @@ public partial class Perception
                 }
             }
 
-            owner.Attack();
+            if (PullsTrigger)
+            {
+                owner.Attack();
+            }
         }
         else
         {

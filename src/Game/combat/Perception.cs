@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// The mind of a computer opponent. Each frame it returns a small steering correction; on the way
 /// it senses the surroundings every other frame, runs an errand, picks its target by estimated
 /// time to kill, fights or runs by the opponent's type, aims with a drifting miss offset, pulls
 /// the trigger, switches weapons and the boost, and keeps off trees, walls and the closing edge.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The game's fields keep their own names beside the properties of the same name.")]
 public partial class Perception : Component
 {
     /// <summary>The estimate of a kill that cannot happen, in seconds or in hits.</summary>
@@ -13,7 +16,10 @@ public partial class Perception : Component
     private const float SteeringShare = 0.1f;
     private const float ObstacleReach = 4f;
 
-    internal AICharacter owner = null!;
+    internal Character owner = null!;
+
+    // The body's type, its weak-health line and its field index, which the combatant model lacks.
+    private protected IPerceiving mind = null!;
 
     private List<IdleRangeWeapon> rangeWeapons = null!;
     private List<Collider2D> healthBoxes = null!;
@@ -22,9 +28,9 @@ public partial class Perception : Component
     private List<Collider2D> easterEggs = null!;
     private List<Collider2D> goldenEggs = null!;
     private List<Collider2D> halloweenCandies = null!;
-    private List<Collider2D> obstacles = null!;
+    private protected List<Collider2D> obstacles = null!;
     private List<Collider2D> smallTrees = null!;
-    private List<Character> enemies = null!;
+    private protected List<Character> enemies = null!;
 
     // The sensing fills this one and then swaps it with enemies, so the hiding rule can still ask
     // about the previous result and nothing is allocated per sensing.
@@ -32,7 +38,7 @@ public partial class Perception : Component
     private float perceptionRange;
     private Vector2 displacement;
     private readonly Collider2D[] colliders = new Collider2D[SensingBufferSize];
-    private Character? targetCharacter;
+    private protected Character? targetCharacter;
     private WeaponMode attackWeaponMode;
     private Vector2 missRange;
     private Vector2 missRangeEnd;
@@ -52,20 +58,11 @@ public partial class Perception : Component
     internal Vector2 MissRangeEnd => missRangeEnd;
 
     /// <summary>This frame's steering correction, with its side effects on the owner's target, trigger, weapon and boost.</summary>
-    public Vector2 GetDirection()
+    public virtual Vector2 GetDirection()
     {
         var sum = Utilities.v2_zero;
-        if (owner.IndexInField % 2 == Clock.FrameCount % 2)
-        {
-            DetectAllObjectsAround();
-        }
-
-        if (targetCharacter != null && !IsEnemyInPerception(targetCharacter))
-        {
-            targetCharacter = null;
-        }
-
-        bool busy = RunErrand(ref sum);
+        SenseOnOwnFrames();
+        bool busy = RunsErrands && RunErrand(ref sum);
         bool evading = MeetEnemies(busy, ref sum);
         float now = Clock.Time;
         if (runAwayFromBorderTill < now)
@@ -93,7 +90,7 @@ public partial class Perception : Component
         if (targetCharacter == null)
         {
             owner.FinishAttack();
-            if (owner.AIType == AIType.Skulker && enemies.Count == 0 && smallTrees.Count > 0 && runAwayFromBorderTill < now)
+            if (mind.AIType == AIType.Skulker && enemies.Count == 0 && smallTrees.Count > 0 && runAwayFromBorderTill < now)
             {
                 // Cancels the move direction in the owner's step: the skulker stands still in its hiding place.
                 if (owner.Hiding)
@@ -118,7 +115,7 @@ public partial class Perception : Component
             sum += runAwayFromBorder;
         }
 
-        if (!sum.IsFinite)
+        if (ReplacesNonFiniteSum && !sum.IsFinite)
         {
             return SteeringShare * Steering.Wander(owner.MoveDirection, 1f, 1f, 40f, ref displacement);
         }
@@ -126,13 +123,48 @@ public partial class Perception : Component
         return SteeringShare * sum;
     }
 
+    /// <summary>
+    /// Forgets the target. A perception that does not draw its miss multiplier at creation draws
+    /// it here, the first time its body comes onto the field.
+    /// </summary>
     public void ResetPerception()
     {
         targetCharacter = null;
+        if (missMultiplier == 0f)
+        {
+            missMultiplier = DrawMissMultiplier();
+        }
+    }
+
+    /// <summary>Boxes, weapons and collectibles are sought, and the collectibles sensed at all.</summary>
+    private protected virtual bool RunsErrands => true;
+
+    /// <summary>An aligned target is fired at, not only faced.</summary>
+    private protected virtual bool PullsTrigger => true;
+
+    /// <summary>A sum that is not finite becomes a wander step instead.</summary>
+    private protected virtual bool ReplacesNonFiniteSum => true;
+
+    /// <summary>The miss multiplier is drawn at creation, not when the body first comes onto the field.</summary>
+    private protected virtual bool DrawsMissAtCreation => true;
+
+    /// <summary>Senses every other frame by the field index's parity, then lets go of a target no longer sensed.</summary>
+    private protected void SenseOnOwnFrames()
+    {
+        if (mind.IndexInField % 2 == Clock.FrameCount % 2)
+        {
+            DetectAllObjectsAround();
+        }
+
+        if (targetCharacter != null && !IsEnemyInPerception(targetCharacter))
+        {
+            targetCharacter = null;
+        }
     }
 
     protected override void OnCreated()
     {
+        mind = (IPerceiving)owner;
         // Each list holds at most one sensing's hits, so sized for that they never grow during a match.
         rangeWeapons = new List<IdleRangeWeapon>(SensingBufferSize);
         healthBoxes = new List<Collider2D>(SensingBufferSize);
@@ -145,7 +177,11 @@ public partial class Perception : Component
         smallTrees = new List<Collider2D>(SensingBufferSize);
         enemies = new List<Character>(SensingBufferSize);
         sensedEnemies = new List<Character>(SensingBufferSize);
-        missMultiplier = Rng.Range(missRangeRadius, missRangeRadius + 2f);
+        if (DrawsMissAtCreation)
+        {
+            missMultiplier = DrawMissMultiplier();
+        }
+
         perceptionRange = Values.Instance.InitialCameraSize;
     }
 
@@ -154,7 +190,7 @@ public partial class Perception : Component
     {
         var weapon = owner.rangeWeapon.Weapon;
         bool lowOnAmmo = weapon == null || weapon.Data.ammo <= 2;
-        if (owner.Health < owner.CriticHealth && healthBoxes.Count > 0)
+        if (owner.Health < mind.CriticHealth && healthBoxes.Count > 0)
         {
             sum += 2f * Seek(GetClosestObjectInList(healthBoxes)!);
             return true;
@@ -163,7 +199,7 @@ public partial class Perception : Component
         if (rangeWeapons.Count > 0 && lowOnAmmo)
         {
             // A miniguner with no loaded minigun in range stays busy without going anywhere.
-            var lying = owner.AIType == AIType.Miniguner ? GetClosestRangeWeapon(RangeWeaponType.MiniGun) : GetClosestRangeWeapon();
+            var lying = mind.AIType == AIType.Miniguner ? GetClosestRangeWeapon(RangeWeaponType.MiniGun) : GetClosestRangeWeapon();
             if (lying != null)
             {
                 sum += Seek(lying.Transform);
@@ -207,7 +243,9 @@ public partial class Perception : Component
         return fourth.Count > 0 ? fourth : null;
     }
 
-    private void AvoidObstacles(ref Vector2 sum)
+    private float DrawMissMultiplier() => Rng.Range(missRangeRadius, missRangeRadius + 2f);
+
+    private protected void AvoidObstacles(ref Vector2 sum)
     {
         var from = owner.position;
         foreach (var obstacle in obstacles)
@@ -225,8 +263,8 @@ public partial class Perception : Component
         return Seek(new Vector2(point.X, point.Y));
     }
 
-    private Vector2 Seek(Vector2 point) => Steering.Seek(owner.MoveDirection, point, owner.position, owner.Speed);
+    private protected Vector2 Seek(Vector2 point) => Steering.Seek(owner.MoveDirection, point, owner.position, owner.Speed);
 
-    private Vector2 Evade(Character enemy) =>
+    private protected Vector2 Evade(Character enemy) =>
         Steering.Evade(owner.MoveDirection, owner.position, owner.Speed, enemy.position, enemy.MoveDirection, enemy.Speed);
 }

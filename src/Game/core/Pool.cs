@@ -76,6 +76,20 @@ public class Pool<T> : Component, IBasePoolInterface<T>
         return true;
     }
 
+    /// <summary>
+    /// Waiting combatants are kept inactive, as a return leaves them: active, their bodies would
+    /// pile up on the parking spot and push one another, and the parked player, about.
+    /// </summary>
+    protected void DeactivateWaiting()
+    {
+        for (int i = GetItemCount(); i > 0; i--)
+        {
+            var waiting = GetItem()!;
+            waiting.GameObject.SetActive(false);
+            Enqueue(waiting);
+        }
+    }
+
     protected void Enqueue(T item)
     {
         items.Enqueue(item);

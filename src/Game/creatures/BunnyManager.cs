@@ -1,23 +1,27 @@
 /// <summary>The pool and spawner of the bunnies.</summary>
-public class BunnyManager : Component
+public class BunnyManager : CreatureManager<Bunny>
 {
+    private static BunnyManager? instance;
+
     static BunnyManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() => instance = null);
     }
 
-    public static BunnyManager Instance { get; private set; } = null!;
+    public static BunnyManager Instance => instance!;
 
-    public void Spawn(int count)
-    {
-    }
+    /// <summary>The bunny count, under the chickens' name.</summary>
+    public int chickenCountOnField => OnField.Count;
 
-    public void ReturnAll()
-    {
-    }
+    /// <summary>The first bunny on the field, or null.</summary>
+    public Bunny? GetBunnyFromField() => OnFieldAt(0);
 
-    protected override void OnCreated()
-    {
-        Instance ??= this;
-    }
+    /// <summary>Puts a waiting bunny on the field at the spot.</summary>
+    public void PutBunnytoField(Bunny creature, Vector3 pos) => PutToField(creature, pos);
+
+    protected override int WarmUpCount => Values.Instance.BunnyCount;
+
+    protected override bool Register() => Claim(ref instance, this);
+
+    protected override void InitializeKind(Bunny creature, Vector3 spot) => creature.BunnyInit(spot);
 }

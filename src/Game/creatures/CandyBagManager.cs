@@ -1,23 +1,26 @@
 /// <summary>The pool and spawner of the candy bags.</summary>
-public class CandyBagManager : Component
+public class CandyBagManager : CreatureManager<CandyBag>
 {
+    private static CandyBagManager? instance;
+
     static CandyBagManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() => instance = null);
     }
 
-    public static CandyBagManager Instance { get; private set; } = null!;
+    public static CandyBagManager Instance => instance!;
 
-    public void Spawn(int count)
-    {
-    }
+    public int CandyBagCountOnField => OnField.Count;
 
-    public void ReturnAll()
-    {
-    }
+    /// <summary>The first bag on the field, or null.</summary>
+    public CandyBag? GetCandyBagFromField() => OnFieldAt(0);
 
-    protected override void OnCreated()
-    {
-        Instance ??= this;
-    }
+    /// <summary>Puts a waiting candy bag on the field at the spot.</summary>
+    public void PutCandyBagtoField(CandyBag creature, Vector3 pos) => PutToField(creature, pos);
+
+    protected override int WarmUpCount => Values.Instance.CandyBagCount;
+
+    protected override bool Register() => Claim(ref instance, this);
+
+    protected override void InitializeKind(CandyBag creature, Vector3 spot) => creature.CandyBagInit(spot);
 }

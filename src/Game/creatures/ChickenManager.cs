@@ -1,23 +1,26 @@
-/// <summary>The pool and spawner of the chickens.</summary>
-public class ChickenManager : Component
+/// <summary>The pool and spawner of the chickens (never spawned by a season).</summary>
+public class ChickenManager : CreatureManager<Chicken>
 {
+    private static ChickenManager? instance;
+
     static ChickenManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() => instance = null);
     }
 
-    public static ChickenManager Instance { get; private set; } = null!;
+    public static ChickenManager Instance => instance!;
 
-    public void Spawn(int count)
-    {
-    }
+    public int chickenCountOnField => OnField.Count;
 
-    public void ReturnAll()
-    {
-    }
+    /// <summary>The first chicken, under the zombies' name; null when none is out.</summary>
+    public Chicken? GetZombieFromField() => OnFieldAt(0);
 
-    protected override void OnCreated()
-    {
-        Instance ??= this;
-    }
+    /// <summary>Puts a waiting chicken on the field at the spot.</summary>
+    public void PutChickentoField(Chicken creature, Vector3 pos) => PutToField(creature, pos);
+
+    protected override int WarmUpCount => Values.Instance.ChickenCount;
+
+    protected override bool Register() => Claim(ref instance, this);
+
+    protected override void InitializeKind(Chicken creature, Vector3 spot) => creature.ChickenInit(spot);
 }

@@ -1,23 +1,34 @@
-/// <summary>The pool and spawner of the yetis.</summary>
-public class YetiManager : Component
+/// <summary>
+/// The pool and spawner of the yetis. There are as many as candy bags, and each is placed on a
+/// tree of the winter map near its centre.
+/// </summary>
+public class YetiManager : CreatureManager<YetiCharacter>
 {
+    private const string WinterTrees = "WinterEventTrees";
+    private const int CentreRadius = 50;
+
+    private static YetiManager? instance;
+
     static YetiManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() => instance = null);
     }
 
-    public static YetiManager Instance { get; private set; } = null!;
+    public static YetiManager Instance => instance!;
 
-    public void Spawn(int count)
-    {
-    }
+    public int yetiCountOnField => OnField.Count;
 
-    public void ReturnAll()
-    {
-    }
+    /// <summary>The yeti at that place of the field list, or null past its end.</summary>
+    public YetiCharacter? GetYetiFromField(int index) => OnFieldAt(index);
 
-    protected override void OnCreated()
-    {
-        Instance ??= this;
-    }
+    /// <summary>Puts a waiting yeti on the field at the spot.</summary>
+    public void PutYetitoField(YetiCharacter creature, Vector3 pos) => PutToField(creature, pos);
+
+    protected override int WarmUpCount => Values.Instance.CandyBagCount;
+
+    protected override bool Register() => Claim(ref instance, this);
+
+    protected override void InitializeKind(YetiCharacter creature, Vector3 spot) => creature.YetiInit(spot);
+
+    protected override Vector2 DrawSpot() => MapGenerator.Instance.GetRandomObjectPos(WinterTrees, CentreRadius);
 }

@@ -1,23 +1,26 @@
 /// <summary>The pool and spawner of the zombies.</summary>
-public class ZombieManager : Component
+public class ZombieManager : CreatureManager<ZombieCharacter>
 {
+    private static ZombieManager? instance;
+
     static ZombieManager()
     {
-        StaticState.OnReset(() => Instance = null!);
+        StaticState.OnReset(() => instance = null);
     }
 
-    public static ZombieManager Instance { get; private set; } = null!;
+    public static ZombieManager Instance => instance!;
 
-    public void Spawn(int count)
-    {
-    }
+    public int zombieCountOnField => OnField.Count;
 
-    public void ReturnAll()
-    {
-    }
+    /// <summary>The first zombie on the field, or null.</summary>
+    public ZombieCharacter? GetZombieFromField() => OnFieldAt(0);
 
-    protected override void OnCreated()
-    {
-        Instance ??= this;
-    }
+    /// <summary>Puts a waiting zombie on the field at the spot.</summary>
+    public void PutZombietoField(ZombieCharacter creature, Vector3 pos) => PutToField(creature, pos);
+
+    protected override int WarmUpCount => Values.Instance.ZombieCount;
+
+    protected override bool Register() => Claim(ref instance, this);
+
+    protected override void InitializeKind(ZombieCharacter creature, Vector3 spot) => creature.ZombieInit(spot);
 }

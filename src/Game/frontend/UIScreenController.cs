@@ -12,7 +12,7 @@ public class UIScreenController : Component
     public ShareScreenshotScreen? screenshotScreen;
     public TutorialScreen? tutorialScreen;
     public GameObject? skinsScreen;
-    public GameObject? congratsScreen;
+    public CongratsScreen? congratsScreen;
     public GameObject? achievementScreen;
 
     private UIScreenType previousScreenType;
@@ -81,7 +81,7 @@ public class UIScreenController : Component
 
     public void OpenSkinsScreen() => ChangeCanvas(UIScreenType.Skins, skinsScreen);
 
-    public void OpenCongratsScreen() => ChangeCanvas(UIScreenType.Congrats, congratsScreen);
+    public void OpenCongratsScreen() => ChangeCanvas(UIScreenType.Congrats, congratsScreen?.GameObject);
 
     public void OpenAchievementScreen() => ChangeCanvas(UIScreenType.Achievement, achievementScreen);
 

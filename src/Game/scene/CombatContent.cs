@@ -31,19 +31,9 @@ public sealed class CombatContent
     {
         var content = folder.Read<CombatContent>(FileName);
         content.Validate(sprites, templates, weapons);
-        content.CharacterAnimator = LoadAnimator(folder, content.Combatant.Animator, "combatant.animator");
-        content.MeleeAnimator = LoadAnimator(folder, content.Combatant.MeleeAnimator, "combatant.meleeAnimator");
+        content.CharacterAnimator = folder.ReadAnimator(content.Combatant.Animator, FileName, "combatant.animator");
+        content.MeleeAnimator = folder.ReadAnimator(content.Combatant.MeleeAnimator, FileName, "combatant.meleeAnimator");
         return content;
-    }
-
-    private static AnimatorController LoadAnimator(ContentFolder folder, string file, string field)
-    {
-        if (!File.Exists(folder.PathOf(file)))
-        {
-            throw ContentFolder.Error(FileName, field, $"names '{file}', which is not in the content folder");
-        }
-
-        return AnimatorController.Parse(folder.ReadText(file), file);
     }
 
     private void Validate(ContentSprites sprites, TemplateCatalogue templates, WeaponCatalogue weapons)

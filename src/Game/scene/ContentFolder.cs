@@ -37,6 +37,17 @@ public sealed class ContentFolder
         }
     }
 
+    /// <summary>The animator file that a field of another file names; a missing one fails naming that file and field.</summary>
+    public AnimatorController ReadAnimator(string file, string ownerFile, string field)
+    {
+        if (!File.Exists(PathOf(file)))
+        {
+            throw Error(ownerFile, field, $"names '{file}', which is not in the content folder");
+        }
+
+        return AnimatorController.Parse(ReadText(file), file);
+    }
+
     /// <summary>Parses a file strictly: unknown fields, nulls, missing required fields, wrong types and out-of-range values all fail.</summary>
     public T Read<T>(string file)
         where T : class => Parse<T>(ReadText(file), file);

@@ -38,6 +38,7 @@ public sealed record GameContent
 
     public required OpponentContent Opponents { get; init; }
 
+    public required CreatureContent Creatures { get; init; }
     public required ProgressionContent Progression { get; init; }
 
     /// <summary>Reads every file of the folder; the first bad one stops the load with its file and field named.</summary>
@@ -59,12 +60,13 @@ public sealed record GameContent
             Templates = templates,
             Maps = MapCatalogue.Load(folder, sprites, templates),
             Settings = settings,
-            PowerUpAnimator = LoadAnimator(folder, settings.Templates.PowerUpAnimator, "templates.powerUpAnimator"),
-            DeathIconAnimator = LoadAnimator(folder, settings.Templates.DeathIconAnimator, "templates.deathIconAnimator"),
+            PowerUpAnimator = folder.ReadAnimator(settings.Templates.PowerUpAnimator, SceneSettings.FileName, "templates.powerUpAnimator"),
+            DeathIconAnimator = folder.ReadAnimator(settings.Templates.DeathIconAnimator, SceneSettings.FileName, "templates.deathIconAnimator"),
             Controls = ControlsLayout.Load(folder, sprites),
             Combat = CombatContent.Load(folder, sprites, templates, weapons),
             Player = PlayerContent.Load(folder),
             Opponents = OpponentContent.Load(folder, sprites),
+            Creatures = CreatureContent.Load(folder, sprites, templates),
             Progression = ProgressionContent.Load(folder, sprites),
             Screens = ScreensLayout.Load(folder, sprites),
         };
@@ -81,15 +83,5 @@ public sealed record GameContent
         }
 
         return text;
-    }
-
-    private static AnimatorController LoadAnimator(ContentFolder folder, string file, string field)
-    {
-        if (!File.Exists(folder.PathOf(file)))
-        {
-            throw ContentFolder.Error(SceneSettings.FileName, field, $"names '{file}', which is not in the content folder");
-        }
-
-        return AnimatorController.Parse(folder.ReadText(file), file);
     }
 }

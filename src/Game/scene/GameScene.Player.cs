@@ -135,6 +135,7 @@ public sealed partial class GameScene
         player.reloadCoolDown = reloadGauge;
         player.boostCoolDown = boostGauge;
         player.dropCooldown = dropGauge;
+        player.canBePetMaster = content.Player.CanBePetMaster;
 
         var body = player.rigidbody.Transform;
         Vector2[] spots = content.Player.PetLocations;

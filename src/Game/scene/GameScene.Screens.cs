@@ -22,9 +22,18 @@ public sealed partial class GameScene
         controller.resultScreen = CreateResultScreen(canvas);
         var share = Tree(canvas, UIScreenType.Screenshot, content.Screens.Share, "share");
         controller.screenshotScreen = share.Root.AddComponent(new ShareScreenshotScreen { closeButton = share.Button("closeButton") });
+        var congrats = Tree(canvas, UIScreenType.Congrats, content.Screens.Congrats, "congrats");
+        controller.congratsScreen = congrats.Root.AddComponent(new CongratsScreen
+        {
+            skinHead = congrats.Image("skinHead"),
+            skinHandLeft = congrats.Image("skinHandLeft"),
+            skinHandRight = congrats.Image("skinHandRight"),
+            skinNameText = congrats.Text("skinNameText"),
+            closeButton = congrats.Button("closeButton"),
+        });
         foreach (var screen in new Component[]
         {
-            controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, controller.screenshotScreen, gameScreen,
+            controller.firstScreen, controller.tutorialScreen, controller.loadingScreen, controller.menuScreen, controller.resultScreen, controller.screenshotScreen, controller.congratsScreen, gameScreen,
         })
         {
             screen.GameObject.SetActive(false);

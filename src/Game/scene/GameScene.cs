@@ -208,11 +208,7 @@ public sealed partial class GameScene
             itemContainer = Combat.Combatants,
             itemPrefab = OpponentTemplate.Create(Combat.Templates, content),
         });
-        Add<ZombieManager>("ZombieManager");
-        Add<ChickenManager>("ChickenManager");
-        Add<BunnyManager>("BunnyManager");
-        Add<CandyBagManager>("CandyBagManager");
-        Add<YetiManager>("YetiManager");
+        CreateCreaturePools();
         CreatePowerUpPool();
         CreateCandyPool();
         CreateBloodPool();
@@ -221,6 +217,19 @@ public sealed partial class GameScene
         {
             DeathIcon = ObjectTemplates.WithAnimator(Look(settings.Templates.DeathIcon, "templates.deathIcon"), content.DeathIconAnimator),
         });
+    }
+
+    /// <summary>The creatures share the combatants' container, so no creature's index repeats another combatant's.</summary>
+    private void CreateCreaturePools()
+    {
+        var creatures = new CreatureTemplates(Combat.Templates, content);
+        var combatants = Combat.Combatants;
+        Create("ZombieManager").AddComponent(new ZombieManager { itemContainer = combatants, itemPrefab = creatures.Zombie() });
+        Create("ChickenManager").AddComponent(new ChickenManager { itemContainer = combatants, itemPrefab = creatures.Chicken() });
+        Create("BunnyManager").AddComponent(new BunnyManager { itemContainer = combatants, itemPrefab = creatures.Bunny() });
+        Create("CandyBagManager").AddComponent(new CandyBagManager { itemContainer = combatants, itemPrefab = creatures.CandyBag() });
+        Create("YetiManager").AddComponent(new YetiManager { itemContainer = combatants, itemPrefab = creatures.Yeti() });
+        Create("YetiMapController").AddComponent(new YetiMapController { YetiSignature = creatures.YetiMarker() });
     }
 
     private void CreatePowerUpPool()

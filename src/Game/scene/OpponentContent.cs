@@ -8,6 +8,9 @@ public sealed class OpponentContent
 
     public required CombatContent.SpriteSettings TargetMarker { get; init; }
 
+    /// <summary>This combatant tames a free yeti that it comes near.</summary>
+    public bool CanBePetMaster { get; init; }
+
     public required Vector2[] PetLocations { get; init; }
 
     public static OpponentContent Load(ContentFolder folder, ContentSprites sprites)

@@ -19,6 +19,8 @@ public sealed record ScreensLayout
 
     public required WidgetNode Share { get; init; }
 
+    public required WidgetNode Congrats { get; init; }
+
     /// <summary>The match screen's displays, drawn beneath its touch controls.</summary>
     public required WidgetNode Hud { get; init; }
 
@@ -64,6 +66,7 @@ public sealed record ScreensLayout
         yield return ("menu", Menu);
         yield return ("result", Result);
         yield return ("share", Share);
+        yield return ("congrats", Congrats);
         yield return ("hud", Hud);
     }
 

@@ -106,4 +106,28 @@ public sealed class ScreenFlowTests
         Assert.Equal("Rook", game.World.Store.GetString("PlayerName", string.Empty));
         Assert.Equal("Rook", Values.Instance.PlayerName);
     }
+
+    [Fact]
+    public void Leaving_a_match_with_a_screenshot_and_two_new_skins_goes_share_screen_two_pages_menu()
+    {
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
+        ScoreManager.LastRank = 5;
+        GameManager.Instance.ShowResult();
+        GameManager.Instance.screenshotTaken = true;
+        SkinCollection.Instance.IndexList.AddRange([2, 4]);
+        game.Driver.ForgetVisits();
+
+        game.Driver.Click("Close");
+        Assert.Equal(UIScreenType.Screenshot, game.Driver.CurrentScreen);
+        game.Driver.Click("closeButton");
+        Assert.Equal(UIScreenType.Congrats, game.Driver.CurrentScreen);
+        Assert.Equal(2, game.Screens.congratsScreen!.CurrentIndex);
+        game.Driver.Click("closeButton");
+        Assert.Equal(4, game.Screens.congratsScreen!.CurrentIndex);
+        game.Driver.Click("closeButton");
+
+        Assert.Equal([UIScreenType.Result, UIScreenType.Screenshot, UIScreenType.Congrats, UIScreenType.Menu], game.Driver.Visited);
+        Assert.False(GameManager.Instance.screenshotTaken);
+        Assert.Empty(SkinCollection.Instance.IndexList);
+    }
 }

@@ -70,6 +70,11 @@ public sealed class WholeMatchTests
         int credits = 0;
         foreach (var combatant in Combatants())
         {
+            if (combatant is Creature)
+            {
+                continue;
+            }
+
             credits += combatant.KillCount;
             deaths += combatant.IsAlive ? 0 : 1;
         }

@@ -32,6 +32,8 @@ public sealed class AdsInGameTests
         Assert.Equal(1, SessionCounter.SessionCount);
         Assert.True(MediationSdk.Calls.Count("RequestRewardedVideo") >= 1);
         Assert.Equal(fill, CV_AdUtility.HasRewardedVideo());
-        Assert.Equal(fill, CV_AdUtility.IsInterstitialReady());
+
+        // The menu's pacing may have shown the loaded interstitial between the matches.
+        Assert.Equal(fill, CV_AdUtility.IsInterstitialReady() || MediationSdk.Calls.Count("ShowInterstitialAd") > 0);
     }
 }

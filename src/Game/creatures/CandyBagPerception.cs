@@ -1,0 +1,4 @@
+/// <summary>The Halloween candy bag's mind: fight or flee.</summary>
+public sealed class CandyBagPerception : FightOrFleePerception
+{
+}
