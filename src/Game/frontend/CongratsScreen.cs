@@ -50,6 +50,7 @@ public class CongratsScreen : UIScreen
         currentIndex = -1;
         ChangeStatus();
         AnalyticUtility.SendEvent("UI_Popup_UnlockedSkin_" + nameOfSkin);
+        AnalyticUtility.LogUI_PopupEvent("UnlockedSkin", nameOfSkin);
     }
 
     protected override void OnCreated() => closeButton.OnClick.AddListener(ChangeStatus);

@@ -23,12 +23,14 @@ public sealed class AnalyticsInGameTests
         Assert.True(result.Finished);
 
         var lines = AnalyticsEvents().Select(Describe).ToList();
-        int kills = TakeTriples(lines, "GD_Player_Kill_", "Kill");
-        TakeTriples(lines, "GD_Player_Death_", "Death");
-        TakeTriples(lines, "GD_Player_Achievement_Unlock_", "Achievement");
-        TakeTriples(lines, "GD_Player_Progress_Skins_Unlocked_", "Progress", then: "Firebase SetUserProperty UnlockedSkinCount");
+        int kills = TakeTriples(lines, "GD_Player_Kill_", "GD_Player StatusType=Kill").Count;
+        TakeTriples(lines, "GD_Player_Death_", "GD_Player StatusType=Death");
+        TakeTriples(lines, "GD_Player_Achievement_Unlock_", "GD_Player StatusType=Achievement");
+        var unlocked = TakeTriples(lines, "GD_Player_Progress_Skins_Unlocked_", "GD_Player StatusType=Progress", then: "Firebase SetUserProperty UnlockedSkinCount");
+        var congratulated = TakeTriples(lines, "UI_Popup_UnlockedSkin_", "UI_Popup ScreenType=UnlockedSkin Extra=", named: true);
 
         Assert.InRange(kills, 0, result.Kills);
+        Assert.Equal(unlocked.Take(congratulated.Count), congratulated);
         Assert.Equal(Expected(result, driver.Visited.Contains(UIScreenType.Screenshot)), lines);
     }
 
@@ -111,15 +113,25 @@ public sealed class AnalyticsInGameTests
         _ => "Time_Inf",
     };
 
-    /// <summary>Checks and removes each design event of the prefix with its two labelled copies; how many there were.</summary>
-    private static int TakeTriples(List<string> lines, string prefix, string statusType, string? then = null)
+    /// <summary>Checks and removes each design event of the prefix with its two labelled copies; the names after the prefix.</summary>
+    private static List<string> TakeTriples(List<string> lines, string prefix, string labelled, string? then = null, bool named = false)
     {
-        int count = 0;
+        var names = new List<string>();
         for (int i = lines.FindIndex(l => l.StartsWith("GameAnalytics DesignEvent " + prefix, StringComparison.Ordinal)); i >= 0;
             i = lines.FindIndex(l => l.StartsWith("GameAnalytics DesignEvent " + prefix, StringComparison.Ordinal)))
         {
             int length = then == null ? 3 : 4;
-            Assert.StartsWith("Firebase LogEvent GD_Player StatusType=" + statusType + " ", lines[i + 1]);
+            string name = lines[i].Substring(("GameAnalytics DesignEvent " + prefix).Length);
+            string firebase = "Firebase LogEvent " + labelled + (named ? name : "");
+            if (named)
+            {
+                Assert.Equal(firebase, lines[i + 1]);
+            }
+            else
+            {
+                Assert.StartsWith(firebase + " ", lines[i + 1]);
+            }
+
             Assert.Equal(lines[i + 1].Replace("Firebase LogEvent", "Facebook LogAppEvent", StringComparison.Ordinal), lines[i + 2]);
             if (then != null)
             {
@@ -127,10 +139,10 @@ public sealed class AnalyticsInGameTests
             }
 
             lines.RemoveRange(i, length);
-            count++;
+            names.Add(name);
         }
 
-        return count;
+        return names;
     }
 
     private static List<SdkEvent> AnalyticsEvents() =>
