@@ -31,6 +31,9 @@ public sealed class AdsInGameTests
         Assert.Equal(2, DataManager.TotalPlayCount);
         Assert.Equal(1, SessionCounter.SessionCount);
         Assert.True(MediationSdk.Calls.Count("RequestRewardedVideo") >= 1);
+        // The first menu visit after a match offers the interstitial that the pacing allows.
+        Assert.Equal(fill, MediationSdk.Calls.Count("ShowInterstitialAd") >= 1);
+        Assert.Equal(fill, AdUtilities.LastAdShowTime > 0f);
         Assert.Equal(fill, CV_AdUtility.HasRewardedVideo());
 
         // The menu's pacing may have shown the loaded interstitial between the matches.
