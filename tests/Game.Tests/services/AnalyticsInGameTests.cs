@@ -34,6 +34,27 @@ public sealed class AnalyticsInGameTests
         Assert.Equal(Expected(result, driver.Visited.Contains(UIScreenType.Screenshot)), lines);
     }
 
+    [Fact]
+    public void The_play_button_before_the_tutorial_was_shown_sends_only_its_own_pair()
+    {
+        var store = new MemoryStore();
+        var (_, driver) = Launch(seed: 1, store, tutorialShown: false);
+        driver.StepFrames(3);
+        SdkEventLog.Clear();
+
+        driver.Click("playButton");
+
+        Assert.Equal(UIScreenType.Tutorial, driver.CurrentScreen);
+        Assert.Equal(
+            new[]
+            {
+                "GameAnalytics DesignEvent UI_Button_MainMenu_Play",
+                "Firebase LogEvent UI_Button ScreenType=MainMenu Extra=Play",
+                "Facebook LogAppEvent UI_Button ScreenType=MainMenu Extra=Play",
+            },
+            AnalyticsEvents().Select(Describe));
+    }
+
     [Theory]
     [InlineData(1, 30.5f, 0, "Victories_1")]
     [InlineData(5, 4.9f, 2, "Kills_2")]
@@ -162,7 +183,7 @@ public sealed class AnalyticsInGameTests
 
     private static string Number(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
-    private static (TestWorld World, GameDriver Driver) Launch(int seed, MemoryStore? store = null)
+    private static (TestWorld World, GameDriver Driver) Launch(int seed, MemoryStore? store = null, bool tutorialShown = true)
     {
         var deployment = DeploymentSettings.FromValues(new Dictionary<string, string?>
         {
@@ -171,7 +192,7 @@ public sealed class AnalyticsInGameTests
         });
         store ??= new MemoryStore();
         store.SetFloat("TotalPlayTime", 30f);
-        store.SetInt("TutorialShowed", 1);
+        store.SetInt("TutorialShowed", tutorialShown ? 1 : 0);
         var world = TestWorld.Create(seed, store: store, deployment: deployment);
         var scene = world.BuildGameScene(TestContent.WithValues(("aiCount", 4)));
         return (world, new GameDriver(world.Scene, scene, world.Input));
