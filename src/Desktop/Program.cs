@@ -56,6 +56,8 @@ Input.Source = fingers;
 
 SdkStandIns.Answer(windowed: options.Window);
 using var journal = SdkStandIns.Journal(options.DataDirectory, context.Deployment, logger);
+context.Links.Handler = new SystemLinkHandler(logger);
+Sdks.Share.SharePlugin.Delivered = new SharedFiles(options.DataDirectory, logger).Receive;
 GameScene scene;
 try
 {

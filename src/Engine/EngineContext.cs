@@ -22,6 +22,7 @@ public sealed class EngineContext
         Device = settings.Device ?? new DeviceInfo();
         Texts = settings.Texts ?? new TextResources();
         Deployment = settings.Deployment ?? DeploymentSettings.Empty;
+        Links = new LinkOpener(Logger);
         RemoteSettings = new HttpRemoteSettings(Store, MainThread, Logger, Deployment, settings.RemoteTimeout);
         current = this;
         Clock.Culture = settings.Culture;
@@ -63,6 +64,9 @@ public sealed class EngineContext
     public MainThreadQueue MainThread { get; } = new();
 
     public IRemoteSettings RemoteSettings { get; }
+
+    /// <summary>The one door for opening links; the host gives it the device's handler.</summary>
+    public LinkOpener Links { get; }
 
     /// <summary>Makes this the context that the static facades (Clock, Rng, Log, Prefs) reach.</summary>
     public void MakeCurrent()

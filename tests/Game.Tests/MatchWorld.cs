@@ -21,9 +21,9 @@ internal sealed class MatchWorld
     /// Builds and loads the scene; the start-up steps run with the first frame. Then the match
     /// screen shows, as it does once a match is under way, so its controls take the fingers.
     /// </summary>
-    public static MatchWorld Create(GameContent? content = null, int seed = 1, Action<MatchWorld>? beforeStart = null)
+    public static MatchWorld Create(GameContent? content = null, int seed = 1, Action<MatchWorld>? beforeStart = null, DeploymentSettings? deployment = null)
     {
-        var world = TestWorld.Create(seed);
+        var world = TestWorld.Create(seed, deployment: deployment);
         var match = new MatchWorld(world, world.BuildGameScene(content ?? TestContent.Shipped));
         beforeStart?.Invoke(match);
         world.Step();

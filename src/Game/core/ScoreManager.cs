@@ -160,4 +160,21 @@ public static class ScoreManager
     }
 
     private static string EventKey(string suffix) => "Total" + PellomEvents.Instance.CurrentEvent.EventName + suffix;
+
+    /// <summary>One more match played in the named season event; other names count nothing.</summary>
+    public static void CountSeasonPlay(string eventName)
+    {
+        switch (eventName)
+        {
+            case "EasterEvent":
+                PlayEasterXTimes += 1;
+                break;
+            case "HalloweenEvent":
+                PlayHalloweenXTimes += 1;
+                break;
+            case "WinterEvent":
+                PlayWinterXTimes += 1;
+                break;
+        }
+    }
 }

@@ -1,15 +1,20 @@
+using PellomGames.Corvane;
+
 /// <summary>
 /// Presents each newly unlocked skin in unlock order, one per press of its button, then leaves:
-/// back to the skin screen when that was where it came from, else by the menu rule. Sharing a
-/// picture of the skin comes with the screenshot store.
+/// back to the skin screen when that was where it came from, else by the menu rule. Its share
+/// button sends the skin's picture with the store page.
 /// </summary>
 public class CongratsScreen : UIScreen
 {
+    private const string ShareText = "Hey! Check out #krelvix. I've got a new skin! ";
+
     public Image skinHead = null!;
     public Image skinHandLeft = null!;
     public Image skinHandRight = null!;
     public Text skinNameText = null!;
     public Button closeButton = null!;
+    public Button instagramButton = null!;
 
     private string nameOfSkin = string.Empty;
     private SkinSprites currentSkinSprites;
@@ -45,13 +50,31 @@ public class CongratsScreen : UIScreen
         queue.RemoveAt(0);
     }
 
+    /// <summary>
+    /// The share button is usable on every showing: it is disabled only while one share is under way,
+    /// so a share that never finished does not leave it dead for the pages after it.
+    /// </summary>
     public override void ShowScreen()
     {
+        instagramButton.Interactable = true;
         currentIndex = -1;
         ChangeStatus();
         AnalyticUtility.SendEvent("UI_Popup_UnlockedSkin_" + nameOfSkin);
         AnalyticUtility.LogUI_PopupEvent("UnlockedSkin", nameOfSkin);
     }
 
-    protected override void OnCreated() => closeButton.OnClick.AddListener(ChangeStatus);
+    public void ShareOnInstagram()
+    {
+        instagramButton.Interactable = false;
+        Corvane.ShareMediaManager.ShareOnInstagram(ShareText, Utils.StorePageURL, null, InstagramShareType.CHOOSER);
+        instagramButton.Interactable = true;
+        AnalyticUtility.SendEvent("UI_Button_UnlockedSkinPopup_Instagram_" + nameOfSkin);
+        AnalyticUtility.LogUI_ButtonEvent("UnlockedSkinPopup", "Instagram", nameOfSkin);
+    }
+
+    protected override void OnCreated()
+    {
+        closeButton.OnClick.AddListener(ChangeStatus);
+        instagramButton.OnClick.AddListener(ShareOnInstagram);
+    }
 }

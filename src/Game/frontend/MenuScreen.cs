@@ -26,6 +26,8 @@ public class MenuScreen : UIScreen
     public Sprite? achievementNotifyIcon;
     public Sprite? badgeNotifyIcon;
     public Button TutorialBigButton = null!;
+    public Button skinsButton = null!;
+    public Button achievementButton = null!;
     public Image strongerButtonLabel = null!;
     public Sprite?[] strongerButtonLabels = [];
     public Button EventButton = null!;
@@ -62,18 +64,7 @@ public class MenuScreen : UIScreen
             return;
         }
 
-        switch (_event.EventName)
-        {
-            case "EasterEvent":
-                ScoreManager.PlayEasterXTimes += 1;
-                break;
-            case "HalloweenEvent":
-                ScoreManager.PlayHalloweenXTimes += 1;
-                break;
-            case "WinterEvent":
-                ScoreManager.PlayWinterXTimes += 1;
-                break;
-        }
+        ScoreManager.CountSeasonPlay(_event.EventName);
 
         var game = GameManager.Instance;
         game.EventPlay = true;
@@ -205,6 +196,8 @@ public class MenuScreen : UIScreen
         playSmallButton.OnClick.AddListener(PressPlay);
         EventButton.OnClick.AddListener(ToggleEvent);
         TutorialBigButton.OnClick.AddListener(PressTutorial);
+        skinsButton.OnClick.AddListener(PressSkins);
+        achievementButton.OnClick.AddListener(PressAchievement);
         nameField.OnValueChanged.AddListener(StoreName);
     }
 
@@ -268,6 +261,18 @@ public class MenuScreen : UIScreen
         AnalyticUtility.SendEvent(AnalyticUtility.MainMenuPlay);
         AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Play");
         StartGame();
+    }
+
+    private static void PressSkins()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Skins");
+        UIScreenController.Instance.OpenSkinsScreen();
+    }
+
+    private static void PressAchievement()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Achievement");
+        UIScreenController.Instance.OpenAchievementScreen();
     }
 
     private void PressTutorial()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PellomGames.Achievement;
 
 /// <summary>
 /// The message-and-count toasts: the creatures' rewards and every achievement level unlocked, one
@@ -54,7 +55,13 @@ public class NotificationScreen : Component
     /// A toast cut off by its screen hiding leaves the queue as it was and lets the next showing
     /// start again; without this the toasts would wait forever for a routine that has ended.
     /// </summary>
-    protected override void OnDeactivated() => isAnimationPlaying = false;
+    protected override void OnDeactivated()
+    {
+        isAnimationPlaying = false;
+        AchievementSystem.OnAchievementUnlocked -= HandleAchievementUnlock;
+    }
+
+    protected override void OnActivated() => AchievementSystem.OnAchievementUnlocked += HandleAchievementUnlock;
 
     protected override void Tick()
     {

@@ -20,6 +20,10 @@ public sealed partial class GameScene
         controller.loadingScreen = Tree(canvas, UIScreenType.Loading, content.Screens.Loading, "loading").Root.AddComponent<LoadingScreen>();
         controller.menuScreen = CreateMenuScreen(canvas);
         controller.resultScreen = CreateResultScreen(canvas);
+        CreateSkinScreens(canvas, controller);
+        var achievements = CreateAchievementScreen(canvas);
+        controller.achievementScreen = achievements.GameObject;
+        achievements.GameObject.SetActive(false);
         var share = Tree(canvas, UIScreenType.Screenshot, content.Screens.Share, "share");
         controller.screenshotScreen = share.Root.AddComponent(new ShareScreenshotScreen { closeButton = share.Button("closeButton") });
         var congrats = Tree(canvas, UIScreenType.Congrats, content.Screens.Congrats, "congrats");
@@ -30,6 +34,7 @@ public sealed partial class GameScene
             skinHandRight = congrats.Image("skinHandRight"),
             skinNameText = congrats.Text("skinNameText"),
             closeButton = congrats.Button("closeButton"),
+            instagramButton = congrats.Button("instagramButton"),
         });
         foreach (var screen in new Component[]
         {
@@ -78,6 +83,8 @@ public sealed partial class GameScene
             achievementNotifyIcon = content.Sprites.Require(looks.AchievementNotifyIcon, ScreensLayout.FileName, "menuSprites.achievementNotifyIcon"),
             badgeNotifyIcon = content.Sprites.Require(looks.BadgeNotifyIcon, ScreensLayout.FileName, "menuSprites.badgeNotifyIcon"),
             TutorialBigButton = tree.Button("TutorialBigButton"),
+            skinsButton = tree.Button("skinsButton"),
+            achievementButton = tree.Button("achievementButton"),
             strongerButtonLabel = tree.Image("strongerButtonLabel"),
             strongerButtonLabels = looks.Sprites(content.Sprites, looks.StrongerButtonLabels, "menuSprites.strongerButtonLabels"),
             EventButton = tree.Button("EventButton"),

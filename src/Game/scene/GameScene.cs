@@ -16,6 +16,7 @@ public sealed partial class GameScene
     private readonly Scene scene;
     private readonly GameContent content;
     private readonly SceneSettings settings;
+    private readonly List<SkinItem> skinCards = new();
 
     private GameScene(EngineContext context, GameContent content)
     {
@@ -92,11 +93,11 @@ public sealed partial class GameScene
     {
         var holder = Create("SkinCollection");
         var container = Create("SkinContainer", holder.Transform);
-        var seasons = content.Progression.Skins.Seasons();
-        for (int i = 0; i < seasons.Length; i++)
+        var cards = content.Progression.Skins.Cards();
+        for (int i = 0; i < cards.Length; i++)
         {
-            Create("SkinItem" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), container.Transform)
-                .AddComponent(new SkinItem { skinIndex = i, skinSeason = seasons[i] });
+            skinCards.Add(Create("SkinItem" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), container.Transform)
+                .AddComponent(new SkinItem { skinIndex = i, skinSeason = cards[i].Season, isNew = cards[i].IsNew, isTry = cards[i].IsTry }));
         }
 
         holder.AddComponent(new SkinCollection { skinContainer = container.Transform });

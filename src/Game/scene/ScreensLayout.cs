@@ -17,9 +17,22 @@ public sealed record ScreensLayout
 
     public required WidgetNode Result { get; init; }
 
-    public required WidgetNode Share { get; init; }
+    public required WidgetNode Skins { get; init; }
+
+    /// <summary>One skin card, copied once per catalogue skin into the skin screen's container.</summary>
+    public required WidgetNode SkinCard { get; init; }
 
     public required WidgetNode Congrats { get; init; }
+
+    public required WidgetNode Achievement { get; init; }
+
+    /// <summary>One achievement row, copied once per achievement kind.</summary>
+    public required WidgetNode AchievementRow { get; init; }
+
+    /// <summary>The star that flies to the counter when a reward is collected.</summary>
+    public required WidgetNode FlyingStar { get; init; }
+
+    public required WidgetNode Share { get; init; }
 
     /// <summary>The match screen's displays, drawn beneath its touch controls.</summary>
     public required WidgetNode Hud { get; init; }
@@ -65,8 +78,13 @@ public sealed record ScreensLayout
         yield return ("loading", Loading);
         yield return ("menu", Menu);
         yield return ("result", Result);
-        yield return ("share", Share);
+        yield return ("skins", Skins);
+        yield return ("skinCard", SkinCard);
         yield return ("congrats", Congrats);
+        yield return ("achievement", Achievement);
+        yield return ("achievementRow", AchievementRow);
+        yield return ("flyingStar", FlyingStar);
+        yield return ("share", Share);
         yield return ("hud", Hud);
     }
 

@@ -68,6 +68,9 @@ public sealed class SkinContent
     /// <summary>The season of each catalogue skin, in catalogue order, for the cards.</summary>
     public SkinItem.SkinSeason[] Seasons() => skins.ConvertAll(skin => skin.Season).ToArray();
 
+    /// <summary>Each card's season and editor flags, in catalogue order.</summary>
+    public (SkinItem.SkinSeason Season, bool IsNew, bool IsTry)[] Cards() => skins.ConvertAll(skin => (skin.Season, skin.IsNew, skin.IsTry)).ToArray();
+
     private static void Check(SkinRecord skin, string path)
     {
         bool multiple = skin.SkinType == SkinType.Multiple;
@@ -146,6 +149,12 @@ public sealed class SkinContent
         public double WatchAgainHourLimit { get; init; }
 
         public SkinItem.SkinSeason Season { get; init; }
+
+        /// <summary>The card shows a new banner until the skin screen is seen in this version.</summary>
+        public bool IsNew { get; init; }
+
+        /// <summary>The card offers a try-out match while locked.</summary>
+        public bool IsTry { get; init; }
 
         public LookRecord? Look { get; init; }
 

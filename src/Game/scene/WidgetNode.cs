@@ -3,7 +3,7 @@ using System.ComponentModel.DataAnnotations;
 /// <summary>
 /// One element of a screen's widget tree in <c>screens.json</c>: a rectangle placed against its
 /// parent, optionally showing a sprite or colour (an image) or a label (a text), optionally a
-/// button, an input field, a canvas group or an animated object, and its children in draw order
+/// button, an input field, a value bar, a grid of its children, a canvas group or an animated object, and its children in draw order
 /// (a later child is drawn, and catches the pointer, above an earlier one).
 /// </summary>
 public sealed class WidgetNode
@@ -43,6 +43,14 @@ public sealed class WidgetNode
     public bool InputField { get; init; }
 
     public bool CanvasGroup { get; init; }
+
+    /// <summary>A value bar; its filled part is a child image whose fill the screen's code sets.</summary>
+    public bool Slider { get; init; }
+
+    /// <summary>Lays the active children out in cells of this size, left to right, then top to bottom.</summary>
+    public Vector2? GridCell { get; init; }
+
+    public Vector2 GridSpacing { get; init; } = Vector2.Zero;
 
     /// <summary>The animator file of the element's animations, in the content folder.</summary>
     public string? Animator { get; init; }

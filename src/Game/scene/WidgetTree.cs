@@ -22,8 +22,19 @@ public sealed class WidgetTree
     public static WidgetTree Build(Scene scene, Transform parent, WidgetNode root, string screen, ScreensLayout layout, ContentSprites sprites)
     {
         var tree = new WidgetTree(screen, new GameObject(scene, root.Name, parent));
-        tree.Fill(tree.Root, root, layout, sprites);
+        tree.Fill(tree.Root, root, layout, sprites, "");
         return tree;
+    }
+
+    /// <summary>
+    /// Builds a copy of a template under one of this tree's elements, each name followed by the
+    /// suffix so that the copies stay apart; the copy's root is returned.
+    /// </summary>
+    public GameObject AddCopy(Transform parent, WidgetNode template, string suffix, ScreensLayout layout, ContentSprites sprites)
+    {
+        var root = new GameObject(parent.GameObject.Scene, template.Name + suffix, parent);
+        Fill(root, template, layout, sprites, suffix);
+        return root;
     }
 
     public GameObject Object(string name) =>
@@ -41,9 +52,13 @@ public sealed class WidgetTree
 
     public RectTransform Rect(string name) => Get<RectTransform>(name);
 
-    private void Fill(GameObject element, WidgetNode node, ScreensLayout layout, ContentSprites sprites)
+    private void Fill(GameObject element, WidgetNode node, ScreensLayout layout, ContentSprites sprites, string suffix)
     {
-        objects[node.Name] = element;
+        if (!objects.TryAdd(node.Name + suffix, element))
+        {
+            throw ContentFolder.Error(ScreensLayout.FileName, screen, $"has two elements named '{node.Name + suffix}'");
+        }
+
         var rect = element.AddComponent<RectTransform>();
         if (node.Stretch)
         {
@@ -62,7 +77,7 @@ public sealed class WidgetTree
         AddWidgets(element, node, layout, sprites);
         foreach (var child in node.Children)
         {
-            Fill(new GameObject(element.Scene, child.Name, element.Transform), child, layout, sprites);
+            Fill(new GameObject(element.Scene, child.Name + suffix, element.Transform), child, layout, sprites, suffix);
         }
 
         element.SetActive(node.Active);
@@ -104,6 +119,16 @@ public sealed class WidgetTree
         if (node.InputField)
         {
             element.AddComponent<InputField>();
+        }
+
+        if (node.Slider)
+        {
+            element.AddComponent<Slider>();
+        }
+
+        if (node.GridCell is { } cell)
+        {
+            element.AddComponent(new GridLayoutGroup { CellSize = cell, Spacing = node.GridSpacing });
         }
 
         if (node.CanvasGroup)

@@ -166,4 +166,17 @@ public sealed class NotificationTests
         Assert.Equal("Kill 10 opponents", hud.Tree.Text("NotificationMessageText").Content);
         Assert.Equal(count, hud.Tree.Text("NotificationCountText").Content);
     }
+
+    [Fact]
+    public void An_achievement_unlocked_during_a_match_queues_its_toast()
+    {
+        var hud = HudWorld.Create();
+        var toasts = NotificationScreen.Instance;
+
+        PellomGames.Achievement.AchievementSystem.Instance.CheckAchievement(PellomGames.Achievement.AchievementType.TotalKillCount, 100000);
+
+        Assert.True(toasts.QueuedCount > 0);
+        hud.Step();
+        Assert.EndsWith("to collect", hud.Tree.Text("NotificationCountText").Content, StringComparison.Ordinal);
+    }
 }

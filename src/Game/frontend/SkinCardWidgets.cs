@@ -1,0 +1,33 @@
+/// <summary>
+/// The widgets of one skin card, built from the card layout in the skin screen's content. A card
+/// without them still judges and stores its skin; it only shows nothing.
+/// </summary>
+public sealed class SkinCardWidgets
+{
+    public required Text itemName;
+    public required Button selectButton;
+    public required Image itemImage;
+    public required Image hand1Image;
+    public required Image hand2Image;
+    public required Image SkinBack;
+    public required Sprite? defaultSkinBackSprite;
+    public required Sprite? SelectedSkinBackSprite;
+    public required Image[] CardHolderPieces;
+    public required GameObject lockImage;
+    public required GameObject selectedPanel;
+    public required GameObject selectedButton;
+    public required GameObject newBanner;
+    public required GameObject MultipleSkinButtons;
+    public required Button nextButton;
+    public required Button prevButton;
+    public required Image ColorPicker;
+    public required Button shareButton;
+    public required Text conditionText;
+    public required Text conditionRemaining;
+    public required RectTransform conditionArea;
+    public required GameObject Lock;
+    public required Button WatchAdButton;
+    public required GameObject WatchAdButtonAdIndicator;
+    public required Button TryButton;
+    public required GameObject TryButtonAdIndicator;
+}

@@ -1,0 +1,66 @@
+/// <summary>One flying star of the collect stream: it arcs to the star counter and fades there.</summary>
+public class StarAnim : Component
+{
+    private const float ArrivalDistance = 1.5f;
+
+    public bool isAnimationActive;
+    public bool isCompleted;
+    public Animator StarAnimController = null!;
+    public Image image = null!;
+    public float r = 20f;
+    public bool isAnimationPlaying;
+
+    private Vector3 _endPos;
+
+    public void SetPositions(Vector3 startPos, Vector3 endPos)
+    {
+        Transform.Position = startPos;
+        _endPos = endPos;
+        float sign = Rng.Range(0, 2) == 1 ? -1f : 1f;
+        r = sign * Rng.Range(20f, 80f);
+        isAnimationActive = true;
+    }
+
+    public void StopStarAnim()
+    {
+        GameObject.SetActive(false);
+        isAnimationActive = false;
+        isCompleted = false;
+        Transform.Position = Vector3.Zero;
+    }
+
+    protected override void Tick()
+    {
+        if (!isAnimationActive)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var centre = (position + _endPos) * 0.5f;
+        centre.Y -= r;
+        Transform.Position = centre + Vector3.Slerp(position - centre, _endPos - centre, Clock.DeltaTime * 4f);
+        if (GameMath.DistanceCalculate(Transform.Position, _endPos) < ArrivalDistance && !isAnimationPlaying)
+        {
+            StartRoutine(Arrive());
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        Transform.LocalScale = Vector3.One;
+        image.Color = Color.White;
+        isAnimationPlaying = false;
+    }
+
+    private IEnumerator Arrive()
+    {
+        isAnimationPlaying = true;
+        StarAnimController.Play("CollectibleStarDie", 0, 0f);
+        yield return null;
+        yield return new WaitForSeconds(StarAnimController.GetCurrentStateLength(0));
+        GameObject.SetActive(false);
+        isCompleted = true;
+        isAnimationActive = false;
+    }
+}

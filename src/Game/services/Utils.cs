@@ -1,0 +1,328 @@
+/// <summary>
+/// Builds the store and follow links once, drives the menu's single follow button (deep link
+/// first, web page after, the platform's skin unlocked on a first visit) and keeps its own count
+/// of sessions in the stored session count, which the rating prompt hears.
+/// </summary>
+public class Utils : Component
+{
+    private const string CurrentPlatformButtonKey = "CurrentPlatformButtonName";
+    private const string SessionCountKey = "AppSessionCount";
+    private const float AppWaitSeconds = 0.75f;
+    private const float WebWaitSeconds = 0.1f;
+    private const float UnlockWaitSeconds = 0.1f;
+    private const double ResumeSessionSeconds = 60.0;
+
+    public static Utils? instance;
+
+    public GameObject? currentPlatformButton;
+    public DateTime pauseTime;
+    public bool leftApp;
+    public bool facebookPageOppening;
+    public bool twitterOppening;
+    public bool youtubeOppening;
+    public bool instagramOppening;
+    public bool started;
+    public SkinItem? fbItem;
+    public SkinItem? twItem;
+    public SkinItem? ytItem;
+    public SkinItem? insItem;
+    public Button twitterButton = null!;
+    public Button facebookButton = null!;
+    public Button youtubeButton = null!;
+    public Button instagramButton = null!;
+    public string socialProperty = string.Empty;
+
+    private static string storePageURL = string.Empty;
+    private static string facebookPageURL = string.Empty;
+    private static string twitterPageURL = string.Empty;
+    private static string youtubePageURL = string.Empty;
+    private static string instagramPageURL = string.Empty;
+    private static string facebookAppURL = string.Empty;
+    private static string twitterAppURL = string.Empty;
+    private static string youtubeAppURL = string.Empty;
+    private static string instagramAppURL = string.Empty;
+
+    static Utils()
+    {
+        StaticState.OnReset(() =>
+        {
+            instance = null;
+            OnSessionCountChanged = null;
+            storePageURL = facebookPageURL = twitterPageURL = youtubePageURL = instagramPageURL = string.Empty;
+            facebookAppURL = twitterAppURL = youtubeAppURL = instagramAppURL = string.Empty;
+        });
+    }
+
+    public delegate void SessionEvent();
+
+    public static event SessionEvent? OnSessionCountChanged;
+
+    public static string StorePageURL => storePageURL;
+
+    public static string FacebookPageURL => facebookPageURL;
+
+    public static string FacebookAppURL => facebookAppURL;
+
+    public static string TwitterPageURL => twitterPageURL;
+
+    public static string TwitterAppURL => twitterAppURL;
+
+    public static string YoutubePageURL => youtubePageURL;
+
+    public static string YoutubeAppURL => youtubeAppURL;
+
+    public static string InstagramPageURL => instagramPageURL;
+
+    public static string InstagramAppURL => instagramAppURL;
+
+    public int SessionCount
+    {
+        get => Prefs.GetInt(SessionCountKey, 0);
+        set
+        {
+            Prefs.SetInt(SessionCountKey, value);
+            OnSessionCountChanged?.Invoke();
+        }
+    }
+
+    public string CurrentPlatformButtonName
+    {
+        get => Prefs.GetString(CurrentPlatformButtonKey, string.Empty);
+        set => Prefs.SetString(CurrentPlatformButtonKey, value);
+    }
+
+    public bool AllPlatformOpened =>
+        IsPlatformPageOpened(SkinPlatform.Facebook) && IsPlatformPageOpened(SkinPlatform.Twitter)
+        && IsPlatformPageOpened(SkinPlatform.Youtube) && IsPlatformPageOpened(SkinPlatform.Instagram);
+
+    public bool IsPlatformPageOpened(SkinPlatform platform) => Card(platform)?.Opened ?? false;
+
+    public void OpenFacebookPage()
+    {
+        if (!facebookPageOppening)
+        {
+            SendMenuPress("Facebook");
+            StartRoutine(OpenPage(SkinPlatform.Facebook, facebookAppURL, facebookPageURL));
+        }
+    }
+
+    public void OpenTwitterPage()
+    {
+        if (!twitterOppening)
+        {
+            SendMenuPress("Twitter");
+            StartRoutine(OpenPage(SkinPlatform.Twitter, twitterAppURL, twitterPageURL));
+        }
+    }
+
+    public void OpenYoutubePage()
+    {
+        if (!youtubeOppening)
+        {
+            SendMenuPress("Youtube");
+            StartRoutine(OpenPage(SkinPlatform.Youtube, youtubeAppURL, youtubePageURL));
+        }
+    }
+
+    public void OpenInstagramPage()
+    {
+        if (!instagramOppening)
+        {
+            SendMenuPress("Instagram");
+            StartRoutine(OpenPage(SkinPlatform.Instagram, instagramAppURL, instagramPageURL));
+        }
+    }
+
+    public void NextPlatformButton()
+    {
+        HideAllButtons();
+        SkinPlatform next;
+        if (AllPlatformOpened)
+        {
+            next = CurrentPlatformButtonName switch
+            {
+                nameof(SkinPlatform.Youtube) => SkinPlatform.Instagram,
+                nameof(SkinPlatform.Instagram) => SkinPlatform.Facebook,
+                nameof(SkinPlatform.Facebook) => SkinPlatform.Twitter,
+                _ => SkinPlatform.Youtube,
+            };
+        }
+        else if (!IsPlatformPageOpened(SkinPlatform.Youtube))
+        {
+            next = SkinPlatform.Youtube;
+        }
+        else if (!IsPlatformPageOpened(SkinPlatform.Instagram))
+        {
+            next = SkinPlatform.Instagram;
+        }
+        else if (!IsPlatformPageOpened(SkinPlatform.Facebook))
+        {
+            next = SkinPlatform.Facebook;
+        }
+        else
+        {
+            next = SkinPlatform.Twitter;
+        }
+
+        CurrentPlatformButtonName = next.ToString();
+        Show(next);
+        SetUserSocialProperty();
+    }
+
+    public void SetUserSocialProperty()
+    {
+        socialProperty = AllPlatformOpened
+            ? "FTYI"
+            : (IsPlatformPageOpened(SkinPlatform.Facebook) ? "F" : string.Empty)
+                + (IsPlatformPageOpened(SkinPlatform.Twitter) ? "T" : string.Empty)
+                + (IsPlatformPageOpened(SkinPlatform.Youtube) ? "Y" : string.Empty)
+                + (IsPlatformPageOpened(SkinPlatform.Instagram) ? "I" : string.Empty);
+    }
+
+    protected override void OnCreated()
+    {
+        if (instance == null)
+        {
+            instance = this;
+        }
+        else
+        {
+            Destroy(GameObject);
+        }
+
+        Clock.TargetFrameRate = 60;
+    }
+
+    protected override void OnStarted()
+    {
+        BuildLinks();
+        started = true;
+        SessionCount += 1;
+        facebookButton.OnClick.AddListener(OpenFacebookPage);
+        twitterButton.OnClick.AddListener(OpenTwitterPage);
+        youtubeButton.OnClick.AddListener(OpenYoutubePage);
+        instagramButton.OnClick.AddListener(OpenInstagramPage);
+        HideAllButtons();
+        Show(CurrentPlatformButtonName switch
+        {
+            "Youtube" or "" => SkinPlatform.Youtube,
+            "Instagram" => SkinPlatform.Instagram,
+            "Facebook" => SkinPlatform.Facebook,
+            _ => SkinPlatform.Twitter,
+        });
+    }
+
+    protected override void OnAppPaused(bool paused)
+    {
+        if (paused)
+        {
+            pauseTime = Clock.Now;
+            leftApp = true;
+        }
+        else if (started && (Clock.Now - pauseTime).TotalSeconds >= ResumeSessionSeconds)
+        {
+            SessionCount += 1;
+        }
+    }
+
+    private static void BuildLinks()
+    {
+        var settings = EngineContext.Current.Deployment;
+        storePageURL = SocialLinks.StorePage(settings, Application.Identifier);
+        facebookAppURL = SocialLinks.FacebookApp(settings);
+        facebookPageURL = SocialLinks.FacebookPage(settings);
+        twitterAppURL = SocialLinks.TwitterApp(settings);
+        twitterPageURL = SocialLinks.TwitterPage(settings);
+        youtubeAppURL = SocialLinks.YoutubeApp(settings);
+        youtubePageURL = SocialLinks.YoutubePage(settings);
+        instagramAppURL = SocialLinks.InstagramApp(settings);
+        instagramPageURL = SocialLinks.InstagramPage(settings);
+    }
+
+    private static void SendMenuPress(string platform)
+    {
+        if (UIScreenController.Instance.CurrentScreenType == UIScreenType.Menu)
+        {
+            AnalyticUtility.SendEvent("UI_Button_MainMenu_" + platform);
+        }
+    }
+
+    private IEnumerator OpenPage(SkinPlatform platform, string appLink, string webLink)
+    {
+        SetOpening(platform, true);
+        leftApp = false;
+        Application.OpenURL(appLink);
+        yield return new WaitForSeconds(AppWaitSeconds);
+        if (!leftApp)
+        {
+            Application.OpenURL(webLink);
+            yield return new WaitForSeconds(WebWaitSeconds);
+        }
+        else
+        {
+            leftApp = false;
+        }
+
+        SetOpening(platform, false);
+        var card = Card(platform);
+        if (card != null && !card.Opened)
+        {
+            yield return new WaitForSeconds(UnlockWaitSeconds);
+            card.OpenItem();
+            UIScreenController.Instance.OpenCongratsScreen();
+        }
+
+        NextPlatformButton();
+    }
+
+    private void SetOpening(SkinPlatform platform, bool opening)
+    {
+        switch (platform)
+        {
+            case SkinPlatform.Facebook:
+                facebookPageOppening = opening;
+                break;
+            case SkinPlatform.Twitter:
+                twitterOppening = opening;
+                break;
+            case SkinPlatform.Youtube:
+                youtubeOppening = opening;
+                break;
+            default:
+                instagramOppening = opening;
+                break;
+        }
+    }
+
+    private SkinItem? Card(SkinPlatform platform) => platform switch
+    {
+        SkinPlatform.Facebook => fbItem,
+        SkinPlatform.Twitter => twItem,
+        SkinPlatform.Youtube => ytItem,
+        SkinPlatform.Instagram => insItem,
+        _ => null,
+    };
+
+    private Button ButtonOf(SkinPlatform platform) => platform switch
+    {
+        SkinPlatform.Facebook => facebookButton,
+        SkinPlatform.Twitter => twitterButton,
+        SkinPlatform.Instagram => instagramButton,
+        _ => youtubeButton,
+    };
+
+    private void HideAllButtons()
+    {
+        twitterButton.GameObject.SetActive(false);
+        facebookButton.GameObject.SetActive(false);
+        youtubeButton.GameObject.SetActive(false);
+        instagramButton.GameObject.SetActive(false);
+    }
+
+    private void Show(SkinPlatform platform)
+    {
+        var button = ButtonOf(platform).GameObject;
+        button.SetActive(true);
+        currentPlatformButton = button;
+    }
+}

@@ -1,0 +1,76 @@
+namespace Sdks.GameServices;
+
+/// <summary>
+/// Local stand-in for the game-services plug-in behind the engine's social API: sign-in, score and
+/// achievement posts and the two views. Every call is recorded; outcomes arrive on a later frame,
+/// as <see cref="Answers"/> decide.
+/// </summary>
+public static class GameServicesPlatform
+{
+    static GameServicesPlatform()
+    {
+        StaticState.OnReset(() =>
+        {
+            Answers = new GameServicesAnswers();
+            Calls = new SdkCallLog();
+            IsActive = false;
+            DebugLogEnabled = false;
+            IsAuthenticated = false;
+        });
+    }
+
+    public static GameServicesAnswers Answers { get; set; } = new();
+
+    public static SdkCallLog Calls { get; private set; } = new();
+
+    public static bool DebugLogEnabled { get; set; }
+
+    /// <summary>The plug-in was made the engine's social platform.</summary>
+    public static bool IsActive { get; private set; }
+
+    /// <summary>Whether the local user is signed in.</summary>
+    public static bool IsAuthenticated { get; private set; }
+
+    public static void Activate()
+    {
+        Calls.Add(nameof(Activate));
+        IsActive = true;
+    }
+
+    public static void Authenticate(Action<bool> ended)
+    {
+        Calls.Add(nameof(Authenticate));
+        bool success = Answers.SignInSucceeds;
+        SdkMainThread.Post(() =>
+        {
+            IsAuthenticated = success;
+            ended(success);
+        });
+    }
+
+    public static void ReportScore(long score, string boardId, Action<bool> ended) =>
+        Post(nameof(ReportScore), $"{boardId}={score}", ended);
+
+    public static void ReportProgress(string achievementId, double progress, Action<bool> ended) =>
+        Post(nameof(ReportProgress), $"{achievementId}={progress.ToString(System.Globalization.CultureInfo.InvariantCulture)}", ended);
+
+    public static void IncrementAchievement(string achievementId, int steps, Action<bool> ended) =>
+        Post(nameof(IncrementAchievement), $"{achievementId}+{steps}", ended);
+
+    public static void ShowLeaderboardUI() => Calls.Add(nameof(ShowLeaderboardUI));
+
+    public static void ShowAchievementsUI() => Calls.Add(nameof(ShowAchievementsUI));
+
+    public static void SignOut()
+    {
+        Calls.Add(nameof(SignOut));
+        IsAuthenticated = false;
+    }
+
+    private static void Post(string name, string argument, Action<bool> ended)
+    {
+        Calls.Add(name, argument);
+        bool sent = Answers.PostsSucceed;
+        SdkMainThread.Post(() => ended(sent));
+    }
+}
