@@ -20,6 +20,9 @@ public sealed class GameDriver
 
     private static readonly string[] PlayButtons = ["playButton", "playSmallButton"];
 
+    // What a player dismisses on the menu before playing: the season flyer and the rating prompt.
+    private static readonly string[] MenuPopupAnswers = ["CloseButton", "noButton"];
+
     private readonly Scene world;
     private readonly GameScene scene;
     private readonly ScriptedInput input;
@@ -217,6 +220,14 @@ public sealed class GameDriver
     {
         for (int frame = 0; frame < PatienceFrames; frame++)
         {
+            foreach (string name in MenuPopupAnswers)
+            {
+                if (CanClick(name))
+                {
+                    Click(name);
+                }
+            }
+
             foreach (string name in PlayButtons)
             {
                 if (CanClick(name))

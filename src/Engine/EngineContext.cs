@@ -65,6 +65,9 @@ public sealed class EngineContext
 
     public IRemoteSettings RemoteSettings { get; }
 
+    /// <summary>Web operations still waiting for their answers.</summary>
+    public WebTraffic Web { get; } = new();
+
     /// <summary>The one door for opening links; the host gives it the device's handler.</summary>
     public LinkOpener Links { get; }
 

@@ -18,4 +18,11 @@ public static class Device
     public static RuntimePlatform Platform => Info.Platform;
 
     public static NetworkReachability InternetReachability => Info.InternetReachability;
+
+    /// <summary>Answers on a later frame, on the main thread, as the platform's own request does.</summary>
+    public static void RequestAdvertisingIdentifier(Action<string, bool, string> answer)
+    {
+        var info = Info;
+        EngineContext.Current.MainThread.Post(() => answer(info.AdvertisingId, info.AdvertisingTrackingEnabled, ""));
+    }
 }

@@ -15,5 +15,18 @@ public sealed class DeviceInfo
 
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
 
+    public string UniqueIdentifier { get; set; } = "";
+
+    public string Model { get; set; } = "Desktop";
+
+    public string OperatingSystem { get; set; } = "";
+
+    public string EngineVersion { get; set; } = "1.0";
+
+    /// <summary>The advertising identifier the platform answers with; empty when it has none.</summary>
+    public string AdvertisingId { get; set; } = "";
+
+    public bool AdvertisingTrackingEnabled { get; set; }
+
     public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 }

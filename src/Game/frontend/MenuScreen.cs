@@ -140,7 +140,17 @@ public class MenuScreen : UIScreen
         var game = GameManager.Instance;
         game.isGameStarted = false;
         AchievementSystem.OnAchievementUnlocked += Handle_AchievementUnlock;
-        OfferInterstitial(game);
+        // The rating prompt takes the interstitial's place on the show that offers it.
+        var ratePopup = RatePopup.Instance;
+        if (SessionCounter.ConsecutiveDayCount > 1 && game.firstGamePlayed && ratePopup != null && ratePopup.CanShowRate())
+        {
+            ratePopup.ShowPopup();
+        }
+        else
+        {
+            OfferInterstitial(game);
+        }
+
         if (!DataManager.NotificationInitializedFirstTime)
         {
             DataManager.NotificationInitializedFirstTime = true;

@@ -45,6 +45,19 @@ public sealed partial class GameScene
         }
     }
 
+    // The prompt sits on the menu, above its other widgets; its own object stays active with the menu.
+    private static void CreateRatePopup(WidgetTree tree)
+    {
+        tree.Object("RatePopup").AddComponent(new RatePopup
+        {
+            panel = tree.Object("panel"),
+            titleText = tree.Text("titleText"),
+            rateText = tree.Text("rateText"),
+            rateButton = tree.Button("rateButton"),
+            noButton = tree.Button("noButton"),
+        });
+    }
+
     private FirstScreen CreateFirstScreen(Transform canvas)
     {
         var tree = Tree(canvas, UIScreenType.First, content.Screens.First, "first");
@@ -96,6 +109,13 @@ public sealed partial class GameScene
         {
             currencyCountText = tree.Text("currencyCountText"),
             currencyTypeText = tree.Text("currencyTypeText"),
+        });
+        CreateRatePopup(tree);
+        tree.Object("EventFlyerPopup").AddComponent(new EventFlyerController
+        {
+            CloseButton = tree.Button("CloseButton"),
+            FlyerBorder = tree.Rect("FlyerBorder"),
+            EventFlyer = tree.Image("EventFlyer"),
         });
         return menu;
     }

@@ -13,8 +13,11 @@ public static class CorvaneDeployment
     public const string SecondNetworkGameId = "Corvane:SecondNetwork:GameId";
     public const string SecondNetworkInterstitialPlacement = "Corvane:SecondNetwork:InterstitialPlacement";
     public const string SecondNetworkRewardedPlacement = "Corvane:SecondNetwork:RewardedPlacement";
+    public const string CrossPromotionServerUrl = "Corvane:CrossPromotion:ServerUrl";
     public const string CrossPromotionApiKey = "Corvane:CrossPromotion:ApiKey";
     public const string CrossPromotionApiSecret = "Corvane:CrossPromotion:ApiSecret";
+    public const string PushAppId = "Corvane:Push:AppId";
+    public const string PushProjectNumber = "Corvane:Push:ProjectNumber";
     public const string AttributionAppToken = "Corvane:Attribution:AppToken";
     public const string AttributionInterstitialEventId = "Corvane:Attribution:InterstitialEventId";
     public const string AttributionRewardedEventId = "Corvane:Attribution:RewardedEventId";
@@ -52,8 +55,14 @@ public static class CorvaneDeployment
         };
         root.CrossPromotionConfig = new CrossPromotionConfig
         {
+            ServerUrl = settings.Get(CrossPromotionServerUrl),
             API_KEY = settings.Get(CrossPromotionApiKey),
             API_SECRET = settings.Get(CrossPromotionApiSecret),
+        };
+        root.NotificationManagerConfig = new NotificationManagerConfig
+        {
+            appId = settings.Get(PushAppId),
+            projectNumber = settings.Get(PushProjectNumber),
         };
         root.AppTrackingManagerConfig = new AppTrackingManagerConfig
         {

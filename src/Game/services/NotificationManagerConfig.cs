@@ -1,6 +1,9 @@
 namespace PellomGames.Corvane;
 
-/// <summary>The push service's set-up.</summary>
+/// <summary>The app's identifiers with the push service and the platform's messaging service.</summary>
 public sealed class NotificationManagerConfig
 {
+    public string appId { get; init; } = "";
+
+    public string projectNumber { get; init; } = "";
 }

@@ -7,27 +7,33 @@ namespace Harness;
 /// <summary>
 /// A real HTTP server on 127.0.0.1 for one test. Each request gets the answer set last; a held server
 /// never answers until it is released or disposed, which is how a test makes a client time out.
+/// A server made with its own handler answers every request through it instead.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly HttpListener listener = new();
     private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task serving;
+    private readonly Func<HttpListenerContext, Task>? handler;
     private volatile int status = 200;
     private volatile string body = "{}";
     private volatile bool holding;
     private int requests;
 
-    public LoopbackHttpServer()
+    public LoopbackHttpServer(Func<HttpListenerContext, Task>? handler = null)
     {
+        this.handler = handler;
         Port = FreePort();
-        Url = $"http://127.0.0.1:{Port}/settings";
+        BaseUrl = $"http://127.0.0.1:{Port}";
+        Url = BaseUrl + "/settings";
         listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         listener.Start();
         serving = Task.Run(ServeAsync);
     }
 
     public int Port { get; }
+
+    public string BaseUrl { get; }
 
     public string Url { get; }
 
@@ -85,7 +91,7 @@ public sealed class LoopbackHttpServer : IDisposable
             }
 
             Interlocked.Increment(ref requests);
-            _ = Task.Run(() => AnswerAsync(exchange));
+            _ = Task.Run(() => handler == null ? AnswerAsync(exchange) : handler(exchange));
         }
     }
 

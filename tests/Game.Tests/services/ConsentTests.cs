@@ -116,6 +116,6 @@ public sealed class ConsentTests
 
         services.Root.InitializeNotificationManager();
 
-        Assert.Equal(consent, Corvane.NotificationManager.ConsentProvided);
+        Assert.Equal(consent, Sdks.Push.PushSdk.ConsentProvided);
     }
 }

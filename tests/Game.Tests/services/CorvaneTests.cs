@@ -46,7 +46,7 @@ public sealed class CorvaneTests
 
         Assert.True(services.World.Log.Contains(LogLevel.Error, error));
         Assert.Equal(1, SessionCounter.SessionCount);
-        Assert.True(Corvane.NotificationManager.RequiresUserPrivacyConsent);
+        Assert.True(Sdks.Push.PushSdk.RequiresUserPrivacyConsent);
         Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(new string('k', keyLength), StringComparison.Ordinal));
     }
 

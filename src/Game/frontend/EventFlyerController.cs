@@ -1,0 +1,63 @@
+/// <summary>The current season event's flyer, shown once per installation and event at start-up.</summary>
+public sealed class EventFlyerController : Component
+{
+    private static EventFlyerController? _instance;
+
+    public Animator flyerAnimator = null!;
+    public Button CloseButton = null!;
+    public RectTransform FlyerBorder = null!;
+    public Image EventFlyer = null!;
+
+    static EventFlyerController()
+    {
+        StaticState.OnReset(() => _instance = null);
+    }
+
+    public static EventFlyerController? Instance => _instance;
+
+    public bool isEventFlyerShowed
+    {
+        get => Prefs.GetInt(FlagKey(), 0) == 1;
+        set => Prefs.SetInt(FlagKey(), value ? 1 : 0);
+    }
+
+    /// <summary>The flags are never cleared: each event's flyer shows at the first start during that event.</summary>
+    public void ShowEventFlyer()
+    {
+        var current = PellomEvents.Instance.CurrentEvent;
+        if (current.EventName == PellomEvents.ClassicEventName || isEventFlyerShowed)
+        {
+            return;
+        }
+
+        if (current.eventFlyer != null)
+        {
+            FlyerBorder.SizeDelta = new Vector2(current.eventFlyer.Rect.Width, current.eventFlyer.Rect.Height);
+            EventFlyer.Sprite = current.eventFlyer;
+        }
+        else
+        {
+            EventFlyer.Sprite = null;
+            EventFlyer.Color = Color.Black;
+        }
+
+        flyerAnimator.Play("EventPopupOpen");
+        isEventFlyerShowed = true;
+    }
+
+    public void Handle_CloseButton() => flyerAnimator.Play("EventPopupClose");
+
+    protected override void OnCreated()
+    {
+        _instance = this;
+        flyerAnimator = GetComponent<Animator>()!;
+    }
+
+    protected override void OnStarted()
+    {
+        CloseButton.OnClick.AddListener(Handle_CloseButton);
+        ShowEventFlyer();
+    }
+
+    private static string FlagKey() => "is" + PellomEvents.Instance.CurrentEvent.EventName + "FlyerShowed";
+}

@@ -1,0 +1,32 @@
+using System.Text.Json;
+
+namespace PellomGames.Corvane;
+
+/// <summary>Reading the server's records: a missing field keeps its default, a field of the wrong kind is unreadable.</summary>
+internal static class CrossPromotionJson
+{
+    public static string Text(JsonElement record, string name)
+    {
+        Require(record);
+        if (record.ValueKind == JsonValueKind.Undefined || !record.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
+            return "";
+        }
+
+        return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new JsonException($"{name} is not a text");
+    }
+
+    public static JsonElement Child(JsonElement record, string name)
+    {
+        Require(record);
+        return record.ValueKind == JsonValueKind.Object && record.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Object ? value : default;
+    }
+
+    private static void Require(JsonElement record)
+    {
+        if (record.ValueKind != JsonValueKind.Object && record.ValueKind != JsonValueKind.Undefined)
+        {
+            throw new JsonException("not a record");
+        }
+    }
+}

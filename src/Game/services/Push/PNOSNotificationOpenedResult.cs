@@ -1,0 +1,7 @@
+namespace PellomGames.Corvane;
+
+public sealed class PNOSNotificationOpenedResult
+{
+    public PNOSNotificationAction action = null!;
+    public PNOSNotification notification = null!;
+}

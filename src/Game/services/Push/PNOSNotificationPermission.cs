@@ -1,0 +1,8 @@
+namespace PellomGames.Corvane;
+
+public enum PNOSNotificationPermission
+{
+    NotDetermined,
+    Denied,
+    Authorized,
+}

@@ -1,0 +1,9 @@
+namespace PellomGames.Corvane;
+
+public sealed class PNOSSubscriptionState
+{
+    public bool userSubscriptionSetting;
+    public string userId = null!;
+    public string pushToken = null!;
+    public bool subscribed;
+}

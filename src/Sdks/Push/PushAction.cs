@@ -1,0 +1,7 @@
+namespace Sdks.Push;
+
+public sealed class PushAction
+{
+    public string actionID = "";
+    public PushActionType type;
+}

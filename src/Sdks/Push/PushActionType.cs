@@ -1,0 +1,7 @@
+namespace Sdks.Push;
+
+public enum PushActionType
+{
+    Opened,
+    ActionTaken,
+}

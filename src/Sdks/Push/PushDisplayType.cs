@@ -1,0 +1,8 @@
+namespace Sdks.Push;
+
+public enum PushDisplayType
+{
+    Notification,
+    InAppAlert,
+    None,
+}

@@ -1,0 +1,8 @@
+namespace Sdks.Push;
+
+public sealed class PushEmailSubscriptionState
+{
+    public string emailUserId = "";
+    public string emailAddress = "";
+    public bool subscribed;
+}

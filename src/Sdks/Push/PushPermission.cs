@@ -1,0 +1,8 @@
+namespace Sdks.Push;
+
+public enum PushPermission
+{
+    NotDetermined,
+    Denied,
+    Authorized,
+}

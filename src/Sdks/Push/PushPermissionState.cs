@@ -1,0 +1,7 @@
+namespace Sdks.Push;
+
+public sealed class PushPermissionState
+{
+    public bool hasPrompted;
+    public PushPermission status;
+}

@@ -1,0 +1,262 @@
+using System.Text;
+using Engine.Rendering.Skia;
+using PellomGames.Corvane;
+
+namespace Game.Tests.Services;
+
+/// <summary>The cross-promotion client against a real loopback server that checks every request.</summary>
+public sealed class CrossPromotionClientTests : IDisposable
+{
+    private const string StoreLink = "market://details?id=com.maker.other";
+
+    private readonly CrossPromotionServer server = new();
+    private LinkRecorder links = null!;
+
+    public CrossPromotionClientTests()
+    {
+        server.Picture = Png(4, 4);
+    }
+
+    public void Dispose() => server.Dispose();
+
+    public static TheoryData<string> Failures => new()
+    {
+        "no fill", "lower-case fill", "time-out", "400", "500", "garbage", "bad base64", "wrong key",
+        "oversized answer", "picture address", "oversized picture", "no picture",
+    };
+
+    [Fact]
+    public async Task A_fill_loads_the_picture_and_offers_it_to_a_listener_once_marked_shown()
+    {
+        server.AdAnswer = (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(server.PictureUrl("icon"), StoreLink)));
+        var services = Start();
+        Texture2D? offered = null;
+        Corvane.CrossPromotionManager.OnCrossPromotionLoaded += texture => offered = texture;
+        await Settle(services);
+
+        Assert.Empty(server.Problems);
+        Assert.Equal(1, server.AdRequests);
+        Assert.Equal(1, server.PictureRequests);
+        Assert.NotNull(offered);
+        Assert.Equal(4, offered!.Width);
+        Assert.True(Corvane.CrossPromotionManager.IsAdLoaded());
+        Assert.True(Corvane.CrossPromotionManager.IsAdShowed());
+        Assert.True(services.World.Store.HasKey("camp-1-icon-3"));
+
+        var request = server.Actions.Single();
+        Assert.Equal("CENTER_LEFT", request.GetProperty("placement").GetProperty("placement_type").GetString());
+        var meta = request.GetProperty("meta");
+        Assert.Equal(1, meta.GetProperty("session_id").GetInt32());
+        Assert.Equal("Android", meta.GetProperty("platform").GetString());
+        Assert.Equal("1.1", meta.GetProperty("sdk_version").GetString());
+        Assert.Equal("wifi", meta.GetProperty("connection_type").GetString());
+        Assert.Equal("ad-id-1", meta.GetProperty("advertising_id").GetString());
+        Assert.Equal(12, meta.GetProperty("app_build").GetInt32());
+        Assert.InRange(new DateTimeOffset(services.World.Clock.UtcNow).ToUnixTimeMilliseconds() - meta.GetProperty("client_ts").GetInt64(), 0, 1000);
+    }
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public async Task A_failed_exchange_shows_nothing_and_the_game_goes_on(string failure)
+    {
+        string fill = CrossPromotionServer.FillJson(server.PictureUrl("icon"), StoreLink);
+        server.AdAnswer = failure switch
+        {
+            "no fill" => (200, CrossPromotionServer.Envelope("""{"status":"NO_FILL","req_id":"r"}""")),
+            "lower-case fill" => (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(server.PictureUrl("icon"), StoreLink, status: "fill"))),
+            "400" => (400, """{"status":"ERROR","req_id":"","code":"bad","message":"bad request"}"""),
+            "500" => (500, CrossPromotionServer.Envelope(fill)),
+            "garbage" => (200, "<html>garbage"),
+            "bad base64" => (200, """{"data":"***not base64***"}"""),
+            "wrong key" => (200, new Data { data = PellomGames.Security.PellomGamesSecurity.EncryptStringAES(fill, new string('w', 32)) }.ToJson()),
+            "oversized answer" => (200, """{"data":" """ + new string('A', 70 * 1024) + "\"}"),
+            "picture address" => (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson("file:///etc/passwd", StoreLink))),
+            _ => (200, CrossPromotionServer.Envelope(fill)),
+        };
+        server.HoldAds = failure == "time-out";
+        server.Picture = failure switch
+        {
+            "oversized picture" => Png(1100, 2),
+            "no picture" => Encoding.UTF8.GetBytes("not a png"),
+            _ => server.Picture,
+        };
+        var services = Start();
+        int offers = 0;
+        Corvane.CrossPromotionManager.OnCrossPromotionLoaded += _ => offers++;
+        await Settle(services);
+
+        Assert.Empty(server.Problems);
+        Assert.Equal(1, server.AdRequests);
+        Assert.Equal(0, offers);
+        Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
+        Assert.Null(Corvane.CrossPromotionManager.GetAdTexture());
+        Assert.Equal(failure == "picture address" ? 0 : failure is "oversized picture" or "no picture" ? 1 : 0, server.PictureRequests);
+        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(CrossPromotionServer.Key, StringComparison.Ordinal));
+        Corvane.CrossPromotionManager.ShowStorePage(1);
+        await Settle(services);
+        Assert.Equal(0, server.ClickRequests);
+        Assert.Empty(links.Opened);
+        Assert.True(services.Root.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_time_out_of_every_web_call_is_five_seconds()
+    {
+        TestWorld.Create();
+        Assert.Equal(TimeSpan.FromSeconds(5), PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout);
+    }
+
+    [Fact]
+    public async Task A_second_fill_of_the_same_picture_comes_from_the_store_without_a_request()
+    {
+        server.AdAnswer = (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(server.PictureUrl("icon"), StoreLink)));
+        var services = Start();
+        await Settle(services);
+        Corvane.CrossPromotionManager.RequestAd(2);
+        Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
+        await Settle(services);
+
+        Assert.Equal(2, server.AdRequests);
+        Assert.Equal(1, server.PictureRequests);
+        Assert.True(Corvane.CrossPromotionManager.IsAdLoaded());
+        Assert.Equal(4, Corvane.CrossPromotionManager.GetAdTexture()!.Height);
+    }
+
+    [Theory]
+    [InlineData("not base64 at all")]
+    [InlineData("bm90IGEgcG5n")]
+    public async Task A_corrupt_cached_picture_is_downloaded_again_and_overwritten(string stored)
+    {
+        server.AdAnswer = (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(server.PictureUrl("icon"), StoreLink)));
+        var store = new MemoryStore();
+        store.SetString("camp-1-icon-3", stored);
+        var services = Start(store);
+        await Settle(services);
+
+        Assert.Equal(1, server.PictureRequests);
+        Assert.True(Corvane.CrossPromotionManager.IsAdLoaded());
+        Assert.NotNull(PngCodec.Decode(Convert.FromBase64String(services.World.Store.GetString("camp-1-icon-3"))));
+    }
+
+    [Fact]
+    public async Task Two_quick_taps_send_one_click_report_and_open_the_store_once()
+    {
+        server.AdAnswer = (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(server.PictureUrl("icon"), StoreLink)));
+        server.ClickAnswer = (200, CrossPromotionServer.Envelope("""{"status":"OK","req_id":"req-7"}"""));
+        var services = Start();
+        await Settle(services);
+        Corvane.CrossPromotionManager.ShowStorePage(4);
+        Corvane.CrossPromotionManager.ShowStorePage(4);
+        await Settle(services);
+
+        Assert.Empty(server.Problems);
+        Assert.Equal(1, server.ClickRequests);
+        Assert.Equal(new[] { StoreLink }, links.Opened);
+        var click = server.Actions.Last();
+        Assert.Equal("CLICK", click.GetProperty("type").GetString());
+        Assert.Equal(4, click.GetProperty("meta").GetProperty("session_id").GetInt32());
+        var data = click.GetProperty("data");
+        Assert.Equal("req-7", data.GetProperty("req_id").GetString());
+        Assert.Equal("strat-2", data.GetProperty("strategy").GetProperty("id").GetString());
+        Assert.Equal("5", data.GetProperty("strategy").GetProperty("version").GetString());
+        Assert.Equal("camp-1", data.GetProperty("campaign").GetProperty("id").GetString());
+        Assert.Equal("3", data.GetProperty("campaign").GetProperty("version").GetString());
+    }
+
+    [Theory]
+    [InlineData("https://store.example/app", 500, true)]
+    [InlineData("market://details?id=x", 400, true)]
+    [InlineData("http://store.example/app", 200, false)]
+    [InlineData("javascript:alert(1)", 200, false)]
+    [InlineData("file:///bin/sh", 200, false)]
+    public async Task The_click_report_always_goes_out_and_only_a_market_or_https_link_opens(string link, int clickStatus, bool opens)
+    {
+        server.AdAnswer = (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(server.PictureUrl("icon"), link)));
+        server.ClickAnswer = (clickStatus, "garbage");
+        var services = Start();
+        await Settle(services);
+        Corvane.CrossPromotionManager.ShowStorePage(1);
+        await Settle(services);
+
+        Assert.Equal(1, server.ClickRequests);
+        Assert.Equal(opens ? new[] { link } : [], links.Opened);
+    }
+
+    [Fact]
+    public async Task A_tap_after_a_new_session_dropped_the_promotion_does_nothing()
+    {
+        server.AdAnswer = (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(server.PictureUrl("icon"), StoreLink)));
+        var services = Start();
+        await Settle(services);
+        server.HoldAds = true;
+        Corvane.CrossPromotionManager.RequestAd(2);
+        Corvane.CrossPromotionManager.ShowStorePage(2);
+        services.Step(3);
+
+        Assert.Equal(0, server.ClickRequests);
+        Assert.Empty(links.Opened);
+    }
+
+    [Fact]
+    public async Task Without_network_the_request_waits_and_goes_out_when_the_network_returns()
+    {
+        server.AdAnswer = (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(server.PictureUrl("icon"), StoreLink)));
+        var services = Start(configureDevice: device => device.InternetReachability = NetworkReachability.NotReachable);
+        await Settle(services);
+        Assert.Equal(0, server.AdRequests);
+
+        services.World.Device.InternetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
+        await Settle(services);
+        Assert.Equal(1, server.AdRequests);
+        Assert.Equal("carrier", server.Actions.Single().GetProperty("meta").GetProperty("connection_type").GetString());
+        Assert.True(Corvane.CrossPromotionManager.IsAdLoaded());
+    }
+
+    [Theory]
+    [InlineData("", "", "", LogLevel.Info, "Cross-promotion: no server is configured; no promotion is requested")]
+    [InlineData("ftp://127.0.0.1/", CrossPromotionServer.Key, CrossPromotionServer.Secret, LogLevel.Warning, "Cross-promotion: the server address is not an https address; no promotion is requested")]
+    [InlineData("http://192.0.2.1/", CrossPromotionServer.Key, CrossPromotionServer.Secret, LogLevel.Warning, "Cross-promotion: the server address is not an https address; no promotion is requested")]
+    public async Task Without_a_usable_server_the_client_stays_idle_and_says_so_once(string url, string key, string secret, LogLevel level, string line)
+    {
+        var services = ServiceWorld.Create(root => root.CrossPromotionConfig = new CrossPromotionConfig { ServerUrl = url, API_KEY = key, API_SECRET = secret });
+        services.Step(3);
+        Corvane.CrossPromotionManager.RequestAd(2);
+        await Settle(services);
+
+        Assert.Single(services.World.Log.Entries, entry => entry.Level == level && entry.Text == line);
+        Assert.Equal(0, services.World.Context.Web.Started);
+        Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
+    }
+
+    private static byte[] Png(int width, int height) => PngCodec.Encode(new Texture2D(width, height));
+
+    // Each round lets the answers in flight arrive and the frames that read them run.
+    private static async Task Settle(ServiceWorld services)
+    {
+        for (int round = 0; round < 6; round++)
+        {
+            services.Step(2);
+            await services.World.Context.Web.WhenIdle();
+        }
+
+        services.Step(2);
+    }
+
+    private ServiceWorld Start(MemoryStore? store = null, Action<DeviceInfo>? configureDevice = null)
+    {
+        var services = ServiceWorld.Create(
+            root => root.CrossPromotionConfig = new CrossPromotionConfig
+            {
+                ServerUrl = server.Url,
+                API_KEY = CrossPromotionServer.Key,
+                API_SECRET = CrossPromotionServer.Secret,
+                BUILD = 12,
+            },
+            store);
+        PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        services.World.Device.AdvertisingId = "ad-id-1";
+        links = LinkRecorder.Install(services.World);
+        configureDevice?.Invoke(services.World.Device);
+        return services;
+    }
+}
