@@ -14,6 +14,9 @@ public sealed class AnalyticsConsentTests
 {
     private static readonly string[] AnalyticsServices = { DesignAnalyticsSdk.Service, AppAnalyticsSdk.Service, SocialSdk.Service };
 
+    // What the facade and its handlers can say: none of it may appear while the gate is closed.
+    private static readonly string[] AnalyticsLines = { "Facebook", "Firebase", "GameAnalytics", "Parameter type" };
+
     [Fact]
     public void Before_consent_and_after_a_refusal_nothing_is_sent_or_logged()
     {
@@ -30,7 +33,7 @@ public sealed class AnalyticsConsentTests
 
         Assert.False(Corvane.AnalyticManager.IsInitialized());
         Assert.Empty(AnalyticsEvents());
-        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Level == LogLevel.Warning);
+        Assert.DoesNotContain(services.World.Log.Entries, entry => AnalyticsLines.Any(line => entry.Text.Contains(line, StringComparison.Ordinal)));
     }
 
     [Fact]
