@@ -10,7 +10,7 @@ public class AchievementScreen : UIScreen
 {
     public const int StarPoolSize = 50;
 
-    private static readonly Vector3 StarEndOffset = new(1.6f, 0f, 0f);
+    private static readonly Vector3 StarEndOffset = new(1.6f * StarAnim.CanvasUnit, 0f, 0f);
 
     public Button closeButton = null!;
     public RankingPanel RankingPanel = null!;

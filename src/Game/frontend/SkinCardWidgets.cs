@@ -22,6 +22,10 @@ public sealed class SkinCardWidgets
     public required Button prevButton;
     public required Image ColorPicker;
     public required Button shareButton;
+    public required Image shareButtonImage;
+
+    /// <summary>Facebook, Twitter, Instagram, Youtube, in this order.</summary>
+    public required Sprite?[] shareButtonImages;
     public required Text conditionText;
     public required Text conditionRemaining;
     public required RectTransform conditionArea;

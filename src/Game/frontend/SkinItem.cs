@@ -32,6 +32,12 @@ public class SkinItem : Component
     public int multipleSkinCount;
     public int multipleIndex;
     public double timeLimit;
+    public SkinPlatform platform;
+    public bool pageOpening;
+    public bool leftApp;
+
+    private static readonly WaitForSeconds AppLinkWait = new(0.75f);
+    private static readonly WaitForSeconds WebLinkWait = new(0.1f);
 
     static SkinItem()
     {
@@ -367,6 +373,7 @@ public class SkinItem : Component
 
     private void StartShareable()
     {
+        platform = skinData.skinPlatform;
         ShowSelectionState();
         if (widgets is not { } card)
         {
@@ -380,12 +387,84 @@ public class SkinItem : Component
             return;
         }
 
+        card.shareButton.OnClick.AddListener(OpenPlatformPage);
         card.selectedPanel.SetActive(false);
         card.selectedButton.SetActive(false);
         card.selectButton.GameObject.SetActive(false);
+        int sprite = platform switch
+        {
+            SkinPlatform.Twitter => 1,
+            SkinPlatform.Instagram => 2,
+            SkinPlatform.Youtube => 3,
+            _ => 0,
+        };
+        if (sprite < card.shareButtonImages.Length)
+        {
+            card.shareButtonImage.Sprite = card.shareButtonImages[sprite];
+        }
+
         card.shareButton.GameObject.SetActive(true);
         ShowLocked(card);
     }
+
+    /// <summary>A press while a page opens is ignored, so two quick presses start one routine.</summary>
+    public void OpenPlatformPage()
+    {
+        if (!pageOpening)
+        {
+            StartRoutine(OpenPage());
+        }
+    }
+
+    protected override void OnAppPaused(bool paused)
+    {
+        if (paused && skinType == SkinType.Shareable)
+        {
+            leftApp = true;
+        }
+    }
+
+    /// <summary>The platform's app first; when it did not take the player away, its web page. The skin unlocks either way.</summary>
+    private IEnumerator OpenPage()
+    {
+        pageOpening = true;
+        leftApp = false;
+        string name = platform.ToString();
+        AnalyticUtility.SendEvent("UI_Button_SkinScreen_" + name);
+        AnalyticUtility.LogUI_ButtonEvent("SkinScreen", name);
+        Application.OpenURL(AppLink(platform));
+        yield return AppLinkWait;
+        if (!leftApp)
+        {
+            Application.OpenURL(PageLink(platform));
+            yield return WebLinkWait;
+        }
+        else
+        {
+            leftApp = false;
+        }
+
+        OpenItem();
+        pageOpening = false;
+        UIScreenController.Instance.OpenCongratsScreen();
+        Utils.instance?.NextPlatformButton();
+    }
+
+    private static string AppLink(SkinPlatform platform) => platform switch
+    {
+        SkinPlatform.Twitter => Utils.TwitterAppURL,
+        SkinPlatform.Youtube => Utils.YoutubeAppURL,
+        SkinPlatform.Instagram => Utils.InstagramAppURL,
+        _ => Utils.FacebookAppURL,
+    };
+
+    private static string PageLink(SkinPlatform platform) => platform switch
+    {
+        SkinPlatform.Twitter => Utils.TwitterPageURL,
+        SkinPlatform.Youtube => Utils.YoutubePageURL,
+        SkinPlatform.Instagram => Utils.InstagramPageURL,
+        _ => Utils.FacebookPageURL,
+    };
 
     private void ShowSelectionState()
     {

@@ -1,7 +1,13 @@
 /// <summary>One flying star of the collect stream: it arcs to the star counter and fades there.</summary>
 public class StarAnim : Component
 {
-    private const float ArrivalDistance = 1.5f;
+    /// <summary>
+    /// Canvas pixels per world unit: the arc offset and the arrival distance are in world units, and
+    /// the stars fly on the canvas, whose units are reference pixels.
+    /// </summary>
+    public const float CanvasUnit = 100f;
+
+    private const float ArrivalDistance = 1.5f * CanvasUnit;
 
     public bool isAnimationActive;
     public bool isCompleted;
@@ -38,7 +44,7 @@ public class StarAnim : Component
 
         var position = Transform.Position;
         var centre = (position + _endPos) * 0.5f;
-        centre.Y -= r;
+        centre.Y -= r * CanvasUnit;
         Transform.Position = centre + Vector3.Slerp(position - centre, _endPos - centre, Clock.DeltaTime * 4f);
         if (GameMath.DistanceCalculate(Transform.Position, _endPos) < ArrivalDistance && !isAnimationPlaying)
         {

@@ -18,19 +18,26 @@ public sealed partial class GameScene
         var trying = tree.Object("tryPopup").AddComponent(new TrySkinPopup { SpinAnim = tree.Get<Animator>("SpinAnim") });
         var back = content.Sprites.Require("skin-card-back", ScreensLayout.FileName, "skinCard");
         var selectedBack = content.Sprites.Require("skin-card-back-selected", ScreensLayout.FileName, "skinCard");
+        var platforms = new Sprite?[]
+        {
+            content.Sprites.Require("share-facebook", ScreensLayout.FileName, "skinCard"),
+            content.Sprites.Require("share-twitter", ScreensLayout.FileName, "skinCard"),
+            content.Sprites.Require("share-instagram", ScreensLayout.FileName, "skinCard"),
+            content.Sprites.Require("share-youtube", ScreensLayout.FileName, "skinCard"),
+        };
         foreach (var card in skinCards)
         {
             string suffix = card.skinIndex.ToString(CultureInfo.InvariantCulture);
             tree.AddCopy(container, content.Screens.SkinCard, suffix, content.Screens, content.Sprites);
             card.RewardedSkinPopup = rewarded;
             card.tryPopup = trying;
-            card.widgets = CardWidgets(tree, suffix, back, selectedBack);
+            card.widgets = CardWidgets(tree, suffix, back, selectedBack, platforms);
         }
 
         return tree.Root.AddComponent(new SkinScreen { closeButton = tree.Button("closeButton"), container = container });
     }
 
-    private static SkinCardWidgets CardWidgets(WidgetTree tree, string suffix, Sprite back, Sprite selectedBack) => new()
+    private static SkinCardWidgets CardWidgets(WidgetTree tree, string suffix, Sprite back, Sprite selectedBack, Sprite?[] platforms) => new()
     {
         itemName = tree.Text("itemName" + suffix),
         selectButton = tree.Button("selectButton" + suffix),
@@ -50,6 +57,8 @@ public sealed partial class GameScene
         prevButton = tree.Button("prevButton" + suffix),
         ColorPicker = tree.Image("ColorPicker" + suffix),
         shareButton = tree.Button("shareButton" + suffix),
+        shareButtonImage = tree.Image("shareIcon" + suffix),
+        shareButtonImages = platforms,
         conditionText = tree.Text("conditionText" + suffix),
         conditionRemaining = tree.Text("conditionRemaining" + suffix),
         conditionArea = tree.Rect("conditionArea" + suffix),

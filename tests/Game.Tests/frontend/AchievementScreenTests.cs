@@ -28,6 +28,31 @@ public sealed class AchievementScreenTests
     }
 
     [Theory]
+    [InlineData(3, 3)]
+    [InlineData(50, 12)]
+    public void A_stream_releases_its_stars_a_twentieth_of_a_second_apart_and_a_second_collect_keeps_the_bump(int reward, int stars)
+    {
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
+        game.Driver.Click("achievementButton");
+        var screen = game.Screens.achievementScreen!.GetComponent<AchievementScreen>()!;
+
+        // Timeline at 60 fps: one star at once, the next every third frame; the bump runs 0.4 s.
+        screen.PlayCollectedStarAnim(Vector3.Zero, reward);
+        Assert.Single(screen._activeStars);
+        game.Driver.StepFrames(3);
+        Assert.Equal(2, screen._activeStars.Count);
+        float bumped = screen.currencyInfoAnimator.GetNormalizedTime(0);
+        screen.PlayCollectedStarAnim(Vector3.Zero, 0);
+        game.Driver.StepFrames(1);
+        Assert.True(screen.isAnimationPlaying);
+        Assert.True(screen.currencyInfoAnimator.GetNormalizedTime(0) > bumped, "the bump went on, not again from its start");
+        game.Driver.StepFrames((3 * (stars - 1)) - 4);
+
+        Assert.Equal(stars, screen._activeStars.Count);
+        Assert.Equal(AchievementScreen.StarPoolSize - stars, screen._deActiveStars.Count);
+    }
+
+    [Theory]
     [InlineData(37, "37/100")]
     [InlineData(150, "100/100")]
     public void A_kill_row_shows_its_ratio_clamped_to_the_target(int kills, string ratio)
@@ -65,6 +90,11 @@ public sealed class AchievementScreenTests
         Assert.False(game.Driver.CanClick(button));
         Assert.False(AchievementSystem.Instance.CollectAchievement(AchievementType.TotalPlayTime, "play-time-1"));
         Assert.Equal(before + 1, CurrencyManager.Instance.StarCurrency.TotalAmount);
+
+        // The star arcs to the counter within about a second, fades there and goes back to the pool.
+        game.Driver.StepSeconds(2f);
+        Assert.Empty(screen._activeStars);
+        Assert.Equal(AchievementScreen.StarPoolSize, screen._deActiveStars.Count);
     }
 
     [Theory]

@@ -125,6 +125,24 @@ public sealed class SkinScreenTests
     }
 
     [Fact]
+    public void A_follow_card_pressed_twice_opens_its_page_once_and_unlocks_after_the_routine()
+    {
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
+        game.Driver.Click("skinsButton");
+        int unlocked = DataManager.UnlockedSkinCount;
+
+        game.Driver.Click("shareButton9");
+        game.Driver.Click("shareButton9");
+        Assert.False(SkinStoreManager.Instance.SkinStore[9].Opened);
+        game.Driver.StepSeconds(1f);
+
+        Assert.True(SkinStoreManager.Instance.SkinStore[9].Opened);
+        Assert.Equal(unlocked + 1, DataManager.UnlockedSkinCount);
+        Assert.Equal(UIScreenType.Congrats, game.Driver.CurrentScreen);
+        Assert.Equal(9, SkinStoreManager.Instance.SelectedSkinIndex);
+    }
+
+    [Fact]
     public void The_skin_screen_drawn_to_a_picture()
     {
         var store = ScreensWorld.PlayedSave();
