@@ -87,8 +87,7 @@ if (options.Window)
 if (options.SeasonEvent is { } seasonEvent)
 {
     context.Scene.Load();
-    var events = PellomEvents.Instance;
-    events.CurrentEvent = events.EventDataConfig.Events.Find(known => known.EventName == seasonEvent) ?? new SpecialEvent(seasonEvent);
+    SeasonChoice.MakeCurrent(PellomEvents.Instance, seasonEvent);
 }
 
 var report = new RunReport(options.Seed, store.Path);
