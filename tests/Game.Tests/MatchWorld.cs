@@ -21,9 +21,16 @@ internal sealed class MatchWorld
     /// Builds and loads the scene; the start-up steps run with the first frame. Then the match
     /// screen shows, as it does once a match is under way, so its controls take the fingers.
     /// </summary>
-    public static MatchWorld Create(GameContent? content = null, int seed = 1, Action<MatchWorld>? beforeStart = null, DeploymentSettings? deployment = null)
+    public static MatchWorld Create(
+        GameContent? content = null, int seed = 1, Action<MatchWorld>? beforeStart = null, DeploymentSettings? deployment = null, (int Width, int Height)? screen = null)
     {
         var world = TestWorld.Create(seed, deployment: deployment);
+        if (screen is var (width, height))
+        {
+            world.Device.ScreenWidth = width;
+            world.Device.ScreenHeight = height;
+        }
+
         var match = new MatchWorld(world, world.BuildGameScene(content ?? TestContent.Shipped));
         beforeStart?.Invoke(match);
         world.Step();

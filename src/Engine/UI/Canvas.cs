@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -48,6 +50,18 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// The off-screen target this canvas is drawn into: a camera canvas whose camera renders into a
+    /// texture is laid out over that texture and drawn only with that camera, never on the screen.
+    /// </summary>
+    public RenderTexture? TargetTexture =>
+        RenderMode == CanvasRenderMode.ScreenSpaceCamera && WorldCamera is Camera camera ? camera.TargetTexture : null;
+
+    /// <summary>The pixels the canvas covers: its target's, else the screen's.</summary>
+    public int PixelWidth => TargetTexture?.Width ?? GameObject.Scene.Context.Device.ScreenWidth;
+
+    public int PixelHeight => TargetTexture?.Height ?? GameObject.Scene.Context.Device.ScreenHeight;
+
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>(includeInactive: true) == null;
 
     /// <summary>The topmost canvas at or above this one.</summary>
@@ -78,15 +92,14 @@ public sealed class Canvas : Component
         }
 
         var rect = GetComponent<RectTransform>();
-        var device = GameObject.Scene.Context.Device;
         float scale = ScaleFactor;
-        if (rect == null || (device.ScreenWidth == fittedWidth && device.ScreenHeight == fittedHeight && scale == fittedScale))
+        if (rect == null || (PixelWidth == fittedWidth && PixelHeight == fittedHeight && scale == fittedScale))
         {
             return;
         }
 
-        fittedWidth = device.ScreenWidth;
-        fittedHeight = device.ScreenHeight;
+        fittedWidth = PixelWidth;
+        fittedHeight = PixelHeight;
         fittedScale = scale;
         rect.FitCanvas(new Vector2(fittedWidth / scale, fittedHeight / scale));
         Transform.Position = new Vector3(fittedWidth * 0.5f, fittedHeight * 0.5f, 0f);

@@ -63,10 +63,31 @@ public class CongratsScreen : UIScreen
         AnalyticUtility.LogUI_PopupEvent("UnlockedSkin", nameOfSkin);
     }
 
+    /// <summary>Shares the picture of the skin shown, taking it first unless the last one is of this skin.</summary>
     public void ShareOnInstagram()
     {
         instagramButton.Interactable = false;
-        Corvane.ShareMediaManager.ShareOnInstagram(ShareText, Utils.StorePageURL, null, InstagramShareType.CHOOSER);
+        var capture = CaptureScreenshot.instance;
+        var shot = capture?.SkinShotTexture;
+        if (capture == null || (shot != null && shot.Name == currentSkinSprites.skinName))
+        {
+            ShareSkinShot(shot);
+            return;
+        }
+
+        int sharing = currentIndex;
+        capture.TakeSkinShoot(sharing, () =>
+        {
+            if (capture.SkinShotTexture != null)
+            {
+                ShareSkinShot(capture.SkinShotTexture);
+            }
+        });
+    }
+
+    private void ShareSkinShot(Texture2D? shot)
+    {
+        Corvane.ShareMediaManager.ShareOnInstagram(ShareText, Utils.StorePageURL, shot, InstagramShareType.CHOOSER);
         instagramButton.Interactable = true;
         AnalyticUtility.SendEvent("UI_Button_UnlockedSkinPopup_Instagram_" + nameOfSkin);
         AnalyticUtility.LogUI_ButtonEvent("UnlockedSkinPopup", "Instagram", nameOfSkin);

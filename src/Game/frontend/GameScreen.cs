@@ -104,19 +104,28 @@ public class GameScreen : UIScreen
     public void EndGame() => StartRoutine(EndGameRoutine());
 
     /// <summary>
-    /// Hides the HUD for the capture and brings it back with the thumbnail, the button locked for
-    /// a second; the caller hosts it. The capture itself waits one frame: the screenshot store
-    /// does not exist yet, so no picture is kept.
+    /// Hides the HUD for the capture, runs the capture and waits for it, then brings the HUD back
+    /// with the thumbnail, the button locked for a second; the caller hosts it.
     /// </summary>
     public IEnumerator TakeScreenshot()
     {
         SetHudAlpha(0f);
         takeScreenshot.Interactable = false;
         takeScreenshot.GameObject.SetActive(false);
-        yield return wfef;
+        var capture = CaptureScreenshot.instance;
+        if (capture != null)
+        {
+            yield return StartRoutine(capture.ScreenshotRoutine());
+        }
+        else
+        {
+            yield return wfef;
+        }
+
         SetHudAlpha(1f);
         takeScreenshot.GameObject.SetActive(true);
         screenshotAnim.Play(TakeScreenshotState, 0, 0f);
+        screenshotImage.Texture = capture?.ScreenshotTexture;
         yield return wf1s;
         takeScreenshot.Interactable = true;
     }
@@ -248,6 +257,11 @@ public class GameScreen : UIScreen
         }
 
         DamageScreen.Instance.ResetDamageScreen();
+        if (game.screenshotTaken && CaptureScreenshot.instance != null)
+        {
+            CaptureScreenshot.instance.TakeScreeshotWithScoreboard(ScoreManager.LastRank, ScoreManager.LastKill, (int)ScoreManager.LastSurviveTime, null);
+        }
+
         CameraShake.Instance.isShaking = false;
         game.ShowResult();
     }

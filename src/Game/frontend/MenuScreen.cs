@@ -28,6 +28,8 @@ public class MenuScreen : UIScreen
     public Button TutorialBigButton = null!;
     public Button skinsButton = null!;
     public Button achievementButton = null!;
+    public Button LeaderboardButton = null!;
+    public Button ShareButton = null!;
     public Image strongerButtonLabel = null!;
     public Sprite?[] strongerButtonLabels = [];
     public Button EventButton = null!;
@@ -208,6 +210,8 @@ public class MenuScreen : UIScreen
         TutorialBigButton.OnClick.AddListener(PressTutorial);
         skinsButton.OnClick.AddListener(PressSkins);
         achievementButton.OnClick.AddListener(PressAchievement);
+        LeaderboardButton.OnClick.AddListener(PressLeaderboard);
+        ShareButton.OnClick.AddListener(PressShare);
         nameField.OnValueChanged.AddListener(StoreName);
     }
 
@@ -283,6 +287,20 @@ public class MenuScreen : UIScreen
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Achievement");
         UIScreenController.Instance.OpenAchievementScreen();
+    }
+
+    private static void PressLeaderboard()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_Leaderboard");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Leaderboard");
+        SocialPlatformUtilities.ShowLeaderboard();
+    }
+
+    private static void PressShare()
+    {
+        AnalyticUtility.SendEvent("UI_Button_MainMenu_ShareGameLink");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "ShareGameLink");
+        PellomGames.Corvane.Corvane.ShareMediaManager.NativeShare("Share...", "Best battle royale game on the market! Join #krelvix " + Utils.StorePageURL, null);
     }
 
     private void PressTutorial()

@@ -25,7 +25,15 @@ public sealed partial class GameScene
         controller.achievementScreen = achievements.GameObject;
         achievements.GameObject.SetActive(false);
         var share = Tree(canvas, UIScreenType.Screenshot, content.Screens.Share, "share");
-        controller.screenshotScreen = share.Root.AddComponent(new ShareScreenshotScreen { closeButton = share.Button("closeButton") });
+        controller.screenshotScreen = share.Root.AddComponent(new ShareScreenshotScreen
+        {
+            Container = share.Button("Container"),
+            instButton = share.Button("instButton"),
+            ssImage = share.Get<RawImage>("ssImage"),
+            ssHolder = share.Image("ssHolder"),
+            closeButton = share.Button("closeButton"),
+            holderBorderThickness = content.Screens.Capture.HolderBorderThickness,
+        });
         var congrats = Tree(canvas, UIScreenType.Congrats, content.Screens.Congrats, "congrats");
         controller.congratsScreen = congrats.Root.AddComponent(new CongratsScreen
         {
@@ -98,6 +106,8 @@ public sealed partial class GameScene
             TutorialBigButton = tree.Button("TutorialBigButton"),
             skinsButton = tree.Button("skinsButton"),
             achievementButton = tree.Button("achievementButton"),
+            LeaderboardButton = tree.Button("LeaderboardButton"),
+            ShareButton = tree.Button("ShareButton"),
             strongerButtonLabel = tree.Image("strongerButtonLabel"),
             strongerButtonLabels = looks.Sprites(content.Sprites, looks.StrongerButtonLabels, "menuSprites.strongerButtonLabels"),
             EventButton = tree.Button("EventButton"),
@@ -111,6 +121,9 @@ public sealed partial class GameScene
             currencyTypeText = tree.Text("currencyTypeText"),
         });
         CreateRatePopup(tree);
+        var promotion = tree.Rect("crossPromotionButton");
+        promotion.Pivot = new Vector2(0f, 0.5f);
+        promotion.GameObject.AddComponent(new CrossPromotionButton { button = tree.Button("crossPromotionButton"), appIcon = tree.Image("appIcon") });
         tree.Object("EventFlyerPopup").AddComponent(new EventFlyerController
         {
             CloseButton = tree.Button("CloseButton"),

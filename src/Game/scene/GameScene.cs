@@ -67,7 +67,7 @@ public sealed partial class GameScene
         Create("AchievementSystem").AddComponent(new AchievementSystem { AchievementDataStore = content.Progression.Achievements.CreateStore() });
         Add<CurrencyManager>("CurrencyManager");
         Create("RankingManager").AddComponent(new RankingManager { LevellingData = content.Progression.Ranking.CreateData() });
-        Create("SkinStoreManager").AddComponent(new SkinStoreManager { skinStore = content.Progression.Skins.CreateStore() });
+        var skinStore = Create("SkinStoreManager").AddComponent(new SkinStoreManager { skinStore = content.Progression.Skins.CreateStore() });
         CreateSkinCollection();
         var canvas = CreateCanvas();
         values.canvasScaler = canvas.GetComponent<CanvasScaler>();
@@ -75,6 +75,8 @@ public sealed partial class GameScene
         var screens = Add<UIScreenController>("UIScreenController");
         var gameScreen = CreateGameScreen(canvas.Transform);
         CreateScreens(canvas.Transform, screens, gameScreen);
+        CreateCapture(values.canvasScaler);
+        CreateUtils(skinStore, skinCards);
         var ground = CreateGround();
         var closingArea = CreateClosingArea();
         Combat = new CombatScene(scene, content);

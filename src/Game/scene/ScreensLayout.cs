@@ -37,6 +37,14 @@ public sealed record ScreensLayout
     /// <summary>The match screen's displays, drawn beneath its touch controls.</summary>
     public required WidgetNode Hud { get; init; }
 
+    /// <summary>The off-screen canvas of the shared composite: the match shot under the scoreboard.</summary>
+    public required WidgetNode Scoreboard { get; init; }
+
+    /// <summary>The off-screen canvas of a shared skin picture.</summary>
+    public required WidgetNode SkinShot { get; init; }
+
+    public required CaptureSettings Capture { get; init; }
+
     /// <summary>The sprites the menu switches between.</summary>
     public required MenuSpriteNames MenuSprites { get; init; }
 
@@ -58,6 +66,7 @@ public sealed record ScreensLayout
         }
 
         layout.MenuSprites.Check(sprites);
+        sprites.Require(layout.Capture.Logo, FileName, "capture.logo");
         for (int i = 0; i < layout.Notifications.Count; i++)
         {
             sprites.Require(layout.Notifications[i].Icon, FileName, $"notifications[{i}].icon");
@@ -86,6 +95,8 @@ public sealed record ScreensLayout
         yield return ("flyingStar", FlyingStar);
         yield return ("share", Share);
         yield return ("hud", Hud);
+        yield return ("scoreboard", Scoreboard);
+        yield return ("skinShot", SkinShot);
     }
 
     private void Check(ContentFolder folder, ContentSprites sprites, WidgetNode node, string field, HashSet<string> names)

@@ -177,6 +177,7 @@ public class Utils : Component
                 + (IsPlatformPageOpened(SkinPlatform.Twitter) ? "T" : string.Empty)
                 + (IsPlatformPageOpened(SkinPlatform.Youtube) ? "Y" : string.Empty)
                 + (IsPlatformPageOpened(SkinPlatform.Instagram) ? "I" : string.Empty);
+        AnalyticUtility.SetSocialProperty(socialProperty);
     }
 
     protected override void OnCreated()
@@ -244,6 +245,7 @@ public class Utils : Component
         if (UIScreenController.Instance.CurrentScreenType == UIScreenType.Menu)
         {
             AnalyticUtility.SendEvent("UI_Button_MainMenu_" + platform);
+            AnalyticUtility.LogUI_ButtonEvent("MainMenu", platform);
         }
     }
 

@@ -38,7 +38,7 @@ public sealed partial class ContentFuzzTests : IDisposable
         var failures = new List<string>();
         int played = 0;
 
-        await Task.Run(() => EditAndLoad(seed: 7, edits: 500, loaded: content =>
+        await Task.Run(() => EditAndLoad(seed: 7, edits: 600, loaded: content =>
         {
             played++;
             var world = TestWorld.Create(seed: played);

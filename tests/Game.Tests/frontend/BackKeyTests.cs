@@ -17,6 +17,8 @@ public sealed class BackKeyTests
         ResultVictory,
         ResultWithScreenshot,
         Share,
+        Skins,
+        Achievement,
     }
 
     [Theory]
@@ -30,6 +32,8 @@ public sealed class BackKeyTests
     [InlineData(Start.ResultVictory, UIScreenType.Menu)]
     [InlineData(Start.ResultWithScreenshot, UIScreenType.Screenshot)]
     [InlineData(Start.Share, UIScreenType.Menu)]
+    [InlineData(Start.Skins, UIScreenType.Menu)]
+    [InlineData(Start.Achievement, UIScreenType.Menu)]
     public void The_back_key_goes_where_the_screen_says(Start start, UIScreenType after)
     {
         var game = Reach(start);
@@ -94,7 +98,7 @@ public sealed class BackKeyTests
 
     private static ScreensWorld Reach(Start start)
     {
-        bool played = start is Start.TutorialFromMenu or Start.Menu or Start.ResultDefeat or Start.ResultVictory or Start.ResultWithScreenshot or Start.Share;
+        bool played = start is Start.TutorialFromMenu or Start.Menu or Start.ResultDefeat or Start.ResultVictory or Start.ResultWithScreenshot or Start.Share or Start.Skins or Start.Achievement;
         var game = ScreensWorld.Launch(store: played ? ScreensWorld.PlayedSave() : null);
         var driver = game.Driver;
         switch (start)
@@ -104,6 +108,12 @@ public sealed class BackKeyTests
                 break;
             case Start.TutorialFromMenu:
                 driver.Click("TutorialBigButton");
+                break;
+            case Start.Skins:
+                driver.Click("skinsButton");
+                break;
+            case Start.Achievement:
+                driver.Click("achievementButton");
                 break;
             case Start.TutorialThirdPage:
                 driver.Click("playButton");

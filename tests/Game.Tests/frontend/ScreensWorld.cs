@@ -19,9 +19,9 @@ internal sealed class ScreensWorld
     public UIScreenController Screens => UIScreenController.Instance;
 
     /// <summary>Launches the game: builds and loads the scene and runs the start-up frame.</summary>
-    public static ScreensWorld Launch(GameContent? content = null, int seed = 1, MemoryStore? store = null)
+    public static ScreensWorld Launch(GameContent? content = null, int seed = 1, MemoryStore? store = null, DeploymentSettings? deployment = null)
     {
-        var world = TestWorld.Create(seed, store: store);
+        var world = TestWorld.Create(seed, store: store, deployment: deployment);
         var scene = world.BuildGameScene(content ?? TestContent.WithValues(("aiCount", 4)));
         return new ScreensWorld(world, scene, new GameDriver(world.Scene, scene, world.Input));
     }

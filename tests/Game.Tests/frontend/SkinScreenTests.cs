@@ -125,6 +125,43 @@ public sealed class SkinScreenTests
     }
 
     [Fact]
+    public void Skins_unlocked_by_a_match_are_shown_one_page_each_in_unlock_order_before_the_menu()
+    {
+        var game = ScreensWorld.Launch(seed: 20, store: ScreensWorld.PlayedSave());
+        SkinStoreManager.ConsecutiveDailyPlay = 7;
+        Assert.Empty(SkinCollection.Instance.IndexList);
+        game.Driver.StartMatch();
+        game.StepUntilScreen(UIScreenType.Game);
+        game.Driver.ForgetVisits();
+        var pages = new List<string>();
+        var name = game.Widget<Engine.UI.Text>(UIScreenType.Congrats, "skinNameText");
+
+        while (game.Driver.CurrentScreen != UIScreenType.Result)
+        {
+            game.Driver.Autopilot.Act();
+            game.Driver.StepFrames(1);
+        }
+
+        game.Driver.Click("Close");
+        if (game.Driver.CurrentScreen == UIScreenType.Screenshot)
+        {
+            game.Driver.Click("closeButton");
+        }
+
+        Assert.Equal(UIScreenType.Congrats, game.Driver.CurrentScreen);
+        while (game.Driver.CurrentScreen == UIScreenType.Congrats)
+        {
+            pages.Add(name.Content);
+            game.Driver.Click("closeButton");
+        }
+
+        // This seed's match is won, so the first victory's skin follows the two daily ones, in the order the checks ran.
+        Assert.Equal(["Daily", "Regular", "Champion"], pages);
+        Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
+        Assert.Equal(6, SkinStoreManager.Instance.SelectedSkinIndex);
+    }
+
+    [Fact]
     public void A_follow_card_pressed_twice_opens_its_page_once_and_unlocks_after_the_routine()
     {
         var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());

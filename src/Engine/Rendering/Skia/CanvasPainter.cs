@@ -25,14 +25,15 @@ internal sealed class CanvasPainter : IDisposable
         this.tints = tints;
     }
 
-    public void Draw(SKCanvas canvas)
+    /// <summary>Draws the canvases of the screen, or with a target only those laid out over that target.</summary>
+    public void Draw(SKCanvas canvas, RenderTexture? target = null)
     {
         canvas.ResetMatrix();
         var canvases = Canvas.ActiveCanvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var root = canvases[i];
-            if (root.IsActiveAndEnabled && root.IsRootCanvas)
+            if (root.IsActiveAndEnabled && root.IsRootCanvas && ReferenceEquals(root.TargetTexture, target))
             {
                 DrawTree(canvas, root.Transform, GroupAlphaAbove(root.Transform), root.ScaleFactor);
             }

@@ -59,6 +59,11 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     {
         var canvas = surfaces.For(target).Canvas;
         world.Draw(canvas, scene, camera, target.Width, target.Height, clear: true);
+        if (ReferenceEquals(camera.TargetTexture, target))
+        {
+            canvases.Draw(canvas, target);
+        }
+
         surfaces.Publish(target);
     }
 
