@@ -20,6 +20,8 @@ internal sealed class RunOptions
         RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
     ];
 
+    private static readonly string[] NotForSurveys = ["--seed", "--matches", "--data-dir", "--season", "--screenshot", "--window", "--autopilot"];
+
     private int seed = 1;
     private int matches = 1;
     private int frames = Autoplay.MatchRunner.FrameBudget;
@@ -66,6 +68,7 @@ internal sealed class RunOptions
     public static RunOptionsResult Parse(IReadOnlyList<string> args)
     {
         var options = new RunOptions();
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -81,6 +84,8 @@ internal sealed class RunOptions
                     ? $"unknown option: {arg}"
                     : $"unexpected argument: {arg} (every value follows its option)");
             }
+
+            given.Add(arg);
 
             if (option.Value == null)
             {
@@ -98,6 +103,12 @@ internal sealed class RunOptions
             {
                 return RunOptionsResult.Failed($"{arg} cannot be '{value}' ({option.Value}: {option.Help})");
             }
+        }
+
+        // A survey plays each seed once, headless, on a save kept in memory: these would be ignored unseen.
+        if (options.survey != null && given.Find(name => Array.IndexOf(NotForSurveys, name) >= 0) is { } ignored)
+        {
+            return RunOptionsResult.Failed($"--seeds cannot go with {ignored} (each seed of the range plays one classic match, headless, on a save kept in memory)");
         }
 
         return RunOptionsResult.Run(options);

@@ -58,6 +58,10 @@ public sealed class RunOptionsTests
     [InlineData("--seeds 7", "--seeds cannot be '7'")]
     [InlineData("--seeds 9-3", "--seeds cannot be '9-3'")]
     [InlineData("--seeds 1-x", "--seeds cannot be '1-x'")]
+    [InlineData("--seeds 1-100 --season easter", "--seeds cannot go with --season")]
+    [InlineData("--window --seeds 1-2", "--seeds cannot go with --window")]
+    [InlineData("--seeds 1-2 --data-dir save", "--seeds cannot go with --data-dir")]
+    [InlineData("--matches 3 --seeds 1-2 --json", "--seeds cannot go with --matches")]
     public void A_bad_command_line_names_its_own_problem(string line, string expected)
     {
         var result = RunOptions.Parse(line.Split(' '));
@@ -75,6 +79,16 @@ public sealed class RunOptionsTests
     {
         Assert.Null(RunOptions.Parse([]).Options!.Survey);
         Assert.Equal((first, last), RunOptions.Parse(["--seeds", range]).Options!.Survey);
+    }
+
+    [Fact]
+    public void A_survey_takes_its_frame_cap_and_json()
+    {
+        var options = RunOptions.Parse(["--seeds", "1-3", "--frames", "900", "--json"]).Options!;
+
+        Assert.Equal((1, 3), options.Survey);
+        Assert.Equal(900, options.Frames);
+        Assert.True(options.Json);
     }
 
     [Fact]

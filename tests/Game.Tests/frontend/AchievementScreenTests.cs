@@ -117,6 +117,53 @@ public sealed class AchievementScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData("EasterEvent", true, false)]
+    [InlineData("HalloweenEvent", false, true)]
+    public void The_season_counters_show_only_during_their_event(string? season, bool eggs, bool candies)
+    {
+        var store = ScreensWorld.PlayedSave();
+        store.SetInt("TotalCollectedEggCount", 14);
+        store.SetInt("TotalCollectedGoldenEggCount", 2);
+        store.SetInt("TotalCollectedHalloweenCandyCount", 31);
+        var game = ScreensWorld.Launch(store: store);
+        if (season != null)
+        {
+            PellomEvents.Instance.CurrentEvent = new SpecialEvent(season, null, null, true, null);
+        }
+
+        game.Driver.Click("achievementButton");
+
+        Assert.Equal(eggs, game.Widget<Engine.UI.Text>(UIScreenType.Achievement, "easterEggText").GameObject.ActiveInHierarchy);
+        Assert.Equal(eggs, game.Widget<Engine.UI.Text>(UIScreenType.Achievement, "goldenEggText").GameObject.ActiveInHierarchy);
+        Assert.Equal(candies, game.Widget<Engine.UI.Text>(UIScreenType.Achievement, "halloweenCandyText").GameObject.ActiveInHierarchy);
+        if (eggs)
+        {
+            Assert.Equal("14", game.Widget<Engine.UI.Text>(UIScreenType.Achievement, "easterEggText").Content);
+            Assert.Equal("2", game.Widget<Engine.UI.Text>(UIScreenType.Achievement, "goldenEggText").Content);
+        }
+    }
+
+    [Fact]
+    public void Two_quick_presses_of_the_badge_button_promote_once()
+    {
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
+        CurrencyManager.Instance.StarCurrency.Earn(500);
+        game.Driver.Click("achievementButton");
+        int before = RankingManager.RankID;
+        var panel = game.Screens.achievementScreen!.GetComponentInChildren<RankingPanel>()!;
+
+        panel.UpgradeRank();
+        panel.UpgradeRank();
+
+        Assert.Equal(before + 1, RankingManager.RankID);
+        Assert.True(panel.isAnimationPlaying);
+        game.Driver.StepSeconds(1.5f);
+        Assert.False(panel.isAnimationPlaying);
+        Assert.Same(RankingManager.CurrentRank.rankBadge, game.Widget<Engine.UI.Image>(UIScreenType.Achievement, "RankImage").Sprite);
+    }
+
     [Fact]
     public void Close_and_back_lead_to_the_menu_and_the_screen_is_drawn_to_a_picture()
     {

@@ -139,6 +139,24 @@ public sealed class SkinPopupTests
         }
     }
 
+    [Fact]
+    public void With_the_season_toggle_on_a_try_out_starts_a_season_match_and_counts_the_season_play()
+    {
+        var (_, driver) = Launch(fill: false);
+        driver.Click("skinsButton");
+        PellomEvents.Instance.CurrentEvent = new SpecialEvent("HalloweenEvent", null, null, true, null);
+        GameManager.Instance.isEventPlayActive = true;
+        var trying = UIScreenController.Instance.skinsScreen!.GetComponentInChildren<TrySkinPopup>(includeInactive: true)!;
+        trying.GameObject.SetActive(true);
+        trying.skinData = SkinStoreManager.Instance.SkinStore[3].skinSprites;
+
+        trying.StartGameWithSkin();
+
+        Assert.Equal(1, ScoreManager.PlayHalloweenXTimes);
+        Assert.True(GameManager.Instance.EventPlay);
+        Assert.Equal(UIScreenType.Loading, driver.CurrentScreen);
+    }
+
     private static (TestWorld World, GameDriver Driver) Launch(Action<MemoryStore>? fillSave = null, bool fill = true)
     {
         var deployment = DeploymentSettings.FromValues(new Dictionary<string, string?>

@@ -143,6 +143,48 @@ public sealed class DevelopmentDoublesTests
     }
 
     [Fact]
+    public void The_analytics_double_sends_nothing_and_names_only_parameters_of_a_type_it_cannot_send()
+    {
+        var world = TestWorld.Create();
+        var analytics = new Dev.AnalyticManager();
+        var parameters = new OrderedDictionary<string, object> { ["name"] = "x", ["count"] = 3, ["when"] = DateTime.MinValue, ["ok"] = true };
+
+        analytics.SendEvent("label", parameters);
+        analytics.Initialize();
+        analytics.SendEvent("label", parameters);
+        analytics.SendEvent("label", parameters, 2f);
+
+        Assert.False(analytics.IsEnabled());
+        Assert.Equal(
+            new[]
+            {
+                "SendEvent - Parameter type must be string, float, double, int, long",
+                "SendEvent - Parameter type must be string, float, double, int, long",
+                "SendEvent with Value - Parameter type must be string, float, double, int, long : when",
+                "SendEvent with Value - Parameter type must be string, float, double, int, long : ok",
+            },
+            world.Log.Entries.Where(entry => entry.Level == LogLevel.Error).Select(entry => entry.Text));
+    }
+
+    [Fact]
+    public void The_game_services_double_signs_in_without_any_sign_in_and_remembers_it()
+    {
+        var world = TestWorld.Create();
+        var services = new Dev.SocialPlatformManager();
+        var answers = new List<bool>();
+        services.AuthenticateCallback += answers.Add;
+
+        services.Authenticate(answers.Add);
+        services.ReportScore(5, "board");
+
+        Assert.Equal(new[] { true, true }, answers);
+        Assert.Equal(1, world.Store.GetInt("SocialPlatformLoggedin"));
+        Assert.Empty(Sdks.GameServices.GameServicesPlatform.Calls.Calls);
+        services.OnAppPaused(true);
+        Assert.Equal(0, world.Store.GetInt("SocialPlatformLoggedin"));
+    }
+
+    [Fact]
     public void The_shipped_root_holds_only_the_real_managers()
     {
         ServiceWorld.Create().Step();
