@@ -55,6 +55,7 @@ var fingers = new ScriptedInput();
 Input.Source = fingers;
 
 SdkStandIns.Answer(windowed: options.Window);
+using var journal = SdkStandIns.Journal(options.DataDirectory, context.Deployment, logger);
 context.Links.Handler = new SystemLinkHandler(logger);
 Sdks.Share.SharePlugin.Delivered = new SharedFiles(options.DataDirectory, logger).Receive;
 GameScene scene;

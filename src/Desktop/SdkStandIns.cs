@@ -1,3 +1,5 @@
+using Engine;
+using PellomGames.Corvane;
 using Sdks.Analytics;
 using Sdks.Mediation;
 using Sdks.PlacementAds;
@@ -7,7 +9,8 @@ namespace Desktop;
 /// <summary>
 /// How the desktop host answers the ad SDK stand-ins: every ad fills and is watched to its end and no
 /// consent dialog is needed. Headless, an ad closes on the next frame; in a window it stays up a few
-/// seconds. Nothing reads the calls here, so they are not recorded.
+/// seconds. Nothing reads the calls here, so they are not kept in memory; the analytics and
+/// attribution events go to the journal in the data folder instead.
 /// </summary>
 internal static class SdkStandIns
 {
@@ -23,5 +26,14 @@ internal static class SdkStandIns
         MediationSdk.Answers.ShowSeconds = seconds;
         PlacementAdService.Answers.ShowSeconds = seconds;
         MediationConsent.Answers.DialogSeconds = seconds;
+    }
+
+    /// <summary>Copies every analytics and attribution event to the journal in the data folder.</summary>
+    public static SdkEventJournal? Journal(string dataDirectory, DeploymentSettings deployment, Logger logger)
+    {
+        var keys = new List<string>(CorvaneDeployment.Keys) { DeploymentKeys.RemoteSettingsUrl, GeneralGameConfig.SecurityKeySetting };
+        var journal = SdkEventJournal.Open(dataDirectory, deployment, keys, logger);
+        SdkEventLog.Sink = journal;
+        return journal;
     }
 }

@@ -272,7 +272,7 @@ public class MenuScreen : UIScreen
 
     private void PressPlay()
     {
-        AnalyticUtility.SendEvent("UI_Button_MainMenu_Play");
+        AnalyticUtility.SendEvent(AnalyticUtility.MainMenuPlay);
         AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Play");
         StartGame();
     }
@@ -305,7 +305,7 @@ public class MenuScreen : UIScreen
 
     private void PressTutorial()
     {
-        AnalyticUtility.SendEvent("UI_Button_MainMenu_Tutorial");
+        AnalyticUtility.SendEvent(AnalyticUtility.MainMenuTutorial);
         AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Tutorial");
         TutorialScreen.from = 0;
         UIScreenController.Instance.OpenTutorialScreen();

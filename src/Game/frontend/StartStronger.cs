@@ -39,7 +39,7 @@ public class StartStronger : Component
 
     private void Press()
     {
-        AnalyticUtility.SendEvent("UI_Button_MainMenu_StartStronger");
+        AnalyticUtility.SendEvent(AnalyticUtility.MainMenuStartStronger);
         AnalyticUtility.LogUI_ButtonEvent("MainMenu", "StartStronger");
         if (!CV_AdUtility.HasRewardedVideo())
         {

@@ -61,7 +61,7 @@ public sealed partial class GameScene
     {
         var values = Create("Values").AddComponent(content.Tuning.CreateValues());
         CorvaneDeployment.Configure(Add<Corvane>("Corvane"), scene.Context.Deployment);
-        Add<CorvaneUtilityManager>("CorvaneUtilityManager");
+        CorvaneDeployment.Configure(Add<CorvaneUtilityManager>("CorvaneUtilityManager"), scene.Context.Deployment);
         Create("RemoteSettingsUtility").AddComponent(new RemoteSettingsUtility { _generalConfig = content.Progression.GameConfig.CreateConfig() });
         Create("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = content.Progression.Events.CreateEventData() });
         Create("AchievementSystem").AddComponent(new AchievementSystem { AchievementDataStore = content.Progression.Achievements.CreateStore() });

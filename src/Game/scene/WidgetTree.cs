@@ -80,6 +80,11 @@ public sealed class WidgetTree
             Fill(new GameObject(element.Scene, child.Name + suffix, element.Transform), child, layout, sprites, suffix);
         }
 
+        if (node.InputField && element.Transform.ChildCount > 0)
+        {
+            element.GetComponent<InputField>()!.TextComponent = element.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        }
+
         element.SetActive(node.Active);
     }
 

@@ -1,8 +1,8 @@
 namespace PellomGames.Corvane;
 
 /// <summary>
-/// The service layer's editor data that differs per deployment (ad units, placements, tokens, keys,
-/// the remote settings key and default text), read from the deployment settings onto the root.
+/// The service layer's editor data that differs per deployment (ad units, placements, attribution and ad-goal tokens, keys,
+/// the remote settings key and default text), read from the deployment settings onto the root and the utility manager.
 /// </summary>
 public static class CorvaneDeployment
 {
@@ -21,8 +21,22 @@ public static class CorvaneDeployment
     public const string AttributionAppToken = "Corvane:Attribution:AppToken";
     public const string AttributionInterstitialEventId = "Corvane:Attribution:InterstitialEventId";
     public const string AttributionRewardedEventId = "Corvane:Attribution:RewardedEventId";
+    public const string AttributionAdGoal1Id = "Corvane:Attribution:AdGoal1Id";
+    public const string AttributionAdGoal2Id = "Corvane:Attribution:AdGoal2Id";
+    public const string AttributionAdGoal3Id = "Corvane:Attribution:AdGoal3Id";
     public const string RemoteSettingsKey = "Corvane:RemoteSettings:Key";
     public const string RemoteSettingsDefault = "Corvane:RemoteSettings:DefaultSettings";
+
+    /// <summary>Every key above, for whoever must keep their values out of what it writes.</summary>
+    public static readonly IReadOnlyList<string> Keys = new[]
+    {
+        InterstitialUnit, RewardedUnit, RichMediaUnit, BannerUnit,
+        SecondNetworkGameId, SecondNetworkInterstitialPlacement, SecondNetworkRewardedPlacement,
+        CrossPromotionApiKey, CrossPromotionApiSecret,
+        AttributionAppToken, AttributionInterstitialEventId, AttributionRewardedEventId,
+        AttributionAdGoal1Id, AttributionAdGoal2Id, AttributionAdGoal3Id,
+        RemoteSettingsKey, RemoteSettingsDefault,
+    };
 
     public static void Configure(Corvane root, DeploymentSettings settings)
     {
@@ -62,6 +76,14 @@ public static class CorvaneDeployment
             defaultSettings = settings.Get(RemoteSettingsDefault),
         };
     }
+
+    public static void Configure(CorvaneUtilityManager utility, DeploymentSettings settings) =>
+        utility.CV_AppTrackingConfig = new CV_AppTrackingConfig
+        {
+            AdGoal1ID = settings.Get(AttributionAdGoal1Id),
+            AdGoal2ID = settings.Get(AttributionAdGoal2Id),
+            AdGoal3ID = settings.Get(AttributionAdGoal3Id),
+        };
 
     // A unit that is not set is no unit: the game then shows no ad of that kind.
     private static List<MoPubAdManagerConfig.AdInfo> Units(DeploymentSettings settings, string key) =>

@@ -5,6 +5,8 @@ public sealed class CorvaneUtilityManager : Component
 {
     private static CorvaneUtilityManager? instance;
 
+    public CV_AppTrackingConfig CV_AppTrackingConfig = new();
+
     static CorvaneUtilityManager()
     {
         StaticState.OnReset(() => instance = null);

@@ -178,6 +178,47 @@ public sealed class SkiaBackendTests : IDisposable
     }
 
     [Fact]
+    public void A_label_shrinks_with_the_scale_of_the_panel_above_it_and_vanishes_at_zero()
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        var canvas = world.AddCanvas();
+        var panels = new Image[3];
+        float[] scales = [1f, 0.5f, 0f];
+        for (int i = 0; i < panels.Length; i++)
+        {
+            panels[i] = world.AddImage(canvas.Transform, "Panel" + i, new Rect(0f, i * 120f, 200f, 100f));
+            panels[i].Color = new Color(0f, 0f, 0f, 0f);
+            var label = world.AddWidget<Text>(panels[i].Transform, "Label" + i, new Rect(0f, i * 120f, 200f, 100f));
+            label.Content = "WWW";
+            label.FontSize = 50;
+            label.Color = Color.White;
+            panels[i].Transform.LocalScale = new Vector3(scales[i], scales[i], 1f);
+        }
+
+        world.Step();
+
+        int full = LitPixels(0), half = LitPixels(120), none = LitPixels(240);
+        Assert.InRange(full, 200, 20000);
+        Assert.InRange(half, 1, full / 2);
+        Assert.Equal(0, none);
+    }
+
+    private int LitPixels(int top)
+    {
+        var pixels = render.BackBuffer;
+        int lit = 0;
+        for (int y = top; y < top + 100; y++)
+        {
+            for (int x = 0; x < 200; x++)
+            {
+                lit += pixels.GetPixel(x, y).G > 200 ? 1 : 0;
+            }
+        }
+
+        return lit;
+    }
+
+    [Fact]
     public void Drawing_leaves_a_texture_sprite_and_a_raw_image_as_their_pixels()
     {
         AddCamera(Vector3.Zero, size: 5f);

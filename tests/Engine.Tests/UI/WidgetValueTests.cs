@@ -78,6 +78,19 @@ public sealed class WidgetValueTests
     }
 
     [Fact]
+    public void AnInputFieldShowsItsTextInItsLabelAndThePlaceholderWhileEmpty()
+    {
+        var field = holder.AddComponent<InputField>();
+        var label = holder.AddComponent(new Text { Content = "Your name" });
+        field.TextComponent = label;
+
+        field.Text = "Ann";
+        Assert.Equal("Ann", label.Content);
+        field.Text = string.Empty;
+        Assert.Equal("Your name", label.Content);
+    }
+
+    [Fact]
     public void ListenersChangedDuringARaiseTakeEffectFromTheNextRaise()
     {
         var clicks = new UIEvent();

@@ -103,7 +103,7 @@ internal sealed class CanvasPainter : IDisposable
                 case RawImage raw:
                     DrawRawImage(canvas, raw, alpha);
                     break;
-                case Text text:
+                case Text text when scale > 0f:
                     fillPaint.Color = SkiaColors.From(text.Color, alpha);
                     var rect = ScreenRect(text);
                     texts.DrawCentred(canvas, text.Content, text.FontSize * scale, rect.MidX, rect.MidY, fillPaint);
@@ -113,7 +113,10 @@ internal sealed class CanvasPainter : IDisposable
 
         for (int i = 0; i < node.ChildCount; i++)
         {
-            DrawTree(canvas, node.GetChild(i), alpha, scale);
+            // Text sizes follow the scale of every element above them, as their rectangles do: a
+            // popup scaled to nothing shows none of its labels.
+            var child = node.GetChild(i);
+            DrawTree(canvas, child, alpha, scale * MathF.Abs(child.LocalScale.Y));
         }
     }
 

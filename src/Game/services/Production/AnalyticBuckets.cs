@@ -8,36 +8,21 @@ internal static class AnalyticBuckets
 {
     public const int None = -1;
 
-    public static int Find(int value, IReadOnlyList<KeyValuePair<string, int>> dimension)
+    public static int Find(int value, IReadOnlyList<KeyValuePair<string, int>> dimension) => Find(value, dimension, static row => row.Value);
+
+    public static int Find(int value, IReadOnlyList<int> thresholds) => Find(value, thresholds, static threshold => threshold);
+
+    private static int Find<T>(int value, IReadOnlyList<T> table, Func<T, int> threshold)
     {
-        int last = dimension.Count - 1;
-        if (value >= dimension[last].Value)
+        int last = table.Count - 1;
+        if (value >= threshold(table[last]))
         {
             return last;
         }
 
         for (int i = 0; i < last; i++)
         {
-            if (value < dimension[i].Value)
-            {
-                return i - 1;
-            }
-        }
-
-        return last - 1;
-    }
-
-    public static int Find(int value, IReadOnlyList<int> thresholds)
-    {
-        int last = thresholds.Count - 1;
-        if (value >= thresholds[last])
-        {
-            return last;
-        }
-
-        for (int i = 0; i < last; i++)
-        {
-            if (value < thresholds[i])
+            if (value < threshold(table[i]))
             {
                 return i - 1;
             }

@@ -1,0 +1,140 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Engine;
+using Sdks.Analytics;
+
+namespace Desktop;
+
+/// <summary>
+/// Appends every analytics and attribution event of a session as one JSON line to a file in the data
+/// folder, for a maintainer to read what was sent. A text holding the value of a deployment setting
+/// (a token, a key, an id) is written as that setting's name in angle brackets instead.
+/// </summary>
+internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+
+    // The file is for people to read; nothing embeds it in a page.
+    private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly StreamWriter writer;
+    private readonly List<KeyValuePair<string, string>> secrets = new();
+    private readonly Logger logger;
+    private bool failed;
+
+    private SdkEventJournal(StreamWriter writer, DeploymentSettings deployment, IEnumerable<string> settingKeys, Logger logger)
+    {
+        this.writer = writer;
+        this.logger = logger;
+        foreach (string key in settingKeys)
+        {
+            if (deployment.Has(key))
+            {
+                secrets.Add(new(key, deployment.Get(key)));
+            }
+        }
+    }
+
+    /// <summary>The journal in the folder, or none (with a line) when the file cannot be opened.</summary>
+    public static SdkEventJournal? Open(string directory, DeploymentSettings deployment, IEnumerable<string> settingKeys, Logger logger)
+    {
+        string path = Path.Combine(directory, FileName);
+        try
+        {
+            var writer = new StreamWriter(path, append: true) { AutoFlush = true };
+            return new SdkEventJournal(writer, deployment, settingKeys, logger);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            logger.Warning($"Analytics journal {path} cannot be opened ({error.Message}); events are not written");
+            return null;
+        }
+    }
+
+    public void Write(SdkEvent sdkEvent)
+    {
+        if (failed)
+        {
+            return;
+        }
+
+        try
+        {
+            writer.WriteLine(Line(sdkEvent));
+        }
+        catch (IOException error)
+        {
+            // One line and no more: the game goes on without the journal.
+            failed = true;
+            logger.Warning($"Analytics journal cannot be written ({error.Message}); later events are not written");
+        }
+    }
+
+    public void Dispose() => writer.Dispose();
+
+    private string Line(SdkEvent sdkEvent)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, Options))
+        {
+            json.WriteStartObject();
+            json.WriteString("service", sdkEvent.Service);
+            json.WriteString("call", sdkEvent.Call);
+            json.WriteString("name", Redact(sdkEvent.Name));
+            json.WriteStartArray("parameters");
+            foreach (var parameter in sdkEvent.Parameters)
+            {
+                WriteParameter(json, parameter);
+            }
+
+            json.WriteEndArray();
+            if (sdkEvent.Value is double value)
+            {
+                json.WriteNumber("value", value);
+            }
+
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private void WriteParameter(Utf8JsonWriter json, SdkParameter parameter)
+    {
+        json.WriteStartObject();
+        json.WriteString("key", parameter.Key);
+        switch (parameter.Value)
+        {
+            case string text:
+                json.WriteString("type", "text");
+                json.WriteString("value", Redact(text));
+                break;
+            case double or float or long or int:
+                json.WriteString("type", parameter.Value.GetType().Name switch
+                {
+                    nameof(Double) => "double",
+                    nameof(Single) => "float",
+                    nameof(Int64) => "long",
+                    _ => "int",
+                });
+                json.WriteNumber("value", Convert.ToDouble(parameter.Value, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case var other:
+                json.WriteString("type", other.GetType().Name);
+                json.WriteString("value", Redact(Convert.ToString(other, System.Globalization.CultureInfo.InvariantCulture) ?? ""));
+                break;
+        }
+
+        json.WriteEndObject();
+    }
+
+    private string Redact(string text)
+    {
+        foreach (var (key, value) in secrets)
+        {
+            text = text.Replace(value, "<" + key + ">", StringComparison.Ordinal);
+        }
+
+        return text;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Engine;
+using PellomGames.Corvane;
+using Sdks.Analytics;
+
+namespace Desktop.Tests;
+
+/// <summary>The host's analytics journal: one JSON line per event, typed parameters, and no deployment value ever written.</summary>
+public sealed class SdkEventJournalTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "arena-journal-" + Guid.NewGuid().ToString("N"));
+
+    public SdkEventJournalTests() => Directory.CreateDirectory(folder);
+
+    [Fact]
+    public void Each_event_becomes_one_line_with_its_typed_parameters_and_without_any_deployment_value()
+    {
+        var deployment = DeploymentSettings.FromValues(new Dictionary<string, string?>
+        {
+            [CorvaneDeployment.AttributionInterstitialEventId] = "secret-token",
+            [CorvaneDeployment.AttributionAppToken] = "app-secret",
+        });
+        var logger = new Logger();
+        using (var journal = SdkEventJournal.Open(folder, deployment, CorvaneDeployment.Keys, logger)!)
+        {
+            journal.Write(new SdkEvent("Firebase", "LogEvent", "GD_Player", new[] { new SdkParameter("Stats", "Rank"), new SdkParameter("Value", 3.0), new SdkParameter("Count", 4L) }, null));
+            journal.Write(new SdkEvent("Attribution", "TrackEvent", "secret-token", new[] { new SdkParameter("callback:mediation", "mopub") }, 0.5));
+            journal.Write(new SdkEvent("Attribution", "Start", "app-secret", SdkEvent.NoParameters, null));
+        }
+
+        string text = File.ReadAllText(Path.Combine(folder, SdkEventJournal.FileName));
+        string[] lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.DoesNotContain("secret", text, StringComparison.Ordinal);
+        using var first = JsonDocument.Parse(lines[0]);
+        var parameters = first.RootElement.GetProperty("parameters");
+        Assert.Equal(new[] { "text", "double", "long" }, parameters.EnumerateArray().Select(p => p.GetProperty("type").GetString()));
+        Assert.Equal(3.0, parameters[1].GetProperty("value").GetDouble());
+        using var second = JsonDocument.Parse(lines[1]);
+        Assert.Equal("<Corvane:Attribution:InterstitialEventId>", second.RootElement.GetProperty("name").GetString());
+        Assert.Equal(0.5, second.RootElement.GetProperty("value").GetDouble());
+    }
+
+    [Fact]
+    public void A_second_session_appends_to_the_same_file()
+    {
+        for (int session = 0; session < 2; session++)
+        {
+            using var journal = SdkEventJournal.Open(folder, DeploymentSettings.Empty, CorvaneDeployment.Keys, new Logger())!;
+            journal.Write(new SdkEvent("GameAnalytics", "DesignEvent", "Season_Classic", SdkEvent.NoParameters, null));
+        }
+
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(folder, SdkEventJournal.FileName)).Length);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_file_gives_no_journal_and_one_line()
+    {
+        var logger = new Logger();
+
+        var journal = SdkEventJournal.Open(Path.Combine(folder, "missing"), DeploymentSettings.Empty, CorvaneDeployment.Keys, logger);
+
+        Assert.Null(journal);
+        Assert.Single(logger.Entries, entry => entry.Level == LogLevel.Warning);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
