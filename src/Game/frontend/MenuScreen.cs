@@ -238,7 +238,11 @@ public class MenuScreen : UIScreen
         }
     }
 
-    private static void SendSeasonEvent(string eventName) => AnalyticUtility.SendEvent("Season_" + eventName);
+    private static void SendSeasonEvent(string eventName)
+    {
+        AnalyticUtility.SendEvent("Season_" + eventName);
+        AnalyticUtility.LogUI_ButtonEvent("Season", eventName);
+    }
 
     private static void StoreName(string name) => Values.Instance.PlayerName = name;
 
@@ -269,6 +273,7 @@ public class MenuScreen : UIScreen
     private void PressPlay()
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Play");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Play");
         StartGame();
     }
 
@@ -301,6 +306,7 @@ public class MenuScreen : UIScreen
     private void PressTutorial()
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Tutorial");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Tutorial");
         TutorialScreen.from = 0;
         UIScreenController.Instance.OpenTutorialScreen();
     }

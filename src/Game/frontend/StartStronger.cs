@@ -21,6 +21,7 @@ public class StartStronger : Component
         if (result == AdResult.REWARD)
         {
             AnalyticUtility.SendEvent("AD_StartStronger");
+            AnalyticUtility.LogUI_PopupEvent("AD_StartStronger", string.Empty);
             menuScreen.StartStronger();
             DataManager.TotalStartStrongerCount += 1;
         }
@@ -39,6 +40,7 @@ public class StartStronger : Component
     private void Press()
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_StartStronger");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "StartStronger");
         if (!CV_AdUtility.HasRewardedVideo())
         {
             menuScreen.StartGame();

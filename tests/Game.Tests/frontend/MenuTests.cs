@@ -110,4 +110,20 @@ public sealed class MenuTests
         game.Driver.StepFrames(1);
         Assert.Equal(stronger, PowerUpAnimScript.Instance.IsAnimationPlaying || PowerUpAnimScript.Instance.QueuedCount > 0);
     }
+
+    [Fact]
+    public void The_share_button_shares_the_store_link_without_a_picture_and_the_menu_stays()
+    {
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
+        int before = Sdks.Share.SharePlugin.Posts.Count;
+
+        game.Driver.Click("ShareButton");
+        game.Driver.Click("LeaderboardButton");
+
+        Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
+        Assert.Equal(before + 1, Sdks.Share.SharePlugin.Posts.Count);
+        var post = Sdks.Share.SharePlugin.Posts[^1];
+        Assert.StartsWith("Best battle royale game on the market! Join #krelvix ", post.Message, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, post.Image);
+    }
 }

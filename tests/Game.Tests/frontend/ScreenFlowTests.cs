@@ -130,4 +130,25 @@ public sealed class ScreenFlowTests
         Assert.False(GameManager.Instance.screenshotTaken);
         Assert.Empty(SkinCollection.Instance.IndexList);
     }
+
+    /// <summary>A skin unlocked while the game was closed is presented at launch, one page per skin, and is not lost to the menu opening.</summary>
+    [Fact]
+    public void A_skin_unlocked_while_the_game_was_closed_is_presented_at_launch_and_then_the_menu_shows()
+    {
+        var store = ScreensWorld.PlayedSave();
+        store.SetInt("TotalKillCount", 100000);
+        store.SetFloat("TotalPlayTime", 100000f);
+
+        var game = ScreensWorld.Launch(store: store);
+
+        Assert.Equal(UIScreenType.Congrats, game.Driver.CurrentScreen);
+        Assert.True(game.Screens.congratsScreen!.CurrentIndex >= 0);
+        for (int page = 0; page < 50 && game.Driver.CurrentScreen == UIScreenType.Congrats; page++)
+        {
+            game.Driver.Click("closeButton");
+        }
+
+        Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
+        Assert.Empty(SkinCollection.Instance.IndexList);
+    }
 }
