@@ -16,9 +16,15 @@ internal sealed class SystemLinkHandler : ILinkHandler
     private readonly string? opener;
 
     public SystemLinkHandler(Logger logger)
+        : this(logger, FindOnPath(OpenerName))
+    {
+    }
+
+    /// <summary>With the opener's path given, or none when the desktop has no opener.</summary>
+    internal SystemLinkHandler(Logger logger, string? opener)
     {
         this.logger = logger;
-        opener = FindOnPath(OpenerName);
+        this.opener = opener;
     }
 
     public void Open(Uri link)
