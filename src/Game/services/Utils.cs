@@ -97,6 +97,10 @@ public class Utils : Component
 
     public bool IsPlatformPageOpened(SkinPlatform platform) => Card(platform)?.Opened ?? false;
 
+    // A platform without a card can never be visited, so the button would stay on it for good;
+    // for choosing the next button it counts as done.
+    private bool Settled(SkinPlatform platform) => Card(platform)?.Opened ?? true;
+
     public void OpenFacebookPage()
     {
         if (!facebookPageOppening)
@@ -137,7 +141,7 @@ public class Utils : Component
     {
         HideAllButtons();
         SkinPlatform next;
-        if (AllPlatformOpened)
+        if (Settled(SkinPlatform.Facebook) && Settled(SkinPlatform.Twitter) && Settled(SkinPlatform.Youtube) && Settled(SkinPlatform.Instagram))
         {
             next = CurrentPlatformButtonName switch
             {
@@ -147,15 +151,15 @@ public class Utils : Component
                 _ => SkinPlatform.Youtube,
             };
         }
-        else if (!IsPlatformPageOpened(SkinPlatform.Youtube))
+        else if (!Settled(SkinPlatform.Youtube))
         {
             next = SkinPlatform.Youtube;
         }
-        else if (!IsPlatformPageOpened(SkinPlatform.Instagram))
+        else if (!Settled(SkinPlatform.Instagram))
         {
             next = SkinPlatform.Instagram;
         }
-        else if (!IsPlatformPageOpened(SkinPlatform.Facebook))
+        else if (!Settled(SkinPlatform.Facebook))
         {
             next = SkinPlatform.Facebook;
         }

@@ -123,7 +123,25 @@ public sealed class FollowButtonTests
 
         Assert.Equal(new[] { "twitter://intent/follow?screen_name=maker", "https://micro.example/intent/follow?screen_name=maker" }, links.Opened);
         Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
-        Assert.Equal(new[] { "youtubeButton" }, VisibleButtons(game));
+        Assert.Equal(new[] { "facebookButton" }, VisibleButtons(game));
+    }
+
+    [Fact]
+    public void With_a_card_for_one_platform_only_the_button_goes_to_it_and_then_rotates_over_all_four()
+    {
+        Utils.twItem = null;
+        Utils.ytItem = null;
+        Utils.insItem = null;
+        var shown = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            Utils.NextPlatformButton();
+            shown.Add(VisibleButtons(game).Single());
+            Utils.fbItem!.skinData.SetOpenStatus(true);
+        }
+
+        Assert.Equal(["facebookButton", "twitterButton", "youtubeButton", "instagramButton", "facebookButton"], shown);
+        Assert.Equal("F", Utils.socialProperty);
     }
 
     [Theory]
