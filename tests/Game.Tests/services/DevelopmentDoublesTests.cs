@@ -185,6 +185,21 @@ public sealed class DevelopmentDoublesTests
     }
 
     [Fact]
+    public void The_attribution_double_answers_the_tokens_of_its_set_up_and_sends_nothing()
+    {
+        var world = TestWorld.Create();
+        var tracking = new Dev.AppTrackingManager();
+        Assert.Equal(string.Empty, tracking.GetInterstitialEventId());
+
+        tracking.Initialize(new AppTrackingManagerConfig { appToken = "app", interstitialEventId = "int-token", rewardedEventId = "rv-token" });
+        tracking.TrackEvent(new AppTrackingEvent("int-token"));
+
+        Assert.Equal(("int-token", "rv-token"), (tracking.GetInterstitialEventId(), tracking.GetRewardedEventId()));
+        Assert.Equal(0, world.Context.Web.Started);
+        Assert.Empty(world.Log.Entries);
+    }
+
+    [Fact]
     public void The_shipped_root_holds_only_the_real_managers()
     {
         ServiceWorld.Create().Step();
