@@ -22,8 +22,7 @@ public partial class AICharacter : Character, IPerceiving
         set
         {
             aiType = value;
-            int divisor = value == AIType.Coward ? 3 : 5;
-            criticHealth = Values.Instance.MaxCharacterHealth / divisor;
+            criticHealth = value.CriticHealth();
         }
     }
 

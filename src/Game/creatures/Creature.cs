@@ -27,8 +27,7 @@ public abstract class Creature : Character, IPerceiving
         set
         {
             aiType = value;
-            int divisor = value == AIType.Coward ? 3 : 5;
-            criticHealth = Values.Instance.MaxCharacterHealth / divisor;
+            criticHealth = value.CriticHealth();
         }
     }
 
