@@ -16,7 +16,8 @@ public sealed class Animator : Component
 
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly List<IAnimationEventReceiver> receivers = new();
+    // Sized up front: an object's first animation event must not grow the list mid-match.
+    private readonly List<IAnimationEventReceiver> receivers = new(4);
     private LayerPlayback[] layers = [];
     private AnimatorController? controller;
 

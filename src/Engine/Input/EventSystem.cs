@@ -12,9 +12,20 @@ namespace Engine.Input;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private readonly List<PointerEventData> pointers = new();
-    private readonly Stack<PointerEventData> spare = new();
+    // A hand's worth of fingers is made ahead, so a finger that lands mid-match allocates nothing.
+    private const int FingersMadeAhead = 5;
+
+    private readonly List<PointerEventData> pointers = new(FingersMadeAhead);
+    private readonly Stack<PointerEventData> spare = new(FingersMadeAhead);
     private readonly PointerDispatcher dispatcher = new();
+
+    public EventSystem()
+    {
+        for (int i = 0; i < FingersMadeAhead; i++)
+        {
+            spare.Push(new PointerEventData());
+        }
+    }
 
     /// <summary>Screen pixels a finger must move from where it pressed before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;

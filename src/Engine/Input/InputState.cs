@@ -6,7 +6,8 @@ namespace Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private readonly List<Touch> touches = new();
+    // Room for a hand of fingers up front, so a new finger mid-match grows nothing.
+    private readonly List<Touch> touches = new(10);
     private IInputSource? source;
     private int refreshedFrame = -1;
 

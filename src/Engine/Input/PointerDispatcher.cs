@@ -3,7 +3,8 @@ namespace Engine.Input;
 /// <summary>Finds the handlers of one kind of pointer event and calls them.</summary>
 internal sealed class PointerDispatcher
 {
-    private readonly List<Component> receivers = new();
+    // Sized up front, so the first event on an object with several handlers grows nothing.
+    private readonly List<Component> receivers = new(8);
 
     /// <summary>The first object, from this one up through its parents, with an active handler of the kind.</summary>
     public static GameObject? FindHandler<THandler>(GameObject? from)

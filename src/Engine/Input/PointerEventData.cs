@@ -40,8 +40,8 @@ public sealed class PointerEventData
     /// <summary>Still a click if it lifts now: false once a drag elsewhere took the press over.</summary>
     public bool EligibleForClick { get; set; }
 
-    /// <summary>The objects entered, deepest first; exits go to these.</summary>
-    internal List<GameObject> Hovered { get; } = new();
+    /// <summary>The objects entered, deepest first; exits go to these. Room for any screen's depth, so hovering never grows it.</summary>
+    internal List<GameObject> Hovered { get; } = new(16);
 
     /// <summary>What the hit-test found last; the entered object only changes when this does.</summary>
     internal GameObject? HoverTarget { get; set; }

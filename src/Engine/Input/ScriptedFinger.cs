@@ -1,16 +1,9 @@
 namespace Engine.Input;
 
-/// <summary>A finger that a script holds down, and what the next frame reports of it.</summary>
+/// <summary>A finger that a script holds down, and what the next frame reports of it. Lifted fingers are used again.</summary>
 internal sealed class ScriptedFinger
 {
-    public ScriptedFinger(int id, Vector2 position)
-    {
-        Id = id;
-        Position = position;
-        ReportedPosition = position;
-    }
-
-    public int Id { get; }
+    public int Id { get; private set; }
 
     public Vector2 Position { get; set; }
 
@@ -22,4 +15,15 @@ internal sealed class ScriptedFinger
     public TouchPhase? Lift { get; set; }
 
     public bool HasLifted { get; set; }
+
+    public ScriptedFinger Land(int id, Vector2 position)
+    {
+        Id = id;
+        Position = position;
+        ReportedPosition = position;
+        HasLanded = false;
+        Lift = null;
+        HasLifted = false;
+        return this;
+    }
 }

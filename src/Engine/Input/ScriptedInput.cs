@@ -12,13 +12,25 @@ public sealed class ScriptedInput : IInputSource
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    private readonly List<ScriptedFinger> fingers = new();
-    private readonly List<Touch> touches = new();
+    // A hand's worth of fingers is made ahead, so a press mid-match allocates nothing.
+    private const int FingersMadeAhead = 5;
+
+    private readonly List<ScriptedFinger> fingers = new(FingersMadeAhead);
+    private readonly Stack<ScriptedFinger> spareFingers = new(FingersMadeAhead);
+    private readonly List<Touch> touches = new(FingersMadeAhead);
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] wentDown = new bool[KeyCount];
     private readonly bool[] wentUp = new bool[KeyCount];
     private readonly bool[] downAsked = new bool[KeyCount];
     private readonly bool[] upAsked = new bool[KeyCount];
+
+    public ScriptedInput()
+    {
+        for (int i = 0; i < FingersMadeAhead; i++)
+        {
+            spareFingers.Push(new ScriptedFinger());
+        }
+    }
 
     public int TouchCount => touches.Count;
 
@@ -31,7 +43,8 @@ public sealed class ScriptedInput : IInputSource
             id++;
         }
 
-        fingers.Add(new ScriptedFinger(id, position));
+        var finger = spareFingers.Count > 0 ? spareFingers.Pop() : new ScriptedFinger();
+        fingers.Add(finger.Land(id, position));
         return id;
     }
 
@@ -42,7 +55,12 @@ public sealed class ScriptedInput : IInputSource
     public void Cancel(int fingerId) => Held(fingerId).Lift = TouchPhase.Canceled;
 
     /// <summary>The finger is gone from the next frame's touches without lifting, as when the system drops a touch.</summary>
-    public void Vanish(int fingerId) => fingers.Remove(Held(fingerId));
+    public void Vanish(int fingerId)
+    {
+        var finger = Held(fingerId);
+        fingers.Remove(finger);
+        spareFingers.Push(finger);
+    }
 
     /// <summary>
     /// Taps the centre of the object's rectangle on the screen: lands this frame, lifts the next.
@@ -80,11 +98,19 @@ public sealed class ScriptedInput : IInputSource
 
     public void BeginFrame()
     {
-        fingers.RemoveAll(static finger => finger.HasLifted);
-        touches.Clear();
-        foreach (var finger in fingers)
+        for (int i = fingers.Count - 1; i >= 0; i--)
         {
-            touches.Add(Report(finger));
+            if (fingers[i].HasLifted)
+            {
+                spareFingers.Push(fingers[i]);
+                fingers.RemoveAt(i);
+            }
+        }
+
+        touches.Clear();
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            touches.Add(Report(fingers[i]));
         }
 
         for (int key = 0; key < KeyCount; key++)

@@ -11,18 +11,38 @@ internal sealed class ColliderSet
 
     private readonly List<Collider2D> ordered = new();
     private readonly List<Collider2D> queued = new();
-    private readonly Stack<int> freeSlots = new();
+    private readonly Stack<int> freeSlots = new(64);
     private readonly SpatialGrid grid = new(CellSize);
     private Collider2D?[] slots = new Collider2D?[64];
     private int[] binnedStamp = new int[64];
     private int slotCount;
+    private int members;
 
     public int Count => ordered.Count;
+
+    /// <summary>Colliders made and not destroyed, live or not.</summary>
+    public int Members => members;
 
     /// <summary>The collider at a position in id order.</summary>
     public Collider2D this[int index] => ordered[index];
 
     public Collider2D AtSlot(int slot) => slots[slot]!;
+
+    /// <summary>
+    /// Counts a new collider and queues it. Each collider is queued at most once and in the order at
+    /// most once, so room for every member keeps a busy frame from growing either list.
+    /// </summary>
+    public void Add(Collider2D collider)
+    {
+        members++;
+        if (queued.Capacity < members)
+        {
+            queued.Capacity = Math.Max(members, queued.Capacity * 2);
+            ordered.Capacity = queued.Capacity;
+        }
+
+        Requeue(collider);
+    }
 
     /// <summary>Queues a collider that may have moved, been switched or changed body or layer.</summary>
     public void Requeue(Collider2D collider) => queued.Add(collider);
@@ -30,6 +50,7 @@ internal sealed class ColliderSet
     /// <summary>Takes a destroyed collider out at once.</summary>
     public void Remove(Collider2D collider)
     {
+        members--;
         if (collider.Slot >= 0)
         {
             TakeOut(collider);
@@ -96,6 +117,9 @@ internal sealed class ColliderSet
         {
             Array.Resize(ref slots, slots.Length * 2);
             Array.Resize(ref binnedStamp, slots.Length);
+
+            // Every slot may come free at once (a mass park); the stack must not grow then.
+            freeSlots.EnsureCapacity(slots.Length);
         }
 
         grid.EnsureCapacity(slots.Length);

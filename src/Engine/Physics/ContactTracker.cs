@@ -16,6 +16,14 @@ internal sealed class ContactTracker
     private List<Contact> previous = new();
     private List<Contact> current = new();
 
+    public void Reserve(int pairCount)
+    {
+        begun.EnsureCapacity(pairCount);
+        ended.EnsureCapacity(pairCount);
+        previous.EnsureCapacity(pairCount);
+        current.EnsureCapacity(pairCount);
+    }
+
     /// <summary>Solid pairs count as touching while their surfaces are within the skin.</summary>
     public void Update(List<ColliderPair> pairs, float skin)
     {

@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : ISceneStage
     private readonly List<Collider2D> hits = new();
     private readonly List<RaycastHit2D> castHits = new();
     private bool isStepping;
+    private int bodyCount;
 
     private PhysicsWorld()
     {
@@ -139,11 +140,27 @@ public sealed class PhysicsWorld : ISceneStage
     /// <summary>The nearest point of the collider's bounds; a point inside returns itself.</summary>
     public Vector2 ClosestPoint(Vector2 point, Collider2D collider) => collider.ClosestPoint(point);
 
-    internal void Add(Collider2D collider) => colliders.Requeue(collider);
+    /// <summary>
+    /// Counts a new collider. The step's pair lists keep room for a pair per collider, so a crowd
+    /// forming mid-match does not grow them.
+    /// </summary>
+    internal void Add(Collider2D collider)
+    {
+        colliders.Add(collider);
+        int room = colliders.Members;
+        pairs.EnsureCapacity(room);
+        solver.Reserve(room);
+        contacts.Reserve(room);
+    }
 
     internal void Requeue(Collider2D collider) => colliders.Requeue(collider);
 
     internal void Remove(Collider2D collider) => colliders.Remove(collider);
+
+    /// <summary>Counts a new body; the moving list keeps room for every body, so a volley grows nothing.</summary>
+    internal void AddBody() => movingBodies.EnsureCapacity(++bodyCount);
+
+    internal void RemoveBody() => bodyCount--;
 
     /// <summary>Keeps the list of bodies that integrate (active, simulated, not static) in creation order.</summary>
     internal void BodyChanged(Rigidbody2D body)

@@ -96,7 +96,11 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    protected internal override void OnCreated() => world = PhysicsWorld.Of(GameObject.Scene);
+    protected internal override void OnCreated()
+    {
+        world = PhysicsWorld.Of(GameObject.Scene);
+        world.AddBody();
+    }
 
     protected internal override void OnActivated() => world!.BodyChanged(this);
 
@@ -104,6 +108,7 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnDestroyed()
     {
+        world?.RemoveBody();
         world = null;
         GameObject.NotifyHierarchyChanged();
     }

@@ -14,6 +14,8 @@ internal sealed class SolidSolver
 
     private readonly List<int> solids = new();
 
+    public void Reserve(int pairCount) => solids.EnsureCapacity(pairCount);
+
     public void Resolve(List<ColliderPair> pairs)
     {
         solids.Clear();

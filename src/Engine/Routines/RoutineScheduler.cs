@@ -16,6 +16,7 @@ public sealed class RoutineScheduler
     private readonly List<Routine> running = new();
     private readonly Stack<Routine> spare = new();
     private long nextSequence;
+    private int reserved;
     private bool needsCompaction;
 
     internal RoutineScheduler(Scene scene)
@@ -41,6 +42,21 @@ public sealed class RoutineScheduler
     }
 
     private EngineClock Clock => scene.Context.Clock;
+
+    /// <summary>
+    /// Makes routines ahead for something that will run this many at once (a pool's objects, a
+    /// combatant), so that starting them mid-match allocates nothing.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        reserved += count;
+        running.EnsureCapacity(reserved);
+        spare.EnsureCapacity(reserved);
+        for (int i = 0; i < count; i++)
+        {
+            spare.Push(new Routine());
+        }
+    }
 
     internal RoutineHandle Start(Component host, IEnumerator body)
     {

@@ -169,7 +169,6 @@ public partial class AICharacter : Character, IPerceiving
             return;
         }
 
-        AnalyticUtility.SendEvent(string.Format("GD_Player_Kill_{0}_{1}", theirs.Data.name, mine.Data.name));
-        AnalyticUtility.LogGD_PlayerWeaponEvent("Kill", theirs.Data.name, mine.Data.name);
+        AnalyticUtility.LogPlayerRangeKill(theirs.Data.name, mine.Data.name);
     }
 }

@@ -12,7 +12,13 @@ public class Bazooka : RangeWeapon
     internal SpriteRenderer rocket = null!;
     internal Rigidbody2D rigidbody = null!;
 
+    private readonly StepRoutine flight;
     private bool sended;
+
+    public Bazooka()
+    {
+        flight = new StepRoutine(Fly);
+    }
 
     /// <summary>The speed of the burst's bullets, which the physics must not let skip a hit box.</summary>
     public static float BurstSpeed => ShardSpeed;
@@ -30,7 +36,7 @@ public class Bazooka : RangeWeapon
         rocket.Enabled = true;
         rigidbody.Position = SpawnPoint(Muzzle);
         rigidbody.Velocity = Holder.Direction * Speed;
-        StartRoutine(Fly());
+        StartRoutine(flight.Begin());
     }
 
     public override void FinishAttack()
@@ -54,11 +60,13 @@ public class Bazooka : RangeWeapon
         rigidbody.Velocity = Vector2.Zero;
     }
 
-    private IEnumerator Fly()
+    /// <summary>A frame at a time until the rocket is past the range; then it bursts.</summary>
+    private bool Fly(int step, out object? wait)
     {
-        while (Data.range - GameMath.DistanceCalculate(Holder.position, rigidbody.Position) > 0f)
+        wait = null;
+        if (Data.range - GameMath.DistanceCalculate(Holder.position, rigidbody.Position) > 0f)
         {
-            yield return null;
+            return true;
         }
 
         Vector2 burst = rigidbody.Position;
@@ -70,5 +78,6 @@ public class Bazooka : RangeWeapon
 
         rocket.Enabled = false;
         sended = false;
+        return false;
     }
 }

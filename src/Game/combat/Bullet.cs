@@ -77,6 +77,7 @@ public class Bullet : Component
         rigidbody = GetComponent<Rigidbody2D>()!;
         tail = GetComponent<TrailRenderer>()!;
         flight = new BulletFlight(this);
+        GameObject.Scene.Routines.Reserve(1);
     }
 
     /// <summary>

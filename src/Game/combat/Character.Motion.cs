@@ -10,10 +10,10 @@ public partial class Character
     internal WaitForSeconds wfs = new(0.1f);
     internal Color damagedColor = new(1f, 0.5725f, 0.5725f, 0.7f);
 
-    private DamageTint? tint;
-    private TurnBlend? turnBlend;
+    private DamageTint tint = null!;
+    private TurnBlend turnBlend = null!;
     private RoutineHandle turnBlendRoutine;
-    private readonly List<PushBackMotion> pushBacks = new();
+    private readonly List<PushBackMotion> pushBacks = new(PushBacksMadeAhead);
 
     /// <summary>
     /// Slides the body back against its run direction, a teleport a little further each frame, until
@@ -47,14 +47,12 @@ public partial class Character
         }
 
         isLerpActive = true;
-        turnBlend ??= new TurnBlend(this);
         turnBlendRoutine = StartRoutine(turnBlend.Begin());
     }
 
     /// <summary>The short tint a hit shows on every body part.</summary>
     public IEnumerator CharacterDamageColorChange()
     {
-        tint ??= new DamageTint(this);
         return tint.Begin();
     }
 

@@ -15,6 +15,13 @@ public partial class Character : Component
     private const string CharacterSortingLayer = "Character";
     private const string IsPlayingParameter = "isPlaying";
 
+    // Two of each power-up type, and four pushes at once, cover a match without growing anything.
+    private const int PowerUpListRoom = 10;
+    private const int PushBacksMadeAhead = 4;
+
+    // Dying, the tint, the turn blend and a push or two run side by side at most.
+    private const int RoutinesAtOnce = 5;
+
     /// <summary>An ordinary combatant's body is drawn, and collides, at half size.</summary>
     internal static readonly Vector3 BodyScale = new(0.5f, 0.5f, 0.5f);
 
@@ -250,10 +257,18 @@ public partial class Character : Component
         SortText(healthAnimText, 9);
         SortText(powerUpText, 10);
         index = Transform.SiblingIndex;
-        powerUpList = new List<PowerUpType>();
+        powerUpList = new List<PowerUpType>(PowerUpListRoom);
 
-        // Made with the combatant, so its first death allocates nothing either.
+        // Made with the combatant, so its first hit, push, turn and death allocate nothing either.
         death = new DeathRoutine(this);
+        tint = new DamageTint(this);
+        turnBlend = new TurnBlend(this);
+        for (int i = 0; i < PushBacksMadeAhead; i++)
+        {
+            pushBacks.Add(new PushBackMotion(this));
+        }
+
+        GameObject.Scene.Routines.Reserve(RoutinesAtOnce);
     }
 
     /// <summary>

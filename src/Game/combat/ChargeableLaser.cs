@@ -22,7 +22,14 @@ public class ChargeableLaser : RangeWeapon
     private Vector2 offset;
     private float width;
     private float coolDown;
+    private readonly StepRoutine beamHold;
+    private RoutineHandle beamHoldRun;
     private bool charged;
+
+    public ChargeableLaser()
+    {
+        beamHold = new StepRoutine(HoldBeam);
+    }
 
     public float Width => width;
 
@@ -59,7 +66,9 @@ public class ChargeableLaser : RangeWeapon
         }
 
         DrawBeam(Data.range);
-        StartRoutine(HoldBeam());
+        // A second release inside the hold shows its own beam for the whole hold.
+        StopRoutine(beamHoldRun);
+        beamHoldRun = StartRoutine(beamHold.Begin());
         HitAlongFacing(enemies, new Vector2(width, width), (int)(Data.damage * width));
         coolDown = Clock.Time + Data.coolDown;
     }
@@ -89,12 +98,19 @@ public class ChargeableLaser : RangeWeapon
         lineRenderer.SetTextureOffset(TextureProperty, offset);
     }
 
-    private IEnumerator HoldBeam()
+    private bool HoldBeam(int step, out object? wait)
     {
-        yield return BeamHold;
+        if (step == 0)
+        {
+            wait = BeamHold;
+            return true;
+        }
+
+        wait = null;
         width = MinWidth;
         HideBeam();
         charged = false;
+        return false;
     }
 
     private void DrawBeam(float tip)

@@ -12,13 +12,21 @@ public class HitBox : Component
 
     internal Character owner = null!;
 
-    private readonly Queue<TreeFade> fadeQueue = new();
+    // Room for the trees around a crowded spot, so walking through a wood grows nothing.
+    private readonly Queue<TreeFade> fadeQueue = new(8);
     private readonly float speed = 5f;
     private readonly Color startColor = new(1f, 1f, 1f, 1f);
     private readonly Color targetColor = new(1f, 1f, 1f, 0.5f);
     private bool fadeTreeAnimPlaying;
     private bool fadeInterrupt;
     private SpriteRenderer? currentObj;
+    private readonly StepRoutine fading;
+    private TreeFade fade;
+
+    public HitBox()
+    {
+        fading = new StepRoutine(Fade);
+    }
 
     public Character Owner => owner;
 
@@ -29,7 +37,8 @@ public class HitBox : Component
     {
         if (fadeQueue.Count > 0 && !fadeTreeAnimPlaying)
         {
-            StartRoutine(Fade(fadeQueue.Dequeue()));
+            fade = fadeQueue.Dequeue();
+            StartRoutine(fading.Begin());
         }
     }
 
@@ -95,30 +104,33 @@ public class HitBox : Component
         fadeQueue.Enqueue(new TreeFade(sprite, target));
     }
 
-    private IEnumerator Fade(TreeFade fade)
+    /// <summary>A frame at a time toward the target colour; an interrupt jumps there.</summary>
+    private bool Fade(int step, out object? wait)
     {
-        fadeTreeAnimPlaying = true;
-        currentObj = fade.Sprite;
-        while (true)
+        wait = null;
+        if (step == 0)
         {
-            if (fadeInterrupt)
-            {
-                fade.Sprite.Color = fade.Target;
-                break;
-            }
+            fadeTreeAnimPlaying = true;
+            currentObj = fade.Sprite;
+        }
 
+        if (fadeInterrupt)
+        {
+            fade.Sprite.Color = fade.Target;
+        }
+        else
+        {
             fade.Sprite.Color = Color.Lerp(fade.Sprite.Color, fade.Target, MathF.Min(speed * Clock.DeltaTime, 1f));
-            if (MathF.Abs(fade.Sprite.Color.A - fade.Target.A) < AlphaTolerance)
+            if (MathF.Abs(fade.Sprite.Color.A - fade.Target.A) >= AlphaTolerance)
             {
-                break;
+                return true;
             }
-
-            yield return null;
         }
 
         fadeInterrupt = false;
         currentObj = null;
         fadeTreeAnimPlaying = false;
+        return false;
     }
 
     private readonly record struct TreeFade(SpriteRenderer Sprite, Color Target);

@@ -81,6 +81,7 @@ public class LaserBeam : Component
         // Setting the scroll once here makes the material ready, so no flight allocates it later.
         tail.SetTextureOffset(TextureProperty, offset);
         flight = new LaserBeamFlight(this);
+        GameObject.Scene.Routines.Reserve(1);
     }
 
     /// <summary>The beam starts inside its own shooter's reach as it grows; it never hurts the shooter.</summary>

@@ -54,6 +54,9 @@ public class BloodPool : Component
 
     protected override void OnStarted()
     {
+        // Both lists hold every splash, so a burst never grows one.
+        _deActiveBloods.Capacity = SplashCount;
+        _activeBloods.Capacity = SplashCount;
         for (int i = 0; i < SplashCount; i++)
         {
             var blood = Blood.Instantiate<Blood>(Transform.LocalPosition, Transform);

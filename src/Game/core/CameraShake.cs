@@ -19,24 +19,39 @@ public class CameraShake : Component
 
     public static CameraShake Instance { get; private set; } = null!;
 
+    private readonly StepRoutine shaking;
+
+    public CameraShake()
+    {
+        shaking = new StepRoutine(StepShake);
+    }
+
     /// <summary>
     /// One shake, a frame per step. Each shake leaves a second on the clock for the next, so only
-    /// the first shake of a run lasts the editor's time.
+    /// the first shake of a run lasts the editor's time. Start it only while no shake runs.
     /// </summary>
-    public IEnumerator Shake()
+    public IEnumerator Shake() => shaking.Begin();
+
+    private bool StepShake(int step, out object? wait)
     {
-        isShaking = true;
-        while (shake > 0f)
+        wait = null;
+        if (step == 0)
+        {
+            isShaking = true;
+        }
+
+        if (shake > 0f)
         {
             Vector3 centre = Target.Position;
             Vector3 offset = Rng.InsideUnitSphere;
             Transform.LocalPosition = new Vector3(centre.X + (offset.X * shakeAmount), centre.Y + (offset.Y * shakeAmount), -10f);
             shake -= Clock.DeltaTime * decreaseFactor;
-            yield return null;
+            return true;
         }
 
         isShaking = false;
         shake = 1f;
+        return false;
     }
 
     protected override void OnCreated()

@@ -74,6 +74,10 @@ public class CandyPool : Component
             return;
         }
 
+        // Both lists hold every candy, so a spill never grows one.
+        int count = Candies.Length * CopiesPerTemplate;
+        _deActiveCandies.Capacity = count;
+        _activeCandies.Capacity = count;
         var parking = new Vector3(initialPosition.X, initialPosition.Y, 0f);
         foreach (var template in Candies)
         {

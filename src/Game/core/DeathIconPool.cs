@@ -67,7 +67,11 @@ public class DeathIconPool : Component
 
     protected override void OnStarted()
     {
-        for (int i = 0; i < Values.Instance.AiCount + 1; i++)
+        // Room for a marker per combatant in both lists, so a death never grows one.
+        int count = Values.Instance.AiCount + 1;
+        _deActiveIcons.Capacity = count;
+        _activeIcons.Capacity = count;
+        for (int i = 0; i < count; i++)
         {
             _deActiveIcons.Add(CreateIcon());
         }

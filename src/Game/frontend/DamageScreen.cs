@@ -14,6 +14,7 @@ public class DamageScreen : Component
     private readonly float delay = 1f;
     private readonly WaitForSeconds wfs = new(0.05f);
 
+    private readonly StepRoutine fading;
     private float _currentDamageAmount;
     private float damageStartTime;
     private bool isDamaged;
@@ -21,6 +22,11 @@ public class DamageScreen : Component
     static DamageScreen()
     {
         StaticState.OnReset(() => Instance = null!);
+    }
+
+    public DamageScreen()
+    {
+        fading = new StepRoutine(Fade);
     }
 
     public static DamageScreen Instance { get; private set; } = null!;
@@ -63,24 +69,17 @@ public class DamageScreen : Component
         if (player.IsAlive && isDamaged && Clock.Time - damageStartTime > delay)
         {
             isDamaged = false;
-            StartRoutine(Fade());
+            StartRoutine(fading.Begin());
         }
     }
 
     /// <summary>Stops once clear, or when a new hit lands; the value may end a little below 0.</summary>
-    private IEnumerator Fade()
+    private bool Fade(int step, out object? wait)
     {
-        while (true)
-        {
-            _currentDamageAmount -= FadeStep;
-            ShowAlpha();
-            if (_currentDamageAmount < 0f || isDamaged)
-            {
-                yield break;
-            }
-
-            yield return wfs;
-        }
+        _currentDamageAmount -= FadeStep;
+        ShowAlpha();
+        wait = wfs;
+        return !(_currentDamageAmount < 0f || isDamaged);
     }
 
     private void ShowAlpha()

@@ -15,9 +15,11 @@ public class NotificationSystem : Component
     public Text NotificationDynamicText = null!;
     public List<Notification> Notifications = new();
 
-    private readonly Queue<Notification> _notificationQueue = new();
+    // Room for a burst of popups up front, so the first of a match grows nothing.
+    private readonly Queue<Notification> _notificationQueue = new(8);
     private readonly WaitForSeconds popupTime = new(1.55f);
     private readonly HashSet<NotificationType> warned = new();
+    private readonly StepRoutine popupShow;
     private bool isAnimationPlaying;
 
     static NotificationSystem()
@@ -29,6 +31,7 @@ public class NotificationSystem : Component
     public NotificationSystem()
     {
         Instance = this;
+        popupShow = new StepRoutine(PlayPopup);
     }
 
     public static NotificationSystem Instance { get; private set; } = null!;
@@ -73,7 +76,7 @@ public class NotificationSystem : Component
     {
         if (_notificationQueue.Count > 0 && !isAnimationPlaying)
         {
-            StartRoutine(PlayPopup());
+            StartRoutine(popupShow.Begin());
         }
 
         if (_notificationQueue.Count == 0 && !isAnimationPlaying)
@@ -115,8 +118,15 @@ public class NotificationSystem : Component
         _notificationQueue.Enqueue(popup);
     }
 
-    private IEnumerator PlayPopup()
+    private bool PlayPopup(int step, out object? wait)
     {
+        if (step > 0)
+        {
+            wait = null;
+            isAnimationPlaying = false;
+            return false;
+        }
+
         isAnimationPlaying = true;
         var popup = _notificationQueue.Dequeue();
         NotificationIcon.Sprite = popup._image;
@@ -124,7 +134,7 @@ public class NotificationSystem : Component
         NotificationDynamicText.Content = popup._messageDynamic ?? string.Empty;
         NotificationStaticText.Content = popup._messageStatic ?? string.Empty;
         NotificationAnimController.Play("NotificationPopupAnim");
-        yield return popupTime;
-        isAnimationPlaying = false;
+        wait = popupTime;
+        return true;
     }
 }

@@ -37,6 +37,8 @@ public static class AnalyticUtility
 
     public static readonly IReadOnlyList<int> InterstitialList = AnalyticTables.AdCounts();
 
+    private static readonly Dictionary<(string Player, string Enemy), string> KillEventNames = new();
+
     private static IAnalyticManager Manager => Corvane.AnalyticManager;
 
     public static void SendEvent(string eventName) => Manager.SendEvent(eventName, AnalyticTables.GameAnalyticsOnly);
@@ -48,6 +50,28 @@ public static class AnalyticUtility
 
     public static void LogGD_PlayerEvent(string statusType, string result) =>
         Manager.SendEvent(EventLabel.GDPlayerLabel, new OrderedDictionary<string, object> { ["StatusType"] = statusType, ["Result"] = result });
+
+    /// <summary>
+    /// The player's range kill of a range-armed opponent: a flat event named after both weapons and
+    /// the labelled one. Kills come mid-match, so nothing is built while analytics are closed, and
+    /// each pair's flat name is made once.
+    /// </summary>
+    public static void LogPlayerRangeKill(string playerWeapon, string enemyWeapon)
+    {
+        if (!Manager.IsInitialized() || !Manager.IsEnabled())
+        {
+            return;
+        }
+
+        if (!KillEventNames.TryGetValue((playerWeapon, enemyWeapon), out var name))
+        {
+            name = $"GD_Player_Kill_{playerWeapon}_{enemyWeapon}";
+            KillEventNames[(playerWeapon, enemyWeapon)] = name;
+        }
+
+        SendEvent(name);
+        LogGD_PlayerWeaponEvent("Kill", playerWeapon, enemyWeapon);
+    }
 
     public static void LogGD_PlayerWeaponEvent(string statusType, string playerWeapon, string enemyWeapon) =>
         Manager.SendEvent(EventLabel.GDPlayerLabel, new OrderedDictionary<string, object>

@@ -67,6 +67,26 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_step_routine_keeps_its_waits_and_starts_over_each_time_it_is_begun()
+    {
+        var tenth = new WaitForSeconds(0.1f);
+        var body = new StepRoutine((int step, out object? wait) =>
+        {
+            journal.Add($"step{step}@{Frame}");
+            wait = step < 2 ? tenth : null;
+            return step < 2;
+        });
+
+        var stopped = host.StartRoutine(body.Begin());
+        world.Step(3);
+        host.StopRoutine(stopped);
+        host.StartRoutine(body.Begin());
+        world.Step(12);
+        host.StartRoutine(body.Begin());
+        Assert.Equal(new[] { "step0@0", "step0@3", "step1@9", "step2@15", "step0@15" }, journal);
+    }
+
+    [Fact]
     public void A_routine_waiting_on_another_goes_on_in_the_frame_the_other_ends()
     {
         host.StartRoutine(Outer());

@@ -150,6 +150,36 @@ public sealed class WeaponKindTests
     }
 
     [Fact]
+    public void A_second_release_inside_the_hold_hits_again_and_keeps_its_beam_for_a_whole_hold()
+    {
+        var combat = CombatWorld.Create();
+        var wielder = combat.Spawn(0f, 0f);
+        var victim = combat.Spawn(10f, 0f);
+        var laser = Bind(ChargeableLaserPool.Instance.GetItem()!, wielder, RangeWeaponType.Laser);
+        laser.Data.damage = 10;
+        laser.Data.ammo = 100;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            laser.Attack();
+        }
+
+        laser.FinishAttack();
+        combat.Step(6);
+        laser.FinishAttack();
+        Assert.Equal(62, victim.Health);
+
+        // The first hold would have ended here; the beam of the second release still shows.
+        combat.Step(7);
+        Assert.True(laser.Charged);
+        AssertNear(wielder.RangeWeapon.position + new Vector2(laser.Data.range, 0f), laser.lineRenderer.GetPosition(1));
+
+        combat.Step(6);
+        Assert.False(laser.Charged);
+        Assert.Equal(1f, laser.Width);
+        AssertNear(Hidden, laser.lineRenderer.GetPosition(0));
+    }
+
+    [Fact]
     public void A_bazooka_rocket_bursts_into_eight_bullets_at_its_range()
     {
         var combat = CombatWorld.Create();
