@@ -12,4 +12,7 @@ public sealed class Text : Graphic
     }
 
     public int FontSize { get; set; } = 14;
+
+    /// <summary>Labels keep their lines as written unless asked to wrap, so short captions never break.</summary>
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Overflow;
 }

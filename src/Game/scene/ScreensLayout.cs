@@ -117,6 +117,11 @@ public sealed record ScreensLayout
             throw ContentFolder.Error(FileName, field + ".text", "cannot share an element with a sprite; put the label in a child");
         }
 
+        if (node.HorizontalOverflow == HorizontalWrapMode.Wrap && node.Text == null)
+        {
+            throw ContentFolder.Error(FileName, field + ".horizontalOverflow", "wraps only a label; give the element a text");
+        }
+
         if (node.Button && !(image && node.Raycast))
         {
             throw ContentFolder.Error(FileName, field + ".button", "needs a sprite or colour that catches the pointer");

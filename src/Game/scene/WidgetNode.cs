@@ -32,6 +32,9 @@ public sealed class WidgetNode
     [Range(1, 1000)]
     public int FontSize { get; init; } = 36;
 
+    /// <summary>A label's lines break to fit its width when "Wrap"; they run past it as written otherwise.</summary>
+    public HorizontalWrapMode HorizontalOverflow { get; init; } = HorizontalWrapMode.Overflow;
+
     /// <summary>An image catches the pointer over its rectangle unless false; labels never do.</summary>
     public bool Raycast { get; init; } = true;
 

@@ -96,6 +96,7 @@ public sealed class WidgetTree
             {
                 Content = node.Text,
                 FontSize = node.FontSize,
+                HorizontalOverflow = node.HorizontalOverflow,
                 Color = node.Color ?? Color.White,
 
                 // Labels never catch the pointer: a button's label lets the tap through to its button.

@@ -106,7 +106,8 @@ internal sealed class CanvasPainter : IDisposable
                 case Text text when scale > 0f:
                     fillPaint.Color = SkiaColors.From(text.Color, alpha);
                     var rect = ScreenRect(text);
-                    texts.DrawCentred(canvas, text.Content, text.FontSize * scale, rect.MidX, rect.MidY, fillPaint);
+                    float width = text.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
+                    texts.DrawCentred(canvas, text.Content, text.FontSize * scale, width, rect.MidX, rect.MidY, fillPaint);
                     break;
             }
         }

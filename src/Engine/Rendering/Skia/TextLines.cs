@@ -3,30 +3,40 @@ using SkiaSharp;
 namespace Engine.Rendering.Skia;
 
 /// <summary>
-/// Shaped texts kept by content and size, so a label that does not change costs no shaping and
-/// no allocation per frame. Rich-text tags are left out of the drawn text.
+/// Shaped texts kept by content, size and wrapping width, so a label that does not change costs
+/// no line breaking, no shaping and no allocation per frame. Rich-text tags are left out of the
+/// drawn text.
 /// </summary>
 internal sealed class TextLines : IDisposable
 {
     private const int MaxEntries = 1024;
 
-    private readonly Dictionary<(string Text, float Size), Shaped> cache = new();
+    private readonly Dictionary<(string Text, float Size, float Width), Shaped> cache = new();
     private readonly SKFont font;
+    private readonly TextWidth measure;
 
     public TextLines(SKTypeface typeface)
     {
         font = new SKFont(typeface) { Edging = SKFontEdging.Antialias };
+        measure = run => font.MeasureText(run);
     }
 
-    /// <summary>Draws the text's lines centred on (x, y) on a surface whose y grows upwards.</summary>
-    public void DrawCentred(SKCanvas canvas, string text, float size, float x, float y, SKPaint paint)
+    /// <summary>Draws the text's own lines centred on (x, y) on a surface whose y grows upwards.</summary>
+    public void DrawCentred(SKCanvas canvas, string text, float size, float x, float y, SKPaint paint) =>
+        DrawCentred(canvas, text, size, float.PositiveInfinity, x, y, paint);
+
+    /// <summary>
+    /// Draws the text centred on (x, y) on a surface whose y grows upwards, its lines broken to
+    /// fit the width (in pixels, as the size is); an infinite width breaks only at newlines.
+    /// </summary>
+    public void DrawCentred(SKCanvas canvas, string text, float size, float width, float x, float y, SKPaint paint)
     {
         if (text.Length == 0 || !(size > 0f))
         {
             return;
         }
 
-        var shaped = Shape(text, size);
+        var shaped = Shape(text, size, width > 0f ? width : 0f);
         float lineHeight = shaped.LineHeight;
         float first = y + ((shaped.Lines.Length - 1) * lineHeight / 2f);
         for (int i = 0; i < shaped.Lines.Length; i++)
@@ -51,40 +61,9 @@ internal sealed class TextLines : IDisposable
         font.Dispose();
     }
 
-    internal static string WithoutTags(string text)
+    private Shaped Shape(string text, float size, float width)
     {
-        if (!text.Contains('<', StringComparison.Ordinal))
-        {
-            return text;
-        }
-
-        var plain = new System.Text.StringBuilder(text.Length);
-        for (int i = 0; i < text.Length; i++)
-        {
-            int close = text[i] == '<' ? text.IndexOf('>', i) : -1;
-            if (close > i && IsTag(text.AsSpan(i + 1, close - i - 1)))
-            {
-                i = close;
-                continue;
-            }
-
-            plain.Append(text[i]);
-        }
-
-        return plain.ToString();
-    }
-
-    private static bool IsTag(ReadOnlySpan<char> inside)
-    {
-        var name = inside.TrimStart('/');
-        int end = name.IndexOfAny('=', ' ');
-        name = end >= 0 ? name[..end] : name;
-        return name is "b" or "i" or "color" or "size" or "material" or "quad";
-    }
-
-    private Shaped Shape(string text, float size)
-    {
-        if (cache.TryGetValue((text, size), out var shaped))
+        if (cache.TryGetValue((text, size, width), out var shaped))
         {
             return shaped;
         }
@@ -96,7 +75,7 @@ internal sealed class TextLines : IDisposable
 
         font.Size = size;
         var metrics = font.Metrics;
-        string[] parts = WithoutTags(text).Split('\n');
+        string[] parts = LineBreaker.Lines(text, width, measure);
         var lines = new Line[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
@@ -106,7 +85,7 @@ internal sealed class TextLines : IDisposable
         }
 
         shaped = new Shaped(lines, metrics.Descent - metrics.Ascent + metrics.Leading, (metrics.Ascent + metrics.Descent) / 2f);
-        cache.Add((text, size), shaped);
+        cache.Add((text, size, width), shaped);
         return shaped;
     }
 
