@@ -203,6 +203,65 @@ public sealed class SkiaBackendTests : IDisposable
         Assert.Equal(0, none);
     }
 
+    [Theory]
+    [InlineData(HorizontalWrapMode.Wrap, false)]
+    [InlineData(HorizontalWrapMode.Overflow, true)]
+    public void A_wrapped_label_stays_within_its_width_where_an_overflowing_one_runs_past_it(HorizontalWrapMode mode, bool runsPast)
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        var canvas = world.AddCanvas();
+        // Each "WWW" is about 90 pixels at this size, so the three words fit the 100 wide
+        // rectangle only one to a line; in one line they are nearly 300 wide.
+        var label = world.AddWidget<Text>(canvas.Transform, "Label", new Rect(50f, 100f, 100f, 200f));
+        label.Content = "WWW WWW WWW";
+        label.FontSize = 30;
+        label.Color = Color.White;
+        label.HorizontalOverflow = mode;
+
+        world.Step();
+
+        int inside = LitColumns(50, 150), outside = LitColumns(0, 50) + LitColumns(150, 200);
+        Assert.InRange(inside, 500, 20000);
+        Assert.Equal(runsPast, outside > 0);
+        Assert.Equal(mode == HorizontalWrapMode.Wrap ? 3 : 1, LitBands());
+    }
+
+    private int LitColumns(int left, int right)
+    {
+        var pixels = render.BackBuffer;
+        int lit = 0;
+        for (int y = 0; y < 400; y++)
+        {
+            for (int x = left; x < right; x++)
+            {
+                lit += pixels.GetPixel(x, y).G > 200 ? 1 : 0;
+            }
+        }
+
+        return lit;
+    }
+
+    /// <summary>The runs of rows with a lit pixel on the screen's middle column band: one per drawn line.</summary>
+    private int LitBands()
+    {
+        var pixels = render.BackBuffer;
+        int bands = 0;
+        bool inBand = false;
+        for (int y = 0; y < 400; y++)
+        {
+            bool lit = false;
+            for (int x = 50; x < 150 && !lit; x++)
+            {
+                lit = pixels.GetPixel(x, y).G > 200;
+            }
+
+            bands += lit && !inBand ? 1 : 0;
+            inBand = lit;
+        }
+
+        return bands;
+    }
+
     private int LitPixels(int top)
     {
         var pixels = render.BackBuffer;

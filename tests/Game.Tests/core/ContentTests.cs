@@ -118,6 +118,10 @@ public sealed class ContentTests : IDisposable
         { "templates.json", "templates/0/colour", "\"red\"", "templates[0].colour" },
         { "opponents.json", "targetMarker/size", "1", "targetMarker.size" },
         { "controls.json", "stick/field/anchor", "[0.5]", "stick.field.anchor" },
+        { "screens.json", "first/children/1/horizontalOverflow", "\"Ellipsis\"", "first.children[1].horizontalOverflow is unreadable" },
+
+        // a label's setting on an element that shows no label
+        { "screens.json", "first/horizontalOverflow", "\"Wrap\"", "first.horizontalOverflow wraps only a label" },
     };
 
     [Theory]
