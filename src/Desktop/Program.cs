@@ -69,6 +69,11 @@ catch (InvalidDataException error)
     return 1;
 }
 
+if (options.FrameTime)
+{
+    context.Scene.Find(FPSDisplay.ObjectName, includeInactive: true)?.SetActive(true);
+}
+
 GameWindow? window = null;
 if (options.Window)
 {

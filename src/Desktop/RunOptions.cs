@@ -18,6 +18,7 @@ internal sealed class RunOptions
         RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
         RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, Escape the back key", o => o.window = true),
         RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
+        RunOption.Switch("--frame-time", "show the frame-time label over the match screen", o => o.frameTime = true),
     ];
 
     private static readonly string[] NotForSurveys = ["--seed", "--matches", "--data-dir", "--season", "--screenshot", "--window", "--autopilot"];
@@ -32,6 +33,7 @@ internal sealed class RunOptions
     private string? screenshot;
     private bool window;
     private bool autopilot;
+    private bool frameTime;
 
     private RunOptions()
     {
@@ -63,6 +65,9 @@ internal sealed class RunOptions
     public bool Window => window;
 
     public bool Autopilot => autopilot;
+
+    /// <summary>The match screen's frame-time label, which the shipped screens leave switched off, is on.</summary>
+    public bool FrameTime => frameTime;
 
     /// <summary>Parses the arguments: the options, or help asked for, or the one problem with them.</summary>
     public static RunOptionsResult Parse(IReadOnlyList<string> args)

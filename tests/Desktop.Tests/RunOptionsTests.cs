@@ -5,7 +5,7 @@ public sealed class RunOptionsTests
     [Fact]
     public void Every_option_sets_its_value()
     {
-        var options = RunOptions.Parse(["--seed", "-7", "--matches", "3", "--frames", "900", "--data-dir", "save", "--json", "--screenshot", "shot.png", "--window", "--autopilot"]).Options!;
+        var options = RunOptions.Parse(["--seed", "-7", "--matches", "3", "--frames", "900", "--data-dir", "save", "--json", "--screenshot", "shot.png", "--window", "--autopilot", "--frame-time"]).Options!;
 
         Assert.Equal(-7, options.Seed);
         Assert.Equal(3, options.Matches);
@@ -15,6 +15,7 @@ public sealed class RunOptionsTests
         Assert.Equal("shot.png", options.Screenshot);
         Assert.True(options.Window);
         Assert.True(options.Autopilot);
+        Assert.True(options.FrameTime);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -14,6 +15,7 @@ public sealed class RenderScene
     private readonly List<Renderer> renderers = new();
     private readonly List<Renderer> catchingUp = new();
     private readonly List<Camera> cameras = new();
+    private readonly List<OverlayLabel> overlays = new();
     private readonly Dictionary<string, int> sortingLayerIndex = new(StringComparer.Ordinal);
     private IReadOnlyList<string> sortingLayers = [Renderer.DefaultSortingLayer];
     private RenderTexture? backBuffer;
@@ -33,6 +35,9 @@ public sealed class RenderScene
 
     /// <summary>Active cameras, in the order they were activated.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Active labels drawn over everything else, in the order they were activated.</summary>
+    public IReadOnlyList<OverlayLabel> Overlays => overlays;
 
     /// <summary>The sorting layers in drawing order, bottom first; a name not listed draws with the first.</summary>
     public IReadOnlyList<string> SortingLayers
@@ -93,6 +98,10 @@ public sealed class RenderScene
     internal void Add(Camera camera) => cameras.Add(camera);
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    internal void Add(OverlayLabel label) => overlays.Add(label);
+
+    internal void Remove(OverlayLabel label) => overlays.Remove(label);
 
     internal void DrawFrame()
     {

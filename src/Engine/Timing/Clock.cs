@@ -11,6 +11,9 @@ public static class Clock
 
     public static float RealTime => Current.RealTime;
 
+    /// <summary>What the last frame really took, whatever the game time did meanwhile.</summary>
+    public static float RealDeltaTime => Current.RealDeltaTime;
+
     public static int FrameCount => Current.FrameCount;
 
     public static int TargetFrameRate

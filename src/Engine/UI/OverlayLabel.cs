@@ -1,9 +1,11 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>
-/// A label drawn straight over the screen, outside any canvas, such as a frame-rate counter.
-/// Its rectangle is in screen pixels from the top-left corner, y downwards, as immediate-mode
-/// screen labels are placed. Headless runs keep it as data.
+/// A label drawn straight over the screen, outside any canvas and over every canvas, such as a
+/// frame-rate counter. Its rectangle is in screen pixels from the top-left corner, y downwards, as
+/// immediate-mode screen labels are placed; the text starts at the rectangle's top-left corner.
 /// </summary>
 public sealed class OverlayLabel : Component
 {
@@ -20,4 +22,8 @@ public sealed class OverlayLabel : Component
     public int FontSize { get; set; } = 14;
 
     public Color Color { get; set; } = Color.White;
+
+    protected internal override void OnActivated() => RenderScene.Of(GameObject.Scene).Add(this);
+
+    protected internal override void OnDeactivated() => RenderScene.Of(GameObject.Scene).Remove(this);
 }

@@ -47,6 +47,8 @@ public sealed partial class GameScene
     private void CreateHud(WidgetTree hud)
     {
         hud.Object("DamageScreen").AddComponent(new DamageScreen { DamagedImage = hud.Image("DamageScreen") });
+        var frameTime = hud.Object(FPSDisplay.ObjectName);
+        frameTime.AddComponent(new FPSDisplay { label = frameTime.AddComponent<OverlayLabel>() });
         hud.Object("PowerUpAnim").AddComponent(new PowerUpAnimScript
         {
             PowerUpIcon = hud.Rect("PowerUpIcon"),

@@ -203,6 +203,47 @@ public sealed class SkiaBackendTests : IDisposable
         Assert.Equal(0, none);
     }
 
+    [Fact]
+    public void An_overlay_label_draws_over_the_canvases_from_its_top_left_corner_inside_its_rectangle_while_active()
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        var canvas = world.AddCanvas();
+        world.AddImage(canvas.Transform, "Cover", new Rect(0f, 0f, 200f, 400f)).Color = Blue;
+        var label = world.CreateObject("FrameTime").AddComponent<OverlayLabel>();
+
+        // A font taller than the rectangle: what falls below the rectangle is cut off.
+        label.Rect = new Rect(0f, 0f, 200f, 40f);
+        label.FontSize = 60;
+        label.Content = "<b>WW</b>";
+        label.Color = new Color(0f, 1f, 0f, 1f);
+        world.Step();
+
+        // Pixel rows count from the bottom: the rectangle's 40 rows from the top are 360 to 399.
+        Assert.InRange(GreenPixels(360, 400, 0, 100), 300, 4000);
+        Assert.Equal(0, GreenPixels(360, 400, 150, 200));
+        Assert.Equal(0, GreenPixels(0, 360, 0, 200));
+
+        label.GameObject.SetActive(false);
+        world.Step();
+        Assert.Equal(0, GreenPixels(0, 400, 0, 200));
+    }
+
+    private int GreenPixels(int fromRow, int toRow, int fromColumn, int toColumn)
+    {
+        var pixels = render.BackBuffer;
+        int lit = 0;
+        for (int y = fromRow; y < toRow; y++)
+        {
+            for (int x = fromColumn; x < toColumn; x++)
+            {
+                var pixel = pixels.GetPixel(x, y);
+                lit += pixel.G > 200 && pixel.B < 100 ? 1 : 0;
+            }
+        }
+
+        return lit;
+    }
+
     [Theory]
     [InlineData(HorizontalWrapMode.Wrap, false)]
     [InlineData(HorizontalWrapMode.Overflow, true)]

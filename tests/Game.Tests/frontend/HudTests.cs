@@ -252,6 +252,28 @@ public sealed class HudTests
         Assert.True(GameManager.Instance.GameFlag);
     }
 
+    [Fact]
+    public void The_frame_time_label_is_off_as_shipped_and_once_on_smooths_toward_the_frame_time()
+    {
+        var hud = HudWorld.Create();
+        UIScreenController.Instance.OpenGameScreen();
+        var holder = hud.Tree.Object(FPSDisplay.ObjectName);
+        var label = holder.GetComponent<OverlayLabel>()!;
+        Assert.False(holder.ActiveSelf);
+
+        holder.SetActive(true);
+        hud.Step();
+
+        // From nothing, a tenth of the first 1/60 s frame.
+        Assert.Equal("1.7 ms (600 fps)", label.Content);
+        Assert.Equal(new Rect(0f, 0f, 1080f, 96f), label.Rect);
+        Assert.Equal(96, label.FontSize);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), label.Color);
+
+        hud.Step(120);
+        Assert.Equal("16.7 ms (60 fps)", label.Content);
+    }
+
     private static ScreensLayout ScreensWithoutBanner(PowerUpType type)
     {
         var shipped = TestContent.Shipped.Screens;

@@ -4,7 +4,7 @@ namespace Engine.Rendering.Skia;
 
 /// <summary>
 /// Draws frames with SkiaSharp: every enabled camera from the lowest depth up, each into its
-/// target texture or the back buffer, then the canvases over the back buffer. It only reads the
+/// target texture or the back buffer, then the canvases and the overlay labels over the back buffer. It only reads the
 /// scene, so a drawn run plays exactly as a headless one.
 /// </summary>
 public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
@@ -16,6 +16,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     private readonly TintFilters tints = new();
     private readonly WorldPainter world;
     private readonly CanvasPainter canvases;
+    private readonly OverlayPainter overlays;
     private readonly List<Camera> byDepth = new();
 
     public SkiaRenderBackend(Logger logger)
@@ -26,6 +27,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         texts = new TextLines(typeface);
         world = new WorldPainter(images, texts, tints);
         canvases = new CanvasPainter(images, texts, tints);
+        overlays = new OverlayPainter(typeface);
     }
 
     public void DrawFrame(RenderScene scene)
@@ -52,6 +54,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
 
         byDepth.Clear();
         canvases.Draw(screen);
+        overlays.Draw(screen, scene.Overlays, backBuffer.Height);
         surfaces.Publish(backBuffer);
     }
 
@@ -69,6 +72,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        overlays.Dispose();
         canvases.Dispose();
         world.Dispose();
         tints.Dispose();
