@@ -13,6 +13,6 @@ public sealed class Text : Graphic
 
     public int FontSize { get; set; } = 14;
 
-    /// <summary>Labels keep their lines as written unless asked to wrap, so short captions never break.</summary>
+    /// <summary>Overflow unless set: most captions are broken into lines by hand and must stay as written.</summary>
     public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Overflow;
 }
