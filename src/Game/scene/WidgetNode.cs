@@ -68,5 +68,8 @@ public sealed class WidgetNode
     /// <summary>The animator file of the element's animations, in the content folder.</summary>
     public string? Animator { get; init; }
 
+    /// <summary>The colour a season match gives the element's image or text at its start; white in a classic match.</summary>
+    public Color? SeasonColor { get; init; }
+
     public List<WidgetNode> Children { get; init; } = new();
 }

@@ -151,6 +151,11 @@ public sealed class WidgetTree
         {
             element.AddComponent(new Animator { Controller = layout.Animators[node.Animator] });
         }
+
+        if (node.SeasonColor is { } seasonColor)
+        {
+            element.AddComponent(new EventColorChanger { EventUiColor = seasonColor });
+        }
     }
 
     private InvalidDataException Missing(string name, string what) =>

@@ -123,7 +123,9 @@ public sealed class FollowButtonTests
 
         Assert.Equal(new[] { "twitter://intent/follow?screen_name=maker", "https://micro.example/intent/follow?screen_name=maker" }, links.Opened);
         Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
-        Assert.Equal(new[] { "facebookButton" }, VisibleButtons(game));
+
+        // The first platform whose card is not visited yet, in the order YouTube, Instagram, Facebook, Twitter.
+        Assert.Equal(new[] { "youtubeButton" }, VisibleButtons(game));
     }
 
     [Fact]

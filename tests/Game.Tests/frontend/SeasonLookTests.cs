@@ -99,4 +99,20 @@ public sealed class SeasonLookTests
             Assert.Equal(kind == target ? (seasonOn ? seasonColor : Color.White) : Color.Black, color());
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_match_screen_s_counter_captions_take_the_season_colour_only_in_a_season_match(bool seasonOn)
+    {
+        var hud = HudWorld.Create();
+        UIScreenController.Instance.OpenGameScreen();
+        GameManager.Instance.isEventPlayActive = seasonOn;
+
+        GameManager.Instance.FireOnGameStart();
+
+        var expected = seasonOn ? new Color(0.55f, 0.85f, 1f, 1f) : Color.White;
+        Assert.Equal(expected, hud.Tree.Text("AliveLabel").Color);
+        Assert.Equal(expected, hud.Tree.Text("KillLabel").Color);
+    }
 }

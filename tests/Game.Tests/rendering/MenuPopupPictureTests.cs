@@ -3,12 +3,14 @@ using Game.Tests.Frontend;
 
 namespace Game.Tests.Rendering;
 
-/// <summary>The menu's rating prompt and season flyer drawn over the menu: they cover the play button while they show.</summary>
+/// <summary>The menu's rating prompt and each season's flyer drawn over the menu: they cover the play button while they show.</summary>
 public sealed class MenuPopupPictureTests
 {
     [Theory]
     [InlineData("rate")]
-    [InlineData("flyer")]
+    [InlineData("EasterEvent")]
+    [InlineData("HalloweenEvent")]
+    [InlineData("WinterEvent")]
     public void A_shown_menu_popup_is_drawn_over_the_menu(string popup)
     {
         var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
@@ -19,7 +21,8 @@ public sealed class MenuPopupPictureTests
         }
         else
         {
-            PellomEvents.Instance.CurrentEvent = new SpecialEvent("WinterEvent");
+            var events = PellomEvents.Instance;
+            events.CurrentEvent = events.EventDataConfig.Events.Find(season => season.EventName == popup)!;
             EventFlyerController.Instance!.ShowEventFlyer();
             game.Driver.StepFrames(30);
         }
@@ -32,5 +35,11 @@ public sealed class MenuPopupPictureTests
 
         Assert.False(game.Driver.CanClick("playButton"));
         Assert.True(game.Driver.CanClick(popup == "rate" ? "noButton" : "CloseButton"));
+        if (popup != "rate")
+        {
+            // The season's own picture, not the black frame of a flyer without one.
+            var centre = render.BackBuffer.GetPixel(540, 1000);
+            Assert.True(centre.R + centre.G + centre.B > 60, $"the flyer's centre is {centre}");
+        }
     }
 }
