@@ -6,18 +6,18 @@ namespace Game.Tests.Frontend;
 
 /// <summary>
 /// The skin screen's card row and the achievement list, dragged as a player drags them. The card
-/// row is a viewport 1040 wide at the screen's left edge plus 20; its 17 cards of 250 with gaps of
-/// 10 make a row 4410 long, which a drag moves from 0 to 1040 - 4410 = -3370.
+/// row is a viewport 1040 wide at the screen's left edge plus 20; its 20 cards of 250 with gaps of
+/// 10 make a row 5190 long, which a drag moves from 0 to 1040 - 5190 = -4150.
 /// </summary>
 public sealed class ScrollingListTests
 {
     private const float RowStart = 0f;
-    private const float RowEnd = -3370f;
+    private const float RowEnd = -4150f;
 
     private static readonly SpecialEvent Winter = new("WinterEvent", null, null, true, null);
 
-    // The first winter skin, card 14, opens the row at -(10 + (250 + 10) x 14 - 3), past its end:
-    // the winter cards 14 to 16 show.
+    // The first winter skin, card 14, opens the row at -(10 + (250 + 10) x 14 - 3): the winter cards
+    // 14 to 16 show.
     [Theory]
     [InlineData(false, -3647f)]
     [InlineData(true, RowStart)]
@@ -51,23 +51,23 @@ public sealed class ScrollingListTests
     }
 
     [Fact]
-    public void A_drag_moves_the_card_row_with_the_finger_and_stops_at_either_end_even_from_past_the_last_card()
+    public void A_drag_moves_the_card_row_with_the_finger_along_the_row_only_and_stops_at_either_end()
     {
         var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         game.Driver.Click("skinsButton");
         var row = Row(game).Transform;
-
-        // Opened past the row's end, a drag further on keeps it there; a drag back moves it by the travel.
-        Drag(game, new Vector2(-300f, 40f));
         Assert.Equal(-3647f, row.LocalPosition.X);
-        Drag(game, new Vector2(500f, -40f));
-        Assert.Equal(-3147f, row.LocalPosition.X, 2);
-        Assert.Equal(0f, row.LocalPosition.Y);
 
-        Drag(game, new Vector2(5000f, 0f));
-        Assert.Equal(RowStart, row.LocalPosition.X, 2);
-        Drag(game, new Vector2(-6000f, 0f));
+        Drag(game, new Vector2(-300f, 40f));
+        Assert.Equal(-3947f, row.LocalPosition.X, 2);
+        Assert.Equal(0f, row.LocalPosition.Y);
+        Drag(game, new Vector2(-500f, -40f));
         Assert.Equal(RowEnd, row.LocalPosition.X, 2);
+
+        Drag(game, new Vector2(6000f, 0f));
+        Assert.Equal(RowStart, row.LocalPosition.X, 2);
+        Drag(game, new Vector2(-200f, 0f));
+        Assert.Equal(-200f, row.LocalPosition.X, 2);
     }
 
     [Fact]
