@@ -7,7 +7,8 @@ namespace Autoplay;
 /// <summary>
 /// Plays through the game's screens as a person would: it taps buttons by their field names where
 /// they show on the screen (the tap goes through hit-testing, so a covered or locked button does
-/// not take it; a button scrolled out of its list is dragged into view first), presses the back key, types into fields and lets frames or game seconds pass.
+/// not take it; a button scrolled out of its list is dragged into view first), presses the back
+/// key, types into fields and lets frames or game seconds pass.
 /// In a match the <see cref="Autopilot"/> holds the controls. It notes each screen that is showing
 /// after a frame, so a screen that opens and closes inside one frame is not noted.
 /// </summary>
@@ -245,8 +246,8 @@ public sealed class GameDriver
 
     /// <summary>
     /// Drags the scroll view that holds the widget, as a person would, until the widget's centre
-    /// shows in its viewport: one drag from the viewport's centre by the distance to the widget, which the
-    /// view's clamp may cut short at the end of its content.
+    /// shows in its viewport: one drag from the viewport's centre by the distance to the widget,
+    /// which the view's clamp may cut short at the end of its content.
     /// </summary>
     private void ScrollIntoView(GameObject target)
     {

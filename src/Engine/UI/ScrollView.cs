@@ -21,14 +21,6 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public ScrollAxis Axis { get; set; }
 
-    /// <summary>
-    /// Where a drag leaves the content: at the position it asks for, within the range that keeps
-    /// the viewport covered, widened to take in the start so content placed outside is not pulled
-    /// in with a jump. A range turned over (content shorter than the viewport) keeps the start.
-    /// </summary>
-    public static float Clamp(float start, float wanted, float lowest, float highest) =>
-        lowest > highest ? start : Math.Clamp(wanted, MathF.Min(lowest, start), MathF.Max(highest, start));
-
     public void OnBeginDrag(PointerEventData eventData)
     {
         // The latest finger to start a drag takes the content over; one the source dropped never ends its drag.
@@ -86,6 +78,14 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     protected internal override void OnDeactivated() => dragPointer = NoPointer;
+
+    /// <summary>
+    /// Where a drag leaves the content: at the position it asks for, within the range that keeps
+    /// the viewport covered, widened to take in the start so content placed outside is not pulled
+    /// in with a jump. A range turned over (content shorter than the viewport) keeps the start.
+    /// </summary>
+    private static float Clamp(float start, float wanted, float lowest, float highest) =>
+        lowest > highest ? start : Math.Clamp(wanted, MathF.Min(lowest, start), MathF.Max(highest, start));
 
     private float Along(Vector2 value) => Axis == ScrollAxis.Horizontal ? value.X : value.Y;
 
