@@ -7,7 +7,8 @@ namespace Autoplay;
 /// <summary>
 /// Plays through the game's screens as a person would: it taps buttons by their field names where
 /// they show on the screen (the tap goes through hit-testing, so a covered or locked button does
-/// not take it), presses the back key, types into fields and lets frames or game seconds pass.
+/// not take it; a button scrolled out of its list is dragged into view first), presses the back
+/// key, types into fields and lets frames or game seconds pass.
 /// In a match the <see cref="Autopilot"/> holds the controls. It notes each screen that is showing
 /// after a frame, so a screen that opens and closes inside one frame is not noted.
 /// </summary>
@@ -95,6 +96,7 @@ public sealed class GameDriver
             throw new InvalidOperationException($"'{fieldName}' is not showing on the {CurrentScreen} screen");
         }
 
+        ScrollIntoView(target);
         input.Click(target);
         StepFrames(TapFrames);
     }
@@ -240,6 +242,31 @@ public sealed class GameDriver
         }
 
         throw new InvalidOperationException($"The menu's play buttons took no tap for {PatienceFrames} frames");
+    }
+
+    /// <summary>
+    /// Drags the scroll view that holds the widget, as a person would, until the widget's centre
+    /// shows in its viewport: one drag from the viewport's centre by the distance to the widget,
+    /// which the view's clamp may cut short at the end of its content.
+    /// </summary>
+    private void ScrollIntoView(GameObject target)
+    {
+        var view = target.GetComponentInParent<ScrollView>();
+        var centre = target.GetComponent<RectTransform>()?.ScreenRect.Center;
+        var viewport = view?.GetComponent<RectTransform>()?.ScreenRect;
+        if (view == null || centre is not { } point || viewport is not { } shown || shown.Contains(point))
+        {
+            return;
+        }
+
+        Vector2 shift = shown.Center - point;
+        shift = view.Axis == ScrollAxis.Horizontal ? new Vector2(shift.X, 0f) : new Vector2(0f, shift.Y);
+        int finger = input.Press(shown.Center);
+        StepFrames(1);
+        input.Move(finger, shown.Center + shift);
+        StepFrames(1);
+        input.Release(finger);
+        StepFrames(1);
     }
 
     private void Note()

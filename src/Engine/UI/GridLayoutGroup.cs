@@ -2,8 +2,11 @@ namespace Engine.UI;
 
 /// <summary>
 /// Lays its active children out in equal cells from its top-left corner, left to right and then
-/// top to bottom, with as many columns as fit its width (at least one). It lays out when it is
-/// activated and each frame, so children shown or hidden take or give up their cells.
+/// top to bottom, with as many columns as fit its width (at least one), or, with a fixed number
+/// of rows, as many columns as the children need. It lays out when it is activated and each
+/// frame, so children shown or hidden take or give up their cells. A grid that fits its cells
+/// takes their size along the way it grows (its height, or its width with fixed rows), which is
+/// what a scroll view's content needs to be dragged to its last cell.
 /// </summary>
 public sealed class GridLayoutGroup : Component
 {
@@ -15,6 +18,11 @@ public sealed class GridLayoutGroup : Component
     /// <summary>The gaps between columns (x) and between rows (y).</summary>
     public Vector2 Spacing { get; set; }
 
+    /// <summary>The number of rows the children fill, each row before the next; 0 lets the width decide the columns.</summary>
+    public int FixedRows { get; set; }
+
+    public bool FitsCells { get; set; }
+
     public void LayOut()
     {
         var rect = GetComponent<RectTransform>();
@@ -23,7 +31,13 @@ public sealed class GridLayoutGroup : Component
             return;
         }
 
-        int columns = ColumnsFitting(rect.Rect.Width);
+        int count = ActiveCells();
+        int columns = FixedRows > 0 ? Math.Max(1, (count + FixedRows - 1) / FixedRows) : ColumnsFitting(rect.Rect.Width);
+        if (FitsCells)
+        {
+            Fit(rect, count, columns);
+        }
+
         Vector2 step = CellSize + Spacing;
         int cell = 0;
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -50,6 +64,41 @@ public sealed class GridLayoutGroup : Component
     protected internal override void OnActivated() => LayOut();
 
     protected internal override void Tick() => LayOut();
+
+    private static float Span(int cells, float cell, float gap) => cells > 0 ? (cells * cell) + ((cells - 1) * gap) : 0f;
+
+    private int ActiveCells()
+    {
+        int count = 0;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.GetComponent<RectTransform>() != null)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private void Fit(RectTransform rect, int count, int columns)
+    {
+        Vector2 size = rect.Size;
+        if (FixedRows > 0)
+        {
+            size.X = Span(columns, CellSize.X, Spacing.X);
+        }
+        else
+        {
+            size.Y = Span((count + columns - 1) / columns, CellSize.Y, Spacing.Y);
+        }
+
+        if (size != rect.Size)
+        {
+            rect.Size = size;
+        }
+    }
 
     private int ColumnsFitting(float width)
     {

@@ -4,7 +4,8 @@ namespace Engine.UI;
 /// Finds the widget a pointer lands on: the topmost raycast target under the point, on the
 /// highest canvas that has one. Within a canvas, later in the hierarchy is on top: a child over
 /// its parent, a later sibling over an earlier one. Inactive objects, disabled canvases and
-/// everything under a canvas group that blocks no raycasts are passed through.
+/// everything under a canvas group that blocks no raycasts are passed through, and so is what
+/// a scroll view holds outside its viewport.
 /// </summary>
 public static class UIRaycaster
 {
@@ -49,6 +50,13 @@ public static class UIRaycaster
         if (graphic != null && graphic.Catches(screenPoint))
         {
             topmost = graphic;
+        }
+
+        // What a scroll view holds outside its viewport is not drawn, so it takes no pointer either.
+        var viewport = gameObject.GetComponent<ScrollView>();
+        if (viewport != null && viewport.Enabled && !viewport.Shows(screenPoint))
+        {
+            return;
         }
 
         for (int i = 0; i < node.ChildCount; i++)

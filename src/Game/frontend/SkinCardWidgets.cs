@@ -4,6 +4,8 @@
 /// </summary>
 public sealed class SkinCardWidgets
 {
+    /// <summary>The card itself, in the card row that scrolls to it.</summary>
+    public required RectTransform card;
     public required Text itemName;
     public required Button selectButton;
     public required Image itemImage;

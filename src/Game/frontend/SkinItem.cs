@@ -20,6 +20,9 @@ public class SkinItem : Component
     /// <summary>The card offers a try-out match.</summary>
     public bool isTry;
 
+    /// <summary>Scroll the card row to this card while the skin screen is unseen in this version.</summary>
+    public bool showFirstScreen;
+
     /// <summary>The card's widgets on the skin screen; none in a scene without that screen.</summary>
     public SkinCardWidgets? widgets;
 
@@ -35,6 +38,7 @@ public class SkinItem : Component
     public SkinPlatform platform;
     public bool pageOpening;
     public bool leftApp;
+    public Vector2 v2PosX = new(1f, 0f);
 
     private static readonly WaitForSeconds AppLinkWait = new(0.75f);
     private static readonly WaitForSeconds WebLinkWait = new(0.1f);
@@ -103,6 +107,11 @@ public class SkinItem : Component
     /// <summary>Starts the card's kind: the multi-colour skin is always unlocked; every card shows whether it is the selected one.</summary>
     public virtual void AssingButtons()
     {
+        if (showFirstScreen && !SkinStoreManager.SkinMenuCheck)
+        {
+            ScrollToCard();
+        }
+
         switch (skinType)
         {
             case SkinType.Multiple:
@@ -236,6 +245,19 @@ public class SkinItem : Component
             or SkinCondition.TotalVictoryAtWinter or SkinCondition.SeasonSkinCount => "WinterEvent",
         _ => null,
     };
+
+    /// <summary>Moves the card row so that this card shows; the first four show without it.</summary>
+    private void ScrollToCard()
+    {
+        if (skinIndex <= 3 || widgets?.card.Transform.Parent is not { } row)
+        {
+            return;
+        }
+
+        float spacing = row.GameObject.GetComponent<GridLayoutGroup>()?.Spacing.X ?? 0f;
+        float width = widgets.card.Size.X;
+        row.LocalPosition = v2PosX * -(spacing + ((width + spacing) * skinIndex) - 3);
+    }
 
     private static void ShowLook(SkinCardWidgets card, SkinSprites look)
     {

@@ -39,6 +39,7 @@ public sealed partial class GameScene
 
     private static SkinCardWidgets CardWidgets(WidgetTree tree, string suffix, Sprite back, Sprite selectedBack, Sprite?[] platforms) => new()
     {
+        card = tree.Rect("SkinCard" + suffix),
         itemName = tree.Text("itemName" + suffix),
         selectButton = tree.Button("selectButton" + suffix),
         itemImage = tree.Image("itemImage" + suffix),

@@ -99,7 +99,14 @@ public sealed partial class GameScene
         for (int i = 0; i < cards.Length; i++)
         {
             skinCards.Add(Create("SkinItem" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), container.Transform)
-                .AddComponent(new SkinItem { skinIndex = i, skinSeason = cards[i].Season, isNew = cards[i].IsNew, isTry = cards[i].IsTry }));
+                .AddComponent(new SkinItem
+                {
+                    skinIndex = i,
+                    skinSeason = cards[i].Season,
+                    isNew = cards[i].IsNew,
+                    isTry = cards[i].IsTry,
+                    showFirstScreen = cards[i].ShowFirstScreen,
+                }));
         }
 
         holder.AddComponent(new SkinCollection { skinContainer = container.Transform });

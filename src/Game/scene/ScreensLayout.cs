@@ -1,7 +1,8 @@
 /// <summary>
 /// The widget trees of the full screens and of the match HUD (<c>screens.json</c>), checked when
 /// the content loads (placements and colours by the shared reader): names unique per screen, known
-/// sprites, animator files that exist, and a button only on an element that catches the pointer.
+/// sprites, animator files that exist, a button or a scroll view only on an element that catches the
+/// pointer, and one child in each scroll view.
 /// </summary>
 public sealed record ScreensLayout
 {
@@ -125,6 +126,16 @@ public sealed record ScreensLayout
         if (node.Button && !(image && node.Raycast))
         {
             throw ContentFolder.Error(FileName, field + ".button", "needs a sprite or colour that catches the pointer");
+        }
+
+        if (node.Scroll != null && node.Children.Count != 1)
+        {
+            throw ContentFolder.Error(FileName, field + ".scroll", $"needs exactly one child to scroll, not {node.Children.Count}");
+        }
+
+        if (node.Scroll != null && !(image && node.Raycast))
+        {
+            throw ContentFolder.Error(FileName, field + ".scroll", "needs a sprite or colour that catches the pointer, so a drag between its items takes");
         }
 
         if (node.Animator is { } file && !Animators.ContainsKey(file))

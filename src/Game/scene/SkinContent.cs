@@ -69,7 +69,8 @@ public sealed class SkinContent
     public SkinItem.SkinSeason[] Seasons() => skins.ConvertAll(skin => skin.Season).ToArray();
 
     /// <summary>Each card's season and editor flags, in catalogue order.</summary>
-    public (SkinItem.SkinSeason Season, bool IsNew, bool IsTry)[] Cards() => skins.ConvertAll(skin => (skin.Season, skin.IsNew, skin.IsTry)).ToArray();
+    public (SkinItem.SkinSeason Season, bool IsNew, bool IsTry, bool ShowFirstScreen)[] Cards() =>
+        skins.ConvertAll(skin => (skin.Season, skin.IsNew, skin.IsTry, skin.ShowFirstScreen)).ToArray();
 
     private static void Check(SkinRecord skin, string path)
     {
@@ -155,6 +156,9 @@ public sealed class SkinContent
 
         /// <summary>The card offers a try-out match while locked.</summary>
         public bool IsTry { get; init; }
+
+        /// <summary>The card row opens scrolled to this card until the skin screen is seen in this version.</summary>
+        public bool ShowFirstScreen { get; init; }
 
         public LookRecord? Look { get; init; }
 

@@ -3,7 +3,7 @@ using System.ComponentModel.DataAnnotations;
 /// <summary>
 /// One element of a screen's widget tree in <c>screens.json</c>: a rectangle placed against its
 /// parent, optionally showing a sprite or colour (an image) or a label (a text), optionally a
-/// button, an input field, a value bar, a grid of its children, a canvas group or an animated object, and its children in draw order
+/// button, an input field, a value bar, a grid of its children, a scroll view, a canvas group or an animated object, and its children in draw order
 /// (a later child is drawn, and catches the pointer, above an earlier one).
 /// </summary>
 public sealed class WidgetNode
@@ -19,6 +19,9 @@ public sealed class WidgetNode
     public Vector2 Position { get; init; } = Vector2.Zero;
 
     public Vector2 Size { get; init; } = new(100f, 100f);
+
+    /// <summary>The point of the rectangle that its position places: [0, 0] its bottom-left corner, [1, 1] its top-right.</summary>
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
     public bool Active { get; init; } = true;
 
@@ -54,6 +57,16 @@ public sealed class WidgetNode
     public Vector2? GridCell { get; init; }
 
     public Vector2 GridSpacing { get; init; } = Vector2.Zero;
+
+    /// <summary>A grid of this many rows, growing columns to the right; 0 lets its width decide the columns.</summary>
+    [Range(0, 1000)]
+    public int GridRows { get; init; }
+
+    /// <summary>The grid takes the size of its cells along the way it grows, as a scroll view's content must.</summary>
+    public bool GridFit { get; init; }
+
+    /// <summary>A viewport whose one child, its content, the player drags along this axis; what lies outside it is cut off.</summary>
+    public ScrollAxis? Scroll { get; init; }
 
     /// <summary>The animator file of the element's animations, in the content folder.</summary>
     public string? Animator { get; init; }

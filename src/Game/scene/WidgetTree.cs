@@ -60,6 +60,7 @@ public sealed class WidgetTree
         }
 
         var rect = element.AddComponent<RectTransform>();
+        rect.Pivot = node.Pivot;
         if (node.Stretch)
         {
             rect.AnchorMin = Vector2.Zero;
@@ -83,6 +84,11 @@ public sealed class WidgetTree
         if (node.InputField && element.Transform.ChildCount > 0)
         {
             element.GetComponent<InputField>()!.TextComponent = element.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        }
+
+        if (node.Scroll is { } axis && element.Transform.ChildCount > 0)
+        {
+            element.AddComponent(new ScrollView { Axis = axis, Content = element.Transform.GetChild(0).GameObject.GetComponent<RectTransform>() });
         }
 
         element.SetActive(node.Active);
@@ -134,7 +140,7 @@ public sealed class WidgetTree
 
         if (node.GridCell is { } cell)
         {
-            element.AddComponent(new GridLayoutGroup { CellSize = cell, Spacing = node.GridSpacing });
+            element.AddComponent(new GridLayoutGroup { CellSize = cell, Spacing = node.GridSpacing, FixedRows = node.GridRows, FitsCells = node.GridFit });
         }
 
         if (node.CanvasGroup)

@@ -178,6 +178,33 @@ public sealed class SkiaBackendTests : IDisposable
     }
 
     [Fact]
+    public void A_scroll_view_cuts_its_content_to_the_viewport_and_what_follows_it_draws_uncut()
+    {
+        var canvas = world.AddCanvas();
+        world.AddImage(canvas.Transform, "Backdrop", new Rect(0f, 0f, 200f, 400f)).Color = Red;
+        var viewport = world.AddRect(canvas.Transform, "Viewport", new Rect(20f, 20f, 100f, 100f));
+        var view = viewport.GameObject.AddComponent<ScrollView>();
+        var content = world.AddRect(viewport.Transform, "Content", new Rect(-50f, -50f, 300f, 300f));
+        view.Content = content;
+        world.AddImage(content.Transform, "Row", new Rect(0f, 0f, 300f, 300f)).Color = Blue;
+        world.AddImage(canvas.Transform, "After", new Rect(150f, 200f, 40f, 40f)).Color = new Color(0f, 1f, 0f, 1f);
+
+        world.Step();
+
+        var pixels = render.BackBuffer;
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels.GetPixel(25, 25));
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels.GetPixel(115, 115));
+        Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(10, 60));
+        Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(130, 60));
+        Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(60, 130));
+        Assert.Equal(new Color32(0, 255, 0, 255), pixels.GetPixel(170, 220));
+
+        view.Enabled = false;
+        world.Step();
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels.GetPixel(130, 60));
+    }
+
+    [Fact]
     public void A_label_shrinks_with_the_scale_of_the_panel_above_it_and_vanishes_at_zero()
     {
         AddCamera(Vector3.Zero, size: 5f);

@@ -64,6 +64,51 @@ public sealed class GridLayoutGroupTests
         Assert.Equal(columns, onTopRow);
     }
 
+    // Cells of 100 x 50 with gaps of 10 x 5; the grid starts 330 x 400 and fits its cells.
+    [Theory]
+    [InlineData(1, 4, 430f, 400f)]
+    [InlineData(1, 1, 100f, 400f)]
+    [InlineData(2, 5, 320f, 400f)]
+    [InlineData(0, 7, 330f, 160f)]
+    [InlineData(0, 3, 330f, 50f)]
+    [InlineData(0, 0, 330f, 0f)]
+    public void A_fitting_grid_takes_the_size_of_its_cells_along_the_way_it_grows(int fixedRows, int shown, float width, float height)
+    {
+        var grid = Grid(330f, out var container);
+        grid.FixedRows = fixedRows;
+        grid.FitsCells = true;
+        container.Pivot = Vector2.Up;
+        for (int i = 0; i < 8; i++)
+        {
+            world.AddRect(container.Transform, $"card {i}", default).GameObject.SetActive(i < shown);
+        }
+
+        world.Step();
+
+        Assert.Equal(new Vector2(width, height), container.Rect.Size);
+        Assert.Equal(new Vector2(0f, 1000f), Corner(container) + new Vector2(0f, height));
+    }
+
+    [Fact]
+    public void Fixed_rows_fill_each_row_before_the_next_and_grow_the_columns()
+    {
+        var grid = Grid(100f, out var container);
+        grid.FixedRows = 2;
+        var cards = new List<RectTransform>();
+        for (int i = 0; i < 5; i++)
+        {
+            cards.Add(world.AddRect(container.Transform, $"card {i}", default));
+        }
+
+        world.Step();
+
+        // The grid spans (0, 1000) to (100, 1400): three columns in two rows, run past its right edge.
+        Assert.Equal(new Vector2(0f, 1350f), Corner(cards[0]));
+        Assert.Equal(new Vector2(220f, 1350f), Corner(cards[2]));
+        Assert.Equal(new Vector2(0f, 1295f), Corner(cards[3]));
+        Assert.Equal(new Vector2(110f, 1295f), Corner(cards[4]));
+    }
+
     private static Vector2 Corner(RectTransform rect)
     {
         var screen = rect.ScreenRect;

@@ -122,6 +122,12 @@ public sealed class ContentTests : IDisposable
 
         // a label's setting on an element that shows no label
         { "screens.json", "first/horizontalOverflow", "\"Wrap\"", "first.horizontalOverflow wraps only a label" },
+
+        // scroll views: one child to scroll and a graphic that takes the drag between the items
+        { "screens.json", "skins/children/2/color", null, "skins.children[2].scroll needs a sprite or colour that catches the pointer" },
+        { "screens.json", "achievement/children/5/children", "[]", "achievement.children[5].scroll needs exactly one child to scroll, not 0" },
+        { "screens.json", "skins/children/2/scroll", "\"Diagonal\"", "skins.children[2].scroll is unreadable" },
+        { "screens.json", "skins/children/2/children/0/gridRows", "-1", "gridRows must be at least 0" },
     };
 
     [Theory]

@@ -203,7 +203,8 @@ public sealed class SkinScreenTests
         return (world, new GameDriver(world.Scene, scene, world.Input));
     }
 
-    internal static byte[] Draw(TestWorld world)
+    /// <summary>Draws the frame; with ARENA_PICTURES set, writes it there under the name, or the screen's.</summary>
+    internal static byte[] Draw(TestWorld world, string? name = null)
     {
         using var backend = new SkiaRenderBackend(world.Log);
         var render = RenderScene.Of(world.Scene);
@@ -212,7 +213,7 @@ public sealed class SkinScreenTests
         string? folder = Environment.GetEnvironmentVariable("ARENA_PICTURES");
         if (folder != null)
         {
-            File.WriteAllBytes(Path.Combine(folder, UIScreenController.Instance.CurrentScreenType + ".png"), png);
+            File.WriteAllBytes(Path.Combine(folder, (name ?? UIScreenController.Instance.CurrentScreenType.ToString()) + ".png"), png);
         }
 
         return png;

@@ -7,7 +7,8 @@ namespace Engine.Rendering.Skia;
 /// Draws every active root canvas over the cameras' pictures, in the canvases' draw order, and
 /// each widget tree under it in hierarchy order: a child over its parent, a later sibling over an
 /// earlier one. Images, raw images and texts draw in their screen rectangles, faded by the canvas
-/// groups above them; any other widget draws through the images and texts it is made of.
+/// groups above them and cut to the scroll views they lie in; any other widget draws through the
+/// images and texts it is made of.
 /// </summary>
 internal sealed class CanvasPainter : IDisposable
 {
@@ -61,9 +62,16 @@ internal sealed class CanvasPainter : IDisposable
         return alpha;
     }
 
-    private static SKRect ScreenRect(Graphic graphic)
+    private static SKRect ScreenRect(Graphic graphic) => ScreenRect(graphic.RectTransform);
+
+    private static SKRect ScreenRect(RectTransform? element)
     {
-        var rect = graphic.RectTransform.ScreenRect;
+        if (element == null)
+        {
+            return SKRect.Empty;
+        }
+
+        var rect = element.ScreenRect;
         return new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
     }
 
@@ -112,12 +120,25 @@ internal sealed class CanvasPainter : IDisposable
             }
         }
 
+        var viewport = gameObject.GetComponent<ScrollView>();
+        bool clips = viewport != null && viewport.Enabled;
+        if (clips)
+        {
+            canvas.Save();
+            canvas.ClipRect(ScreenRect(viewport!.GetComponent<RectTransform>()));
+        }
+
         for (int i = 0; i < node.ChildCount; i++)
         {
             // Text sizes follow the scale of every element above them, as their rectangles do: a
             // popup scaled to nothing shows none of its labels.
             var child = node.GetChild(i);
             DrawTree(canvas, child, alpha, scale * MathF.Abs(child.LocalScale.Y));
+        }
+
+        if (clips)
+        {
+            canvas.Restore();
         }
     }
 
