@@ -13,7 +13,10 @@ public sealed class CardTextPictureTests
     [Fact]
     public void Every_condition_text_on_the_skin_screen_stays_inside_its_card()
     {
-        var (world, driver) = SkinScreenTests.PhoneGame(ScreensWorld.PlayedSave());
+        // Seen before in this version, the card row opens at its first card.
+        var save = ScreensWorld.PlayedSave();
+        save.SetInt("SkinMenuCheck_1.0.0", 1);
+        var (world, driver) = SkinScreenTests.PhoneGame(save);
         driver.Click("skinsButton");
         using var backend = new SkiaRenderBackend(world.Log);
         var render = RenderScene.Of(world.Scene);
