@@ -117,17 +117,7 @@ public sealed class WeaponKindTests
     [Fact]
     public void A_chargeable_laser_widens_while_held_and_hits_by_its_width_on_release()
     {
-        var combat = CombatWorld.Create();
-        var wielder = combat.Spawn(0f, 0f);
-        var victim = combat.Spawn(10f, 0f);
-        var laser = Bind(ChargeableLaserPool.Instance.GetItem()!, wielder, RangeWeaponType.Laser);
-        laser.Data.damage = 10;
-        laser.Data.ammo = 100;
-
-        for (int frame = 0; frame < 20; frame++)
-        {
-            laser.Attack();
-        }
+        var (combat, wielder, victim, laser) = LaserHeldTwentyFrames();
 
         Assert.True(laser.Charged);
         Assert.Equal(2f, laser.Width, 3);
@@ -152,16 +142,7 @@ public sealed class WeaponKindTests
     [Fact]
     public void A_second_release_inside_the_hold_hits_again_and_keeps_its_beam_for_a_whole_hold()
     {
-        var combat = CombatWorld.Create();
-        var wielder = combat.Spawn(0f, 0f);
-        var victim = combat.Spawn(10f, 0f);
-        var laser = Bind(ChargeableLaserPool.Instance.GetItem()!, wielder, RangeWeaponType.Laser);
-        laser.Data.damage = 10;
-        laser.Data.ammo = 100;
-        for (int frame = 0; frame < 20; frame++)
-        {
-            laser.Attack();
-        }
+        var (combat, wielder, victim, laser) = LaserHeldTwentyFrames();
 
         laser.FinishAttack();
         combat.Step(6);
@@ -177,6 +158,23 @@ public sealed class WeaponKindTests
         Assert.False(laser.Charged);
         Assert.Equal(1f, laser.Width);
         AssertNear(Hidden, laser.lineRenderer.GetPosition(0));
+    }
+
+    /// <summary>A laser of damage 10 whose attack was held for twenty frames, a victim 10 units ahead.</summary>
+    private static (CombatWorld Combat, Character Wielder, Character Victim, ChargeableLaser Laser) LaserHeldTwentyFrames()
+    {
+        var combat = CombatWorld.Create();
+        var wielder = combat.Spawn(0f, 0f);
+        var victim = combat.Spawn(10f, 0f);
+        var laser = Bind(ChargeableLaserPool.Instance.GetItem()!, wielder, RangeWeaponType.Laser);
+        laser.Data.damage = 10;
+        laser.Data.ammo = 100;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            laser.Attack();
+        }
+
+        return (combat, wielder, victim, laser);
     }
 
     [Fact]
