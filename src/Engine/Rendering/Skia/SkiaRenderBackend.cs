@@ -27,7 +27,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         texts = new TextLines(typeface);
         world = new WorldPainter(images, texts, tints);
         canvases = new CanvasPainter(images, texts, tints);
-        overlays = new OverlayPainter(typeface);
+        overlays = new OverlayPainter(texts);
     }
 
     public void DrawFrame(RenderScene scene)

@@ -55,6 +55,34 @@ internal sealed class TextLines : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the text's own lines from its top-left corner (x, top) on a surface whose y grows
+    /// upwards, each line starting at x.
+    /// </summary>
+    public void DrawFromTopLeft(SKCanvas canvas, string text, float size, float x, float top, SKPaint paint)
+    {
+        if (text.Length == 0 || !(size > 0f))
+        {
+            return;
+        }
+
+        var shaped = Shape(text, size, float.PositiveInfinity);
+        for (int i = 0; i < shaped.Lines.Length; i++)
+        {
+            var line = shaped.Lines[i];
+            if (line.Blob == null)
+            {
+                continue;
+            }
+
+            canvas.Save();
+            canvas.Translate(x, top + shaped.Ascent - (i * shaped.LineHeight));
+            canvas.Scale(1f, -1f);
+            canvas.DrawText(line.Blob, 0f, 0f, paint);
+            canvas.Restore();
+        }
+    }
+
     public void Dispose()
     {
         Clear();
@@ -84,7 +112,7 @@ internal sealed class TextLines : IDisposable
                 : new Line(SKTextBlob.Create(parts[i], font), font.MeasureText(parts[i]));
         }
 
-        shaped = new Shaped(lines, metrics.Descent - metrics.Ascent + metrics.Leading, (metrics.Ascent + metrics.Descent) / 2f);
+        shaped = new Shaped(lines, metrics.Descent - metrics.Ascent + metrics.Leading, (metrics.Ascent + metrics.Descent) / 2f, metrics.Ascent);
         cache.Add((text, size, width), shaped);
         return shaped;
     }
@@ -104,5 +132,6 @@ internal sealed class TextLines : IDisposable
 
     private readonly record struct Line(SKTextBlob? Blob, float Width);
 
-    private sealed record Shaped(Line[] Lines, float LineHeight, float BaselineOffset);
+    /// <summary>The ascent is negative: the first baseline lies that far below the top.</summary>
+    private sealed record Shaped(Line[] Lines, float LineHeight, float BaselineOffset, float Ascent);
 }
