@@ -223,17 +223,15 @@ public sealed class GameDriver
         }
     }
 
-    /// <summary>The menu's play button that shows, once a tap would reach it (after an interstitial's input block, say) and the menu has had its look.</summary>
+    /// <summary>
+    /// The menu's play button that shows, once a tap would reach it (after an interstitial's input
+    /// block, say) and the menu has had its look; popups are answered meanwhile.
+    /// </summary>
     private string WaitForPlayButton()
     {
+        int arrival = Clock.FrameCount;
         for (int frame = 0; frame < PatienceFrames; frame++)
         {
-            if (frame < MenuLookFrames)
-            {
-                StepFrames(1);
-                continue;
-            }
-
             foreach (string name in MenuPopupAnswers)
             {
                 if (CanClick(name))
@@ -244,7 +242,7 @@ public sealed class GameDriver
 
             foreach (string name in PlayButtons)
             {
-                if (CanClick(name))
+                if (Clock.FrameCount - arrival >= MenuLookFrames && CanClick(name))
                 {
                     return name;
                 }
