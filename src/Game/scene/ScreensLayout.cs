@@ -49,6 +49,9 @@ public sealed record ScreensLayout
     /// <summary>The sprites the menu switches between.</summary>
     public required MenuSpriteNames MenuSprites { get; init; }
 
+    /// <summary>How the multi-colour skin card shows that it is the selected one.</summary>
+    public required MultipleCardLook MultipleSkinCard { get; init; }
+
     /// <summary>The in-match popup templates, one per kind.</summary>
     public required List<PopupEntry> Notifications { get; init; }
 
@@ -67,6 +70,8 @@ public sealed record ScreensLayout
         }
 
         layout.MenuSprites.Check(sprites);
+        sprites.Require(layout.MultipleSkinCard.InfoBackSprite, FileName, "multipleSkinCard.infoBackSprite");
+        sprites.Require(layout.MultipleSkinCard.SelectedInfoBackSprite, FileName, "multipleSkinCard.selectedInfoBackSprite");
         sprites.Require(layout.Capture.Logo, FileName, "capture.logo");
         for (int i = 0; i < layout.Notifications.Count; i++)
         {
@@ -172,6 +177,21 @@ public sealed record ScreensLayout
         public required string Static { get; init; }
 
         public required string Dynamic { get; init; }
+    }
+
+    /// <summary>
+    /// The multi-colour card's info back in its two states, and where its selected panel moves and how it
+    /// stretches to frame the colour row as well.
+    /// </summary>
+    public sealed class MultipleCardLook
+    {
+        public required string InfoBackSprite { get; init; }
+
+        public required string SelectedInfoBackSprite { get; init; }
+
+        public required Vector2 SelectedPanelPosition { get; init; }
+
+        public required Vector3 SelectedPanelScale { get; init; }
     }
 
     public sealed class MenuSpriteNames
