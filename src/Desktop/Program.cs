@@ -38,30 +38,26 @@ catch (StoreUnavailableException error)
 }
 
 using var storeOwner = store;
-var context = new EngineContext(new EngineSettings
-{
-    Seed = options.Seed,
-    Store = store,
-    StartUtc = DateTime.UtcNow,
-    LocalOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow),
-    Logger = logger,
-    // The game is its Android build: the screens read the back key (Escape in the window) there only.
-    Device = new DeviceInfo { Platform = RuntimePlatform.Android },
-    Deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger),
-});
+var deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger);
 
 // The autopilot's fingers are the only input of a headless run.
 var fingers = new ScriptedInput();
-Input.Source = fingers;
-
-SdkStandIns.Answer(windowed: options.Window);
-using var journal = SdkStandIns.Journal(options.DataDirectory, context.Deployment, logger);
-context.Links.Handler = new SystemLinkHandler(logger);
-Sdks.Share.SharePlugin.Delivered = new SharedFiles(options.DataDirectory, logger).Receive;
-GameScene scene;
+using var journal = SdkStandIns.Journal(options.DataDirectory, deployment, logger);
+var links = new SystemLinkHandler(logger);
+var sharedFiles = new SharedFiles(options.DataDirectory, logger);
+var context = NewContext();
+GameScene scene = null!;
+ScoreTestHandover? scoreTest = null;
 try
 {
-    scene = GameScene.Build(context);
+    if (options.ScoreTest)
+    {
+        scoreTest = new ScoreTestHandover(context, GameContent.LoadDefault(), NewContext);
+    }
+    else
+    {
+        scene = GameScene.Build(context);
+    }
 }
 catch (InvalidDataException error)
 {
@@ -181,7 +177,36 @@ void PlayByHand()
     while (true)
     {
         context.Scene.Step();
+        if (scoreTest?.TryHandOver() == true)
+        {
+            context = scoreTest.Context;
+            window!.Follow(context.Scene);
+        }
     }
+}
+
+// One engine per scene, all on the one save and deployment. A new engine clears the statics, so the
+// host's input, SDK answers, journal, link handler and shared-file folder go in again.
+EngineContext NewContext()
+{
+    var made = new EngineContext(new EngineSettings
+    {
+        Seed = options.Seed,
+        Store = store,
+        StartUtc = DateTime.UtcNow,
+        LocalOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow),
+        Logger = logger,
+        // The game is its Android build: the screens read the back key (Escape in the window) there only.
+        Device = new DeviceInfo { Platform = RuntimePlatform.Android },
+        Deployment = deployment,
+    });
+    made.MakeCurrent();
+    Input.Source = fingers;
+    SdkStandIns.Answer(windowed: options.Window);
+    SdkStandIns.Listen(journal);
+    made.Links.Handler = links;
+    Sdks.Share.SharePlugin.Delivered = sharedFiles.Receive;
+    return made;
 }
 
 // One match per seed in fresh engines with saves in memory, then the distribution.

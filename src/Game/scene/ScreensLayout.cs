@@ -44,6 +44,9 @@ public sealed record ScreensLayout
     /// <summary>The off-screen canvas of a shared skin picture.</summary>
     public required WidgetNode SkinShot { get; init; }
 
+    /// <summary>The developer scene for the stored statistics, a scene of its own.</summary>
+    public required WidgetNode ScoreTest { get; init; }
+
     public required CaptureSettings Capture { get; init; }
 
     /// <summary>The sprites the menu switches between.</summary>
@@ -103,6 +106,7 @@ public sealed record ScreensLayout
         yield return ("hud", Hud);
         yield return ("scoreboard", Scoreboard);
         yield return ("skinShot", SkinShot);
+        yield return ("scoreTest", ScoreTest);
     }
 
     private void Check(ContentFolder folder, ContentSprites sprites, WidgetNode node, string field, HashSet<string> names)
