@@ -37,12 +37,14 @@ catch (StoreUnavailableException error)
     return 2;
 }
 
-using var storeOwner = store;
 var deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger);
 
 // The autopilot's fingers are the only input of a headless run.
 var fingers = new ScriptedInput();
 using var journal = SdkStandIns.Journal(options.DataDirectory, deployment, logger);
+
+// Declared after the journal so it closes first: the store's last flush comes before anything else can fail at exit.
+using var storeOwner = store;
 var links = new SystemLinkHandler(logger);
 var sharedFiles = new SharedFiles(options.DataDirectory, logger);
 var context = NewContext();
