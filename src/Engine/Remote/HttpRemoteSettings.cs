@@ -4,6 +4,8 @@ namespace Engine;
 /// Remote settings fetched over HTTP: a GET of the configured address answers one JSON object of key to
 /// text. Only the request runs off the main thread; the values, the cache write, the log lines and
 /// <see cref="Updated"/> all happen when the frame runs the posted answer. A failed fetch changes nothing.
+/// The cache is written after the readers have seen the answer, so a text one of them refused never
+/// reaches it.
 /// </summary>
 public sealed class HttpRemoteSettings : IRemoteSettings
 {
@@ -21,6 +23,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings
     private readonly string noAddressReason;
     private readonly TimeSpan timeout;
     private Dictionary<string, string> values;
+    private Dictionary<string, string> lastGood;
     private bool noAddressTold;
     private int fetchesStarted;
     private int newestApplied;
@@ -33,6 +36,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         this.timeout = timeout;
         address = ReadAddress(deployment, out noAddressReason);
         values = ReadCache();
+        lastGood = values;
     }
 
     public event Action? Updated;
@@ -43,6 +47,18 @@ public sealed class HttpRemoteSettings : IRemoteSettings
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public string GetString(string key) => values.TryGetValue(key, out string? text) ? text : "";
+
+    public void Refuse(string key)
+    {
+        if (lastGood.TryGetValue(key, out string? previous))
+        {
+            values[key] = previous;
+        }
+        else
+        {
+            values.Remove(key);
+        }
+    }
 
     /// <summary>Without a usable address there is nothing to ask: the cache stays in force, said once.</summary>
     public void ForceUpdate()
@@ -142,7 +158,8 @@ public sealed class HttpRemoteSettings : IRemoteSettings
 
         newestApplied = fetch;
         values = answer.Values;
-        store.SetString(CacheKey, RemoteSettingsAnswer.Serialize(values));
         Updated?.Invoke();
+        lastGood = new Dictionary<string, string>(values, StringComparer.Ordinal);
+        store.SetString(CacheKey, RemoteSettingsAnswer.Serialize(values));
     }
 }

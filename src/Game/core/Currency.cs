@@ -23,7 +23,7 @@ public class Currency
         totalAmount = Prefs.GetInt(saveTag, 0);
     }
 
-    public virtual void Earn(int amount) => SetTotalAmount(totalAmount + amount);
+    public virtual void Earn(int amount) => SetTotalAmount(StoredCount.Capped(totalAmount + amount));
 
     public virtual bool Spend(int amount)
     {
