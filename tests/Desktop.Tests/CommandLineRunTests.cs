@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 
 namespace Desktop.Tests;
 
@@ -31,7 +32,41 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.DoesNotContain(errorLines, text => text.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
-    private async Task<(int Code, string Output, string Errors)> Run(string arguments)
+    [Fact]
+    public async Task A_driver_that_cannot_go_on_says_so_in_one_line_after_the_results()
+    {
+        // A copy of the game whose season flyer never shrinks when closed: it stays over the menu's play buttons.
+        string game = Path.Combine(folder, "game");
+        CopyFolder(AppContext.BaseDirectory, game);
+        string flyer = Path.Combine(game, "content", "animators", "event-flyer.json");
+        var animator = JsonNode.Parse(File.ReadAllText(flyer))!;
+        animator["layers"]![0]!["states"]![2]!["scaleKeys"]![1]!["scale"] = new JsonArray(1, 1, 1);
+        File.WriteAllText(flyer, animator.ToJsonString());
+
+        var (code, output, errors) = await Run($"--seed 4 --season winter --matches 2 --data-dir {Path.Combine(folder, "save")}", Path.Combine(game, "Arena.dll"));
+
+        Assert.Equal(6, code);
+        Assert.Contains("Match 1: rank ", output, StringComparison.Ordinal);
+        var errorLines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("The game driver cannot go on: The menu's play buttons took no tap for 600 frames", errorLines[^1]);
+        Assert.DoesNotContain(errorLines, text => text.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    private async Task<(int Code, string Output, string Errors)> Run(string arguments, string? program = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -39,7 +74,7 @@ public sealed class CommandLineRunTests : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = folder,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Arena.dll"));
+        start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Arena.dll"));
         foreach (string argument in arguments.Split(' '))
         {
             start.ArgumentList.Add(argument);
