@@ -94,6 +94,7 @@ if (options.SeasonEvent is { } seasonEvent)
 }
 
 var report = new RunReport(options.Seed, store.Path);
+string? stuck = null;
 try
 {
     if (window != null && !options.Autopilot)
@@ -108,20 +109,26 @@ try
 catch (WindowClosedException)
 {
 }
+catch (DriverStuckException error)
+{
+    stuck = $"The game driver cannot go on: {error.Message}";
+}
 
+// A picture that cannot be written costs the picture only: the results still come first.
+string? pictureProblem = null;
 if (window != null)
 {
     context.Scene.BroadcastAppQuit();
-    if (options.Screenshot != null)
+    if (options.Screenshot is { } windowShot)
     {
-        window.SaveScreenshot(options.Screenshot);
+        pictureProblem = FrameScreenshot.ProblemWriting(windowShot, () => window.SaveScreenshot(windowShot));
     }
 
     window.Dispose();
 }
-else if (options.Screenshot != null)
+else if (options.Screenshot is { } shot)
 {
-    FrameScreenshot.Take(RenderScene.Of(context.Scene), logger, options.Screenshot);
+    pictureProblem = FrameScreenshot.ProblemWriting(shot, () => FrameScreenshot.Take(RenderScene.Of(context.Scene), logger, shot));
 }
 
 report.MatchesPlayed = DataManager.TotalPlayCount;
@@ -142,7 +149,15 @@ else
     }
 }
 
-return report.AllFinished ? 0 : 3;
+foreach (string? problem in new[] { stuck, pictureProblem })
+{
+    if (problem != null)
+    {
+        Console.Error.WriteLine(problem);
+    }
+}
+
+return stuck != null ? 6 : !report.AllFinished ? 3 : pictureProblem != null ? 4 : 0;
 
 void PlayMatches()
 {

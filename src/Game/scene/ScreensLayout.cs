@@ -1,12 +1,22 @@
 /// <summary>
 /// The widget trees of the full screens and of the match HUD (<c>screens.json</c>), checked when
-/// the content loads (placements and colours by the shared reader): names unique per screen, known
-/// sprites, animator files that exist, a button or a scroll view only on an element that catches the
-/// pointer, and one child in each scroll view.
+/// the content loads (placements and colours by the shared reader): names unique per screen, anchors
+/// within the parent, known sprites, animator files that exist, with scale keys in every state that
+/// shows or hides a popup, a button or a scroll view only on an element that catches the pointer, and
+/// one child in each scroll view.
 /// </summary>
 public sealed record ScreensLayout
 {
     public const string FileName = "screens.json";
+
+    /// <summary>
+    /// The states that show and hide a popup by its scale, by the popup's element: without their scale keys the
+    /// popup would stay over the screen for good.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> ScaledStates = new(StringComparer.Ordinal)
+    {
+        ["EventFlyerPopup"] = ["EventPopupHidden", "EventPopupOpen", "EventPopupClose"],
+    };
 
     public required WidgetNode First { get; init; }
 
@@ -116,6 +126,12 @@ public sealed record ScreensLayout
             throw ContentFolder.Error(FileName, field + ".name", $"'{node.Name}' is empty or already used in this screen");
         }
 
+        if (!(node.Anchor.X is >= 0f and <= 1f && node.Anchor.Y is >= 0f and <= 1f))
+        {
+            string anchor = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{node.Anchor.X}, {node.Anchor.Y}]");
+            throw ContentFolder.Error(FileName, field + ".anchor", $"must lie within 0 to 1 on both axes, not {anchor}");
+        }
+
         if (node.Sprite != null)
         {
             sprites.Require(node.Sprite, FileName, field + ".sprite");
@@ -157,9 +173,35 @@ public sealed record ScreensLayout
             Animators[file] = AnimatorController.Parse(folder.ReadText(file), file);
         }
 
+        if (node.Animator is { } animator && ScaledStates.TryGetValue(node.Name, out var scaled))
+        {
+            RequireScaleKeys(Animators[animator], animator, node.Name, scaled);
+        }
+
         for (int i = 0; i < node.Children.Count; i++)
         {
             Check(folder, sprites, node.Children[i], $"{field}.children[{i}]", names);
+        }
+    }
+
+    private static void RequireScaleKeys(AnimatorController controller, string file, string element, string[] states)
+    {
+        foreach (string name in states)
+        {
+            int layer = controller.FindLayerWith(name);
+            if (layer < 0)
+            {
+                throw ContentFolder.Error(file, "layers", $"have no state '{name}', which shows or hides {element}");
+            }
+
+            var layerStates = controller.Layers[layer].States;
+            for (int i = 0; i < layerStates.Count; i++)
+            {
+                if (layerStates[i].Name == name && !layerStates[i].HasScaleKeys)
+                {
+                    throw ContentFolder.Error(file, $"layers[{layer}].states[{i}].scaleKeys", $"must list the scale keys that show or hide {element}");
+                }
+            }
         }
     }
 
