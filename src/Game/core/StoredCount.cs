@@ -1,4 +1,4 @@
-/// <summary>Stored counts and amounts stop at the largest int instead of wrapping to negative.</summary>
+/// <summary>Stored counts stop at the largest int instead of wrapping to negative.</summary>
 public static class StoredCount
 {
     /// <summary>
@@ -6,7 +6,4 @@ public static class StoredCount
     /// negative is a sum that ran past the largest int: it stops there.
     /// </summary>
     public static int Capped(int count) => count < 0 ? int.MaxValue : count;
-
-    /// <summary>The sum, held at the ends of the int range.</summary>
-    public static int Sum(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
 }
