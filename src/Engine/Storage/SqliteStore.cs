@@ -129,6 +129,7 @@ public sealed class SqliteStore : TypedStore, IDisposable
         upsert.CommandTimeout = WriteBusySeconds;
         delete.CommandTimeout = WriteBusySeconds;
         deleteAll.CommandTimeout = WriteBusySeconds;
+        writer.Start();
     }
 
     /// <summary>Runs a statement on the store's own connection between commits; tests use it to make the file refuse writes.</summary>
