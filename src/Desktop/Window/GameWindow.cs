@@ -8,19 +8,14 @@ namespace Desktop.Window;
 
 /// <summary>
 /// An SDL2 window in the phone's portrait shape, scaled to fit the display. As the scene's
-/// drawing backend it draws each frame through SkiaSharp, shows it, reads the window's events
-/// and holds the pace at 60 frames per second. The mouse is one finger, Escape is the back key,
-/// losing focus pauses the application until it comes back, and closing the window ends the
-/// run at that frame.
+/// drawing backend it draws frames through SkiaSharp; the host loop has it show them.
 /// </summary>
-internal sealed class GameWindow : IRenderBackend, IDisposable
+internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
 {
     private const float DisplayShare = 0.9f;
 
-    private readonly Scene scene;
-    private readonly ScriptedInput input;
+    private readonly RenderScene renderScene;
     private readonly SkiaRenderBackend skia;
-    private readonly FramePacer pacer = new();
     private readonly AdPanelOverlay adPanel;
     private readonly IntPtr window;
     private readonly IntPtr renderer;
@@ -29,12 +24,10 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
     private IntPtr texture;
     private ScreenFit fit;
     private Sdl.Rect shown;
-    private int finger = -1;
 
-    private GameWindow(Scene scene, ScriptedInput input, IntPtr window, IntPtr renderer)
+    private GameWindow(Scene scene, IntPtr window, IntPtr renderer)
     {
-        this.scene = scene;
-        this.input = input;
+        renderScene = RenderScene.Of(scene);
         this.window = window;
         this.renderer = renderer;
         screenWidth = scene.Context.Device.ScreenWidth;
@@ -45,7 +38,7 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
     }
 
     /// <summary>Opens the window; null with one line naming what is missing when it cannot.</summary>
-    public static GameWindow? Open(Scene scene, ScriptedInput input, out string? problem)
+    public static GameWindow? Open(Scene scene, out string? problem)
     {
         problem = null;
         if (!NativeLibrary.TryLoad(Sdl.Library, typeof(GameWindow).Assembly, null, out _))
@@ -93,16 +86,18 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
             return null;
         }
 
-        return new GameWindow(scene, input, window, renderer);
+        return new GameWindow(scene, window, renderer);
     }
 
-    public void DrawFrame(RenderScene renderScene)
-    {
-        skia.DrawFrame(renderScene);
-        Show(renderScene.BackBuffer);
-        ReadEvents();
-        pacer.WaitForNextFrame();
-    }
+    /// <summary>Where the game's screen sits in the window, for turning mouse points into screen points.</summary>
+    public ScreenFit Fit => fit;
+
+    /// <summary>Taps reach the game unless a stand-in ad covers it.</summary>
+    public bool TakesTaps => !adPanel.IsUp;
+
+    public void DrawFrame(RenderScene scene) => skia.DrawFrame(scene);
+
+    public void Present() => Show(renderScene.BackBuffer);
 
     public void DrawCamera(RenderScene renderScene, Camera camera, RenderTexture target) => skia.DrawCamera(renderScene, camera, target);
 
@@ -177,72 +172,5 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
         Sdl.RenderCopyEx(renderer, texture, IntPtr.Zero, in shown, 0, IntPtr.Zero, Sdl.FlipVertical);
         adPanel.Draw(renderer, in shown);
         Sdl.RenderPresent(renderer);
-    }
-
-    private void ReadEvents()
-    {
-        while (Sdl.PollEvent(out var sdlEvent) != 0)
-        {
-            Handle(sdlEvent);
-        }
-    }
-
-    private void Handle(Sdl.Event sdlEvent)
-    {
-        switch (sdlEvent.Type)
-        {
-            case Sdl.EventQuit:
-            case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowClose:
-                throw new WindowClosedException();
-            case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowFocusLost:
-                PauseUntilFocused();
-                break;
-            case Sdl.EventKeyDown when sdlEvent.KeySymbol == Sdl.KeyEscape:
-                input.PressBackKey();
-                break;
-            case Sdl.EventMouseButtonDown when sdlEvent.Button == Sdl.ButtonLeft && finger < 0 && !adPanel.IsUp:
-                finger = input.Press(fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
-                break;
-            case Sdl.EventMouseMotion when finger >= 0:
-                input.Move(finger, fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
-                break;
-            case Sdl.EventMouseButtonUp when sdlEvent.Button == Sdl.ButtonLeft && finger >= 0:
-                input.Move(finger, fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
-                input.Release(finger);
-                finger = -1;
-                break;
-        }
-    }
-
-    /// <summary>As a phone's app in the background: paused, no frames, until the window has focus again.</summary>
-    private void PauseUntilFocused()
-    {
-        if (finger >= 0)
-        {
-            input.Release(finger);
-            finger = -1;
-        }
-
-        scene.BroadcastAppPaused(true);
-        while (true)
-        {
-            if (Sdl.WaitEventTimeout(out var sdlEvent, 100) == 0)
-            {
-                continue;
-            }
-
-            if (sdlEvent.Type == Sdl.EventWindow && sdlEvent.WindowEvent == Sdl.WindowFocusGained)
-            {
-                break;
-            }
-
-            if (sdlEvent.Type == Sdl.EventQuit || (sdlEvent.Type == Sdl.EventWindow && sdlEvent.WindowEvent == Sdl.WindowClose))
-            {
-                throw new WindowClosedException();
-            }
-        }
-
-        scene.BroadcastAppPaused(false);
-        pacer.Restart();
     }
 }
