@@ -5,17 +5,52 @@ namespace Engine.Rendering.Skia;
 
 /// <summary>
 /// The pictures sprites and textures are drawn from. A sprite's drawing is rasterised once, the
-/// first time it is drawn; a texture is copied again only after its pixels were applied.
+/// first time it is drawn, at its own size, and once per size and tint it is drawn with; a
+/// texture is copied again only after its pixels were applied.
 /// </summary>
 internal sealed class SpriteImages : IDisposable
 {
+    // Sizes follow zooms and popups' growth; a set run past this is dropped and made again.
+    private const int MaxSizedImages = 1024;
+    private const int MaxSizedSide = 4096;
+
     private readonly ArtPainter painter;
+    private readonly TintFilters tints;
     private readonly Dictionary<Sprite, SKImage> artImages = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SizedKey, SKImage> sizedImages = new();
     private readonly Dictionary<Texture2D, (SKImage Image, int Applied)> textureImages = new(ReferenceEqualityComparer.Instance);
 
-    public SpriteImages(ArtPainter painter)
+    public SpriteImages(ArtPainter painter, TintFilters tints)
     {
         this.painter = painter;
+        this.tints = tints;
+    }
+
+    /// <summary>
+    /// The sprite's drawing rasterised at the pixel size it shows at, already tinted; null for a
+    /// sprite without a drawing or a size no picture should take, which draw the usual way.
+    /// </summary>
+    public SKImage? Sized(Sprite sprite, int width, int height, SKColor tint)
+    {
+        if (sprite.Art == null || sprite.Texture != null || width < 1 || height < 1 || width > MaxSizedSide || height > MaxSizedSide)
+        {
+            return null;
+        }
+
+        var key = new SizedKey(sprite, width, height, tint);
+        if (!sizedImages.TryGetValue(key, out var image))
+        {
+            if (sizedImages.Count >= MaxSizedImages)
+            {
+                DisposeSized();
+            }
+
+            var rect = sprite.Rect;
+            image = painter.Rasterise(sprite.Art, width, height, width / Math.Max(1f, rect.Width), height / Math.Max(1f, rect.Height), tints.For(tint));
+            sizedImages.Add(key, image);
+        }
+
+        return image;
     }
 
     /// <summary>The sprite's picture and the rectangle of it to draw; null for a sprite with neither texture nor drawing.</summary>
@@ -75,6 +110,17 @@ internal sealed class SpriteImages : IDisposable
 
         artImages.Clear();
         textureImages.Clear();
+        DisposeSized();
+    }
+
+    private void DisposeSized()
+    {
+        foreach (var image in sizedImages.Values)
+        {
+            image.Dispose();
+        }
+
+        sizedImages.Clear();
     }
 
     private static SKImage Copy(Texture2D texture)

@@ -7,10 +7,10 @@ namespace Engine.Rendering.Skia;
 /// <summary>
 /// A drawing surface for each render target, in Skia's own pixel order, which it draws several
 /// times faster than the targets' RGBA. Rows run as the targets' do, row 0 at the bottom, so on
-/// these surfaces y grows upwards as it does in the world and on the screen. After drawing,
-/// the picture is copied into the target's pixels.
+/// these surfaces y grows upwards as it does in the world and on the screen. After drawing, the
+/// picture is copied into the target's pixels only when they are read.
 /// </summary>
-internal sealed class TargetSurfaces : IDisposable
+internal sealed class TargetSurfaces : IPixelSource, IDisposable
 {
     private readonly ConditionalWeakTable<RenderTexture, SKSurface> surfaces = new();
 
@@ -27,11 +27,20 @@ internal sealed class TargetSurfaces : IDisposable
         return surface;
     }
 
-    /// <summary>Copies what was drawn into the target's own pixels, where read-back finds it.</summary>
+    /// <summary>Marks the target drawn: read-back finds the picture in its pixels.</summary>
     public void Publish(RenderTexture target)
     {
-        var surface = For(target);
-        surface.Canvas.Flush();
+        For(target).Canvas.Flush();
+        target.Drawn(this);
+    }
+
+    public void CopyPixels(RenderTexture target)
+    {
+        if (!surfaces.TryGetValue(target, out var surface))
+        {
+            return;
+        }
+
         var info = new SKImageInfo(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         surface.ReadPixels(info, Marshal.UnsafeAddrOfPinnedArrayElement(target.PixelArray, 0), info.RowBytes, 0, 0);
     }
@@ -40,6 +49,8 @@ internal sealed class TargetSurfaces : IDisposable
     {
         foreach (var entry in surfaces)
         {
+            // A picture nobody has read yet outlives its surface in the target's own pixels.
+            _ = entry.Key.PixelArray;
             entry.Value.Dispose();
         }
 

@@ -162,8 +162,38 @@ internal sealed class WorldPainter : IDisposable
         var pivot = sprite.Pivot;
         var destination = new SKRect(-pivot.X * size.X, -pivot.Y * size.Y, (1f - pivot.X) * size.X, (1f - pivot.Y) * size.Y);
         PushTransform(canvas, transform, renderer.FlipX ? -1f : 1f, renderer.FlipY ? -1f : 1f);
-        var image = images.For(sprite, out var source);
         var colour = SkiaColors.From(renderer.Color);
+        int repeatX = renderer.GetInt("RepeatX");
+        int repeatY = renderer.GetInt("RepeatY");
+        bool tiled = repeatX > 1 || repeatY > 1;
+        repeatX = Math.Max(1, repeatX);
+        repeatY = Math.Max(1, repeatY);
+        var pixels = DeviceScale(canvas);
+        var opaqueTint = colour.WithAlpha(255);
+        var sized = images.Sized(
+            sprite,
+            (int)MathF.Round(MathF.Abs(destination.Width) / repeatX * pixels.X),
+            (int)MathF.Round(MathF.Abs(destination.Height) / repeatY * pixels.Y),
+            opaqueTint);
+        if (sized != null)
+        {
+            imagePaint.ColorFilter = null;
+            imagePaint.Color = SKColors.White.WithAlpha(colour.Alpha);
+            if (tiled)
+            {
+                DrawTiled(canvas, renderer, sized, destination, repeatX, repeatY);
+            }
+            else
+            {
+                canvas.DrawImage(sized, destination, sampling, imagePaint);
+            }
+
+            imagePaint.Color = SKColors.White;
+            canvas.Restore();
+            return;
+        }
+
+        var image = images.For(sprite, out var source);
         if (image == null)
         {
             fillPaint.Color = colour;
@@ -171,14 +201,10 @@ internal sealed class WorldPainter : IDisposable
         }
         else
         {
-            int repeatX = renderer.GetInt("RepeatX");
-            int repeatY = renderer.GetInt("RepeatY");
             imagePaint.ColorFilter = tints.For(colour);
-            if (repeatX > 1 || repeatY > 1)
+            if (tiled)
             {
-                imagePaint.Shader = Tiled(renderer, image, destination, Math.Max(1, repeatX), Math.Max(1, repeatY));
-                canvas.DrawRect(VisiblePart(canvas, destination), imagePaint);
-                imagePaint.Shader = null;
+                DrawTiled(canvas, renderer, image, destination, repeatX, repeatY);
             }
             else
             {
@@ -187,6 +213,20 @@ internal sealed class WorldPainter : IDisposable
         }
 
         canvas.Restore();
+    }
+
+    /// <summary>How many target pixels one local unit covers along each axis of the canvas's current transform.</summary>
+    private static Vector2 DeviceScale(SKCanvas canvas)
+    {
+        var m = canvas.TotalMatrix;
+        return new Vector2(MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY)), MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY)));
+    }
+
+    private void DrawTiled(SKCanvas canvas, SpriteRenderer renderer, SKImage image, SKRect destination, int repeatX, int repeatY)
+    {
+        imagePaint.Shader = Tiled(renderer, image, destination, repeatX, repeatY);
+        canvas.DrawRect(VisiblePart(canvas, destination), imagePaint);
+        imagePaint.Shader = null;
     }
 
     /// <summary>

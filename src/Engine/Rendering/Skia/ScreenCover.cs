@@ -1,0 +1,95 @@
+using Engine.UI;
+
+namespace Engine.Rendering.Skia;
+
+/// <summary>
+/// Finds the last widget, in the canvases' drawing order, that covers the whole screen with
+/// opaque colour: a plain full-screen panel, unfaded, unfilled nowhere, outside any scroll view.
+/// Nothing drawn before it can show, so the cameras and the widgets under it are skipped.
+/// </summary>
+internal sealed class ScreenCover
+{
+    // A panel laid out to the screen's edges may miss them by a rounding error, never by a visible part of a pixel.
+    private const float EdgeTolerance = 0.01f;
+
+    private int width;
+    private int height;
+    private Image? found;
+
+    /// <summary>The covering panel of the screen's canvases now; null when something under them may show.</summary>
+    public Image? Find(int screenWidth, int screenHeight)
+    {
+        width = screenWidth;
+        height = screenHeight;
+        found = null;
+        var canvases = Canvas.ActiveCanvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var root = canvases[i];
+            if (root.IsActiveAndEnabled && root.IsRootCanvas && root.TargetTexture == null && GroupsAboveAreOpaque(root.Transform))
+            {
+                Walk(root.Transform);
+            }
+        }
+
+        return found;
+    }
+
+    private static bool GroupsAboveAreOpaque(Transform node)
+    {
+        for (var parent = node.Parent; parent != null; parent = parent.Parent)
+        {
+            var group = parent.GameObject.GetComponent<CanvasGroup>();
+            if (group != null && group.Enabled && group.Alpha < 1f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Walk(Transform node)
+    {
+        var gameObject = node.GameObject;
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var nested = gameObject.GetComponent<Canvas>();
+        if (nested != null && !nested.Enabled)
+        {
+            return;
+        }
+
+        // Below a fade or inside a scroll view's clip, nothing covers the screen.
+        var group = gameObject.GetComponent<CanvasGroup>();
+        if ((group != null && group.Enabled && group.Alpha < 1f) || gameObject.GetComponent<ScrollView>() is { Enabled: true })
+        {
+            return;
+        }
+
+        if (gameObject.GetComponent<Graphic>() is Image image && Covers(image))
+        {
+            found = image;
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            Walk(node.GetChild(i));
+        }
+    }
+
+    private bool Covers(Image image)
+    {
+        if (!image.Enabled || image.Sprite != null || image.Color.A < 1f || image.FillAmount < 1f || image.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+
+        var area = rect.ScreenRect;
+        return area.X <= EdgeTolerance && area.Y <= EdgeTolerance
+            && area.X + area.Width >= width - EdgeTolerance && area.Y + area.Height >= height - EdgeTolerance;
+    }
+}
