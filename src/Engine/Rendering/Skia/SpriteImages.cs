@@ -46,7 +46,7 @@ internal sealed class SpriteImages : IDisposable
             }
 
             var rect = sprite.Rect;
-            image = painter.Rasterise(sprite.Art, width, height, width / Math.Max(1f, rect.Width), height / Math.Max(1f, rect.Height), tints.For(tint));
+            image = Opaque(painter.Rasterise(sprite.Art, width, height, width / Math.Max(1f, rect.Width), height / Math.Max(1f, rect.Height), tints.For(tint)));
             sizedImages.Add(key, image);
         }
 
@@ -111,6 +111,34 @@ internal sealed class SpriteImages : IDisposable
         artImages.Clear();
         textureImages.Clear();
         DisposeSized();
+    }
+
+    /// <summary>A picture without a see-through pixel, marked so: it is copied where others are blended.</summary>
+    private static SKImage Opaque(SKImage image)
+    {
+        using var pixels = image.PeekPixels();
+        if (pixels == null)
+        {
+            return image;
+        }
+
+        var bytes = pixels.GetPixelSpan();
+        for (int i = 3; i < bytes.Length; i += 4)
+        {
+            if (bytes[i] != 255)
+            {
+                return image;
+            }
+        }
+
+        var info = pixels.Info.WithAlphaType(SKAlphaType.Opaque);
+        var opaque = SKImage.FromPixelCopy(info, bytes, pixels.RowBytes) ?? image;
+        if (!ReferenceEquals(opaque, image))
+        {
+            image.Dispose();
+        }
+
+        return opaque;
     }
 
     private void DisposeSized()
