@@ -23,25 +23,37 @@ internal sealed class GameHost
         scene = run.Engine.Scene;
     }
 
-    /// <summary>The run's exit code: 0 when every match finished, 3 when one is still going at its frame cap, 5 when the window cannot open.</summary>
+    /// <summary>
+    /// The run's exit code: 0 when every match finished, 1 for broken content, 3 when a match is
+    /// still going at its frame cap, 5 when the window cannot open.
+    /// </summary>
     public int Run()
     {
-        if (options.FrameTime)
-        {
-            scene.Find(FPSDisplay.ObjectName, includeInactive: true)?.SetActive(true);
-        }
-
         GameWindow? window = null;
         if (options.Window)
         {
-            window = GameWindow.Open(scene, out string? windowProblem);
+            window = GameWindow.Open(run.Engine, out string? windowProblem);
             if (window == null)
             {
                 Console.Error.WriteLine(windowProblem);
                 return 5;
             }
+        }
 
+        if (!run.BuildScene())
+        {
+            window?.Dispose();
+            return 1;
+        }
+
+        if (window != null)
+        {
             RenderScene.Of(scene).Backend = window;
+        }
+
+        if (options.FrameTime)
+        {
+            scene.Find(FPSDisplay.ObjectName, includeInactive: true)?.SetActive(true);
         }
 
         // A season run makes that event current, whatever its dates, before the start-up frame builds the

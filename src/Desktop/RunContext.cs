@@ -7,19 +7,18 @@ namespace Desktop;
 /// <summary>
 /// What one desktop run plays in: the save store in the data folder, the engine context, the
 /// input the autopilot's fingers and the window's mouse share, the SDK stand-ins' answers and
-/// journal, and the built game scene.
+/// journal, and the game scene, built once the screen's size is known.
 /// </summary>
 internal sealed class RunContext : IDisposable
 {
     private readonly SdkEventJournal? journal;
 
-    private RunContext(SqliteStore store, EngineContext engine, ScriptedInput input, SdkEventJournal? journal, GameScene scene)
+    private RunContext(SqliteStore store, EngineContext engine, ScriptedInput input, SdkEventJournal? journal)
     {
         Store = store;
         Engine = engine;
         Input = input;
         this.journal = journal;
-        Scene = scene;
     }
 
     public SqliteStore Store { get; }
@@ -28,9 +27,9 @@ internal sealed class RunContext : IDisposable
 
     public ScriptedInput Input { get; }
 
-    public GameScene Scene { get; }
+    public GameScene Scene { get; private set; } = null!;
 
-    /// <summary>Opens the store and builds the scene; null with the exit code when either fails, the reason said.</summary>
+    /// <summary>Opens the store and the engine context; null with the exit code when the store cannot open, the reason said.</summary>
     public static RunContext? Open(RunOptions options, Logger logger, out int failure)
     {
         failure = 0;
@@ -66,17 +65,21 @@ internal sealed class RunContext : IDisposable
         var journal = SdkStandIns.Journal(options.DataDirectory, engine.Deployment, logger);
         engine.Links.Handler = new SystemLinkHandler(logger);
         Sdks.Share.SharePlugin.Delivered = new SharedFiles(options.DataDirectory, logger).Receive;
+        return new RunContext(store, engine, input, journal);
+    }
+
+    /// <summary>Builds the game scene from content; false, the reason said, when the content is broken.</summary>
+    public bool BuildScene()
+    {
         try
         {
-            return new RunContext(store, engine, input, journal, GameScene.Build(engine));
+            Scene = GameScene.Build(Engine);
+            return true;
         }
         catch (InvalidDataException error)
         {
             Console.Error.WriteLine($"The game's content is broken: {error.Message}");
-            journal?.Dispose();
-            store.Dispose();
-            failure = 1;
-            return null;
+            return false;
         }
     }
 

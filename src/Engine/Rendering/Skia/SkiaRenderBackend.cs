@@ -78,6 +78,12 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         surfaces.Publish(target);
     }
 
+    /// <summary>
+    /// The screen's newest picture where it was drawn, in Skia's pixel order (B, G, R, A,
+    /// premultiplied; opaque here), rows from the bottom: a window shows it without a copy back.
+    /// </summary>
+    public bool PeekScreen(RenderScene scene, out IntPtr pixels, out int rowBytes) => surfaces.Peek(scene.BackBuffer, out pixels, out rowBytes);
+
     public void Dispose()
     {
         overlays.Dispose();

@@ -13,6 +13,7 @@ namespace Engine.Rendering.Skia;
 internal sealed class TargetSurfaces : IPixelSource, IDisposable
 {
     private readonly ConditionalWeakTable<RenderTexture, SKSurface> surfaces = new();
+    private readonly SKPixmap peeked = new();
 
     public SKSurface For(RenderTexture target)
     {
@@ -32,6 +33,21 @@ internal sealed class TargetSurfaces : IPixelSource, IDisposable
     {
         For(target).Canvas.Flush();
         target.Drawn(this);
+    }
+
+    /// <summary>Where the target's surface keeps its pixels (Skia's order, rows from the bottom); false for a target never drawn.</summary>
+    public bool Peek(RenderTexture target, out IntPtr pixels, out int rowBytes)
+    {
+        pixels = IntPtr.Zero;
+        rowBytes = 0;
+        if (!surfaces.TryGetValue(target, out var surface) || !surface.PeekPixels(peeked))
+        {
+            return false;
+        }
+
+        pixels = peeked.GetPixels();
+        rowBytes = peeked.RowBytes;
+        return true;
     }
 
     public void CopyPixels(RenderTexture target)
@@ -55,5 +71,6 @@ internal sealed class TargetSurfaces : IPixelSource, IDisposable
         }
 
         surfaces.Clear();
+        peeked.Dispose();
     }
 }
