@@ -91,6 +91,7 @@ internal sealed class SpriteImages : IDisposable
         }
 
         entry.Image?.Dispose();
+        ForgetDestroyed();
         var image = Copy(texture);
         textureImages[texture] = (image, texture.AppliedCount);
         return image;
@@ -139,6 +140,19 @@ internal sealed class SpriteImages : IDisposable
         }
 
         return opaque;
+    }
+
+    /// <summary>Pictures of destroyed textures go when a new one is made: captures replace their textures often, each megabytes.</summary>
+    private void ForgetDestroyed()
+    {
+        foreach (var (texture, entry) in textureImages)
+        {
+            if (texture.IsDestroyed)
+            {
+                entry.Image.Dispose();
+                textureImages.Remove(texture);
+            }
+        }
     }
 
     private void DisposeSized()
