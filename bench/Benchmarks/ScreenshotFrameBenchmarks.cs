@@ -10,15 +10,13 @@ namespace Benchmarks;
 /// <summary>
 /// A whole frame of a classic match at 1080 x 1920, drawn through the SkiaSharp backend, in which a
 /// capture is taken: the in-match screenshot read from the screen, or the scoreboard composite
-/// rendered off-screen and read back. Each capture replaces the one before, as in the game. The
-/// match is played 10 s in first, headless, so the field is spawned and fighting.
+/// rendered off-screen and read back. Each capture replaces the one before, as in the game.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: FramesPerIteration)]
 public class ScreenshotFrameBenchmarks
 {
     private const int FramesPerIteration = 30;
-    private const int WarmUpFrames = 600;
 
     private MatchRunner runner = null!;
     private SkiaRenderBackend backend = null!;
@@ -31,17 +29,7 @@ public class ScreenshotFrameBenchmarks
     public void StartMatch()
     {
         var world = TestWorld.Create(seed: 1);
-        world.Device.ScreenWidth = 1080;
-        world.Device.ScreenHeight = 1920;
-        var scene = world.BuildGameScene();
-        runner = new MatchRunner(world.Scene, scene, world.Input);
-        runner.Begin();
-        for (int frame = 0; frame < WarmUpFrames; frame++)
-        {
-            GameManager.Instance.playerCharacter.shieldProtectionPergentage = 100f;
-            runner.Advance();
-        }
-
+        runner = FightingMatch.Start(world);
         backend = new SkiaRenderBackend(world.Log);
         RenderScene.Of(world.Scene).Backend = backend;
         CapturingFrame();
@@ -67,7 +55,6 @@ public class ScreenshotFrameBenchmarks
             capture.TakeScreeshotWithScoreboard(1, 2, 30, null);
         }
 
-        GameManager.Instance.playerCharacter.shieldProtectionPergentage = 100f;
-        runner.Advance();
+        FightingMatch.Advance(runner);
     }
 }

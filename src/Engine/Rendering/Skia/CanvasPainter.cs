@@ -43,7 +43,7 @@ internal sealed class CanvasPainter : IDisposable
             var root = canvases[i];
             if (root.IsActiveAndEnabled && root.IsRootCanvas && ReferenceEquals(root.TargetTexture, target))
             {
-                DrawTree(canvas, root.Transform, GroupAlphaAbove(root.Transform), root.ScaleFactor);
+                DrawTree(canvas, root.Transform, WidgetTree.AlphaAbove(root.Transform), root.ScaleFactor);
             }
         }
     }
@@ -52,21 +52,6 @@ internal sealed class CanvasPainter : IDisposable
     {
         imagePaint.Dispose();
         fillPaint.Dispose();
-    }
-
-    private static float GroupAlphaAbove(Transform node)
-    {
-        float alpha = 1f;
-        for (var parent = node.Parent; parent != null; parent = parent.Parent)
-        {
-            var group = parent.GameObject.GetComponent<CanvasGroup>();
-            if (group != null && group.Enabled)
-            {
-                alpha *= group.Alpha;
-            }
-        }
-
-        return alpha;
     }
 
     private static SKRect ScreenRect(Graphic graphic) => ScreenRect(graphic.RectTransform);
@@ -85,23 +70,12 @@ internal sealed class CanvasPainter : IDisposable
     private void DrawTree(SKCanvas canvas, Transform node, float alpha, float scale)
     {
         var gameObject = node.GameObject;
-        if (!gameObject.ActiveInHierarchy)
+        if (!WidgetTree.Shows(gameObject))
         {
             return;
         }
 
-        var nested = gameObject.GetComponent<Canvas>();
-        if (nested != null && !nested.Enabled)
-        {
-            return;
-        }
-
-        var group = gameObject.GetComponent<CanvasGroup>();
-        if (group != null && group.Enabled)
-        {
-            alpha *= group.Alpha;
-        }
-
+        alpha *= WidgetTree.OwnAlpha(gameObject);
         if (alpha <= 0f)
         {
             return;

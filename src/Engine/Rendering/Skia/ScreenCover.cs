@@ -26,7 +26,7 @@ internal sealed class ScreenCover
         for (int i = 0; i < canvases.Count; i++)
         {
             var root = canvases[i];
-            if (root.IsActiveAndEnabled && root.IsRootCanvas && root.TargetTexture == null && GroupsAboveAreOpaque(root.Transform))
+            if (root.IsActiveAndEnabled && root.IsRootCanvas && root.TargetTexture == null && WidgetTree.AlphaAbove(root.Transform) >= 1f)
             {
                 Walk(root.Transform);
             }
@@ -35,37 +35,12 @@ internal sealed class ScreenCover
         return found;
     }
 
-    private static bool GroupsAboveAreOpaque(Transform node)
-    {
-        for (var parent = node.Parent; parent != null; parent = parent.Parent)
-        {
-            var group = parent.GameObject.GetComponent<CanvasGroup>();
-            if (group != null && group.Enabled && group.Alpha < 1f)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     private void Walk(Transform node)
     {
         var gameObject = node.GameObject;
-        if (!gameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var nested = gameObject.GetComponent<Canvas>();
-        if (nested != null && !nested.Enabled)
-        {
-            return;
-        }
 
         // Below a fade or inside a scroll view's clip, nothing covers the screen.
-        var group = gameObject.GetComponent<CanvasGroup>();
-        if ((group != null && group.Enabled && group.Alpha < 1f) || gameObject.GetComponent<ScrollView>() is { Enabled: true })
+        if (!WidgetTree.Shows(gameObject) || WidgetTree.OwnAlpha(gameObject) < 1f || gameObject.GetComponent<ScrollView>() is { Enabled: true })
         {
             return;
         }
