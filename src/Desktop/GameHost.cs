@@ -14,18 +14,20 @@ internal sealed class GameHost
 {
     private readonly RunOptions options;
     private readonly RunContext run;
-    private readonly Scene scene;
+    private ScoreTestHandover? scoreTest;
 
     public GameHost(RunOptions options, RunContext run)
     {
         this.options = options;
         this.run = run;
-        scene = run.Engine.Scene;
     }
+
+    private Scene Scene => run.Engine.Scene;
 
     /// <summary>
     /// The run's exit code: 0 when every match finished, 1 for broken content, 3 when a match is
-    /// still going at its frame cap, 5 when the window cannot open.
+    /// still going at its frame cap, 4 when the screenshot could not be written, 5 when the window
+    /// cannot open, 6 when the driver cannot go on.
     /// </summary>
     public int Run()
     {
@@ -38,69 +40,105 @@ internal sealed class GameHost
                 Console.Error.WriteLine(windowProblem);
                 return 5;
             }
+
+            run.Screen = (run.Engine.Device.ScreenWidth, run.Engine.Device.ScreenHeight);
         }
 
-        if (!run.BuildScene())
+        try
         {
+            if (options.ScoreTest)
+            {
+                scoreTest = new ScoreTestHandover(run.Engine, GameContent.LoadDefault(), run.NewEngine);
+            }
+            else
+            {
+                run.BuildScene();
+            }
+        }
+        catch (InvalidDataException error)
+        {
+            Console.Error.WriteLine($"The game's content is broken: {error.Message}");
             window?.Dispose();
             return 1;
         }
 
-        if (window != null)
-        {
-            RenderScene.Of(scene).Backend = window;
-        }
-
         if (options.FrameTime)
         {
-            scene.Find(FPSDisplay.ObjectName, includeInactive: true)?.SetActive(true);
+            Scene.Find(FPSDisplay.ObjectName, includeInactive: true)?.SetActive(true);
+        }
+
+        if (window != null)
+        {
+            RenderScene.Of(Scene).Backend = window;
         }
 
         // A season run makes that event current, whatever its dates, before the start-up frame builds the
         // event's map.
         if (options.SeasonEvent is { } seasonEvent)
         {
-            scene.Load();
+            Scene.Load();
             SeasonChoice.MakeCurrent(PellomEvents.Instance, seasonEvent);
         }
 
         var report = new RunReport(options.Seed, run.Store.Path);
-        if (window != null)
+        string? stuck = null;
+        string? pictureProblem = null;
+        try
         {
-            var loop = new HostLoop(scene, new SdlEvents(run.Input, window), new SdlClock(), window);
-            if (options.Autopilot)
+            if (window != null)
             {
-                PlayMatches(report, loop);
+                var loop = new HostLoop(Scene, new SdlEvents(run.Input, window), new SdlClock(), window);
+                if (options.Autopilot)
+                {
+                    PlayMatches(report, loop);
+                }
+                else
+                {
+                    PlayByHand(loop, window);
+                }
             }
             else
             {
-                PlayByHand(loop);
+                PlayMatches(report, new SceneStepper(Scene));
             }
+        }
+        catch (DriverStuckException error)
+        {
+            stuck = $"The game driver cannot go on: {error.Message}";
+        }
 
-            scene.BroadcastAppQuit();
-            if (options.Screenshot != null)
+        // A picture that cannot be written costs the picture only: the results still come first.
+        if (window != null)
+        {
+            Scene.BroadcastAppQuit();
+            if (options.Screenshot is { } windowShot)
             {
-                window.SaveScreenshot(options.Screenshot);
+                pictureProblem = FrameScreenshot.ProblemWriting(windowShot, () => window.SaveScreenshot(windowShot));
             }
 
             window.Dispose();
         }
-        else
+        else if (options.Screenshot is { } shot)
         {
-            PlayMatches(report, new SceneStepper(scene));
-            if (options.Screenshot != null)
+            pictureProblem = FrameScreenshot.ProblemWriting(shot, () => FrameScreenshot.Take(RenderScene.Of(Scene), run.Engine.Logger, shot));
+        }
+
+        Report(report);
+        foreach (string? problem in new[] { stuck, pictureProblem })
+        {
+            if (problem != null)
             {
-                FrameScreenshot.Take(RenderScene.Of(scene), run.Engine.Logger, options.Screenshot);
+                Console.Error.WriteLine(problem);
             }
         }
 
-        return Report(report);
+        return stuck != null ? 6 : !report.AllFinished ? 3 : pictureProblem != null ? 4 : 0;
     }
 
     private void PlayMatches(RunReport report, IFrameStepper stepper)
     {
         // A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
-        var driver = new GameDriver(scene, run.Scene, run.Input, stepper);
+        var driver = new GameDriver(Scene, run.Scene, run.Input, stepper);
 
         // The menu's season toggle, switched on once the start-up frame has run: the first-run screen
         // switches it off, and the tutorial's first match is a classic one anyway.
@@ -121,18 +159,30 @@ internal sealed class GameHost
         }
     }
 
-    /// <summary>The screens, from the first run on, answer the mouse until the window closes.</summary>
-    private void PlayByHand(HostLoop loop)
+    /// <summary>
+    /// The screens, from the first run on, answer the mouse until the window closes; the score test
+    /// scene hands over to the game scene between steps when its start button asked.
+    /// </summary>
+    private void PlayByHand(HostLoop loop, GameWindow window)
     {
-        if (!scene.IsLoaded)
+        if (!Scene.IsLoaded)
         {
-            scene.Load();
+            Scene.Load();
         }
 
-        loop.Run();
+        while (!loop.Stopped)
+        {
+            loop.Step();
+            if (scoreTest?.TryHandOver() == true)
+            {
+                run.Engine = scoreTest.Context;
+                window.Follow(Scene);
+                loop.Follow(Scene);
+            }
+        }
     }
 
-    private int Report(RunReport report)
+    private void Report(RunReport report)
     {
         report.MatchesPlayed = DataManager.TotalPlayCount;
         report.Victories = ScoreManager.TotalVictories;
@@ -152,7 +202,5 @@ internal sealed class GameHost
                 Console.WriteLine(line);
             }
         }
-
-        return report.AllFinished ? 0 : 3;
     }
 }

@@ -13,8 +13,11 @@ internal static class SeedSurvey
     public static SurveyReport Play(int firstSeed, int lastSeed, int frameBudget, GameContent content, Logger logger)
     {
         SurveyReport? report = null;
-        for (int seed = firstSeed; seed <= lastSeed; seed++)
+
+        // Counted wide, so a range that ends at the largest seed ends instead of wrapping round.
+        for (long next = firstSeed; next <= lastSeed; next++)
         {
+            int seed = (int)next;
             var context = new EngineContext(new EngineSettings { Seed = seed, Store = new MemoryStore(), Logger = logger });
             var fingers = new ScriptedInput();
             Input.Source = fingers;

@@ -108,6 +108,13 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
     /// <summary>Taps reach the game unless a stand-in ad covers it.</summary>
     public bool TakesTaps => !adPanel.IsUp;
 
+    /// <summary>The window goes on with another scene, loaded in its own engine, as its drawing backend.</summary>
+    public void Follow(Scene next)
+    {
+        adPanel.Follow(next.Context.Clock);
+        RenderScene.Of(next).Backend = this;
+    }
+
     public void DrawFrame(RenderScene scene)
     {
         skia.DrawFrame(scene);

@@ -24,8 +24,8 @@ internal sealed class HostLoop : IFrameStepper
     // A step due a hair early still counts, so rounding never drops a frame's step.
     private const double DueTolerance = 1e-4;
 
-    private readonly Scene scene;
-    private readonly RenderScene render;
+    private Scene scene;
+    private RenderScene render;
     private readonly IHostEvents events;
     private readonly IHostClock clock;
     private readonly IFramePresenter presenter;
@@ -51,6 +51,14 @@ internal sealed class HostLoop : IFrameStepper
 
     /// <summary>Frames shown so far.</summary>
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Goes on with another scene, loaded in its own engine; called between steps.</summary>
+    public void Follow(Scene next)
+    {
+        render.SkipsDrawing = false;
+        scene = next;
+        render = RenderScene.Of(next);
+    }
 
     /// <summary>Plays until the window closes.</summary>
     public void Run()

@@ -59,8 +59,8 @@ public class DamageScreen : Component
     {
         Instance = this;
 
-        // The overlay keeps its editor tint; only its alpha follows the hits.
-        ShowAlpha();
+        // White lets the picture's own red vignette show; only the alpha follows the hits.
+        DamagedImage.Color = new Color(1f, 1f, 1f, 0f);
     }
 
     protected override void Tick()

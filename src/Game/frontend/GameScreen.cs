@@ -156,8 +156,10 @@ public class GameScreen : UIScreen
         var canvas = Values.Instance.uiCanvasRect;
         if (canvas != null)
         {
+            // The thumbnail holds the shot's shape; on a screen narrower than the shot's square,
+            // the shot is as wide as the screen, and so is the thumbnail.
             float height = canvas.Rect.Height;
-            screenshotHolderRect.SizeDelta = new Vector2((int)height / 5 * 5, height);
+            screenshotHolderRect.SizeDelta = new Vector2(MathF.Min((int)height / 5 * 5, canvas.Rect.Width), height);
         }
     }
 

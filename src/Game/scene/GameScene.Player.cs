@@ -30,7 +30,7 @@ public sealed partial class GameScene
         screen.topRight = hud.Rect("topRight");
         screen.topLeft = hud.Rect("topLeft");
         screen.takeScreenshot = hud.Button("takeScreenshot");
-        screen.screenshotAnim = hud.Get<Animator>("takeScreenshot");
+        screen.screenshotAnim = hud.Get<Animator>("screenshotHolder");
         screen.ssButtonRect = hud.Rect("takeScreenshot");
         screen.screenshotHolderRect = hud.Rect("screenshotHolder");
         screen.screenshotImage = hud.Get<RawImage>("screenshotImage");

@@ -18,9 +18,16 @@ internal sealed class HudWorld
 
     public PlayerCharacter Player => Match.Game.playerCharacter;
 
-    public static HudWorld Create(GameContent? content = null)
+    /// <summary>On a screen of the test's size, drawn through the backend when one is given.</summary>
+    public static HudWorld Create(GameContent? content = null, (int Width, int Height)? screen = null, IRenderBackend? backend = null)
     {
-        var hud = new HudWorld(MatchWorld.Create(content));
+        var hud = new HudWorld(MatchWorld.Create(content, screen: screen, beforeStart: started =>
+        {
+            if (backend != null)
+            {
+                RenderScene.Of(started.World.Scene).Backend = backend;
+            }
+        }));
         hud.Player.Initialize(Vector3.Zero, "Player", default, null);
         hud.World.Step();
         return hud;

@@ -22,7 +22,7 @@ public sealed class CrossPromotionClientTests : IDisposable
     public static TheoryData<string> Failures => new()
     {
         "no fill", "lower-case fill", "time-out", "400", "500", "garbage", "bad base64", "wrong key",
-        "oversized answer", "picture address", "oversized picture", "no picture",
+        "oversized answer", "picture address", "oversized picture", "huge picture", "no picture", "picture redirect",
     };
 
     [Fact]
@@ -59,6 +59,7 @@ public sealed class CrossPromotionClientTests : IDisposable
     [MemberData(nameof(Failures))]
     public async Task A_failed_exchange_shows_nothing_and_the_game_goes_on(string failure)
     {
+        using var redirecting = new MisbehavingServer("redirect to plain http elsewhere");
         string fill = CrossPromotionServer.FillJson(server.PictureUrl("icon"), StoreLink);
         server.AdAnswer = failure switch
         {
@@ -71,12 +72,14 @@ public sealed class CrossPromotionClientTests : IDisposable
             "wrong key" => (200, new Data { data = PellomGames.Security.PellomGamesSecurity.EncryptStringAES(fill, new string('w', 32)) }.ToJson()),
             "oversized answer" => (200, """{"data":" """ + new string('A', 70 * 1024) + "\"}"),
             "picture address" => (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson("file:///etc/passwd", StoreLink))),
+            "picture redirect" => (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(redirecting.BaseUrl + "/pictures/icon.png", StoreLink))),
             _ => (200, CrossPromotionServer.Envelope(fill)),
         };
         server.HoldAds = failure == "time-out";
         server.Picture = failure switch
         {
             "oversized picture" => Png(1100, 2),
+            "huge picture" => BlankPng.Of(8000, 8000),
             "no picture" => Encoding.UTF8.GetBytes("not a png"),
             _ => server.Picture,
         };
@@ -90,13 +93,75 @@ public sealed class CrossPromotionClientTests : IDisposable
         Assert.Equal(0, offers);
         Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
         Assert.Null(Corvane.CrossPromotionManager.GetAdTexture());
-        Assert.Equal(failure == "picture address" ? 0 : failure is "oversized picture" or "no picture" ? 1 : 0, server.PictureRequests);
+        Assert.Equal(failure is "oversized picture" or "huge picture" or "no picture" ? 1 : 0, server.PictureRequests);
         Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(CrossPromotionServer.Key, StringComparison.Ordinal));
+
+        // A failure says so in one line; an answer without a fill is no failure.
+        int lines = services.World.Log.Entries.Count(entry => entry.Text.StartsWith("Cross-promotion: ", StringComparison.Ordinal) || entry.Text.StartsWith("cross - ", StringComparison.Ordinal));
+        Assert.Equal(failure is "no fill" or "lower-case fill" ? 0 : 1, lines);
         Corvane.CrossPromotionManager.ShowStorePage(1);
         await Settle(services);
         Assert.Equal(0, server.ClickRequests);
         Assert.Empty(links.Opened);
         Assert.True(services.Root.GameObject.ActiveSelf);
+    }
+
+    public static TheoryData<string, string> Misbehaviours => new()
+    {
+        { "500", "HTTP/1.1 500" },
+        { "html", "the answer is not an encrypted answer" },
+        { "garbage", "the answer is not an encrypted answer" },
+        { "empty", "the answer is not an encrypted answer" },
+        { "no answer", "Request timeout" },
+        { "slow drip", "Request timeout" },
+        { "reset", "Cannot connect to destination host" },
+        { "truncated", "Cannot connect to destination host" },
+        { "announced flood", "The answer is too large" },
+        { "streamed flood", "The answer is too large" },
+        { "redirect loop", "Redirect not followed" },
+        { "redirect to plain http elsewhere", "Redirect not followed" },
+        { "redirect to file", "Redirect not followed" },
+        { "redirect without address", "Redirect not followed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misbehaviours))]
+    public async Task A_misbehaving_server_costs_one_line_a_session_without_the_key_or_the_address(string behaviour, string problem)
+    {
+        using var bad = new MisbehavingServer(behaviour);
+        var services = Start(serverUrl: bad.BaseUrl);
+        await Settle(services);
+        Corvane.CrossPromotionManager.RequestAd(1);
+        await Settle(services);
+
+        string line = $"Cross-promotion: no promotion this session ({problem})";
+        Assert.Equal(new[] { line }, CrossPromotionLines(services));
+        Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
+        string port = new Uri(bad.BaseUrl).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(CrossPromotionServer.Key, StringComparison.Ordinal) || entry.Text.Contains(port, StringComparison.Ordinal));
+
+        // The next session may say so again, once.
+        Corvane.CrossPromotionManager.RequestAd(2);
+        await Settle(services);
+        Assert.Equal(new[] { line, line }, CrossPromotionLines(services));
+    }
+
+    [Fact]
+    public async Task A_secret_of_32_letters_that_are_not_ascii_is_refused_at_start_and_the_frames_go_on()
+    {
+        var services = ServiceWorld.Create(root => root.CrossPromotionConfig = new CrossPromotionConfig
+        {
+            ServerUrl = server.Url,
+            API_KEY = CrossPromotionServer.Key,
+            API_SECRET = new string('é', 32),
+        });
+        await Settle(services);
+        Corvane.CrossPromotionManager.RequestAd(2);
+        await Settle(services);
+
+        Assert.Single(services.World.Log.Entries, entry => entry.Level == LogLevel.Error && entry.Text == "Crosspromo - Check your api secret");
+        Assert.Equal(0, server.AdRequests);
+        Assert.True(Sdks.Push.PushSdk.RequiresUserPrivacyConsent);
     }
 
     [Fact]
@@ -228,6 +293,78 @@ public sealed class CrossPromotionClientTests : IDisposable
         Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
     }
 
+    [Fact]
+    public async Task The_body_is_written_as_a_plain_writer_writes_it_with_nothing_escaped_but_what_json_needs()
+    {
+        // A secret whose cipher text holds a '+', and device texts with what a web-page writer would escape.
+        var services = Start(configureDevice: device =>
+        {
+            device.Model = "Pixel <Fold> & Ünïcode ñ";
+            device.OperatingSystem = "Android 14 \"Ü\"";
+        });
+        await Settle(services);
+
+        string plain = server.PlainActions.First();
+        Assert.Contains("\"device\":\"Pixel <Fold> & Ünïcode ñ\"", plain, StringComparison.Ordinal);
+        Assert.Contains("\"os_version\":\"Android 14 \\\"Ü\\\"\"", plain, StringComparison.Ordinal);
+        Assert.DoesNotContain("\\u", plain, StringComparison.Ordinal);
+        byte[] body = server.Bodies.First();
+        string cipher = PellomGames.Security.PellomGamesSecurity.EncryptStringAES(plain, CrossPromotionServer.Secret);
+        Assert.Equal(Encoding.UTF8.GetBytes("{\"data\":\"" + cipher + "\"}"), body);
+        Assert.Empty(server.Problems);
+    }
+
+    [Fact]
+    public async Task A_cipher_text_with_a_plus_goes_out_as_it_is()
+    {
+        var services = Start();
+        for (int session = 2; session < 40 && !server.Bodies.Any(HasPlus); session++)
+        {
+            Corvane.CrossPromotionManager.RequestAd(session);
+            await Settle(services);
+        }
+
+        var body = Encoding.UTF8.GetString(server.Bodies.First(HasPlus));
+        Assert.DoesNotContain("\\u002B", body, StringComparison.Ordinal);
+        Assert.Empty(server.Problems);
+
+        static bool HasPlus(byte[] bytes) => Array.IndexOf(bytes, (byte)'+') >= 0;
+    }
+
+    public static TheoryData<string?, int, bool> Builds => new()
+    {
+        // the deployment's build number, app_build sent, a warning said
+        { "345", 345, false },
+        { null, 1, false },
+        { "12b", 1, true },
+        { "0", 1, true },
+        { "-4", 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public async Task The_game_sends_the_deployment_s_build_number_else_the_one_the_build_stamped(string? setting, int sent, bool warned)
+    {
+        var world = TestWorld.Create(deployment: DeploymentSettings.FromValues(new Dictionary<string, string?>
+        {
+            [CorvaneDeployment.CrossPromotionServerUrl] = server.Url,
+            [CorvaneDeployment.CrossPromotionApiKey] = CrossPromotionServer.Key,
+            [CorvaneDeployment.CrossPromotionApiSecret] = CrossPromotionServer.Secret,
+            [CorvaneDeployment.AppBuildNumber] = setting,
+        }));
+        PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        world.BuildGameScene(TestContent.Shipped);
+        for (int round = 0; round < 6 && server.AdRequests == 0; round++)
+        {
+            world.Step(2);
+            await world.Context.Web.WhenIdle();
+        }
+
+        Assert.Equal(sent, server.Actions.First().GetProperty("meta").GetProperty("app_build").GetInt32());
+        Assert.Equal(warned, world.Log.Entries.Any(entry => entry.Level == LogLevel.Warning && entry.Text.Contains(CorvaneDeployment.AppBuildNumber, StringComparison.Ordinal)));
+        Assert.Empty(server.Problems);
+    }
+
     private static byte[] Png(int width, int height) => PngCodec.Encode(new Texture2D(width, height));
 
     // Each round lets the answers in flight arrive and the frames that read them run.
@@ -242,12 +379,15 @@ public sealed class CrossPromotionClientTests : IDisposable
         services.Step(2);
     }
 
-    private ServiceWorld Start(MemoryStore? store = null, Action<DeviceInfo>? configureDevice = null)
+    private static string[] CrossPromotionLines(ServiceWorld services) =>
+        services.World.Log.Entries.Where(entry => entry.Text.StartsWith("Cross-promotion: ", StringComparison.Ordinal)).Select(entry => entry.Text).ToArray();
+
+    private ServiceWorld Start(MemoryStore? store = null, Action<DeviceInfo>? configureDevice = null, string? serverUrl = null)
     {
         var services = ServiceWorld.Create(
             root => root.CrossPromotionConfig = new CrossPromotionConfig
             {
-                ServerUrl = server.Url,
+                ServerUrl = serverUrl ?? server.Url,
                 API_KEY = CrossPromotionServer.Key,
                 API_SECRET = CrossPromotionServer.Secret,
                 BUILD = 12,
