@@ -10,14 +10,18 @@ namespace Engine.Rendering.Skia;
 /// </summary>
 internal sealed class SpriteImages : IDisposable
 {
-    // Sizes follow zooms and popups' growth; a set run past this is dropped and made again.
+    // Sizes follow zooms and popups' growth; a set run past either bound is dropped and made again.
     private const int MaxSizedImages = 1024;
-    private const int MaxSizedSide = 4096;
+    private const long MaxSizedPixels = 32L * 1024 * 1024;
+
+    // Larger pictures reach far past a phone's screen: they are drawn from their own size instead.
+    private const int MaxSizedSide = 2048;
 
     private readonly ArtPainter painter;
     private readonly TintFilters tints;
     private readonly Dictionary<Sprite, SKImage> artImages = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SizedKey, SKImage> sizedImages = new();
+    private long sizedPixels;
     private readonly Dictionary<Texture2D, (SKImage Image, int Applied)> textureImages = new(ReferenceEqualityComparer.Instance);
 
     public SpriteImages(ArtPainter painter, TintFilters tints)
@@ -40,11 +44,12 @@ internal sealed class SpriteImages : IDisposable
         var key = new SizedKey(sprite, width, height, tint);
         if (!sizedImages.TryGetValue(key, out var image))
         {
-            if (sizedImages.Count >= MaxSizedImages)
+            if (sizedImages.Count >= MaxSizedImages || sizedPixels + ((long)width * height) > MaxSizedPixels)
             {
                 DisposeSized();
             }
 
+            sizedPixels += (long)width * height;
             var rect = sprite.Rect;
             image = Opaque(painter.Rasterise(sprite.Art, width, height, width / Math.Max(1f, rect.Width), height / Math.Max(1f, rect.Height), tints.For(tint)));
             sizedImages.Add(key, image);
@@ -163,6 +168,7 @@ internal sealed class SpriteImages : IDisposable
         }
 
         sizedImages.Clear();
+        sizedPixels = 0;
     }
 
     private static SKImage Copy(Texture2D texture)
