@@ -90,6 +90,30 @@ public sealed class HudLayoutTests : IDisposable
         Assert.True(spills.Count == 0, string.Join(Environment.NewLine, spills));
     }
 
+    [Fact]
+    public void The_player_wears_a_yellow_ring_and_its_white_name_a_dark_outline_that_show_on_snow()
+    {
+        ShowEverything(540, 960);
+        MapGenerator.Instance.mapGround.Sprite = TestContent.Shipped.Sprites.Require("ground-snow", "test", "ground");
+        var name = DrawnBounds(() => hud.Player.nameText.Text = string.Empty, () => hud.Player.nameText.Text = "Player");
+        var centre = render.Cameras[0].WorldToScreenPoint(hud.Player.rigidbody.Transform.Position);
+        int dark = 0, yellow = 0;
+        var screen = render.BackBuffer;
+        for (int y = 0; y < screen.Height; y++)
+        {
+            for (int x = 0; x < screen.Width; x++)
+            {
+                var pixel = screen.GetPixel(x, y);
+                dark += name.Contains(new Vector2(x + 0.5f, y + 0.5f)) && pixel.R + pixel.G + pixel.B < 150 ? 1 : 0;
+                bool nearPlayer = MathF.Abs(x - centre.X) < 80 && MathF.Abs(y - centre.Y) < 80;
+                yellow += nearPlayer && pixel.R > 200 && pixel.G > 170 && pixel.B < 80 ? 1 : 0;
+            }
+        }
+
+        Assert.True(name.Width > 0 && dark > 20, $"the name drawn at {name} has {dark} dark pixels");
+        Assert.True(yellow > 100, $"{yellow} yellow pixels: the ring does not show");
+    }
+
     private GameObject FrameTimeLabel => hud.Tree.Object(FPSDisplay.ObjectName);
 
     private Rect Rect(string name) => hud.Tree.Rect(name).ScreenRect;
