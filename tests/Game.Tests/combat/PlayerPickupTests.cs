@@ -1,6 +1,6 @@
 namespace Game.Tests.Combat;
 
-/// <summary>The player walking onto pickups: boxes are taken on contact, range weapons at once or into the inventory slot.</summary>
+/// <summary>The player walking onto pickups: boxes are taken on contact, range weapons at once or into the inventory slot, melee weapons on a tap of the context button.</summary>
 public sealed class PlayerPickupTests
 {
     private static readonly Vector3 Away = new(-200f, -200f, 0f);
@@ -70,6 +70,31 @@ public sealed class PlayerPickupTests
         Assert.Equal(SecondaryButtonMode.Switch, Button.Mode);
     }
 
+    [Theory]
+    // in hand, mode -> the offer on the context button; a tap takes the sword, a real weapon left lying in its place
+    [InlineData(MeleeWeaponType.Fist, WeaponMode.Melee, SecondaryButtonMode.CollectMelee, null)]
+    [InlineData(MeleeWeaponType.Knife, WeaponMode.Melee, SecondaryButtonMode.CollectMelee, "Knife")]
+    [InlineData(MeleeWeaponType.Fist, WeaponMode.Range, SecondaryButtonMode.ReplaceMelee, null)]
+    public void A_melee_weapon_in_reach_is_offered_and_a_tap_takes_it(MeleeWeaponType held, WeaponMode mode, SecondaryButtonMode offer, string? leftLying)
+    {
+        player.meleeWeapon.SetWeapon(combat.Match.Game.GetMeleeWeapon(held));
+        if (mode == WeaponMode.Range)
+        {
+            CombatWorld.Arm(player, RangeWeaponType.Laser);
+        }
+
+        var lying = LayMeleeWeapon(MeleeWeaponType.Sword);
+        combat.Step();
+        Assert.Equal(CollectibleType.IdleMeleeWeapon, player.CollectibleType);
+        Assert.Equal(offer, Button.Mode);
+
+        Button.HandleButtonClick();
+        combat.Step(2);
+
+        Assert.Equal("Sword", player.MeleeWeapon.Data.name);
+        Assert.Equal(leftLying, lying.Transform.Position == WeaponSpot ? lying.Data.name : null);
+    }
+
     [Fact]
     public void A_second_range_weapon_fills_the_inventory_slot_and_a_third_is_refused()
     {
@@ -108,6 +133,21 @@ public sealed class PlayerPickupTests
     }
 
     /// <summary>One of the map's parked range weapons, given the type and laid at the player.</summary>
+    private IdleMeleeWeapon LayMeleeWeapon(MeleeWeaponType type)
+    {
+        foreach (var item in combat.Match.Map.IdleWeapons)
+        {
+            if (item.Position == Away && item.GameObject.GetComponent<IdleMeleeWeapon>() is { } lying)
+            {
+                lying.SetData(combat.Match.Game.GetMeleeWeapon(type));
+                item.Position = WeaponSpot;
+                return lying;
+            }
+        }
+
+        throw new InvalidOperationException("The map has no parked melee weapon left");
+    }
+
     private IdleRangeWeapon LayWeapon(RangeWeaponType type)
     {
         foreach (var item in combat.Match.Map.IdleWeapons)

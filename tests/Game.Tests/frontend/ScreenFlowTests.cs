@@ -34,7 +34,8 @@ public sealed class ScreenFlowTests
         driver.ForgetVisits();
         var second = driver.PlayMatch();
         Assert.True(second.Finished);
-        Assert.Equal([UIScreenType.Menu, UIScreenType.Loading, UIScreenType.Game, UIScreenType.Result, UIScreenType.Menu], driver.Visited);
+        // The player reaches the last three this time, which takes the automatic shot, so the share screen follows the result.
+        Assert.Equal([UIScreenType.Menu, UIScreenType.Loading, UIScreenType.Game, UIScreenType.Result, UIScreenType.Screenshot, UIScreenType.Menu], driver.Visited);
         Assert.Equal(2, DataManager.TotalPlayCount);
     }
 
