@@ -133,33 +133,26 @@ public sealed class PlayerPickupTests
     }
 
     /// <summary>One of the map's parked range weapons, given the type and laid at the player.</summary>
-    private IdleMeleeWeapon LayMeleeWeapon(MeleeWeaponType type)
+    private IdleMeleeWeapon LayMeleeWeapon(MeleeWeaponType type) =>
+        Lay<IdleMeleeWeapon>(lying => lying.SetData(combat.Match.Game.GetMeleeWeapon(type)));
+
+    private IdleRangeWeapon LayWeapon(RangeWeaponType type) =>
+        Lay<IdleRangeWeapon>(lying => lying.SetData(combat.Match.Game.GetRangeWeapon(type)));
+
+    /// <summary>A parked weapon of that kind, given its record and laid at the player's feet.</summary>
+    private T Lay<T>(Action<T> give)
+        where T : IdleWeapon
     {
         foreach (var item in combat.Match.Map.IdleWeapons)
         {
-            if (item.Position == Away && item.GameObject.GetComponent<IdleMeleeWeapon>() is { } lying)
+            if (item.Position == Away && item.GameObject.GetComponent<T>() is { } lying)
             {
-                lying.SetData(combat.Match.Game.GetMeleeWeapon(type));
+                give(lying);
                 item.Position = WeaponSpot;
                 return lying;
             }
         }
 
-        throw new InvalidOperationException("The map has no parked melee weapon left");
-    }
-
-    private IdleRangeWeapon LayWeapon(RangeWeaponType type)
-    {
-        foreach (var item in combat.Match.Map.IdleWeapons)
-        {
-            if (item.Position == Away && item.GameObject.GetComponent<IdleRangeWeapon>() is { } lying)
-            {
-                lying.SetData(combat.Match.Game.GetRangeWeapon(type));
-                item.Position = WeaponSpot;
-                return lying;
-            }
-        }
-
-        throw new InvalidOperationException("The map has no parked range weapon left");
+        throw new InvalidOperationException($"The map has no parked {typeof(T).Name} left");
     }
 }
