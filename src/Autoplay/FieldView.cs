@@ -4,7 +4,7 @@ namespace Autoplay;
 
 /// <summary>
 /// What a player sees of the match on the screen: the safe square, the other combatants that are
-/// not hidden, and the things lying on the map. It keeps the list of the scene's other combatants,
+/// not hidden (a tamed yeti is a companion, not one of them), and the things lying on the map. It keeps the list of the scene's other combatants,
 /// refreshed when the scene adds one; the queries allocate nothing.
 /// </summary>
 internal sealed class FieldView
@@ -32,7 +32,9 @@ internal sealed class FieldView
     /// <summary>How far the point lies inside the safe square's nearest edge; negative outside.</summary>
     public static float EdgeDistance(Vector2 point) => AreaHalf - MathF.Max(MathF.Abs(point.X), MathF.Abs(point.Y));
 
-    public static bool Visible(Character opponent) => opponent.IsAlive && !opponent.Hiding && opponent.GameObject.ActiveSelf;
+    /// <summary>A foe in sight: alive, not hidden, on the field, and not a yeti the player has tamed, which fights on the player's side.</summary>
+    public static bool Visible(Character opponent) =>
+        opponent.IsAlive && !opponent.Hiding && opponent.GameObject.ActiveSelf && opponent is not YetiCharacter { PetMaster: PlayerCharacter };
 
     /// <summary>Catches up with combatants the scene has added since the last look.</summary>
     public void Refresh(Character me)

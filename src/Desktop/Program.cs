@@ -37,7 +37,6 @@ catch (StoreUnavailableException error)
     return 2;
 }
 
-using var storeOwner = store;
 var context = new EngineContext(new EngineSettings
 {
     Seed = options.Seed,
@@ -56,6 +55,9 @@ Input.Source = fingers;
 
 SdkStandIns.Answer(windowed: options.Window);
 using var journal = SdkStandIns.Journal(options.DataDirectory, context.Deployment, logger);
+
+// Declared after the journal so it closes first: the store's last flush comes before anything else can fail at exit.
+using var storeOwner = store;
 context.Links.Handler = new SystemLinkHandler(logger);
 Sdks.Share.SharePlugin.Delivered = new SharedFiles(options.DataDirectory, logger).Receive;
 GameScene scene;

@@ -70,7 +70,22 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
         }
     }
 
-    public void Dispose() => writer.Dispose();
+    /// <summary>Closes the file; a failure to write its last lines is said once, and never ends the run.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException error)
+        {
+            if (!failed)
+            {
+                failed = true;
+                logger.Warning($"Analytics journal cannot be written ({error.Message}); its last events are lost");
+            }
+        }
+    }
 
     private string Line(SdkEvent sdkEvent)
     {

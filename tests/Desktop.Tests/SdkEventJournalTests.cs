@@ -42,6 +42,21 @@ public sealed class SdkEventJournalTests : IDisposable
     }
 
     [Fact]
+    public void On_a_full_disk_the_journal_says_so_once_and_closes_without_failing()
+    {
+        // Every write to /dev/full fails as on a disk with no room left.
+        File.CreateSymbolicLink(Path.Combine(folder, SdkEventJournal.FileName), "/dev/full");
+        var logger = new Logger();
+        var journal = SdkEventJournal.Open(folder, DeploymentSettings.Empty, CorvaneDeployment.Keys, logger)!;
+
+        journal.Write(new SdkEvent("GameAnalytics", "DesignEvent", "Season_Classic", SdkEvent.NoParameters, null));
+        journal.Write(new SdkEvent("GameAnalytics", "DesignEvent", "Season_Winter", SdkEvent.NoParameters, null));
+        journal.Dispose();
+
+        Assert.StartsWith("Analytics journal cannot be written", Assert.Single(logger.Entries).Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_second_session_appends_to_the_same_file()
     {
         for (int session = 0; session < 2; session++)

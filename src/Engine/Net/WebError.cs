@@ -8,4 +8,8 @@ public enum WebError
     TimedOut,
     Http,
     TooLarge,
+
+    /// <summary>A redirect pointed at an address the address rule refuses, or a request that follows none was redirected.</summary>
+    RedirectRefused,
+    TooManyRedirects,
 }

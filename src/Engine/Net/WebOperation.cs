@@ -35,72 +35,29 @@ public abstract class WebOperation : IRoutineWait
         WebError.Connection => "Cannot connect to destination host",
         WebError.TimedOut => "Request timeout",
         WebError.Http => $"HTTP/1.1 {ResponseCode}",
+        WebError.RedirectRefused => "Redirect not followed",
+        WebError.TooManyRedirects => "Too many redirects",
         _ => "The answer is too large",
     };
 
-    protected void Begin(Func<CancellationToken, Task<HttpResponseMessage>> send)
+    protected void Begin(HttpMethod method, Uri address, HttpContent? content)
     {
-        var running = RunAsync(send);
+        var running = RunAsync(method, address, content);
         EngineContext.Current.Web.Track(running);
     }
 
-    private async Task RunAsync(Func<CancellationToken, Task<HttpResponseMessage>> send)
+    private async Task RunAsync(HttpMethod method, Uri address, HttpContent? content)
     {
-        using var deadline = new CancellationTokenSource(Timeout);
         try
         {
-            using var response = await send(deadline.Token).ConfigureAwait(false);
-            ResponseCode = (int)response.StatusCode;
-            Body = await ReadLimitedAsync(response.Content, deadline.Token).ConfigureAwait(false);
-            if (ResponseCode >= 400)
-            {
-                Error = WebError.Http;
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            Error = WebError.TimedOut;
-        }
-        catch (HttpRequestException)
-        {
-            Error = WebError.Connection;
-        }
-        catch (AnswerTooLargeException)
-        {
-            Error = WebError.TooLarge;
-            Body = [];
+            var answer = await WebExchange.SendAsync(method, address, content, MaxAnswerBytes, Timeout).ConfigureAwait(false);
+            ResponseCode = answer.Status;
+            Error = answer.Error;
+            Body = answer.Body;
         }
         finally
         {
             done = true;
         }
-    }
-
-    private async Task<byte[]> ReadLimitedAsync(HttpContent content, CancellationToken token)
-    {
-        if (content.Headers.ContentLength > MaxAnswerBytes)
-        {
-            throw new AnswerTooLargeException();
-        }
-
-        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + read > MaxAnswerBytes)
-            {
-                throw new AnswerTooLargeException();
-            }
-
-            buffer.Write(chunk, 0, read);
-        }
-
-        return buffer.ToArray();
-    }
-
-    private sealed class AnswerTooLargeException : Exception
-    {
     }
 }

@@ -5,7 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// A GET of a PNG picture, decoded through SkiaSharp on the main thread when the texture is first read.
-/// Pictures wider or taller than the given side are refused like unreadable ones.
+/// Pictures wider or taller than the given side are refused like unreadable ones, from the file's header,
+/// before any pixel is decoded.
 /// </summary>
 public sealed class WebTextureDownload : WebOperation
 {
@@ -17,7 +18,7 @@ public sealed class WebTextureDownload : WebOperation
         : base(timeout, maxAnswerBytes)
     {
         this.maxSide = maxSide;
-        Begin(token => WebTraffic.Http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, token));
+        Begin(HttpMethod.Get, address, null);
     }
 
     /// <summary>The picture, or null when the answer was not a readable PNG of an allowed size.</summary>
@@ -28,12 +29,7 @@ public sealed class WebTextureDownload : WebOperation
             if (!decoded && IsDone && Error == WebError.None)
             {
                 decoded = true;
-                texture = PngCodec.Decode(Body);
-                if (texture != null && (texture.Width > maxSide || texture.Height > maxSide))
-                {
-                    texture.Destroy();
-                    texture = null;
-                }
+                texture = PngCodec.Decode(Body, maxSide);
             }
 
             return texture;

@@ -6,9 +6,6 @@ namespace Engine;
 /// </summary>
 public sealed class WebTraffic
 {
-    // One client for the life of the program; each operation has its own time-out.
-    internal static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
-
     private readonly List<Task> inFlight = new();
 
     public int Started { get; private set; }

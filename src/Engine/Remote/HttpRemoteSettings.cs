@@ -4,6 +4,8 @@ namespace Engine;
 /// Remote settings fetched over HTTP: a GET of the configured address answers one JSON object of key to
 /// text. Only the request runs off the main thread; the values, the cache write, the log lines and
 /// <see cref="Updated"/> all happen when the frame runs the posted answer. A failed fetch changes nothing.
+/// The cache is written after the readers have seen the answer, so a text one of them refused never
+/// reaches it.
 /// </summary>
 public sealed class HttpRemoteSettings : IRemoteSettings
 {
@@ -14,13 +16,6 @@ public sealed class HttpRemoteSettings : IRemoteSettings
 
     private const int MaxAnswerBytes = 1 << 20;
 
-    // One client for the life of the program; each request has its own time-out.
-    private static readonly HttpClient Http = new()
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-        MaxResponseContentBufferSize = MaxAnswerBytes,
-    };
-
     private readonly IKeyValueStore store;
     private readonly MainThreadQueue mainThread;
     private readonly Logger logger;
@@ -28,6 +23,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings
     private readonly string noAddressReason;
     private readonly TimeSpan timeout;
     private Dictionary<string, string> values;
+    private Dictionary<string, string> lastGood;
     private bool noAddressTold;
     private int fetchesStarted;
     private int newestApplied;
@@ -40,6 +36,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         this.timeout = timeout;
         address = ReadAddress(deployment, out noAddressReason);
         values = ReadCache();
+        lastGood = values;
     }
 
     public event Action? Updated;
@@ -50,6 +47,18 @@ public sealed class HttpRemoteSettings : IRemoteSettings
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public string GetString(string key) => values.TryGetValue(key, out string? text) ? text : "";
+
+    public void Refuse(string key)
+    {
+        if (lastGood.TryGetValue(key, out string? previous))
+        {
+            values[key] = previous;
+        }
+        else
+        {
+            values.Remove(key);
+        }
+    }
 
     /// <summary>Without a usable address there is nothing to ask: the cache stays in force, said once.</summary>
     public void ForceUpdate()
@@ -87,13 +96,13 @@ public sealed class HttpRemoteSettings : IRemoteSettings
             return null;
         }
 
-        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        var uri = WebAddress.Parse(text);
+        if (uri == null)
         {
-            return uri;
+            problem = "the server address is not an https address";
         }
 
-        problem = "the server address is not an http or https address";
-        return null;
+        return uri;
     }
 
     private Dictionary<string, string> ReadCache()
@@ -116,36 +125,22 @@ public sealed class HttpRemoteSettings : IRemoteSettings
 
     private async Task FetchAsync(Uri uri, int fetch)
     {
-        RemoteSettingsAnswer answer;
-        using var deadline = new CancellationTokenSource(timeout);
-        try
-        {
-            using var response = await Http.GetAsync(uri, deadline.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                answer = RemoteSettingsAnswer.Failed($"the server answered {(int)response.StatusCode}");
-            }
-            else
-            {
-                string body = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
-                answer = RemoteSettingsAnswer.Parse(body);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            answer = RemoteSettingsAnswer.Failed($"no answer within {timeout.TotalSeconds:0.###} s");
-        }
-        catch (HttpRequestException error)
-        {
-            answer = RemoteSettingsAnswer.Failed($"the request failed ({error.HttpRequestError})");
-        }
-        catch (InvalidOperationException)
-        {
-            answer = RemoteSettingsAnswer.Failed("the answer's text encoding is unknown");
-        }
-
+        var reply = await WebExchange.SendAsync(HttpMethod.Get, uri, null, MaxAnswerBytes, timeout).ConfigureAwait(false);
+        var answer = reply.Error == WebError.None
+            ? RemoteSettingsAnswer.Parse(System.Text.Encoding.UTF8.GetString(reply.Body))
+            : RemoteSettingsAnswer.Failed(ProblemOf(reply));
         mainThread.Post(() => Apply(fetch, answer));
     }
+
+    private string ProblemOf(WebAnswer reply) => reply.Error switch
+    {
+        WebError.Http => $"the server answered {reply.Status}",
+        WebError.TimedOut => $"no answer within {timeout.TotalSeconds:0.###} s",
+        WebError.TooLarge => "the answer is larger than 1 MiB",
+        WebError.RedirectRefused => "the server redirected to an address that is not allowed",
+        WebError.TooManyRedirects => "the server redirected too many times",
+        _ => $"the request failed ({reply.Detail})",
+    };
 
     private void Apply(int fetch, RemoteSettingsAnswer answer)
     {
@@ -163,7 +158,8 @@ public sealed class HttpRemoteSettings : IRemoteSettings
 
         newestApplied = fetch;
         values = answer.Values;
-        store.SetString(CacheKey, RemoteSettingsAnswer.Serialize(values));
         Updated?.Invoke();
+        lastGood = new Dictionary<string, string>(values, StringComparer.Ordinal);
+        store.SetString(CacheKey, RemoteSettingsAnswer.Serialize(values));
     }
 }

@@ -14,6 +14,12 @@ public interface IRemoteSettings
     /// <summary>The text under the key, or "" when there is none.</summary>
     string GetString(string key);
 
+    /// <summary>
+    /// A reader that cannot use the text under the key puts back the last good one (or none), in memory and
+    /// in the cache, so a refused text is never served again, not even at the next start.
+    /// </summary>
+    void Refuse(string key);
+
     /// <summary>Asks the server again; the answer, if a good one comes, raises <see cref="Updated"/>.</summary>
     void ForceUpdate();
 }

@@ -3,12 +3,17 @@ using Microsoft.Data.Sqlite;
 namespace Engine;
 
 /// <summary>
-/// The save file: one SQLite row per key, each set committed before it returns (or with the rest of
-/// its batch), so a write survives the process being killed right after. A write that fails is kept
-/// in memory, said once, and retried with the next write and at close, so the game goes on.
+/// The save file: one SQLite row per key. Every change is handed to a writer of the store's own,
+/// which commits it on its own thread (a batch in one commit), so a frame never waits for the disk
+/// or for a lock another program holds; a committed write survives the process being killed right
+/// after. A commit that fails keeps its changes in memory, is said once, and is tried again later
+/// and at close, so the game goes on.
 /// </summary>
 public sealed class SqliteStore : TypedStore, IDisposable
 {
+    /// <summary>How long the writer waits for a lock another program holds before it tries again later.</summary>
+    private const int WriteBusySeconds = 1;
+
     private readonly SqliteConnection connection;
     private readonly SaveFolderClaim claim;
     private readonly Logger log;
@@ -20,10 +25,13 @@ public sealed class SqliteStore : TypedStore, IDisposable
     private readonly SqliteParameter deleteKey;
     private readonly SqliteCommand deleteAll;
 
-    // Keys whose durable copy is behind the one in memory, in the order they changed.
-    private readonly List<string> unsaved = new();
-    private readonly HashSet<string> unsavedKeys = new(StringComparer.Ordinal);
-    private bool allRowsStale;
+    // The writer's thread and the tests' fault seam share the connection, one at a time.
+    private readonly object connectionGate = new();
+
+    // Changes of the batch under way, handed to the writer when it ends.
+    private readonly StoreChanges pending = new();
+    private readonly StoreWriter writer;
+    private int writesOnOtherThreads;
     private bool failing;
 
     internal SqliteStore(SqliteConnection connection, SaveFolderClaim claim, Logger log)
@@ -43,12 +51,16 @@ public sealed class SqliteStore : TypedStore, IDisposable
         deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
         deleteAll = connection.CreateCommand();
         deleteAll.CommandText = "DELETE FROM prefs";
+        writer = new StoreWriter(Commit, "Save store writer");
     }
 
     public string Path => connection.DataSource;
 
-    /// <summary>Whether some change is only in memory because the file could not be written.</summary>
-    public bool HasUnsavedChanges => unsaved.Count > 0 || allRowsStale;
+    /// <summary>Whether some change is only in memory: not yet committed, or refused by the file.</summary>
+    public bool HasUnsavedChanges => !pending.IsEmpty || writer.HasUnsaved;
+
+    /// <summary>Commits made on a thread other than the store's writer; none, since no caller ever waits for the file.</summary>
+    internal int WritesOnOtherThreads => Volatile.Read(ref writesOnOtherThreads);
 
     /// <summary>
     /// Opens or creates the store at the path. A file that is not a store is set aside with an
@@ -59,43 +71,25 @@ public sealed class SqliteStore : TypedStore, IDisposable
     public static SqliteStore Open(string path, Logger log, int busySeconds = SqliteStoreOpener.DefaultBusySeconds) =>
         SqliteStoreOpener.Open(path, log, busySeconds);
 
-    /// <summary>Tries once more to write what is only in memory.</summary>
+    /// <summary>
+    /// Waits until everything changed so far has been committed, or refused by the file, and says
+    /// how it went. For closing and for tests: a frame never calls it.
+    /// </summary>
     public void Flush()
     {
-        if (!HasUnsavedChanges)
-        {
-            return;
-        }
-
-        try
-        {
-            WriteUnsaved();
-        }
-        catch (SqliteException error)
-        {
-            if (!failing)
-            {
-                failing = true;
-                log.Error($"Progress cannot be saved: the save store '{Path}' cannot be written ({error.Message.TrimEnd()}); "
-                    + "the game goes on and keeps it in memory until the file can be written again");
-            }
-
-            return;
-        }
-
-        if (failing)
-        {
-            failing = false;
-            log.Info($"Save store '{Path}' can be written again; all progress is saved");
-        }
+        writer.HandOver(pending);
+        writer.WaitForCommit();
+        Report();
     }
 
     public void Dispose()
     {
-        Flush();
-        if (HasUnsavedChanges)
+        writer.HandOver(pending);
+        writer.Dispose();
+        Report();
+        if (writer.HasUnsaved)
         {
-            log.Error($"Save store '{Path}': {unsaved.Count} changed values could not be written before closing");
+            log.Error($"Save store '{Path}': {writer.UnsavedCount} changed values could not be written before closing");
         }
 
         upsert.Dispose();
@@ -108,96 +102,128 @@ public sealed class SqliteStore : TypedStore, IDisposable
     internal void LoadAll()
     {
         ClearLoaded();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM prefs";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        lock (connectionGate)
         {
-            if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string))
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT key, kind, value FROM prefs";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
             {
-                log.Warning("Save store: skipped a row without a readable key");
+                if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string))
+                {
+                    log.Warning("Save store: skipped a row without a readable key");
+                }
+                else if (StoredRow.TryRead(reader, out var value))
+                {
+                    Preload(reader.GetString(0), value);
+                }
+                else
+                {
+                    log.Warning($"Save store: skipped key '{reader.GetString(0)}' with an unreadable value");
+                }
             }
-            else if (StoredRow.TryRead(reader, out var value))
-            {
-                Preload(reader.GetString(0), value);
-            }
-            else
-            {
-                log.Warning($"Save store: skipped key '{reader.GetString(0)}' with an unreadable value");
-            }
+        }
+
+        // From now on only the writer waits for a lock, and briefly: it tries again later.
+        connection.DefaultTimeout = WriteBusySeconds;
+        upsert.CommandTimeout = WriteBusySeconds;
+        delete.CommandTimeout = WriteBusySeconds;
+        deleteAll.CommandTimeout = WriteBusySeconds;
+    }
+
+    /// <summary>Runs a statement on the store's own connection between commits; tests use it to make the file refuse writes.</summary>
+    internal void Execute(string sql)
+    {
+        lock (connectionGate)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
         }
     }
 
-    /// <summary>Runs a statement on the store's own connection; tests use it to make the file refuse writes.</summary>
-    internal void Execute(string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    protected override void Persist(string key, StoredValue value) => Change(key, value);
 
-    protected override void Persist(string key, StoredValue value) => MarkUnsaved(key);
-
-    protected override void Remove(string key) => MarkUnsaved(key);
+    protected override void Remove(string key) => Change(key, null);
 
     protected override void RemoveAll()
     {
-        unsaved.Clear();
-        unsavedKeys.Clear();
-        allRowsStale = true;
+        pending.ClearAll();
+        HandOverUnlessBatched();
+    }
+
+    protected override void CommitBatch() => HandOverUnlessBatched();
+
+    private void Change(string key, StoredValue? value)
+    {
+        pending.Set(key, value);
+        HandOverUnlessBatched();
+    }
+
+    private void HandOverUnlessBatched()
+    {
         if (!InBatch)
         {
-            Flush();
+            writer.HandOver(pending);
+            Report();
         }
     }
 
-    protected override void CommitBatch() => Flush();
-
-    private void MarkUnsaved(string key)
+    // Said on the game's thread, once when commits start failing and once when they work again.
+    private void Report()
     {
-        if (unsavedKeys.Add(key))
+        string? failure = writer.Failure;
+        if (failure != null && !failing)
         {
-            unsaved.Add(key);
+            failing = true;
+            log.Error($"Progress cannot be saved: the save store '{Path}' cannot be written ({failure}); "
+                + "the game goes on and keeps it in memory until the file can be written again");
         }
-
-        if (!InBatch)
+        else if (failure == null && failing && !HasUnsavedChanges)
         {
-            Flush();
+            failing = false;
+            log.Info($"Save store '{Path}' can be written again; all progress is saved");
         }
     }
 
-    private void WriteUnsaved()
+    // On the writer's thread: the changes in one transaction, or the reason they could not go.
+    private string? Commit(StoreChanges changes)
     {
-        if (unsaved.Count == 1 && !allRowsStale)
+        lock (connectionGate)
         {
-            WriteRow(unsaved[0], null);
-        }
-        else
-        {
-            using var transaction = connection.BeginTransaction();
-            if (allRowsStale)
+            if (Environment.CurrentManagedThreadId != writer.ThreadId)
             {
-                deleteAll.Transaction = transaction;
-                deleteAll.ExecuteNonQuery();
+                Interlocked.Increment(ref writesOnOtherThreads);
             }
 
-            for (int i = 0; i < unsaved.Count; i++)
+            try
             {
-                WriteRow(unsaved[i], transaction);
+                using var transaction = connection.BeginTransaction();
+                if (changes.ClearsAll)
+                {
+                    deleteAll.Transaction = transaction;
+                    deleteAll.ExecuteNonQuery();
+                }
+
+                foreach (var (key, value) in changes)
+                {
+                    WriteRow(key, value, transaction);
+                }
+
+                transaction.Commit();
+                return null;
             }
-
-            transaction.Commit();
+            catch (SqliteException error)
+            {
+                return StoreProblem.Describe(error, Path);
+            }
         }
-
-        unsaved.Clear();
-        unsavedKeys.Clear();
-        allRowsStale = false;
     }
 
-    // The row takes the value in memory now, or goes when the key is gone.
-    private void WriteRow(string key, SqliteTransaction? transaction)
+    // The row takes the value, or goes when the key is gone.
+    private void WriteRow(string key, StoredValue? stored, SqliteTransaction transaction)
     {
-        if (!TryGetCurrent(key, out var value))
+        if (stored is not { } value)
         {
             delete.Transaction = transaction;
             deleteKey.Value = key;

@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 internal static class SqliteStoreOpener
 {
-    /// <summary>How long a store locked by another program is waited for before it is given up.</summary>
+    /// <summary>How long opening waits for a store that another program has locked before it gives up.</summary>
     public const int DefaultBusySeconds = 10;
 
     private const int Attempts = 3;
@@ -55,12 +55,13 @@ internal static class SqliteStoreOpener
             }
             catch (SqliteException error) when (IsTransient(error) && attempt < Attempts)
             {
-                log.Warning($"Save store '{path}' could not be opened ({Text(error)}); trying again");
+                log.Warning($"Save store '{path}' could not be opened ({StoreProblem.Describe(error, path)}); trying again");
             }
             catch (SqliteException error)
             {
+                string advice = StoreProblem.IsLock(error) ? " Close the other program and start again" : string.Empty;
                 throw new StoreUnavailableException(
-                    $"Save store '{path}' cannot be opened ({Text(error)}); it was left as it is. Close any other program using it and start again",
+                    $"Save store '{path}' cannot be opened ({StoreProblem.Describe(error, path)}); it was left as it is.{advice}",
                     error);
             }
         }
@@ -85,7 +86,7 @@ internal static class SqliteStoreOpener
         }
         catch (SqliteException error)
         {
-            throw new StoreUnavailableException($"Save store '{path}' cannot be created ({Text(error)})", error);
+            throw new StoreUnavailableException($"Save store '{path}' cannot be created ({StoreProblem.Describe(error, path)})", error);
         }
     }
 
@@ -124,6 +125,7 @@ internal static class SqliteStoreOpener
             Execute(connection, "PRAGMA synchronous = FULL");
             Check(connection);
             Execute(connection, Schema);
+            claim.HoldStore();
             var store = new SqliteStore(connection, claim, log);
             LoadRows(store);
             return store;

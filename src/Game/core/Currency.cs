@@ -23,7 +23,8 @@ public class Currency
         totalAmount = Prefs.GetInt(saveTag, 0);
     }
 
-    public virtual void Earn(int amount) => SetTotalAmount(totalAmount + amount);
+    // Added as longs, so a total near the largest int stops there while a negative amount still lowers it.
+    public virtual void Earn(int amount) => SetTotalAmount((int)Math.Min((long)totalAmount + amount, int.MaxValue));
 
     public virtual bool Spend(int amount)
     {

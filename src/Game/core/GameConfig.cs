@@ -6,17 +6,12 @@ public sealed class GameConfig
     public PellomSeasonSettings pellomSeasonSettings = new();
 
     /// <summary>
-    /// A JSON null where an object or list belongs counts as missing, so every reader can rely on the
-    /// members being there; null seasons are dropped.
+    /// A JSON null where an object, a list or a season belongs makes a remote text unusable: every reader
+    /// relies on the members being there.
     /// </summary>
-    internal void FillMissing()
-    {
-        interstitialConfig ??= new InterstitialConfig();
-        interstitialConfig.showGaps ??= new List<int> { 0 };
-        rewardedConfig ??= new RewardedConfig();
-        rewardedConfig.showGaps ??= new List<int> { 0 };
-        pellomSeasonSettings ??= new PellomSeasonSettings();
-        pellomSeasonSettings.seasons ??= new List<SeasonSetting>();
-        pellomSeasonSettings.seasons.RemoveAll(season => season == null);
-    }
+    internal bool IsComplete =>
+        interstitialConfig?.showGaps != null
+        && rewardedConfig?.showGaps != null
+        && pellomSeasonSettings?.seasons != null
+        && !pellomSeasonSettings.seasons.Contains(null!);
 }

@@ -97,10 +97,13 @@ public partial class GameManager : Component
         set => Prefs.SetInt(InitializedForCurrencyKey, value ? 1 : 0);
     }
 
+    /// <summary>The season toggle as stored, readable before the manager exists.</summary>
+    internal static bool StoredSeasonToggle => Prefs.GetInt(EventPlayActiveKey, 1) == 1;
+
     /// <summary>The menu's season toggle.</summary>
     public bool isEventPlayActive
     {
-        get => Prefs.GetInt(EventPlayActiveKey, 1) == 1;
+        get => StoredSeasonToggle;
         set => Prefs.SetInt(EventPlayActiveKey, value ? 1 : 0);
     }
 

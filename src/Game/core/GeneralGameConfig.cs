@@ -38,43 +38,23 @@ public sealed class GeneralGameConfig
             return false;
         }
 
-        string plainText;
-        try
+        var read = EncryptedJson.Read<GeneralGameData>(dataString, SecurityKey, RemoteOptions);
+        if (read.Record == null)
         {
-            plainText = PellomGamesSecurity.DecryptStringAES(dataString, SecurityKey);
-        }
-        catch (Exception error) when (error is ArgumentException or FormatException or System.Security.Cryptography.CryptographicException)
-        {
-            Log.Info("GeneralGameConfig decrypt error : " + error.Message);
+            string step = read.FailedStep == EncryptedJsonStep.Decrypt ? "decrypt" : "parse";
+            Log.Warning($"GeneralGameConfig {step} error : {read.Problem}");
             return false;
         }
 
-        GeneralGameData? data;
-        try
-        {
-            data = JsonSerializer.Deserialize<GeneralGameData>(plainText, RemoteOptions);
-        }
-        catch (JsonException error)
-        {
-            Log.Info("GeneralGameConfig parse error : " + error.Message);
-            return false;
-        }
-
-        if (data == null)
-        {
-            Log.Info("GeneralGameConfig parse error : the text holds no object");
-            return false;
-        }
-
-        var parsed = data.gameConfig ?? new GameConfig();
-        parsed.FillMissing();
-        gameConfig = parsed;
+        gameConfig = read.Record.gameConfig;
         return true;
     }
 
     /// <summary>The root record of the remote JSON text.</summary>
-    public sealed class GeneralGameData
+    public sealed class GeneralGameData : ICompleteRecord
     {
         public GameConfig gameConfig = new();
+
+        public bool IsComplete => gameConfig?.IsComplete == true;
     }
 }

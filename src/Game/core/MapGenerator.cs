@@ -27,6 +27,7 @@ public class MapGenerator : Component
     private readonly List<Transform> idleWeaponList = new();
     private readonly List<Transform> candidates = new();
     private Vector2 initialPosition;
+    private bool seasonToggleLastRun;
 
     static MapGenerator()
     {
@@ -182,6 +183,10 @@ public class MapGenerator : Component
         }
 
         Instance = this;
+
+        // Read before any start step runs: the screens' start steps re-decide the toggle, and the ground
+        // follows what the player left it at.
+        seasonToggleLastRun = GameManager.StoredSeasonToggle;
     }
 
     protected override void OnStarted()
@@ -209,7 +214,7 @@ public class MapGenerator : Component
         CreateRangeWeapons(RangeWeaponType.MiniGun, values.MiniGunCount);
         CreateRangeWeapons(RangeWeaponType.ShotGun, values.ShotGunCount);
         CreateRangeWeapons(RangeWeaponType.Triple, values.TripleCount);
-        if (GameManager.Instance.isEventPlayActive && ScoreManager.TotalPlayTime > 0f)
+        if (seasonToggleLastRun && ScoreManager.TotalPlayTime > 0f)
         {
             mapGround.Sprite = DataOf(GetMapType(currentEvent)).MapBackground;
         }

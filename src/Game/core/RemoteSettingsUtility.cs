@@ -16,18 +16,28 @@ public class RemoteSettingsUtility : Component
 
     public GeneralGameConfig GeneralConfig => _generalConfig;
 
+    /// <summary>
+    /// A text that is not applied is refused, so the remote settings keep serving, and caching, the last
+    /// configuration that was.
+    /// </summary>
     public void UpdateConfig()
     {
         string key = _generalConfig.ConfigKey;
         if (!RemoteSettings.HasKey(key) || string.IsNullOrEmpty(RemoteSettings.GetString(key)))
         {
             Log.Info("default remote setting");
+            RemoteSettings.Refuse(key);
             return;
         }
 
+        // The line follows a good load only: after a refused text it would say the opposite of what happened.
         if (LoadConfig(RemoteSettings.GetString(key)))
         {
             Log.Info("saved remote setting");
+        }
+        else
+        {
+            RemoteSettings.Refuse(key);
         }
     }
 

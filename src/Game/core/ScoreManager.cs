@@ -1,6 +1,6 @@
 /// <summary>
 /// The player's match statistics. Every property reads or writes its stored key on each access, so
-/// a value written by one caller is seen by the next reader at once.
+/// a value written by one caller is seen by the next reader at once. Totals stop at the largest int.
 /// </summary>
 public static class ScoreManager
 {
@@ -38,7 +38,7 @@ public static class ScoreManager
     public static int TotalKillCount
     {
         get => Prefs.GetInt("TotalKillCount", 0);
-        set => Prefs.SetInt("TotalKillCount", value);
+        set => Prefs.SetInt("TotalKillCount", StoredCount.Capped(value));
     }
 
     /// <summary>Starts at the largest int so that the first result always lowers it.</summary>
@@ -51,19 +51,19 @@ public static class ScoreManager
     public static int SecondPlaceCount
     {
         get => Prefs.GetInt("SecondPlaceCount", 0);
-        set => Prefs.SetInt("SecondPlaceCount", value);
+        set => Prefs.SetInt("SecondPlaceCount", StoredCount.Capped(value));
     }
 
     public static int ThirdPlaceCount
     {
         get => Prefs.GetInt("ThirdPlaceCount", 0);
-        set => Prefs.SetInt("ThirdPlaceCount", value);
+        set => Prefs.SetInt("ThirdPlaceCount", StoredCount.Capped(value));
     }
 
     public static int TotalVictories
     {
         get => Prefs.GetInt("TotalVictories", 0);
-        set => Prefs.SetInt("TotalVictories", value);
+        set => Prefs.SetInt("TotalVictories", StoredCount.Capped(value));
     }
 
     /// <summary>Starts far above any real match so that the first victory always sets it.</summary>
@@ -88,75 +88,75 @@ public static class ScoreManager
     public static int TotalPowerUpCount
     {
         get => Prefs.GetInt("TotalPowerUpCount", 0);
-        set => Prefs.SetInt("TotalPowerUpCount", value);
+        set => Prefs.SetInt("TotalPowerUpCount", StoredCount.Capped(value));
     }
 
     public static int PlayEasterXTimes
     {
         get => Prefs.GetInt("PlayEasterXTimes", 0);
-        set => Prefs.SetInt("PlayEasterXTimes", value);
+        set => Prefs.SetInt("PlayEasterXTimes", StoredCount.Capped(value));
     }
 
     public static int PlayHalloweenXTimes
     {
         get => Prefs.GetInt("PlayHalloweenXTimes", 0);
-        set => Prefs.SetInt("PlayHalloweenXTimes", value);
+        set => Prefs.SetInt("PlayHalloweenXTimes", StoredCount.Capped(value));
     }
 
     public static int PlayWinterXTimes
     {
         get => Prefs.GetInt("PlayWinterXTimes", 0);
-        set => Prefs.SetInt("PlayWinterXTimes", value);
+        set => Prefs.SetInt("PlayWinterXTimes", StoredCount.Capped(value));
     }
 
     public static int TotalCollectedEggCount
     {
         get => Prefs.GetInt("TotalCollectedEggCount", 0);
-        set => Prefs.SetInt("TotalCollectedEggCount", value);
+        set => Prefs.SetInt("TotalCollectedEggCount", StoredCount.Capped(value));
     }
 
     public static int TotalCollectedGoldenEggCount
     {
         get => Prefs.GetInt("TotalCollectedGoldenEggCount", 0);
-        set => Prefs.SetInt("TotalCollectedGoldenEggCount", value);
+        set => Prefs.SetInt("TotalCollectedGoldenEggCount", StoredCount.Capped(value));
     }
 
     public static int TotalCollectedHalloweenCandyCount
     {
         get => Prefs.GetInt("TotalCollectedHalloweenCandyCount", 0);
-        set => Prefs.SetInt("TotalCollectedHalloweenCandyCount", value);
+        set => Prefs.SetInt("TotalCollectedHalloweenCandyCount", StoredCount.Capped(value));
     }
 
     public static int TotalZombieKillCount
     {
         get => Prefs.GetInt("TotalZombieKillCount", 0);
-        set => Prefs.SetInt("TotalZombieKillCount", value);
+        set => Prefs.SetInt("TotalZombieKillCount", StoredCount.Capped(value));
     }
 
     /// <summary>Keyed by the event current at each access, so another event reads another total.</summary>
     public static int TotalEventKillCount
     {
         get => Prefs.GetInt(EventKey("KillCount"), 0);
-        set => Prefs.SetInt(EventKey("KillCount"), value);
+        set => Prefs.SetInt(EventKey("KillCount"), StoredCount.Capped(value));
     }
 
     /// <summary>Keyed by the event current at each access, like the event kill total.</summary>
     public static int TotalSeasonSkinCount
     {
         get => Prefs.GetInt(EventKey("SkinCount"), 0);
-        set => Prefs.SetInt(EventKey("SkinCount"), value);
+        set => Prefs.SetInt(EventKey("SkinCount"), StoredCount.Capped(value));
     }
 
     public static int TotalYetiCatch
     {
         get => Prefs.GetInt("TotalYetiCatch", 0);
-        set => Prefs.SetInt("TotalYetiCatch", value);
+        set => Prefs.SetInt("TotalYetiCatch", StoredCount.Capped(value));
     }
 
     public static int TotalVictoriesOnSnow
     {
         get => Prefs.GetInt("TotalVictoriesOnSnow", 0);
-        set => Prefs.SetInt("TotalVictoriesOnSnow", value);
+        set => Prefs.SetInt("TotalVictoriesOnSnow", StoredCount.Capped(value));
     }
 
     private static string EventKey(string suffix) => "Total" + PellomEvents.Instance.CurrentEvent.EventName + suffix;

@@ -15,8 +15,7 @@ public class AchievementScreen : UIScreen
     public Button closeButton = null!;
     public RankingPanel RankingPanel = null!;
     public AchievementPanel AchievementPanel = null!;
-    public GameObject CurrencyPanel = null!;
-    public Text CurrencyText = null!;
+    public CurrencyPanel CurrencyPanel = null!;
     public Func<Transform, StarAnim> starTemplate = null!;
     public Transform AnimStarContainer = null!;
     public Transform StarCurrencyImage = null!;
@@ -36,7 +35,7 @@ public class AchievementScreen : UIScreen
     {
         AchievementPanel.ShowPanel();
         RankingPanel.ShowPanel();
-        ShowStars(CurrencyManager.Instance.StarCurrency.TotalAmount);
+        CurrencyPanel.ShowPanel();
         EasterEggIndicator();
     }
 
@@ -112,18 +111,6 @@ public class AchievementScreen : UIScreen
         starEndPos = CurrencyPanel.Transform.Position + StarEndOffset;
     }
 
-    protected override void OnActivated()
-    {
-        CurrencyManager.OnStarCurrencyChanged += ShowStars;
-        base.OnActivated();
-    }
-
-    protected override void OnDeactivated()
-    {
-        CurrencyManager.OnStarCurrencyChanged -= ShowStars;
-        base.OnDeactivated();
-    }
-
     protected override void Tick()
     {
         for (int i = _activeStars.Count - 1; i >= 0; i--)
@@ -150,8 +137,6 @@ public class AchievementScreen : UIScreen
         Indicator(counter).SetActive(true);
         counter.Content = count.ToString(CultureInfo.InvariantCulture);
     }
-
-    private void ShowStars(int total) => CurrencyText.Content = total.ToString(CultureInfo.InvariantCulture);
 
     private IEnumerator BumpCounter()
     {

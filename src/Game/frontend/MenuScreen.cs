@@ -30,6 +30,9 @@ public class MenuScreen : UIScreen
     public Button achievementButton = null!;
     public Button LeaderboardButton = null!;
     public Button ShareButton = null!;
+
+    /// <summary>The star-count panel; a press opens the achievement screen.</summary>
+    public Button CurrencyPanel = null!;
     public Image strongerButtonLabel = null!;
     public Sprite?[] strongerButtonLabels = [];
     public Button EventButton = null!;
@@ -210,6 +213,7 @@ public class MenuScreen : UIScreen
         TutorialBigButton.OnClick.AddListener(PressTutorial);
         skinsButton.OnClick.AddListener(PressSkins);
         achievementButton.OnClick.AddListener(PressAchievement);
+        CurrencyPanel.OnClick.AddListener(PressAchievement);
         LeaderboardButton.OnClick.AddListener(PressLeaderboard);
         ShareButton.OnClick.AddListener(PressShare);
         nameField.OnValueChanged.AddListener(StoreName);
@@ -280,12 +284,14 @@ public class MenuScreen : UIScreen
     private static void PressSkins()
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Skins");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Skins");
         UIScreenController.Instance.OpenSkinsScreen();
     }
 
     private static void PressAchievement()
     {
         AnalyticUtility.SendEvent("UI_Button_MainMenu_Achievement");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "Achievement");
         UIScreenController.Instance.OpenAchievementScreen();
     }
 

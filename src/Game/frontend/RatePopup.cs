@@ -92,8 +92,9 @@ public sealed class RatePopup : Component
     {
         RateIgnoreCount++;
         RateStatus = RatePopupStatus.Remind;
-        RateSessionCount = SessionCounter.SessionCount;
+        RateSessionCount = Utils.instance!.SessionCount;
         AnalyticUtility.SendEvent("UI_Button_RateAppPopup_No");
+        AnalyticUtility.LogUI_ButtonEvent("RateAppPopup", "No");
         RemindDate = Today();
         Utils_OnSessionCountChanged();
         HidePopup();
@@ -125,9 +126,9 @@ public sealed class RatePopup : Component
         rateButtonAtMenu?.OnClick.AddListener(Handle_RateButtonAtMenu);
     }
 
-    protected override void OnActivated() => SessionCounter.OnSessionCountChanged += Utils_OnSessionCountChanged;
+    protected override void OnActivated() => Utils.OnSessionCountChanged += Utils_OnSessionCountChanged;
 
-    protected override void OnDeactivated() => SessionCounter.OnSessionCountChanged -= Utils_OnSessionCountChanged;
+    protected override void OnDeactivated() => Utils.OnSessionCountChanged -= Utils_OnSessionCountChanged;
 
     // The Android back key answers a shown prompt as No.
     protected override void Tick()
@@ -144,6 +145,7 @@ public sealed class RatePopup : Component
     {
         RateStatus = RatePopupStatus.Showed;
         AnalyticUtility.SendEvent("UI_Button_RateAppPopup_Yes");
+        AnalyticUtility.LogUI_ButtonEvent("RateAppPopup", "Yes");
         Utils_OnSessionCountChanged();
         OpenRatePage();
         HidePopup();
@@ -153,6 +155,7 @@ public sealed class RatePopup : Component
     {
         RateStatus = RatePopupStatus.Showed;
         AnalyticUtility.SendEvent("UI_Button_MainMenu_RateApp");
+        AnalyticUtility.LogUI_ButtonEvent("MainMenu", "RateApp");
         rateButtonAtMenu!.GameObject.SetActive(false);
         OpenRatePage();
     }

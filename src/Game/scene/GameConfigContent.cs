@@ -40,9 +40,7 @@ public sealed class GameConfigContent
     public GeneralGameConfig CreateConfig()
     {
         var file = ContentFolder.Parse<ConfigFile>(json, FileName);
-        var config = new GeneralGameConfig { ConfigKey = file.ConfigKey, gameConfig = file.GameConfig.ToConfig() };
-        config.gameConfig.FillMissing();
-        return config;
+        return new GeneralGameConfig { ConfigKey = file.ConfigKey, gameConfig = file.GameConfig.ToConfig() };
     }
 
     private sealed class ConfigFile

@@ -13,8 +13,11 @@ public sealed partial class GameScene
         var screen = new AchievementScreen
         {
             closeButton = tree.Button("closeButton"),
-            CurrencyPanel = tree.Object("CurrencyPanel"),
-            CurrencyText = tree.Text("CurrencyText"),
+            CurrencyPanel = tree.Object("CurrencyPanel").AddComponent(new CurrencyPanel
+            {
+                currencyCountText = tree.Text("currencyCountText"),
+                currencyTypeText = tree.Text("currencyTypeText"),
+            }),
             AnimStarContainer = tree.Object("AnimStarContainer").Transform,
             StarCurrencyImage = tree.Object("StarCurrencyImage").Transform,
             easterEggText = tree.Text("easterEggText"),

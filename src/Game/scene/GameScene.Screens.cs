@@ -108,6 +108,7 @@ public sealed partial class GameScene
             achievementButton = tree.Button("achievementButton"),
             LeaderboardButton = tree.Button("LeaderboardButton"),
             ShareButton = tree.Button("ShareButton"),
+            CurrencyPanel = tree.Button("CurrencyPanel"),
             strongerButtonLabel = tree.Image("strongerButtonLabel"),
             strongerButtonLabels = looks.Sprites(content.Sprites, looks.StrongerButtonLabels, "menuSprites.strongerButtonLabels"),
             EventButton = tree.Button("EventButton"),

@@ -216,7 +216,12 @@ public sealed class Corvane : Component
 
     private void RemoteSettings_Updated()
     {
-        RemoteSettingsManager.EncryptedString = RemoteSettings.GetString(RemoteSettingsConfig.remoteSettingsKey);
+        string key = RemoteSettingsConfig.remoteSettingsKey;
+        if (!RemoteSettingsManager.Apply(RemoteSettings.GetString(key)))
+        {
+            RemoteSettings.Refuse(key);
+        }
+
         PushAdParameters();
         Log.Info("remote setting from update");
     }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using PellomGames.Security;
 
@@ -6,7 +5,7 @@ namespace PellomGames.Corvane;
 
 /// <summary>
 /// Decrypts, parses and applies the service remote settings to the root's ad parameters. A text that
-/// cannot be read leaves the values in force as they were.
+/// cannot be read into a whole record leaves the values in force as they were.
 /// </summary>
 public sealed class RemoteSettingsManager
 {
@@ -21,36 +20,33 @@ public sealed class RemoteSettingsManager
 
     private static string securityKey => EngineContext.Current.Deployment.Get(GeneralGameConfig.SecurityKeySetting);
 
-    private void Apply(string text)
+    /// <summary>Returns whether the text was applied; it never throws.</summary>
+    internal bool Apply(string? text)
     {
-        RemoteSettingsData data;
-        try
-        {
-            string plainText = PellomGamesSecurity.DecryptStringAES(text, securityKey);
-            data = JsonSerializer.Deserialize<RemoteSettingsData>(plainText, ReadOptions) ?? throw new JsonException("no settings object");
-        }
-        catch (Exception error) when (error is ArgumentException or CryptographicException or FormatException or JsonException)
+        var read = EncryptedJson.Read<RemoteSettingsData>(text, securityKey, ReadOptions);
+        if (read.Record == null)
         {
             RemoteSettingsData ??= new RemoteSettingsData();
 
             // No text at all is a deployment without remote settings, not a bad answer.
             if (!string.IsNullOrEmpty(text))
             {
-                Log.Warning("Service remote settings could not be read; the values in force stay");
+                Log.Warning($"Service remote settings could not be read ({read.Problem}); the values in force stay");
             }
 
-            return;
+            return false;
         }
 
-        RemoteSettingsData = data;
-        var remote = data.adManager;
+        RemoteSettingsData = read.Record;
+        var remote = read.Record.adManager;
         var parameters = Corvane.Instance.AdManagerParametersConfig;
         parameters.interstitialRequestWaitIntervals = KeptOrNew(parameters.interstitialRequestWaitIntervals, remote.interstitialRequestWaitIntervals);
         parameters.rewardedRequestWaitIntervals = KeptOrNew(parameters.rewardedRequestWaitIntervals, remote.rewardedRequestWaitIntervals);
         parameters.ovraAdsEnabled = remote.ovraAdsEnabledForAndroid;
         parameters.mopubEnabled = remote.mopubEnabledForAndroid;
+        return true;
     }
 
-    // A request routine needs at least one wait to read; a missing or empty list keeps the ones in force.
-    private static int[] KeptOrNew(int[] current, int[]? remote) => remote == null || remote.Length == 0 ? current : remote;
+    // A request routine needs at least one wait to read; an empty list keeps the ones in force.
+    private static int[] KeptOrNew(int[] current, int[] remote) => remote.Length == 0 ? current : remote;
 }

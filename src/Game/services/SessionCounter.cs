@@ -41,7 +41,7 @@ public static class SessionCounter
         get => Prefs.GetInt(SessionCountKey, 0);
         set
         {
-            Prefs.SetInt(SessionCountKey, value);
+            Prefs.SetInt(SessionCountKey, StoredCount.Capped(value));
             DayCountCalculation();
             onSessionCountChanged?.Invoke();
         }
@@ -50,7 +50,7 @@ public static class SessionCounter
     public static int ConsecutiveDayCount
     {
         get => Prefs.GetInt(ConsecutiveDayCountKey, 0);
-        set => Prefs.SetInt(ConsecutiveDayCountKey, value);
+        set => Prefs.SetInt(ConsecutiveDayCountKey, StoredCount.Capped(value));
     }
 
     public static string LastSessionDate
@@ -79,7 +79,11 @@ public static class SessionCounter
         }
     }
 
-    /// <summary>Counts one more day when the game is opened on a later calendar day (UTC) than last time.</summary>
+    /// <summary>
+    /// Counts one more day when the game is opened on a later calendar day (UTC) than last time. A
+    /// last day after today (a clock that was set ahead) counts as today, so the count goes on from
+    /// tomorrow instead of waiting for that day.
+    /// </summary>
     public static void DayCountCalculation()
     {
         var now = Clock.UtcNow;
@@ -91,7 +95,13 @@ public static class SessionCounter
             }
 
             var last = DateTime.ParseExact(LastSessionDate, DatePattern, CultureInfo.CurrentCulture);
-            if (now.Date <= last.Date)
+            if (now.Date < last.Date)
+            {
+                LastSessionDate = Format(now);
+                return;
+            }
+
+            if (now.Date == last.Date)
             {
                 return;
             }

@@ -1,27 +1,25 @@
+using PellomGames.Corvane;
+
 /// <summary>
 /// Builds the store and follow links once, drives the menu's single follow button (deep link
-/// first, web page after, the platform's skin unlocked on a first visit) and keeps its own count
-/// of sessions in the stored session count, which the rating prompt hears.
+/// first, web page after, the platform's skin unlocked on a first visit) and passes the session
+/// counter's changes on to the rating prompt.
 /// </summary>
 public class Utils : Component
 {
     private const string CurrentPlatformButtonKey = "CurrentPlatformButtonName";
-    private const string SessionCountKey = "AppSessionCount";
     private const float AppWaitSeconds = 0.75f;
     private const float WebWaitSeconds = 0.1f;
     private const float UnlockWaitSeconds = 0.1f;
-    private const double ResumeSessionSeconds = 60.0;
 
     public static Utils? instance;
 
     public GameObject? currentPlatformButton;
-    public DateTime pauseTime;
     public bool leftApp;
     public bool facebookPageOppening;
     public bool twitterOppening;
     public bool youtubeOppening;
     public bool instagramOppening;
-    public bool started;
     public SkinItem? fbItem;
     public SkinItem? twItem;
     public SkinItem? ytItem;
@@ -75,15 +73,11 @@ public class Utils : Component
 
     public static string InstagramAppURL => instagramAppURL;
 
-    public int SessionCount
-    {
-        get => Prefs.GetInt(SessionCountKey, 0);
-        set
-        {
-            Prefs.SetInt(SessionCountKey, value);
-            OnSessionCountChanged?.Invoke();
-        }
-    }
+    /// <summary>
+    /// The service layer's session count. It has the one owner: counting here as well would count every
+    /// start and long resume twice and raise two session events for one session.
+    /// </summary>
+    public int SessionCount => SessionCounter.SessionCount;
 
     public string CurrentPlatformButtonName
     {
@@ -189,6 +183,7 @@ public class Utils : Component
         if (instance == null)
         {
             instance = this;
+            SessionCounter.OnSessionCountChanged += RelaySessionChange;
         }
         else
         {
@@ -198,11 +193,19 @@ public class Utils : Component
         Clock.TargetFrameRate = 60;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            SessionCounter.OnSessionCountChanged -= RelaySessionChange;
+        }
+    }
+
+    private static void RelaySessionChange() => OnSessionCountChanged?.Invoke();
+
     protected override void OnStarted()
     {
         BuildLinks();
-        started = true;
-        SessionCount += 1;
         facebookButton.OnClick.AddListener(OpenFacebookPage);
         twitterButton.OnClick.AddListener(OpenTwitterPage);
         youtubeButton.OnClick.AddListener(OpenYoutubePage);
@@ -221,12 +224,7 @@ public class Utils : Component
     {
         if (paused)
         {
-            pauseTime = Clock.Now;
             leftApp = true;
-        }
-        else if (started && (Clock.Now - pauseTime).TotalSeconds >= ResumeSessionSeconds)
-        {
-            SessionCount += 1;
         }
     }
 

@@ -91,6 +91,53 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Equal(CachedAnswer, world.Store.GetString(HttpRemoteSettings.CacheKey));
     }
 
+    public static TheoryData<string, string> Misbehaviours => new()
+    {
+        { "500", "the server answered 500" },
+        { "html", "the answer is not valid JSON" },
+        { "garbage", "the answer is not valid JSON" },
+        { "empty", "the answer is not valid JSON" },
+        { "no answer", "no answer within 0.3 s" },
+        { "slow drip", "no answer within 0.3 s" },
+        { "reset", "the request failed (" },
+        { "truncated", "the request failed (" },
+        { "announced flood", "the answer is larger than 1 MiB" },
+        { "streamed flood", "the answer is larger than 1 MiB" },
+        { "redirect loop", "the server redirected too many times" },
+        { "redirect to plain http elsewhere", "the server redirected to an address that is not allowed" },
+        { "redirect to file", "the server redirected to an address that is not allowed" },
+        { "redirect without address", "the server redirected to an address that is not allowed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misbehaviours))]
+    public async Task A_misbehaving_server_costs_one_line_and_the_cache_stays(string behaviour, string problem)
+    {
+        using var bad = new MisbehavingServer(behaviour, goodBody: """{"GameConfigV1":"redirected"}""");
+        var world = WorldFor(bad.BaseUrl + "/settings", TimeSpan.FromMilliseconds(300));
+
+        await FetchAndStep(world);
+
+        var line = Assert.Single(world.Log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith("Remote settings: " + problem, line.Text, StringComparison.Ordinal);
+        Assert.EndsWith("; the previous values stay in force", line.Text, StringComparison.Ordinal);
+        Assert.Equal("cached text", RemoteSettings.GetString("GameConfigV1"));
+        Assert.Equal(CachedAnswer, world.Store.GetString(HttpRemoteSettings.CacheKey));
+    }
+
+    [Fact]
+    public async Task A_redirect_to_this_machine_is_followed()
+    {
+        using var moved = new MisbehavingServer("moved", goodBody: """{"GameConfigV1":"moved text"}""");
+        var world = WorldFor(moved.BaseUrl + "/settings");
+
+        await FetchAndStep(world);
+
+        Assert.Equal("moved text", RemoteSettings.GetString("GameConfigV1"));
+        Assert.Equal(2, moved.Requests);
+    }
+
     [Fact]
     public async Task A_good_answer_after_a_failure_still_applies()
     {
@@ -128,13 +175,14 @@ public sealed class RemoteSettingsTests : IDisposable
     [InlineData("ftp://127.0.0.1/settings")]
     [InlineData("file:///etc/passwd")]
     [InlineData("not an address")]
-    public void An_address_that_is_not_http_is_refused(string address)
+    [InlineData("http://192.0.2.1/settings")]
+    public void An_address_that_is_not_https_or_plain_http_here_is_refused(string address)
     {
         var world = TestWorld.Create(deployment: Deployment(address));
 
         RemoteSettings.ForceUpdate();
 
-        Assert.True(world.Log.Contains(LogLevel.Info, "Remote settings: the server address is not an http or https address; the cached values stay in force"));
+        Assert.True(world.Log.Contains(LogLevel.Info, "Remote settings: the server address is not an https address; the cached values stay in force"));
         Assert.DoesNotContain(world.Log.Entries, e => e.Text.Contains(address, StringComparison.Ordinal));
     }
 

@@ -70,6 +70,64 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.DoesNotContain("s3cr3t", line.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("unreadable", "cannot be read (access is denied)")]
+    [InlineData("pipe", "is empty or not a regular file")]
+    [InlineData("empty", "is empty or not a regular file")]
+    [InlineData("300 MB", "is larger than 1 MiB")]
+    public async Task A_file_that_cannot_be_used_costs_one_warning_and_the_environment_still_applies(string file, string problem)
+    {
+        string name = "Test" + Guid.NewGuid().ToString("N");
+        SetVariable($"ARENA_{name}", "value");
+        Make(file);
+        var log = new Logger();
+
+        // A file that blocked the start would fail the test as a time-out instead of stalling the run.
+        long allocated = 0;
+        var settings = await Task.Run(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var loaded = DeploymentSettings.Load(FilePath, log);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            return loaded;
+        }).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal("value", settings.Get(name));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal($"Deployment settings file {FilePath} {problem}; only the environment applies", line.Text);
+        Assert.InRange(allocated, 0, 4 << 20);
+    }
+
+    private void Make(string file)
+    {
+        switch (file)
+        {
+            case "unreadable":
+                // Opening a folder is refused as access denied, whoever runs the test.
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "empty":
+                File.WriteAllText(FilePath, "");
+                break;
+            default:
+                using (var sparse = File.Create(FilePath))
+                {
+                    sparse.Write("{\"a\":\""u8);
+                    sparse.SetLength(300L * 1000 * 1000);
+                }
+
+                break;
+        }
+    }
+
     [Fact]
     public void The_settings_never_show_their_values()
     {

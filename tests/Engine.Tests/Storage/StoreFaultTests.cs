@@ -116,6 +116,7 @@ public sealed class StoreFaultTests : IDisposable
         store.SetFloat("TotalPlayTime", 61.5f);
         store.DeleteKey("TotalPlayCount");
         store.SetInt("TotalPlayCount", 3);
+        store.Flush();
 
         Assert.Equal(3, store.GetInt("TotalPlayCount"));
         Assert.Equal(61.5f, store.GetFloat("TotalPlayTime"));
@@ -126,6 +127,7 @@ public sealed class StoreFaultTests : IDisposable
 
         SaveFileFaults.RefuseWrites(store, false);
         store.SetInt("LastKill", 4);
+        store.Flush();
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(3L, ReadRow("TotalPlayCount"));
@@ -152,22 +154,6 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_write_blocked_by_another_writer_keeps_the_game_going()
-    {
-        using var store = SqliteStore.Open(FilePath, log, busySeconds: 1);
-        using var holder = Connect();
-        Run(holder, "BEGIN EXCLUSIVE");
-
-        store.SetInt("TotalKillCount", 9);
-
-        Assert.Equal(9, store.GetInt("TotalKillCount"));
-        Assert.True(store.HasUnsavedChanges);
-        Run(holder, "COMMIT");
-        store.Flush();
-        Assert.Equal(9L, ReadRow("TotalKillCount"));
-    }
-
-    [Fact]
     public void A_batch_reaches_the_file_in_one_commit_when_it_ends()
     {
         using var store = SqliteStore.Open(FilePath, log);
@@ -184,23 +170,98 @@ public sealed class StoreFaultTests : IDisposable
             store.SetInt("TotalVictories", 1);
         }
 
+        store.Flush();
         Assert.Equal(3L, ReadRow("TotalKillCount"));
         Assert.Equal(3L, ReadRow("BestKill"));
         Assert.Equal(1L, ReadRow("TotalVictories"));
     }
 
-    [Fact]
-    public void A_second_copy_on_the_same_folder_is_refused_until_the_first_closes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_copy_on_the_same_folder_is_refused_until_the_first_closes(bool lockFileDeleted)
     {
         var first = SqliteStore.Open(FilePath, log);
         first.SetInt("TotalPlayCount", 10);
+        if (lockFileDeleted)
+        {
+            File.Delete(FilePath + ".lock");
+        }
 
         var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(FilePath, log));
 
         Assert.Contains("in use by another copy of the game", error.Message, StringComparison.Ordinal);
+        first.SetInt("TotalPlayCount", 11);
         first.Dispose();
+        Assert.Empty(log.Entries);
         using var second = SqliteStore.Open(FilePath, log);
-        Assert.Equal(10, second.GetInt("TotalPlayCount"));
+        Assert.Equal(11, second.GetInt("TotalPlayCount"));
+    }
+
+    [Fact]
+    public void A_full_disk_is_named_the_values_stay_in_memory_and_closing_says_what_is_lost_without_failing()
+    {
+        var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("TotalPlayCount", 1);
+        SaveFileFaults.FillDisk(store);
+
+        store.SetString("PlayerName", new string('n', 20000));
+        store.SetInt("TotalPlayCount", 2);
+        store.Flush();
+
+        Assert.Equal(2, store.GetInt("TotalPlayCount"));
+        Assert.True(store.HasUnsavedChanges);
+        var error = Assert.Single(log.Entries);
+        Assert.Contains("the disk is full", error.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("another program", error.Text, StringComparison.Ordinal);
+        store.Dispose();
+        Assert.Equal("Save store '" + FilePath + "': 2 changed values could not be written before closing", log.Entries[^1].Text);
+        Assert.Equal(1L, ReadRow("TotalPlayCount"));
+    }
+
+    [Fact]
+    public void A_write_while_another_program_holds_the_file_never_waits_and_goes_in_once_the_lock_is_let_go()
+    {
+        using var store = SqliteStore.Open(FilePath, log);
+        using (var holder = Connect())
+        {
+            Run(holder, "BEGIN EXCLUSIVE");
+
+            store.SetInt("TotalKillCount", 9);
+            store.Flush();
+
+            Assert.Equal(9, store.GetInt("TotalKillCount"));
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Contains("another program holds a lock on it", Assert.Single(log.Entries).Text, StringComparison.Ordinal);
+            Run(holder, "COMMIT");
+        }
+
+        store.Flush();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(9L, ReadRow("TotalKillCount"));
+        Assert.Equal(0, SaveFileFaults.CommitsOffTheWriter(store));
+    }
+
+    [Theory]
+    [InlineData("a path too long for SQLite", "characters long, more than the 512 SQLite takes")]
+    [InlineData("a dangling link", "which does not exist")]
+    public void A_save_that_cannot_be_opened_says_what_is_wrong_without_blaming_another_program(string problem, string said)
+    {
+        Directory.CreateDirectory(directory);
+        string path = FilePath;
+        if (problem == "a dangling link")
+        {
+            File.CreateSymbolicLink(path, Path.Combine(directory, "gone", "save.db"));
+        }
+        else
+        {
+            path = Path.Combine(directory, new string('a', 200), new string('b', 200), new string('c', 200), "save.db");
+        }
+
+        var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(path, log));
+
+        Assert.Contains(said, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("other program", error.Message, StringComparison.Ordinal);
     }
 
     [Theory]

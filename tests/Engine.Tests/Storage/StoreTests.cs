@@ -57,13 +57,15 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void A_write_is_in_the_file_as_soon_as_the_set_returns()
+    public void A_write_is_committed_by_the_store_s_own_writer_and_read_by_another_program_while_the_store_is_open()
     {
-        using var writer = SqliteStore.Open(FilePath, log);
-        writer.SetInt("Victories", 3);
+        using var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("Victories", 3);
+        store.Flush();
 
-        // An independent reader sees it while the writer is still open, as after a kill.
+        // An independent reader sees it while the store is still open, as after a kill.
         Assert.Equal(3L, SaveFileProbe.ReadRow(FilePath, "Victories"));
+        Assert.Equal(0, store.WritesOnOtherThreads);
     }
 
     [Theory]

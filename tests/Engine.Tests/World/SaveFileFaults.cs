@@ -2,8 +2,25 @@ using Engine;
 
 namespace Harness;
 
-/// <summary>Makes a real save file refuse writes at once, as a full disk or a read-only file would.</summary>
+/// <summary>
+/// Makes a real save file refuse writes at once, as a read-only file would, or fill up as a full
+/// disk does (what was written before is in the file), and tells whether anyone but the store's
+/// own writer ever waited for a commit.
+/// </summary>
 public static class SaveFileFaults
 {
-    public static void RefuseWrites(SqliteStore store, bool refuse) => store.Execute(refuse ? "PRAGMA query_only = ON" : "PRAGMA query_only = OFF");
+    public static void RefuseWrites(SqliteStore store, bool refuse)
+    {
+        store.Flush();
+        store.Execute(refuse ? "PRAGMA query_only = ON" : "PRAGMA query_only = OFF");
+    }
+
+    /// <summary>The file may not grow past the pages it has now (SQLite keeps at least those), so a write that needs room fails as on a full disk.</summary>
+    public static void FillDisk(SqliteStore store)
+    {
+        store.Flush();
+        store.Execute("PRAGMA max_page_count = 1");
+    }
+
+    public static int CommitsOffTheWriter(SqliteStore store) => store.WritesOnOtherThreads;
 }

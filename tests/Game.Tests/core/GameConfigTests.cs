@@ -43,20 +43,6 @@ public sealed class GameConfigTests
     }
 
     [Theory]
-    [InlineData("""{"gameConfig":null}""")]
-    [InlineData("""{"gameConfig":{"interstitialConfig":null,"rewardedConfig":null,"pellomSeasonSettings":null}}""")]
-    [InlineData("""{"gameConfig":{"interstitialConfig":{"showGaps":null},"pellomSeasonSettings":{"seasons":null}}}""")]
-    [InlineData("""{"gameConfig":{"pellomSeasonSettings":{"seasons":[null]}}}""")]
-    public void A_null_where_an_object_or_list_belongs_counts_as_missing(string json)
-    {
-        Assert.True(config.LoadGameConfig(RemoteConfigFixture.Encrypt(json)));
-
-        Assert.Equal([0], config.gameConfig.interstitialConfig.showGaps);
-        Assert.Equal([0], config.gameConfig.rewardedConfig.showGaps);
-        Assert.Empty(config.gameConfig.pellomSeasonSettings.seasons);
-    }
-
-    [Theory]
     [InlineData("[]")]
     [InlineData("null")]
     [InlineData("{broken")]
@@ -64,6 +50,10 @@ public sealed class GameConfigTests
     [InlineData("""{"gameConfig":{"interstitialConfig":{"minShowTime":1.5}}}""")]
     [InlineData("""{"gameConfig":{"interstitialConfig":{"showGaps":[99999999999]}}}""")]
     [InlineData("""{"gameConfig":{"pellomSeasonSettings":{"seasons":[{"isEventActive":"yes"}]}}}""")]
+    [InlineData("""{"gameConfig":null}""")]
+    [InlineData("""{"gameConfig":{"interstitialConfig":null,"rewardedConfig":null,"pellomSeasonSettings":null}}""")]
+    [InlineData("""{"gameConfig":{"interstitialConfig":{"showGaps":null},"pellomSeasonSettings":{"seasons":null}}}""")]
+    [InlineData("""{"gameConfig":{"pellomSeasonSettings":{"seasons":[null]}}}""")]
     public void A_text_that_is_not_the_layout_is_a_parse_error_and_changes_nothing(string json)
     {
         var before = config.gameConfig;
@@ -71,7 +61,7 @@ public sealed class GameConfigTests
         Assert.False(config.LoadGameConfig(RemoteConfigFixture.Encrypt(json)));
 
         Assert.Same(before, config.gameConfig);
-        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Info && e.Text.StartsWith("GeneralGameConfig parse error : ", StringComparison.Ordinal));
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("GeneralGameConfig parse error : ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -83,7 +73,7 @@ public sealed class GameConfigTests
         Assert.False(config.LoadGameConfig(foreign));
 
         Assert.Same(before, config.gameConfig);
-        Assert.True(world.Log.Contains(LogLevel.Info, "GeneralGameConfig decrypt error : Wrong Decryption Key"));
+        Assert.True(world.Log.Contains(LogLevel.Warning, "GeneralGameConfig decrypt error : Wrong Decryption Key"));
     }
 
     [Theory]

@@ -49,6 +49,39 @@ public sealed class StoredStatisticsTests
     }
 
     [Theory]
+    [InlineData("TotalKillCount", 5)]
+    [InlineData("TotalPowerUpCount", 3)]
+    [InlineData("TotalVictories", 1)]
+    [InlineData("TotalYetiCatch", 1)]
+    [InlineData("TotalPlayCount", 1)]
+    [InlineData("AppSessionCount", 1)]
+    [InlineData("ConsecutiveDayCount", 1)]
+    [InlineData("Currency_star", 5)]
+    public void A_stored_count_stops_at_the_largest_int_instead_of_wrapping(string key, int added)
+    {
+        world.Store.SetInt(key, int.MaxValue - 1);
+        var stars = new PellomGames.Currency.Currency();
+        stars.Init("Star", "star");
+
+        for (int i = 0; i < 2; i++)
+        {
+            switch (key)
+            {
+                case "TotalKillCount": ScoreManager.TotalKillCount += added; break;
+                case "TotalPowerUpCount": ScoreManager.TotalPowerUpCount += added; break;
+                case "TotalVictories": ScoreManager.TotalVictories += added; break;
+                case "TotalYetiCatch": ScoreManager.TotalYetiCatch += added; break;
+                case "TotalPlayCount": DataManager.TotalPlayCount += added; break;
+                case "AppSessionCount": PellomGames.Corvane.SessionCounter.SessionCount += added; break;
+                case "ConsecutiveDayCount": PellomGames.Corvane.SessionCounter.ConsecutiveDayCount += added; break;
+                default: stars.Earn(added); break;
+            }
+        }
+
+        Assert.Equal(int.MaxValue, world.Store.GetInt(key));
+    }
+
+    [Theory]
     [InlineData(4_102_444_800_123L)]
     [InlineData(-1L)]
     [InlineData(long.MaxValue)]

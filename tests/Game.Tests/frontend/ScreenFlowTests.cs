@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Tests.Frontend;
 
 /// <summary>The whole game through its screens, tapped as a player would.</summary>
@@ -149,6 +151,49 @@ public sealed class ScreenFlowTests
             game.Driver.Click("closeButton");
         }
 
+        Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
+        Assert.Empty(SkinCollection.Instance.IndexList);
+    }
+
+    public static TheoryData<string, int[], string[]> UnlockedWhileClosed => new()
+    {
+        // statistics stored while closed, the pages in unlock order, the names they show
+        { "BestKill=5,TotalKillCount=50", [1, 3], ["Ninja", "Hunter"] },
+        { "BestKill=5,LastSurviveTime=180,TotalKillCount=50", [1, 2, 3], ["Ninja", "Survivor", "Hunter"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnlockedWhileClosed))]
+    public void Every_skin_unlocked_while_the_game_was_closed_gets_its_own_page_in_unlock_order(string statistics, int[] pages, string[] names)
+    {
+        var store = ScreensWorld.PlayedSave();
+        foreach (string statistic in statistics.Split(','))
+        {
+            var (key, value) = (statistic.Split('=')[0], int.Parse(statistic.Split('=')[1], CultureInfo.InvariantCulture));
+            if (key == "LastSurviveTime")
+            {
+                store.SetFloat(key, value);
+            }
+            else
+            {
+                store.SetInt(key, value);
+            }
+        }
+
+        var game = ScreensWorld.Launch(store: store);
+        var congrats = game.Screens.congratsScreen!;
+        var seen = new List<int>();
+        var shown = new List<string>();
+        game.Driver.StepFrames(2);
+        while (game.Driver.CurrentScreen == UIScreenType.Congrats && seen.Count <= pages.Length)
+        {
+            seen.Add(congrats.CurrentIndex);
+            shown.Add(congrats.skinNameText.Content);
+            game.Driver.Click("closeButton");
+        }
+
+        Assert.Equal(pages, seen);
+        Assert.Equal(names, shown);
         Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
         Assert.Empty(SkinCollection.Instance.IndexList);
     }

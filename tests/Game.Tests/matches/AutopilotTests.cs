@@ -79,6 +79,27 @@ public sealed class AutopilotTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void In_the_endgame_it_goes_for_the_last_opponent_past_its_own_yeti()
+    {
+        var winter = CombatWorld.Create(seasonEvent: "WinterEvent");
+        var pilot = new Autopilot(winter.World.Input, winter.Scene);
+        var me = winter.PlacePlayer(0f, 0f);
+        me.AutoAimActive = true;
+        var yeti = Creatures.CreatureField.Yeti(new Vector2(-3f, 0f));
+        yeti.PetMaster = me;
+        OpponentField.Place(new Vector2(12f, 0f));
+        GameManager.Instance.PlayerCount = 2;
+
+        for (int i = 0; i < 10; i++)
+        {
+            pilot.Act();
+            winter.Step();
+        }
+
+        Assert.True(me.MoveDirection.X > 0.5f, $"the stick pointed {me.MoveDirection}, not at the opponent");
+    }
+
     private void Play(int frames, Action? afterEachFrame = null)
     {
         for (int i = 0; i < frames; i++)

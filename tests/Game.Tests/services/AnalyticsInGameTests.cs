@@ -55,6 +55,60 @@ public sealed class AnalyticsInGameTests
             AnalyticsEvents().Select(Describe));
     }
 
+    public static TheoryData<string, string, string, string, UIScreenType> Buttons => new()
+    {
+        // the button pressed, its flat event, the labelled event's screen and button, the screen after
+        { "skinsButton", "UI_Button_MainMenu_Skins", "MainMenu", "Skins", UIScreenType.Skins },
+        { "achievementButton", "UI_Button_MainMenu_Achievement", "MainMenu", "Achievement", UIScreenType.Achievement },
+        { "CurrencyPanel", "UI_Button_MainMenu_Achievement", "MainMenu", "Achievement", UIScreenType.Achievement },
+        { "LeaderboardButton", "UI_Button_MainMenu_Leaderboard", "MainMenu", "Leaderboard", UIScreenType.Menu },
+        { "TutorialBigButton", "UI_Button_MainMenu_Tutorial", "MainMenu", "Tutorial", UIScreenType.Tutorial },
+        { "rateButton", "UI_Button_RateAppPopup_Yes", "RateAppPopup", "Yes", UIScreenType.Menu },
+        { "noButton", "UI_Button_RateAppPopup_No", "RateAppPopup", "No", UIScreenType.Menu },
+        { "RateAppButton", "UI_Button_MainMenu_RateApp", "MainMenu", "RateApp", UIScreenType.Menu },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void Each_menu_and_popup_button_sends_its_flat_event_then_its_labelled_event(string button, string flat, string screen, string label, UIScreenType after)
+    {
+        var (world, driver) = Launch(seed: 1, withMenuRateButton: true);
+        driver.StepFrames(3);
+        if (button is "rateButton" or "noButton")
+        {
+            RatePopup.Instance!.ShowPopup();
+        }
+        else if (button == "RateAppButton")
+        {
+            // A long pause is a new session, which the prompt hears on the menu and answers with its button.
+            world.Scene.BroadcastAppPaused(true);
+            world.Clock.SetUtcNow(world.Clock.UtcNow.AddMinutes(2));
+            world.Scene.BroadcastAppPaused(false);
+        }
+
+        SdkEventLog.Clear();
+        if (button == "RateAppButton")
+        {
+            Assert.True(RatePopup.Instance!.rateButtonAtMenu!.GameObject.ActiveInHierarchy, "the rate button shows after the session start");
+            world.Input.Click(RatePopup.Instance!.rateButtonAtMenu!.GameObject);
+            driver.StepFrames(2);
+        }
+        else
+        {
+            driver.Click(button);
+        }
+
+        Assert.Equal(
+            new[]
+            {
+                "GameAnalytics DesignEvent " + flat,
+                $"Firebase LogEvent UI_Button ScreenType={screen} Extra={label}",
+                $"Facebook LogAppEvent UI_Button ScreenType={screen} Extra={label}",
+            },
+            AnalyticsEvents().Select(Describe).Where(line => line.Contains("UI_Button", StringComparison.Ordinal)));
+        Assert.Equal(after, driver.CurrentScreen);
+    }
+
     [Theory]
     [InlineData(1, 30.5f, 0, "Victories_1")]
     [InlineData(5, 4.9f, 2, "Kills_2")]
@@ -183,7 +237,7 @@ public sealed class AnalyticsInGameTests
 
     private static string Number(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
-    private static (TestWorld World, GameDriver Driver) Launch(int seed, MemoryStore? store = null, bool tutorialShown = true)
+    private static (TestWorld World, GameDriver Driver) Launch(int seed, MemoryStore? store = null, bool tutorialShown = true, bool withMenuRateButton = false)
     {
         var deployment = DeploymentSettings.FromValues(new Dictionary<string, string?>
         {
@@ -194,7 +248,17 @@ public sealed class AnalyticsInGameTests
         store.SetFloat("TotalPlayTime", 30f);
         store.SetInt("TutorialShowed", tutorialShown ? 1 : 0);
         var world = TestWorld.Create(seed, store: store, deployment: deployment);
-        var scene = world.BuildGameScene(TestContent.WithValues(("aiCount", 4)));
+        var scene = GameScene.Build(world.Context, TestContent.WithValues(("aiCount", 4)));
+        if (withMenuRateButton)
+        {
+            // The shipped menu has no rate button of its own; the prompt takes one when the layout gives it.
+            var menu = scene.ScreenTrees[UIScreenType.Menu];
+            var rate = world.AddButton(menu.Root.Transform, "RateAppButton", new Rect(0, 0, 200, 100));
+            rate.GameObject.SetActive(false);
+            menu.Objects["RatePopup"].GetComponent<RatePopup>()!.rateButtonAtMenu = rate;
+        }
+
+        world.Load();
         return (world, new GameDriver(world.Scene, scene, world.Input));
     }
 }

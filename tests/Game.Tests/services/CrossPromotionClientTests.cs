@@ -22,7 +22,7 @@ public sealed class CrossPromotionClientTests : IDisposable
     public static TheoryData<string> Failures => new()
     {
         "no fill", "lower-case fill", "time-out", "400", "500", "garbage", "bad base64", "wrong key",
-        "oversized answer", "picture address", "oversized picture", "no picture",
+        "oversized answer", "picture address", "oversized picture", "huge picture", "no picture", "picture redirect",
     };
 
     [Fact]
@@ -59,6 +59,7 @@ public sealed class CrossPromotionClientTests : IDisposable
     [MemberData(nameof(Failures))]
     public async Task A_failed_exchange_shows_nothing_and_the_game_goes_on(string failure)
     {
+        using var redirecting = new MisbehavingServer("redirect to plain http elsewhere");
         string fill = CrossPromotionServer.FillJson(server.PictureUrl("icon"), StoreLink);
         server.AdAnswer = failure switch
         {
@@ -71,12 +72,14 @@ public sealed class CrossPromotionClientTests : IDisposable
             "wrong key" => (200, new Data { data = PellomGames.Security.PellomGamesSecurity.EncryptStringAES(fill, new string('w', 32)) }.ToJson()),
             "oversized answer" => (200, """{"data":" """ + new string('A', 70 * 1024) + "\"}"),
             "picture address" => (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson("file:///etc/passwd", StoreLink))),
+            "picture redirect" => (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(redirecting.BaseUrl + "/pictures/icon.png", StoreLink))),
             _ => (200, CrossPromotionServer.Envelope(fill)),
         };
         server.HoldAds = failure == "time-out";
         server.Picture = failure switch
         {
             "oversized picture" => Png(1100, 2),
+            "huge picture" => BlankPng.Of(8000, 8000),
             "no picture" => Encoding.UTF8.GetBytes("not a png"),
             _ => server.Picture,
         };
@@ -90,13 +93,75 @@ public sealed class CrossPromotionClientTests : IDisposable
         Assert.Equal(0, offers);
         Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
         Assert.Null(Corvane.CrossPromotionManager.GetAdTexture());
-        Assert.Equal(failure == "picture address" ? 0 : failure is "oversized picture" or "no picture" ? 1 : 0, server.PictureRequests);
+        Assert.Equal(failure is "oversized picture" or "huge picture" or "no picture" ? 1 : 0, server.PictureRequests);
         Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(CrossPromotionServer.Key, StringComparison.Ordinal));
+
+        // A failure says so in one line; an answer without a fill is no failure.
+        int lines = services.World.Log.Entries.Count(entry => entry.Text.StartsWith("Cross-promotion: ", StringComparison.Ordinal) || entry.Text.StartsWith("cross - ", StringComparison.Ordinal));
+        Assert.Equal(failure is "no fill" or "lower-case fill" ? 0 : 1, lines);
         Corvane.CrossPromotionManager.ShowStorePage(1);
         await Settle(services);
         Assert.Equal(0, server.ClickRequests);
         Assert.Empty(links.Opened);
         Assert.True(services.Root.GameObject.ActiveSelf);
+    }
+
+    public static TheoryData<string, string> Misbehaviours => new()
+    {
+        { "500", "HTTP/1.1 500" },
+        { "html", "the answer is not an encrypted answer" },
+        { "garbage", "the answer is not an encrypted answer" },
+        { "empty", "the answer is not an encrypted answer" },
+        { "no answer", "Request timeout" },
+        { "slow drip", "Request timeout" },
+        { "reset", "Cannot connect to destination host" },
+        { "truncated", "Cannot connect to destination host" },
+        { "announced flood", "The answer is too large" },
+        { "streamed flood", "The answer is too large" },
+        { "redirect loop", "Redirect not followed" },
+        { "redirect to plain http elsewhere", "Redirect not followed" },
+        { "redirect to file", "Redirect not followed" },
+        { "redirect without address", "Redirect not followed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misbehaviours))]
+    public async Task A_misbehaving_server_costs_one_line_a_session_without_the_key_or_the_address(string behaviour, string problem)
+    {
+        using var bad = new MisbehavingServer(behaviour);
+        var services = Start(serverUrl: bad.BaseUrl);
+        await Settle(services);
+        Corvane.CrossPromotionManager.RequestAd(1);
+        await Settle(services);
+
+        string line = $"Cross-promotion: no promotion this session ({problem})";
+        Assert.Equal(new[] { line }, CrossPromotionLines(services));
+        Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
+        string port = new Uri(bad.BaseUrl).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(CrossPromotionServer.Key, StringComparison.Ordinal) || entry.Text.Contains(port, StringComparison.Ordinal));
+
+        // The next session may say so again, once.
+        Corvane.CrossPromotionManager.RequestAd(2);
+        await Settle(services);
+        Assert.Equal(new[] { line, line }, CrossPromotionLines(services));
+    }
+
+    [Fact]
+    public async Task A_secret_of_32_letters_that_are_not_ascii_is_refused_at_start_and_the_frames_go_on()
+    {
+        var services = ServiceWorld.Create(root => root.CrossPromotionConfig = new CrossPromotionConfig
+        {
+            ServerUrl = server.Url,
+            API_KEY = CrossPromotionServer.Key,
+            API_SECRET = new string('é', 32),
+        });
+        await Settle(services);
+        Corvane.CrossPromotionManager.RequestAd(2);
+        await Settle(services);
+
+        Assert.Single(services.World.Log.Entries, entry => entry.Level == LogLevel.Error && entry.Text == "Crosspromo - Check your api secret");
+        Assert.Equal(0, server.AdRequests);
+        Assert.True(Sdks.Push.PushSdk.RequiresUserPrivacyConsent);
     }
 
     [Fact]
@@ -242,12 +307,15 @@ public sealed class CrossPromotionClientTests : IDisposable
         services.Step(2);
     }
 
-    private ServiceWorld Start(MemoryStore? store = null, Action<DeviceInfo>? configureDevice = null)
+    private static string[] CrossPromotionLines(ServiceWorld services) =>
+        services.World.Log.Entries.Where(entry => entry.Text.StartsWith("Cross-promotion: ", StringComparison.Ordinal)).Select(entry => entry.Text).ToArray();
+
+    private ServiceWorld Start(MemoryStore? store = null, Action<DeviceInfo>? configureDevice = null, string? serverUrl = null)
     {
         var services = ServiceWorld.Create(
             root => root.CrossPromotionConfig = new CrossPromotionConfig
             {
-                ServerUrl = server.Url,
+                ServerUrl = serverUrl ?? server.Url,
                 API_KEY = CrossPromotionServer.Key,
                 API_SECRET = CrossPromotionServer.Secret,
                 BUILD = 12,

@@ -63,7 +63,9 @@ public sealed class SessionCounterTests
     [InlineData("12/15/2026 10:00:00", 2027, 1, 16, 4, "01/16/2027 08:00:00")]
     [InlineData("03/01/2026 10:00:00", 2026, 3, 9, 4, "03/09/2026 08:00:00")]
     [InlineData("03/09/2026 01:00:00", 2026, 3, 9, 3, "03/09/2026 01:00:00")]
-    [InlineData("03/12/2026 10:00:00", 2026, 3, 9, 3, "03/12/2026 10:00:00")]
+
+    // A last day after today counts as today, so the next day counts again.
+    [InlineData("03/12/2026 10:00:00", 2026, 3, 9, 3, "03/09/2026 08:00:00")]
     public void The_day_rule_counts_one_day_for_any_later_calendar_date(string stored, int year, int month, int day, int count, string storedAfter)
     {
         var world = TestWorld.Create();

@@ -20,9 +20,15 @@ public static class PngCodec
     public static byte[] Encode(RenderTexture target) => Encode(target.Pixels, target.Width, target.Height, SKAlphaType.Opaque);
 
     /// <summary>A new texture with the image, or null when the bytes are not a readable PNG.</summary>
-    public static Texture2D? Decode(byte[] data)
+    public static Texture2D? Decode(byte[] data) => Decode(data, int.MaxValue);
+
+    /// <summary>
+    /// As <see cref="Decode(byte[])"/>, and null as well for a picture wider or taller than
+    /// <paramref name="maxSide"/>, known from its header before any pixel is decoded.
+    /// </summary>
+    public static Texture2D? Decode(byte[] data, int maxSide)
     {
-        var image = Read(data);
+        var image = Read(data, maxSide);
         if (image == null)
         {
             return null;
@@ -39,7 +45,7 @@ public static class PngCodec
     /// </summary>
     public static bool LoadImage(Texture2D texture, byte[] data)
     {
-        var image = Read(data);
+        var image = Read(data, int.MaxValue);
         if (image == null)
         {
             return false;
@@ -50,7 +56,7 @@ public static class PngCodec
         return true;
     }
 
-    private static (int Width, int Height, TextureFormat Format, Color32[] Pixels)? Read(byte[] data)
+    private static (int Width, int Height, TextureFormat Format, Color32[] Pixels)? Read(byte[] data, int maxSide)
     {
         if (data.Length < 8 || data[0] != 0x89 || data[1] != (byte)'P' || data[2] != (byte)'N' || data[3] != (byte)'G')
         {
@@ -64,7 +70,7 @@ public static class PngCodec
         }
 
         var source = codec.Info;
-        if (source.Width <= 0 || source.Height <= 0 || (long)source.Width * source.Height > MaxPixels)
+        if (source.Width <= 0 || source.Height <= 0 || source.Width > maxSide || source.Height > maxSide || (long)source.Width * source.Height > MaxPixels)
         {
             return null;
         }

@@ -41,6 +41,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
     private RoutineHandle? adRequester;
     private RoutineHandle? imageLoader;
     private bool clickSending;
+    private int failureToldSession = -1;
 
     static CrossPromotionManager()
     {
@@ -62,7 +63,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
     /// <summary>How long each web call may take; tests shorten it so a held server costs no wall time.</summary>
     internal static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(5);
 
-    /// <summary>Throws when the key or the secret is not 32 characters long.</summary>
+    /// <summary>Throws when the key or the secret is not 32 characters long, or the secret not 32 bytes, as the cipher's key must be.</summary>
     public void Initialize(Component container, CrossPromotionConfig config)
     {
         this.config = config;
@@ -84,7 +85,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
             throw new InvalidOperationException("Crosspromo - Check your api key");
         }
 
-        if (API_SECRET.Length != CredentialLength)
+        if (API_SECRET.Length != CredentialLength || Encoding.UTF8.GetByteCount(API_SECRET) != CredentialLength)
         {
             throw new InvalidOperationException("Crosspromo - Check your api secret");
         }
@@ -199,8 +200,9 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         RefreshMeta(session);
         var post = Post(RequestPath, requestAction.ToJson(indented: false));
         yield return post;
-        if (post.ResponseCode != 200 || post.Error != WebError.None || !TryReadAnswer(post.Body, out string plain, out var answer))
+        if (!TryReadAnswer(post, out string plain, out var answer, out string problem))
         {
+            TellFailure(session, $"no promotion this session ({problem})");
             yield break;
         }
 
@@ -217,6 +219,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         }
         catch (JsonException)
         {
+            TellFailure(session, "no promotion this session (the fill is unreadable)");
             yield break;
         }
 
@@ -328,9 +331,9 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         };
         var post = Post(ClickPath, clickAction.ToJson(indented: true));
         yield return post;
-        if (post.ResponseCode == 200)
+        if (!TryReadAnswer(post, out _, out _, out string problem))
         {
-            TryReadAnswer(post.Body, out _, out _);
+            TellFailure(session, $"the click report failed ({problem})");
         }
 
         OpenStoreLink(url);
@@ -360,19 +363,59 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         return new WebPost(address, Encoding.UTF8.GetBytes(body), "application/json", RequestTimeout, MaxAnswerBytes);
     }
 
-    private bool TryReadAnswer(byte[] body, out string plain, out CrossPromotionResponse answer)
+    /// <summary>Reads a 200 answer's envelope and the response inside; otherwise says what was wrong, without the key or the address.</summary>
+    private bool TryReadAnswer(WebPost post, out string plain, out CrossPromotionResponse answer, out string problem)
     {
         plain = "";
         answer = new CrossPromotionResponse();
-        try
-        {
-            plain = PellomGamesSecurity.DecryptStringAES(Data.FromJson(Encoding.UTF8.GetString(body)).data, API_SECRET);
-            answer = CrossPromotionResponse.FromJson(plain);
-            return true;
-        }
-        catch (Exception error) when (error is JsonException or FormatException or ArgumentException or CryptographicException)
+        problem = post.Error != WebError.None ? post.ErrorText : post.ResponseCode != 200 ? $"HTTP/1.1 {post.ResponseCode}" : "";
+        if (problem.Length > 0)
         {
             return false;
         }
+
+        Data envelope;
+        try
+        {
+            envelope = Data.FromJson(Encoding.UTF8.GetString(post.Body));
+        }
+        catch (JsonException)
+        {
+            problem = "the answer is not an encrypted answer";
+            return false;
+        }
+
+        try
+        {
+            plain = PellomGamesSecurity.DecryptStringAES(envelope.data, API_SECRET);
+        }
+        catch (Exception error) when (error is FormatException or ArgumentException or CryptographicException)
+        {
+            problem = "the answer cannot be decrypted";
+            return false;
+        }
+
+        try
+        {
+            answer = CrossPromotionResponse.FromJson(plain);
+            return true;
+        }
+        catch (JsonException)
+        {
+            problem = "the decrypted answer is not a response";
+            return false;
+        }
+    }
+
+    // One line a session at most: a server that fails every way still says so only once.
+    private void TellFailure(int session, string text)
+    {
+        if (failureToldSession == session)
+        {
+            return;
+        }
+
+        failureToldSession = session;
+        Log.Warning("Cross-promotion: " + text);
     }
 }

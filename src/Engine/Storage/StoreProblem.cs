@@ -1,0 +1,60 @@
+using Microsoft.Data.Sqlite;
+
+namespace Engine;
+
+/// <summary>What is wrong with a save file that SQLite refused, in words that name the cause: a lock is blamed on another program only when there is one.</summary>
+internal static class StoreProblem
+{
+    // The longest path SQLite's file layer takes on this system.
+    private const int LongestPath = 512;
+
+    /// <summary>The cause, with SQLite's own words after it.</summary>
+    public static string Describe(SqliteException error, string path)
+    {
+        string words = error.Message.TrimEnd();
+        string? cause = (error.SqliteErrorCode & 0xff) switch
+        {
+            SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => "another program holds a lock on it",
+            SQLitePCL.raw.SQLITE_FULL => "the disk is full",
+            SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM => "the file or its folder is read-only",
+            SQLitePCL.raw.SQLITE_IOERR => "the disk reported a read or write error",
+            SQLitePCL.raw.SQLITE_CANTOPEN => WhyNotOpened(path),
+            _ => null,
+        };
+        return cause == null ? words : $"{cause}: {words}";
+    }
+
+    /// <summary>Only a lock held elsewhere goes away by closing another program.</summary>
+    public static bool IsLock(SqliteException error) =>
+        (error.SqliteErrorCode & 0xff) is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED;
+
+    private static string WhyNotOpened(string path)
+    {
+        if (path.Length > LongestPath)
+        {
+            return $"its path is {path.Length} characters long, more than the {LongestPath} SQLite takes";
+        }
+
+        try
+        {
+            var file = new FileInfo(path);
+            if (file.LinkTarget is { } target && file.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+            {
+                return $"it is a link to '{target}', which does not exist";
+            }
+
+            if (file.Exists)
+            {
+                using (File.OpenRead(path))
+                {
+                }
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return $"the file cannot be read ({error.Message})";
+        }
+
+        return "the file cannot be opened";
+    }
+}

@@ -1,0 +1,158 @@
+namespace Engine;
+
+/// <summary>
+/// Commits the store's changes on a thread of its own, so a frame never waits for the disk or for
+/// a lock another program holds. What is handed over while a commit runs goes with the next one. A
+/// commit the file refuses keeps its changes in memory and is tried again after a pause, with
+/// whatever came since; closing tries one last time.
+/// </summary>
+internal sealed class StoreWriter : IDisposable
+{
+    private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(1);
+
+    private readonly object gate = new();
+
+    // Writes the changes in one commit; the reason it could not, or null once they are in the file.
+    private readonly Func<StoreChanges, string?> commit;
+    private readonly Thread thread;
+    private readonly StoreChanges handedOver = new();
+    private readonly StoreChanges inFlight = new();
+    private long handOvers;
+    private long tried;
+    private bool inFlightUnsaved;
+    private bool retryNow;
+    private bool closing;
+    private string? failure;
+
+    public StoreWriter(Func<StoreChanges, string?> commit, string name)
+    {
+        this.commit = commit;
+        thread = new Thread(Run) { IsBackground = true, Name = name };
+        thread.Start();
+    }
+
+    /// <summary>The reason the last commit failed, or null when it succeeded (or none was needed).</summary>
+    public string? Failure
+    {
+        get
+        {
+            lock (gate)
+            {
+                return failure;
+            }
+        }
+    }
+
+    /// <summary>Changes that are handed over but not yet in the file.</summary>
+    public bool HasUnsaved
+    {
+        get
+        {
+            lock (gate)
+            {
+                return inFlightUnsaved || !handedOver.IsEmpty;
+            }
+        }
+    }
+
+    /// <summary>How many keys <see cref="HasUnsaved"/> stands for.</summary>
+    public int UnsavedCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return (inFlightUnsaved ? inFlight.Count : 0) + handedOver.Count;
+            }
+        }
+    }
+
+    public int ThreadId => thread.ManagedThreadId;
+
+    /// <summary>Takes the changes (emptying them) for the next commit; never waits for the file.</summary>
+    public void HandOver(StoreChanges changes)
+    {
+        lock (gate)
+        {
+            handedOver.Absorb(changes);
+            handOvers++;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits until a commit has tried everything handed over so far, at once even while failing: for closing and for tests, never a frame.</summary>
+    public void WaitForCommit()
+    {
+        lock (gate)
+        {
+            long target = ++handOvers;
+            retryNow = true;
+            Monitor.PulseAll(gate);
+            while (tried < target && thread.IsAlive)
+            {
+                Monitor.Wait(gate);
+            }
+        }
+    }
+
+    /// <summary>One last commit of everything handed over, then the thread ends.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            closing = true;
+            Monitor.PulseAll(gate);
+        }
+
+        thread.Join();
+    }
+
+    private void Run()
+    {
+        bool pause = false;
+        while (true)
+        {
+            long generation;
+            bool last;
+            lock (gate)
+            {
+                if (pause && !closing && !retryNow)
+                {
+                    Monitor.Wait(gate, RetryPause);
+                }
+
+                while (!closing && !retryNow && handedOver.IsEmpty && !inFlightUnsaved)
+                {
+                    Monitor.Wait(gate);
+                }
+
+                retryNow = false;
+                last = closing;
+                inFlight.Absorb(handedOver);
+                inFlightUnsaved = !inFlight.IsEmpty;
+                generation = handOvers;
+            }
+
+            string? error = inFlightUnsaved ? commit(inFlight) : null;
+            lock (gate)
+            {
+                if (error == null)
+                {
+                    inFlight.Clear();
+                    inFlightUnsaved = false;
+                }
+
+                failure = error;
+                tried = generation;
+                Monitor.PulseAll(gate);
+            }
+
+            if (last)
+            {
+                return;
+            }
+
+            pause = error != null;
+        }
+    }
+}
