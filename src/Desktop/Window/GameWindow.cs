@@ -189,6 +189,11 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
 
     private void Handle(Sdl.Event sdlEvent)
     {
+        if (SdlKeyboard.Feed(in sdlEvent, input))
+        {
+            return;
+        }
+
         switch (sdlEvent.Type)
         {
             case Sdl.EventQuit:
