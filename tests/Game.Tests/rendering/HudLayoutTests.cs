@@ -74,19 +74,8 @@ public sealed class HudLayoutTests : IDisposable
     public void Every_hud_text_is_drawn_inside_its_box(int width, int height)
     {
         ShowEverything(width, height);
-        var spills = new List<string>();
-        foreach (var name in new[] { "AliveLabel", "aliveCount", "KillLabel", "killCount", "easterEggCount", "PowerUpDescription", "PowerUpCount", "NotificationStaticText", "NotificationDynamicText", "ammoAmountText", "PowerUp_Speed_Count" })
-        {
-            var text = hud.Tree.Text(name);
-            string content = text.Content;
-            var drawn = DrawnBounds(() => text.Content = string.Empty, () => text.Content = content);
-            var box = text.RectTransform.ScreenRect;
-            if (drawn.Width > 0 && (drawn.X < box.X - 1 || drawn.XMax > box.XMax + 1 || drawn.Y < box.Y - 1 || drawn.YMax > box.YMax + 1))
-            {
-                spills.Add($"{name} '{content}' drawn at {drawn}, its box {box}");
-            }
-        }
-
+        var names = new[] { "AliveLabel", "aliveCount", "KillLabel", "killCount", "easterEggCount", "PowerUpDescription", "PowerUpCount", "NotificationStaticText", "NotificationDynamicText", "ammoAmountText", "PowerUp_Speed_Count" };
+        var spills = DrawnPixels.TextsOutsideTheirBoxes(backend, render, names.Select(hud.Tree.Text));
         Assert.True(spills.Count == 0, string.Join(Environment.NewLine, spills));
     }
 
@@ -147,32 +136,7 @@ public sealed class HudLayoutTests : IDisposable
         hud.Step();
     }
 
-    /// <summary>The bounds of the pixels that change between the frame drawn with a thing hidden and with it shown.</summary>
-    private Rect DrawnBounds(Action hide, Action show)
-    {
-        hide();
-        backend.DrawFrame(render);
-        var without = render.BackBuffer.Pixels.ToArray();
-        show();
-        backend.DrawFrame(render);
-        var with = render.BackBuffer;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        for (int y = 0; y < with.Height; y++)
-        {
-            for (int x = 0; x < with.Width; x++)
-            {
-                if (with.GetPixel(x, y) != without[(y * with.Width) + x])
-                {
-                    minX = Math.Min(minX, x);
-                    minY = Math.Min(minY, y);
-                    maxX = Math.Max(maxX, x);
-                    maxY = Math.Max(maxY, y);
-                }
-            }
-        }
-
-        return maxX < 0 ? default : new Rect(minX, minY, maxX - minX + 1, maxY - minY + 1);
-    }
+    private Rect DrawnBounds(Action hide, Action show) => DrawnPixels.Bounds(backend, render, hide, show);
 
     private static void CollectOutside(RectTransform parent, List<string> outside)
     {
