@@ -13,9 +13,13 @@ internal static class SeedSurvey
     public static SurveyReport Play(int firstSeed, int lastSeed, int frameBudget, GameContent content, Logger logger)
     {
         SurveyReport? report = null;
+
+        // Every seed starts the game afresh; its start-up lines are printed for the first one only.
+        var laterSeeds = new Logger { KeepEntries = false };
+        laterSeeds.AddSink(new WarningsSink(logger));
         for (int seed = firstSeed; seed <= lastSeed; seed++)
         {
-            var context = new EngineContext(new EngineSettings { Seed = seed, Store = new MemoryStore(), Logger = logger });
+            var context = new EngineContext(new EngineSettings { Seed = seed, Store = new MemoryStore(), Logger = seed == firstSeed ? logger : laterSeeds });
             var fingers = new ScriptedInput();
             Input.Source = fingers;
             var scene = GameScene.Build(context, content);
