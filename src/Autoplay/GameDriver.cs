@@ -69,7 +69,7 @@ public sealed class GameDriver
             }
         }
 
-        throw new InvalidOperationException($"No widget '{fieldName}' on the {CurrentScreen} screen");
+        throw new DriverStuckException($"No widget '{fieldName}' on the {CurrentScreen} screen");
     }
 
     /// <summary>Whether the widget of that name is showing and a tap on it would reach its button.</summary>
@@ -93,7 +93,7 @@ public sealed class GameDriver
         var target = Find(fieldName);
         if (!target.ActiveInHierarchy)
         {
-            throw new InvalidOperationException($"'{fieldName}' is not showing on the {CurrentScreen} screen");
+            throw new DriverStuckException($"'{fieldName}' is not showing on the {CurrentScreen} screen");
         }
 
         ScrollIntoView(target);
@@ -213,7 +213,7 @@ public sealed class GameDriver
                 StartMatch();
                 break;
             default:
-                throw new InvalidOperationException($"No match starts from the {CurrentScreen} screen");
+                throw new DriverStuckException($"No match starts from the {CurrentScreen} screen");
         }
     }
 
@@ -250,7 +250,7 @@ public sealed class GameDriver
             StepFrames(1);
         }
 
-        throw new InvalidOperationException($"The menu's play buttons took no tap for {PatienceFrames} frames");
+        throw new DriverStuckException($"The menu's play buttons took no tap for {PatienceFrames} frames");
     }
 
     /// <summary>

@@ -22,4 +22,18 @@ internal static class FrameScreenshot
 
         File.WriteAllBytes(path, PngCodec.Encode(scene.BackBuffer));
     }
+
+    /// <summary>Runs a screenshot's write; the one line to print when the file could not be written, else null.</summary>
+    public static string? ProblemWriting(string path, Action write)
+    {
+        try
+        {
+            write();
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"The screenshot {path} was not written: {error.Message}";
+        }
+    }
 }

@@ -14,12 +14,16 @@ internal sealed class RunOptions
         RunOption.WithValue("--data-dir", "PATH", "the folder of the save store", (o, v) => (o.dataDirectory = v).Length > 0),
         RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
-        RunOption.WithValue("--seeds", "FIRST-LAST", "one match per seed of the range, then their distribution", (o, v) => TrySeedRange(v, out o.survey)),
+        RunOption.WithValue("--seeds", "FIRST-LAST", $"one match per seed of the range (at most {MaxSurveySeeds}), then their distribution", (o, v) => TrySeedRange(v, out o.survey)),
         RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
         RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, Escape the back key", o => o.window = true),
         RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
         RunOption.Switch("--frame-time", "show the frame-time label over the match screen", o => o.frameTime = true),
+        RunOption.Switch("--score-test", "with --window, open the score test scene first: edit the stored statistics, then start the game", o => o.scoreTest = true),
     ];
+
+    /// <summary>A survey's largest range: ten thousand matches already take hours.</summary>
+    public const int MaxSurveySeeds = 10000;
 
     private static readonly string[] NotForSurveys = ["--seed", "--matches", "--data-dir", "--season", "--screenshot", "--window", "--autopilot"];
 
@@ -34,6 +38,7 @@ internal sealed class RunOptions
     private bool window;
     private bool autopilot;
     private bool frameTime;
+    private bool scoreTest;
 
     private RunOptions()
     {
@@ -68,6 +73,9 @@ internal sealed class RunOptions
 
     /// <summary>The match screen's frame-time label, which the shipped screens leave switched off, is on.</summary>
     public bool FrameTime => frameTime;
+
+    /// <summary>The window opens on the score test scene, whose start button loads the game scene.</summary>
+    public bool ScoreTest => scoreTest;
 
     /// <summary>Parses the arguments: the options, or help asked for, or the one problem with them.</summary>
     public static RunOptionsResult Parse(IReadOnlyList<string> args)
@@ -116,6 +124,12 @@ internal sealed class RunOptions
             return RunOptionsResult.Failed($"--seeds cannot go with {ignored} (each seed of the range plays one classic match, headless, on a save kept in memory)");
         }
 
+        // The score test scene is played by hand, in the window, before any match.
+        if (options.scoreTest && (!options.window || options.autopilot || options.seasonEvent != null))
+        {
+            return RunOptionsResult.Failed("--score-test needs --window and cannot go with --autopilot or --season (the scene is edited by hand before the game starts)");
+        }
+
         return RunOptionsResult.Run(options);
     }
 
@@ -143,7 +157,7 @@ internal sealed class RunOptions
     private static bool TryWhole(string text, int minimum, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= minimum;
 
-    /// <summary>"FIRST-LAST", both whole numbers, the first no greater than the last.</summary>
+    /// <summary>"FIRST-LAST", both whole numbers, the first no greater than the last, at most <see cref="MaxSurveySeeds"/> seeds.</summary>
     private static bool TrySeedRange(string text, out (int First, int Last)? range)
     {
         range = null;
@@ -151,7 +165,8 @@ internal sealed class RunOptions
         if (dash < 0
             || !int.TryParse(text.AsSpan(0, dash), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int first)
             || !int.TryParse(text.AsSpan(dash + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int last)
-            || first > last)
+            || first > last
+            || (long)last - first + 1 > MaxSurveySeeds)
         {
             return false;
         }

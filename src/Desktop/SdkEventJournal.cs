@@ -8,24 +8,36 @@ namespace Desktop;
 /// <summary>
 /// Appends every analytics and attribution event of a session as one JSON line to a file in the data
 /// folder, for a maintainer to read what was sent. A text holding the value of a deployment setting
-/// (a token, a key, an id) is written as that setting's name in angle brackets instead.
+/// (a token, a key, an id) is written as that setting's name in angle brackets instead. The file stays
+/// bounded: at <see cref="MaxBytes"/> it becomes <see cref="OldFileName"/> (replacing the one before) and a
+/// new file starts.
 /// </summary>
 internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
+    public const string OldFileName = FileName + ".1";
+
+    /// <summary>About two hundred matches of events.</summary>
+    public const long MaxBytes = 1 << 20;
+
     // The file is for people to read; nothing embeds it in a page.
     private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly StreamWriter writer;
     private readonly List<KeyValuePair<string, string>> secrets = new();
     private readonly Logger logger;
+    private readonly string path;
+    private readonly long maxBytes;
+    private StreamWriter writer;
+    private long written;
     private bool failed;
 
-    private SdkEventJournal(StreamWriter writer, DeploymentSettings deployment, IEnumerable<string> settingKeys, Logger logger)
+    private SdkEventJournal(string path, long maxBytes, DeploymentSettings deployment, IEnumerable<string> settingKeys, Logger logger)
     {
-        this.writer = writer;
+        this.path = path;
+        this.maxBytes = maxBytes;
         this.logger = logger;
+        writer = Append(path, out written);
         foreach (string key in settingKeys)
         {
             if (deployment.Has(key))
@@ -36,13 +48,12 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
     }
 
     /// <summary>The journal in the folder, or none (with a line) when the file cannot be opened.</summary>
-    public static SdkEventJournal? Open(string directory, DeploymentSettings deployment, IEnumerable<string> settingKeys, Logger logger)
+    public static SdkEventJournal? Open(string directory, DeploymentSettings deployment, IEnumerable<string> settingKeys, Logger logger, long maxBytes = MaxBytes)
     {
         string path = Path.Combine(directory, FileName);
         try
         {
-            var writer = new StreamWriter(path, append: true) { AutoFlush = true };
-            return new SdkEventJournal(writer, deployment, settingKeys, logger);
+            return new SdkEventJournal(path, maxBytes, deployment, settingKeys, logger);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -60,9 +71,17 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
 
         try
         {
-            writer.WriteLine(Line(sdkEvent));
+            string line = Line(sdkEvent);
+            long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + writer.NewLine.Length;
+            if (written > 0 && written + bytes > maxBytes)
+            {
+                Rotate();
+            }
+
+            writer.WriteLine(line);
+            written += bytes;
         }
-        catch (IOException error)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // One line and no more: the game goes on without the journal.
             failed = true;
@@ -85,6 +104,21 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
                 logger.Warning($"Analytics journal cannot be written ({error.Message}); its last events are lost");
             }
         }
+    }
+
+    private static StreamWriter Append(string path, out long length)
+    {
+        var writer = new StreamWriter(path, append: true) { AutoFlush = true };
+        length = writer.BaseStream.Length;
+        return writer;
+    }
+
+    // The full file becomes the one old file; the events go on in a new one.
+    private void Rotate()
+    {
+        writer.Dispose();
+        File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
+        writer = Append(path, out written);
     }
 
     private string Line(SdkEvent sdkEvent)

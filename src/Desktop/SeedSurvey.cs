@@ -17,8 +17,11 @@ internal static class SeedSurvey
         // Every seed starts the game afresh; its start-up lines are printed for the first one only.
         var laterSeeds = new Logger { KeepEntries = false };
         laterSeeds.AddSink(new WarningsSink(logger));
-        for (int seed = firstSeed; seed <= lastSeed; seed++)
+
+        // Counted wide, so a range that ends at the largest seed ends instead of wrapping round.
+        for (long next = firstSeed; next <= lastSeed; next++)
         {
+            int seed = (int)next;
             var context = new EngineContext(new EngineSettings { Seed = seed, Store = new MemoryStore(), Logger = seed == firstSeed ? logger : laterSeeds });
             var fingers = new ScriptedInput();
             Input.Source = fingers;

@@ -39,7 +39,8 @@ public sealed class RunOptionsTests
         Assert.Equal(RunOptions.DefaultDataDirectory, options.DataDirectory);
         Assert.False(options.Json);
         Assert.Null(options.Screenshot);
-        Assert.False(options.Window || options.Autopilot);
+        Assert.False(options.Window || options.Autopilot || options.ScoreTest);
+        Assert.True(RunOptions.Parse(["--window", "--score-test"]).Options!.ScoreTest);
     }
 
     [Theory]
@@ -59,10 +60,16 @@ public sealed class RunOptionsTests
     [InlineData("--seeds 7", "--seeds cannot be '7'")]
     [InlineData("--seeds 9-3", "--seeds cannot be '9-3'")]
     [InlineData("--seeds 1-x", "--seeds cannot be '1-x'")]
+    [InlineData("--seeds 1-100000000", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
+    [InlineData("--seeds -2147483648-2147483647", "--seeds cannot be '-2147483648-2147483647'")]
+    [InlineData("--seeds 1-10001", "--seeds cannot be '1-10001'")]
     [InlineData("--seeds 1-100 --season easter", "--seeds cannot go with --season")]
     [InlineData("--window --seeds 1-2", "--seeds cannot go with --window")]
     [InlineData("--seeds 1-2 --data-dir save", "--seeds cannot go with --data-dir")]
     [InlineData("--matches 3 --seeds 1-2 --json", "--seeds cannot go with --matches")]
+    [InlineData("--score-test", "--score-test needs --window")]
+    [InlineData("--window --autopilot --score-test", "--score-test needs --window and cannot go with --autopilot")]
+    [InlineData("--score-test --window --season winter", "--score-test needs --window and cannot go with --autopilot or --season")]
     public void A_bad_command_line_names_its_own_problem(string line, string expected)
     {
         var result = RunOptions.Parse(line.Split(' '));
@@ -76,10 +83,25 @@ public sealed class RunOptionsTests
     [InlineData("1-100", 1, 100)]
     [InlineData("5-5", 5, 5)]
     [InlineData("-3-2", -3, 2)]
+    [InlineData("1-10000", 1, 10000)]
+    [InlineData("2147483647-2147483647", 2147483647, 2147483647)]
+    [InlineData("2147473648-2147483647", 2147473648, 2147483647)]
     public void A_seed_range_asks_for_a_survey(string range, int first, int last)
     {
         Assert.Null(RunOptions.Parse([]).Options!.Survey);
         Assert.Equal((first, last), RunOptions.Parse(["--seeds", range]).Options!.Survey);
+    }
+
+    [Fact]
+    public async Task A_survey_that_ends_at_the_largest_seed_ends()
+    {
+        var content = GameContent.LoadDefault();
+
+        // A range that wrapped round would play on for ever: the test then fails as a time-out.
+        var report = await Task.Run(() => SeedSurvey.Play(int.MaxValue, int.MaxValue, frameBudget: 30, content, new Engine.Logger()))
+            .WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.Equal(int.MaxValue, Assert.Single(report.Seeds).Seed);
     }
 
     [Fact]

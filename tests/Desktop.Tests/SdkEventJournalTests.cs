@@ -69,6 +69,35 @@ public sealed class SdkEventJournalTests : IDisposable
     }
 
     [Fact]
+    public void The_file_turns_into_the_one_old_file_at_its_size_and_a_new_one_starts()
+    {
+        const long limit = 2000;
+        var logger = new Logger();
+        for (int session = 0; session < 2; session++)
+        {
+            // The second session opens a file already near its size and goes on rotating.
+            using var journal = SdkEventJournal.Open(folder, DeploymentSettings.Empty, CorvaneDeployment.Keys, logger, limit)!;
+            for (int i = 0; i < 60; i++)
+            {
+                journal.Write(new SdkEvent("GameAnalytics", "DesignEvent", $"Match_{session}_{i}", SdkEvent.NoParameters, null));
+            }
+        }
+
+        string current = Path.Combine(folder, SdkEventJournal.FileName);
+        string old = Path.Combine(folder, SdkEventJournal.OldFileName);
+        Assert.Equal(new[] { SdkEventJournal.FileName, SdkEventJournal.OldFileName }, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.InRange(new FileInfo(current).Length, 1, limit);
+        Assert.InRange(new FileInfo(old).Length, limit / 2, limit);
+
+        // The newest events are in the new file, those just before it in the old one, one after the other.
+        var lines = File.ReadAllLines(old).Concat(File.ReadAllLines(current)).Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()).ToList();
+        Assert.Equal("Match_1_59", lines[^1]);
+        int first = 120 - lines.Count;
+        Assert.Equal(Enumerable.Range(first, lines.Count).Select(n => $"Match_{n / 60}_{n % 60}"), lines);
+        Assert.Empty(logger.Entries);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_hold_the_file_gives_no_journal_and_one_line()
     {
         var logger = new Logger();

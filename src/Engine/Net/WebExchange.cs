@@ -47,8 +47,8 @@ internal static class WebExchange
             int status = (int)response.StatusCode;
             if (status is 301 or 302 or 303 or 307 or 308)
             {
-                var next = response.Headers.Location is { } location ? new Uri(current, location) : null;
-                if (method != HttpMethod.Get || next == null || !WebAddress.IsAllowed(next))
+                var next = NextHop(method, current, response);
+                if (next == null)
                 {
                     return WebAnswer.Failed(WebError.RedirectRefused, status);
                 }
@@ -71,6 +71,12 @@ internal static class WebExchange
             return new WebAnswer(status, body, status is >= 200 and < 300 ? WebError.None : WebError.Http, "");
         }
     }
+
+    /// <summary>Where a redirect leads, or null when it is not followed: not a GET, no address, or one the rule refuses.</summary>
+    private static Uri? NextHop(HttpMethod method, Uri current, HttpResponseMessage response) =>
+        method == HttpMethod.Get && response.Headers.Location is { } location && Uri.TryCreate(current, location, out var next) && WebAddress.IsAllowed(next)
+            ? next
+            : null;
 
     /// <summary>The body, or null as soon as it is known to pass the limit: from its length, or from the bytes counted so far.</summary>
     private static async Task<byte[]?> ReadLimitedAsync(HttpContent content, int maxBytes, CancellationToken token)

@@ -1,12 +1,22 @@
 /// <summary>
 /// The widget trees of the full screens and of the match HUD (<c>screens.json</c>), checked when
-/// the content loads (placements and colours by the shared reader): names unique per screen, known
-/// sprites, animator files that exist, a button or a scroll view only on an element that catches the
-/// pointer, and one child in each scroll view.
+/// the content loads (placements and colours by the shared reader): names unique per screen, anchors
+/// within the parent, known sprites, animator files that exist, with scale keys in every state that
+/// shows or hides a popup, a button or a scroll view only on an element that catches the pointer, and
+/// one child in each scroll view.
 /// </summary>
 public sealed record ScreensLayout
 {
     public const string FileName = "screens.json";
+
+    /// <summary>
+    /// The states that show and hide a popup by its scale, by the popup's element: without their scale keys the
+    /// popup would stay over the screen for good.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> ScaledStates = new(StringComparer.Ordinal)
+    {
+        ["EventFlyerPopup"] = ["EventPopupHidden", "EventPopupOpen", "EventPopupClose"],
+    };
 
     public required WidgetNode First { get; init; }
 
@@ -44,10 +54,16 @@ public sealed record ScreensLayout
     /// <summary>The off-screen canvas of a shared skin picture.</summary>
     public required WidgetNode SkinShot { get; init; }
 
+    /// <summary>The developer scene for the stored statistics, a scene of its own.</summary>
+    public required WidgetNode ScoreTest { get; init; }
+
     public required CaptureSettings Capture { get; init; }
 
     /// <summary>The sprites the menu switches between.</summary>
     public required MenuSpriteNames MenuSprites { get; init; }
+
+    /// <summary>How the multi-colour skin card shows that it is the selected one.</summary>
+    public required MultipleCardLook MultipleSkinCard { get; init; }
 
     /// <summary>The in-match popup templates, one per kind.</summary>
     public required List<PopupEntry> Notifications { get; init; }
@@ -67,6 +83,8 @@ public sealed record ScreensLayout
         }
 
         layout.MenuSprites.Check(sprites);
+        sprites.Require(layout.MultipleSkinCard.InfoBackSprite, FileName, "multipleSkinCard.infoBackSprite");
+        sprites.Require(layout.MultipleSkinCard.SelectedInfoBackSprite, FileName, "multipleSkinCard.selectedInfoBackSprite");
         sprites.Require(layout.Capture.Logo, FileName, "capture.logo");
         for (int i = 0; i < layout.Notifications.Count; i++)
         {
@@ -98,6 +116,7 @@ public sealed record ScreensLayout
         yield return ("hud", Hud);
         yield return ("scoreboard", Scoreboard);
         yield return ("skinShot", SkinShot);
+        yield return ("scoreTest", ScoreTest);
     }
 
     private void Check(ContentFolder folder, ContentSprites sprites, WidgetNode node, string field, HashSet<string> names)
@@ -105,6 +124,12 @@ public sealed record ScreensLayout
         if (string.IsNullOrEmpty(node.Name) || !names.Add(node.Name))
         {
             throw ContentFolder.Error(FileName, field + ".name", $"'{node.Name}' is empty or already used in this screen");
+        }
+
+        if (!(node.Anchor.X is >= 0f and <= 1f && node.Anchor.Y is >= 0f and <= 1f))
+        {
+            string anchor = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{node.Anchor.X}, {node.Anchor.Y}]");
+            throw ContentFolder.Error(FileName, field + ".anchor", $"must lie within 0 to 1 on both axes, not {anchor}");
         }
 
         if (node.Sprite != null)
@@ -148,9 +173,35 @@ public sealed record ScreensLayout
             Animators[file] = AnimatorController.Parse(folder.ReadText(file), file);
         }
 
+        if (node.Animator is { } animator && ScaledStates.TryGetValue(node.Name, out var scaled))
+        {
+            RequireScaleKeys(Animators[animator], animator, node.Name, scaled);
+        }
+
         for (int i = 0; i < node.Children.Count; i++)
         {
             Check(folder, sprites, node.Children[i], $"{field}.children[{i}]", names);
+        }
+    }
+
+    private static void RequireScaleKeys(AnimatorController controller, string file, string element, string[] states)
+    {
+        foreach (string name in states)
+        {
+            int layer = controller.FindLayerWith(name);
+            if (layer < 0)
+            {
+                throw ContentFolder.Error(file, "layers", $"have no state '{name}', which shows or hides {element}");
+            }
+
+            var layerStates = controller.Layers[layer].States;
+            for (int i = 0; i < layerStates.Count; i++)
+            {
+                if (layerStates[i].Name == name && !layerStates[i].HasScaleKeys)
+                {
+                    throw ContentFolder.Error(file, $"layers[{layer}].states[{i}].scaleKeys", $"must list the scale keys that show or hide {element}");
+                }
+            }
         }
     }
 
@@ -172,6 +223,21 @@ public sealed record ScreensLayout
         public required string Static { get; init; }
 
         public required string Dynamic { get; init; }
+    }
+
+    /// <summary>
+    /// The multi-colour card's info back in its two states, and where its selected panel moves and how it
+    /// stretches to frame the colour row as well.
+    /// </summary>
+    public sealed class MultipleCardLook
+    {
+        public required string InfoBackSprite { get; init; }
+
+        public required string SelectedInfoBackSprite { get; init; }
+
+        public required Vector2 SelectedPanelPosition { get; init; }
+
+        public required Vector3 SelectedPanelScale { get; init; }
     }
 
     public sealed class MenuSpriteNames

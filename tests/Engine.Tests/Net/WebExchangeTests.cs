@@ -69,20 +69,24 @@ public sealed class WebExchangeTests : IDisposable
         }
     }
 
-    [Fact]
-    public async Task A_streamed_flood_is_refused_at_the_limit_with_little_memory_taken()
+    [Theory]
+    [InlineData("GET")]
+    [InlineData("POST")]
+    public async Task A_streamed_flood_is_refused_at_the_limit_with_little_memory_taken(string method)
     {
         var world = TestWorld.Create();
         server = new MisbehavingServer("streamed flood");
-        var address = new Uri(server.BaseUrl + "/picture.png");
+        var address = new Uri(server.BaseUrl + "/answer");
         long before = GC.GetTotalAllocatedBytes(precise: true);
 
-        var download = new WebTextureDownload(address, TimeSpan.FromSeconds(30), Limit, maxSide: 64);
+        WebOperation exchange = method == "GET"
+            ? new WebTextureDownload(address, TimeSpan.FromSeconds(30), Limit, maxSide: 64)
+            : new WebPost(address, "{}"u8.ToArray(), "application/json", TimeSpan.FromSeconds(30), Limit);
         await world.Context.Web.WhenIdle();
 
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
-        output.WriteLine($"{allocated / 1024} KiB allocated for a flood refused at {Limit / 1024} KiB; the server got {server.FloodBytesSent / 1024} KiB out");
-        Assert.Equal(WebError.TooLarge, download.Error);
+        output.WriteLine($"{method}: {allocated / 1024} KiB allocated for a flood refused at {Limit / 1024} KiB; the server got {server.FloodBytesSent / 1024} KiB out");
+        Assert.Equal(WebError.TooLarge, exchange.Error);
         Assert.InRange(allocated, 0, 4L << 20);
         Assert.InRange(server.FloodBytesSent, 0, MisbehavingServer.FloodBytes / 4);
     }

@@ -128,6 +128,14 @@ public sealed class ContentTests : IDisposable
         { "screens.json", "achievement/children/5/children", "[]", "achievement.children[5].scroll needs exactly one child to scroll, not 0" },
         { "screens.json", "skins/children/2/scroll", "\"Diagonal\"", "skins.children[2].scroll is unreadable" },
         { "screens.json", "skins/children/2/children/0/gridRows", "-1", "gridRows must be at least 0" },
+
+        // edits that would leave the season flyer over the menu: its close button off screen, or no closing animation
+        { "screens.json", "menu/children/17/children/1/anchor/1", "-1", "menu.children[17].children[1].anchor must lie within 0 to 1 on both axes, not [0.5, -1]" },
+        { "screens.json", "menu/children/17/children/1/anchor/0", "1000000", "menu.children[17].children[1].anchor must lie within 0 to 1 on both axes, not [1000000, 0]" },
+        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys", null, "layers[0].states[2].scaleKeys must list the scale keys that show or hide EventFlyerPopup" },
+        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys", "[]", "layers[0].states[2].scaleKeys must list the scale keys that show or hide EventFlyerPopup" },
+        { "animators/event-flyer.json", "layers/0/states/2/name", "\"EventPopupShut\"", "layers have no state 'EventPopupClose', which shows or hides EventFlyerPopup" },
+        { "animators/event-flyer.json", "layers/0/states/0/scaleKeys", null, "layers[0].states[0].scaleKeys" },
     };
 
     [Theory]

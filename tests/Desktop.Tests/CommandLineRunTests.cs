@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Desktop.Tests;
+
+/// <summary>The built program run as a user runs it: what it prints, in which order, and how it exits.</summary>
+public sealed class CommandLineRunTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "arena-run-" + Guid.NewGuid().ToString("N"));
+
+    public CommandLineRunTests()
+    {
+        Directory.CreateDirectory(folder);
+
+        // A file where the picture's folder should be: no one, root included, can write below it.
+        File.WriteAllText(Path.Combine(folder, "not-a-folder"), "");
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("--seed 4 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Matches played with", "The screenshot {folder}/not-a-folder/shot.png was not written: ")]
+    [InlineData("--seeds 1-100000000", 2, "", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
+    public async Task A_run_prints_its_results_first_and_its_problem_in_one_last_line(string line, int exitCode, string results, string problem)
+    {
+        var (code, output, errors) = await Run(line.Replace("{save}", Path.Combine(folder, "save"), StringComparison.Ordinal).Replace("{folder}", folder, StringComparison.Ordinal));
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(results, output, StringComparison.Ordinal);
+        var errorLines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(errorLines, text => text.StartsWith(problem.Replace("{folder}", folder, StringComparison.Ordinal), StringComparison.Ordinal));
+        Assert.DoesNotContain(errorLines, text => text.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_driver_that_cannot_go_on_says_so_in_one_line_after_the_results()
+    {
+        // A copy of the game whose season flyer never shrinks when closed: it stays over the menu's play buttons.
+        string game = Path.Combine(folder, "game");
+        CopyFolder(AppContext.BaseDirectory, game);
+        string flyer = Path.Combine(game, "content", "animators", "event-flyer.json");
+        var animator = JsonNode.Parse(File.ReadAllText(flyer))!;
+        animator["layers"]![0]!["states"]![2]!["scaleKeys"]![1]!["scale"] = new JsonArray(1, 1, 1);
+        File.WriteAllText(flyer, animator.ToJsonString());
+
+        var (code, output, errors) = await Run($"--seed 4 --season winter --matches 2 --data-dir {Path.Combine(folder, "save")}", Path.Combine(game, "Arena.dll"));
+
+        Assert.Equal(6, code);
+        Assert.Contains("Match 1: rank ", output, StringComparison.Ordinal);
+        var errorLines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("The game driver cannot go on: The menu's play buttons took no tap for 600 frames", errorLines[^1]);
+        Assert.DoesNotContain(errorLines, text => text.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    private async Task<(int Code, string Output, string Errors)> Run(string arguments, string? program = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = folder,
+        };
+        start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Arena.dll"));
+        foreach (string argument in arguments.Split(' '))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        // No deployment settings of the machine's user reach the run.
+        start.Environment["ARENA_SETTINGS_FILE"] = Path.Combine(folder, "absent.json");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+        return (process.ExitCode, await output, await errors);
+    }
+}
