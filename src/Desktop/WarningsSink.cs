@@ -3,15 +3,8 @@ using Engine;
 namespace Desktop;
 
 /// <summary>Passes warnings and errors on to another log and drops info lines, which a run has already printed once.</summary>
-internal sealed class WarningsSink : ILogSink
+internal sealed class WarningsSink(Logger target) : ILogSink
 {
-    private readonly Logger target;
-
-    public WarningsSink(Logger target)
-    {
-        this.target = target;
-    }
-
     public void Write(in LogEntry entry)
     {
         if (entry.Level != LogLevel.Info)
