@@ -37,33 +37,29 @@ catch (StoreUnavailableException error)
     return 2;
 }
 
-var context = new EngineContext(new EngineSettings
-{
-    Seed = options.Seed,
-    Store = store,
-    StartUtc = DateTime.UtcNow,
-    LocalOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow),
-    Logger = logger,
-    // The game is its Android build: the screens read the back key (Escape in the window) there only.
-    Device = new DeviceInfo { Platform = RuntimePlatform.Android },
-    Deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger),
-});
+var deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger);
 
 // The autopilot's fingers are the only input of a headless run.
 var fingers = new ScriptedInput();
-Input.Source = fingers;
-
-SdkStandIns.Answer(windowed: options.Window);
-using var journal = SdkStandIns.Journal(options.DataDirectory, context.Deployment, logger);
+using var journal = SdkStandIns.Journal(options.DataDirectory, deployment, logger);
 
 // Declared after the journal so it closes first: the store's last flush comes before anything else can fail at exit.
 using var storeOwner = store;
-context.Links.Handler = new SystemLinkHandler(logger);
-Sdks.Share.SharePlugin.Delivered = new SharedFiles(options.DataDirectory, logger).Receive;
-GameScene scene;
+var links = new SystemLinkHandler(logger);
+var sharedFiles = new SharedFiles(options.DataDirectory, logger);
+var context = NewContext();
+GameScene scene = null!;
+ScoreTestHandover? scoreTest = null;
 try
 {
-    scene = GameScene.Build(context);
+    if (options.ScoreTest)
+    {
+        scoreTest = new ScoreTestHandover(context, GameContent.LoadDefault(), NewContext);
+    }
+    else
+    {
+        scene = GameScene.Build(context);
+    }
 }
 catch (InvalidDataException error)
 {
@@ -198,7 +194,36 @@ void PlayByHand()
     while (true)
     {
         context.Scene.Step();
+        if (scoreTest?.TryHandOver() == true)
+        {
+            context = scoreTest.Context;
+            window!.Follow(context.Scene);
+        }
     }
+}
+
+// One engine per scene, all on the one save and deployment. A new engine clears the statics, so the
+// host's input, SDK answers, journal, link handler and shared-file folder go in again.
+EngineContext NewContext()
+{
+    var made = new EngineContext(new EngineSettings
+    {
+        Seed = options.Seed,
+        Store = store,
+        StartUtc = DateTime.UtcNow,
+        LocalOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow),
+        Logger = logger,
+        // The game is its Android build: the screens read the back key (Escape in the window) there only.
+        Device = new DeviceInfo { Platform = RuntimePlatform.Android },
+        Deployment = deployment,
+    });
+    made.MakeCurrent();
+    Input.Source = fingers;
+    SdkStandIns.Answer(windowed: options.Window);
+    SdkStandIns.Listen(journal);
+    made.Links.Handler = links;
+    Sdks.Share.SharePlugin.Delivered = sharedFiles.Receive;
+    return made;
 }
 
 // One match per seed in fresh engines with saves in memory, then the distribution.

@@ -19,6 +19,7 @@ internal sealed class RunOptions
         RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, Escape the back key", o => o.window = true),
         RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
         RunOption.Switch("--frame-time", "show the frame-time label over the match screen", o => o.frameTime = true),
+        RunOption.Switch("--score-test", "with --window, open the score test scene first: edit the stored statistics, then start the game", o => o.scoreTest = true),
     ];
 
     /// <summary>A survey's largest range: ten thousand matches already take hours.</summary>
@@ -37,6 +38,7 @@ internal sealed class RunOptions
     private bool window;
     private bool autopilot;
     private bool frameTime;
+    private bool scoreTest;
 
     private RunOptions()
     {
@@ -71,6 +73,9 @@ internal sealed class RunOptions
 
     /// <summary>The match screen's frame-time label, which the shipped screens leave switched off, is on.</summary>
     public bool FrameTime => frameTime;
+
+    /// <summary>The window opens on the score test scene, whose start button loads the game scene.</summary>
+    public bool ScoreTest => scoreTest;
 
     /// <summary>Parses the arguments: the options, or help asked for, or the one problem with them.</summary>
     public static RunOptionsResult Parse(IReadOnlyList<string> args)
@@ -117,6 +122,12 @@ internal sealed class RunOptions
         if (options.survey != null && given.Find(name => Array.IndexOf(NotForSurveys, name) >= 0) is { } ignored)
         {
             return RunOptionsResult.Failed($"--seeds cannot go with {ignored} (each seed of the range plays one classic match, headless, on a save kept in memory)");
+        }
+
+        // The score test scene is played by hand, in the window, before any match.
+        if (options.scoreTest && (!options.window || options.autopilot || options.seasonEvent != null))
+        {
+            return RunOptionsResult.Failed("--score-test needs --window and cannot go with --autopilot or --season (the scene is edited by hand before the game starts)");
         }
 
         return RunOptionsResult.Run(options);

@@ -28,12 +28,13 @@ internal static class SdkStandIns
         MediationConsent.Answers.DialogSeconds = seconds;
     }
 
-    /// <summary>Copies every analytics and attribution event to the journal in the data folder.</summary>
+    /// <summary>Opens the journal in the data folder, to which every engine copies its analytics and attribution events.</summary>
     public static SdkEventJournal? Journal(string dataDirectory, DeploymentSettings deployment, Logger logger)
     {
         var keys = new List<string>(CorvaneDeployment.Keys) { DeploymentKeys.RemoteSettingsUrl, GeneralGameConfig.SecurityKeySetting };
-        var journal = SdkEventJournal.Open(dataDirectory, deployment, keys, logger);
-        SdkEventLog.Sink = journal;
-        return journal;
+        return SdkEventJournal.Open(dataDirectory, deployment, keys, logger);
     }
+
+    /// <summary>The current engine's analytics and attribution events go to the journal, when there is one.</summary>
+    public static void Listen(SdkEventJournal? journal) => SdkEventLog.Sink = journal;
 }

@@ -39,7 +39,8 @@ public sealed class RunOptionsTests
         Assert.Equal(RunOptions.DefaultDataDirectory, options.DataDirectory);
         Assert.False(options.Json);
         Assert.Null(options.Screenshot);
-        Assert.False(options.Window || options.Autopilot);
+        Assert.False(options.Window || options.Autopilot || options.ScoreTest);
+        Assert.True(RunOptions.Parse(["--window", "--score-test"]).Options!.ScoreTest);
     }
 
     [Theory]
@@ -66,6 +67,9 @@ public sealed class RunOptionsTests
     [InlineData("--window --seeds 1-2", "--seeds cannot go with --window")]
     [InlineData("--seeds 1-2 --data-dir save", "--seeds cannot go with --data-dir")]
     [InlineData("--matches 3 --seeds 1-2 --json", "--seeds cannot go with --matches")]
+    [InlineData("--score-test", "--score-test needs --window")]
+    [InlineData("--window --autopilot --score-test", "--score-test needs --window and cannot go with --autopilot")]
+    [InlineData("--score-test --window --season winter", "--score-test needs --window and cannot go with --autopilot or --season")]
     public void A_bad_command_line_names_its_own_problem(string line, string expected)
     {
         var result = RunOptions.Parse(line.Split(' '));

@@ -11,7 +11,7 @@ internal sealed class AdPanelOverlay
 {
     private const int BarHeight = 12;
 
-    private readonly EngineClock clock;
+    private EngineClock clock;
     private double shownAt;
     private double closesAt;
 
@@ -20,6 +20,8 @@ internal sealed class AdPanelOverlay
         this.clock = clock;
         AdPanel.Opened += Open;
     }
+
+    public void Follow(EngineClock next) => clock = next;
 
     public bool IsUp => clock.RealTimeExact < closesAt;
 

@@ -17,7 +17,7 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
 {
     private const float DisplayShare = 0.9f;
 
-    private readonly Scene scene;
+    private Scene scene;
     private readonly ScriptedInput input;
     private readonly SkiaRenderBackend skia;
     private readonly FramePacer pacer = new();
@@ -94,6 +94,14 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
         }
 
         return new GameWindow(scene, input, window, renderer);
+    }
+
+    /// <summary>The window goes on with another scene, loaded in its own engine, as its drawing backend.</summary>
+    public void Follow(Scene next)
+    {
+        scene = next;
+        adPanel.Follow(next.Context.Clock);
+        RenderScene.Of(next).Backend = this;
     }
 
     public void DrawFrame(RenderScene renderScene)

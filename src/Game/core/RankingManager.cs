@@ -126,7 +126,8 @@ public class RankingManager : Component
 
     /// <summary>
     /// An opponent's badge id: the first 5 % of a field's draws gold, up to 20 % silver, the rest bronze.
-    /// The count restarts after the field's last draw, so every full field gets the same shares.
+    /// The count restarts after the field's last draw, so every full field gets the same shares: zeroing it
+    /// before that draw is counted, as the older rule did, left one bronze in the next field's count.
     /// </summary>
     public int GetRankID4Ai(int totalAiCount)
     {

@@ -23,6 +23,15 @@ public sealed class SkinCardWidgets
     public required Button nextButton;
     public required Button prevButton;
     public required Image ColorPicker;
+
+    /// <summary>The multi-colour card's info back, with its look when the card is not and is selected.</summary>
+    public required Image infoBack;
+    public required Sprite? defaultInfoBackSprite;
+    public required Sprite? SelectedInfoBackSprite;
+
+    /// <summary>Where the multi-colour card's selected panel goes and how it stretches over the colour row.</summary>
+    public required Vector2 multipleSelectedPanelPosition;
+    public required Vector3 multipleSelectedPanelScale;
     public required Button shareButton;
     public required Image shareButtonImage;
 

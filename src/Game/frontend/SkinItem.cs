@@ -286,6 +286,17 @@ public class SkinItem : Component
         card.selectedPanel.SetActive(selected);
         card.selectedButton.SetActive(selected);
         card.selectButton.GameObject.SetActive(!selected && Opened);
+        if (skinType != SkinType.Multiple)
+        {
+            return;
+        }
+
+        card.infoBack.Sprite = selected ? card.SelectedInfoBackSprite : card.defaultInfoBackSprite;
+        if (selected)
+        {
+            card.selectedPanel.GetComponent<RectTransform>()!.AnchoredPosition = card.multipleSelectedPanelPosition;
+            card.selectedPanel.Transform.LocalScale = card.multipleSelectedPanelScale;
+        }
     }
 
     private void SetUpCondition(SkinCardWidgets card)
@@ -320,6 +331,7 @@ public class SkinItem : Component
         }
 
         card.MultipleSkinButtons.SetActive(true);
+        card.infoBack.GameObject.SetActive(true);
         card.hand1Image.GameObject.SetActive(true);
         card.hand2Image.GameObject.SetActive(true);
         ShowVariantPictures(card);

@@ -25,19 +25,20 @@ public sealed partial class GameScene
             content.Sprites.Require("share-instagram", ScreensLayout.FileName, "skinCard"),
             content.Sprites.Require("share-youtube", ScreensLayout.FileName, "skinCard"),
         };
+        var multiple = content.Screens.MultipleSkinCard;
         foreach (var card in skinCards)
         {
             string suffix = card.skinIndex.ToString(CultureInfo.InvariantCulture);
             tree.AddCopy(container, content.Screens.SkinCard, suffix, content.Screens, content.Sprites);
             card.RewardedSkinPopup = rewarded;
             card.tryPopup = trying;
-            card.widgets = CardWidgets(tree, suffix, back, selectedBack, platforms);
+            card.widgets = CardWidgets(tree, suffix, back, selectedBack, platforms, multiple);
         }
 
         return tree.Root.AddComponent(new SkinScreen { closeButton = tree.Button("closeButton"), container = container });
     }
 
-    private static SkinCardWidgets CardWidgets(WidgetTree tree, string suffix, Sprite back, Sprite selectedBack, Sprite?[] platforms) => new()
+    private SkinCardWidgets CardWidgets(WidgetTree tree, string suffix, Sprite back, Sprite selectedBack, Sprite?[] platforms, ScreensLayout.MultipleCardLook multiple) => new()
     {
         card = tree.Rect("SkinCard" + suffix),
         itemName = tree.Text("itemName" + suffix),
@@ -57,6 +58,11 @@ public sealed partial class GameScene
         nextButton = tree.Button("nextButton" + suffix),
         prevButton = tree.Button("prevButton" + suffix),
         ColorPicker = tree.Image("ColorPicker" + suffix),
+        infoBack = tree.Image("infoBack" + suffix),
+        defaultInfoBackSprite = content.Sprites.Require(multiple.InfoBackSprite, ScreensLayout.FileName, "multipleSkinCard.infoBackSprite"),
+        SelectedInfoBackSprite = content.Sprites.Require(multiple.SelectedInfoBackSprite, ScreensLayout.FileName, "multipleSkinCard.selectedInfoBackSprite"),
+        multipleSelectedPanelPosition = multiple.SelectedPanelPosition,
+        multipleSelectedPanelScale = multiple.SelectedPanelScale,
         shareButton = tree.Button("shareButton" + suffix),
         shareButtonImage = tree.Image("shareIcon" + suffix),
         shareButtonImages = platforms,

@@ -54,10 +54,16 @@ public sealed record ScreensLayout
     /// <summary>The off-screen canvas of a shared skin picture.</summary>
     public required WidgetNode SkinShot { get; init; }
 
+    /// <summary>The developer scene for the stored statistics, a scene of its own.</summary>
+    public required WidgetNode ScoreTest { get; init; }
+
     public required CaptureSettings Capture { get; init; }
 
     /// <summary>The sprites the menu switches between.</summary>
     public required MenuSpriteNames MenuSprites { get; init; }
+
+    /// <summary>How the multi-colour skin card shows that it is the selected one.</summary>
+    public required MultipleCardLook MultipleSkinCard { get; init; }
 
     /// <summary>The in-match popup templates, one per kind.</summary>
     public required List<PopupEntry> Notifications { get; init; }
@@ -77,6 +83,8 @@ public sealed record ScreensLayout
         }
 
         layout.MenuSprites.Check(sprites);
+        sprites.Require(layout.MultipleSkinCard.InfoBackSprite, FileName, "multipleSkinCard.infoBackSprite");
+        sprites.Require(layout.MultipleSkinCard.SelectedInfoBackSprite, FileName, "multipleSkinCard.selectedInfoBackSprite");
         sprites.Require(layout.Capture.Logo, FileName, "capture.logo");
         for (int i = 0; i < layout.Notifications.Count; i++)
         {
@@ -108,6 +116,7 @@ public sealed record ScreensLayout
         yield return ("hud", Hud);
         yield return ("scoreboard", Scoreboard);
         yield return ("skinShot", SkinShot);
+        yield return ("scoreTest", ScoreTest);
     }
 
     private void Check(ContentFolder folder, ContentSprites sprites, WidgetNode node, string field, HashSet<string> names)
@@ -214,6 +223,21 @@ public sealed record ScreensLayout
         public required string Static { get; init; }
 
         public required string Dynamic { get; init; }
+    }
+
+    /// <summary>
+    /// The multi-colour card's info back in its two states, and where its selected panel moves and how it
+    /// stretches to frame the colour row as well.
+    /// </summary>
+    public sealed class MultipleCardLook
+    {
+        public required string InfoBackSprite { get; init; }
+
+        public required string SelectedInfoBackSprite { get; init; }
+
+        public required Vector2 SelectedPanelPosition { get; init; }
+
+        public required Vector3 SelectedPanelScale { get; init; }
     }
 
     public sealed class MenuSpriteNames

@@ -195,7 +195,8 @@ public sealed class Corvane : Component
         }
     }
 
-    // Push hears consent only when personal data may be collected; a dialog not being needed is no consent.
+    // Push hears consent only when personal data may be collected: the older rule said yes whenever no
+    // dialog was needed, which is no consent.
     private static void NotificationManager_OnInitialized() =>
         NotificationManager.UserDidProvideConsent(GDPRManager.CanCollectPersonalInfo());
 

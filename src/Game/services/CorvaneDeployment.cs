@@ -16,6 +16,7 @@ public static class CorvaneDeployment
     public const string CrossPromotionServerUrl = "Corvane:CrossPromotion:ServerUrl";
     public const string CrossPromotionApiKey = "Corvane:CrossPromotion:ApiKey";
     public const string CrossPromotionApiSecret = "Corvane:CrossPromotion:ApiSecret";
+    public const string AppBuildNumber = "Corvane:App:BuildNumber";
     public const string PushAppId = "Corvane:Push:AppId";
     public const string PushProjectNumber = "Corvane:Push:ProjectNumber";
     public const string AttributionAppToken = "Corvane:Attribution:AppToken";
@@ -58,6 +59,7 @@ public static class CorvaneDeployment
             ServerUrl = settings.Get(CrossPromotionServerUrl),
             API_KEY = settings.Get(CrossPromotionApiKey),
             API_SECRET = settings.Get(CrossPromotionApiSecret),
+            BUILD = AppBuild.Number(settings),
         };
         root.NotificationManagerConfig = new NotificationManagerConfig
         {

@@ -15,7 +15,7 @@ public static class SocialLinks
     public const string InstagramHandle = "Social:Instagram:Handle";
     public const string InstagramWebHost = "Social:Instagram:WebHost";
 
-    // The store page goes over https: the link door opens no plain web links.
+    // The store page goes over https, not the plain http of the older rule: the link door opens no plain web links.
     public static string StorePage(DeploymentSettings settings, string applicationId) =>
         Web(settings, StoreWebHost, "store/apps/details?id=" + Uri.EscapeDataString(applicationId));
 

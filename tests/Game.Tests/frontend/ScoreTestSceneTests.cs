@@ -37,6 +37,22 @@ public sealed class ScoreTestSceneTests
         Assert.Equal(1, loads);
     }
 
+    [Fact]
+    public void The_built_scene_shows_every_statistic_in_its_labelled_field_and_draws()
+    {
+        var store = new MemoryStore();
+        store.SetInt("BestKill", 9);
+        store.SetFloat("LastSurviveTime", 42f);
+        store.SetInt("TotalPowerUpCount", 12);
+        var world = TestWorld.Create(store: store);
+        var scene = ScoreTestSceneBuilder.Build(world.Context, TestContent.Shipped, () => { });
+        world.Load();
+        world.Step();
+
+        Assert.Equal(("9", "42", "12"), (scene.bestKill.Text, scene.lastSurvive.Text, scene.totalPowerUp.Text));
+        Assert.True(SkinScreenTests.Draw(world, "ScoreTestScene").Length > 1000);
+    }
+
     private static (TestWorld World, ScoreTestScene Scene) Build()
     {
         var store = new MemoryStore();

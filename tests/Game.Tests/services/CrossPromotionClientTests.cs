@@ -293,6 +293,78 @@ public sealed class CrossPromotionClientTests : IDisposable
         Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
     }
 
+    [Fact]
+    public async Task The_body_is_written_as_a_plain_writer_writes_it_with_nothing_escaped_but_what_json_needs()
+    {
+        // A secret whose cipher text holds a '+', and device texts with what a web-page writer would escape.
+        var services = Start(configureDevice: device =>
+        {
+            device.Model = "Pixel <Fold> & Ünïcode ñ";
+            device.OperatingSystem = "Android 14 \"Ü\"";
+        });
+        await Settle(services);
+
+        string plain = server.PlainActions.First();
+        Assert.Contains("\"device\":\"Pixel <Fold> & Ünïcode ñ\"", plain, StringComparison.Ordinal);
+        Assert.Contains("\"os_version\":\"Android 14 \\\"Ü\\\"\"", plain, StringComparison.Ordinal);
+        Assert.DoesNotContain("\\u", plain, StringComparison.Ordinal);
+        byte[] body = server.Bodies.First();
+        string cipher = PellomGames.Security.PellomGamesSecurity.EncryptStringAES(plain, CrossPromotionServer.Secret);
+        Assert.Equal(Encoding.UTF8.GetBytes("{\"data\":\"" + cipher + "\"}"), body);
+        Assert.Empty(server.Problems);
+    }
+
+    [Fact]
+    public async Task A_cipher_text_with_a_plus_goes_out_as_it_is()
+    {
+        var services = Start();
+        for (int session = 2; session < 40 && !server.Bodies.Any(HasPlus); session++)
+        {
+            Corvane.CrossPromotionManager.RequestAd(session);
+            await Settle(services);
+        }
+
+        var body = Encoding.UTF8.GetString(server.Bodies.First(HasPlus));
+        Assert.DoesNotContain("\\u002B", body, StringComparison.Ordinal);
+        Assert.Empty(server.Problems);
+
+        static bool HasPlus(byte[] bytes) => Array.IndexOf(bytes, (byte)'+') >= 0;
+    }
+
+    public static TheoryData<string?, int, bool> Builds => new()
+    {
+        // the deployment's build number, app_build sent, a warning said
+        { "345", 345, false },
+        { null, 1, false },
+        { "12b", 1, true },
+        { "0", 1, true },
+        { "-4", 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public async Task The_game_sends_the_deployment_s_build_number_else_the_one_the_build_stamped(string? setting, int sent, bool warned)
+    {
+        var world = TestWorld.Create(deployment: DeploymentSettings.FromValues(new Dictionary<string, string?>
+        {
+            [CorvaneDeployment.CrossPromotionServerUrl] = server.Url,
+            [CorvaneDeployment.CrossPromotionApiKey] = CrossPromotionServer.Key,
+            [CorvaneDeployment.CrossPromotionApiSecret] = CrossPromotionServer.Secret,
+            [CorvaneDeployment.AppBuildNumber] = setting,
+        }));
+        PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        world.BuildGameScene(TestContent.Shipped);
+        for (int round = 0; round < 6 && server.AdRequests == 0; round++)
+        {
+            world.Step(2);
+            await world.Context.Web.WhenIdle();
+        }
+
+        Assert.Equal(sent, server.Actions.First().GetProperty("meta").GetProperty("app_build").GetInt32());
+        Assert.Equal(warned, world.Log.Entries.Any(entry => entry.Level == LogLevel.Warning && entry.Text.Contains(CorvaneDeployment.AppBuildNumber, StringComparison.Ordinal)));
+        Assert.Empty(server.Problems);
+    }
+
     private static byte[] Png(int width, int height) => PngCodec.Encode(new Texture2D(width, height));
 
     // Each round lets the answers in flight arrive and the frames that read them run.

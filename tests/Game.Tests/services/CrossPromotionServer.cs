@@ -26,6 +26,8 @@ internal sealed class CrossPromotionServer : IDisposable
     private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly ConcurrentQueue<string> problems = new();
     private readonly ConcurrentQueue<JsonElement> actions = new();
+    private readonly ConcurrentQueue<byte[]> bodies = new();
+    private readonly ConcurrentQueue<string> plainActions = new();
     private int adRequests;
     private int clickRequests;
     private int pictureRequests;
@@ -53,6 +55,12 @@ internal sealed class CrossPromotionServer : IDisposable
 
     /// <summary>Everything a request got wrong; a test expects none.</summary>
     public IReadOnlyCollection<string> Problems => problems;
+
+    /// <summary>The request bodies' bytes as they came over the wire.</summary>
+    public IReadOnlyCollection<byte[]> Bodies => bodies;
+
+    /// <summary>The decrypted action texts as the client wrote them.</summary>
+    public IReadOnlyCollection<string> PlainActions => plainActions;
 
     /// <summary>The decrypted actions in the order they came.</summary>
     public IReadOnlyCollection<JsonElement> Actions => actions;
@@ -87,8 +95,10 @@ internal sealed class CrossPromotionServer : IDisposable
             bool ad = path == "/api/v1/ad";
             bool click = path == "/api/v1/action";
             Interlocked.Increment(ref ad ? ref adRequests : ref clickRequests);
-            using var reader = new StreamReader(request.InputStream, Encoding.UTF8);
-            Check(request, ad, click, await reader.ReadToEndAsync().ConfigureAwait(false));
+            using var raw = new MemoryStream();
+            await request.InputStream.CopyToAsync(raw).ConfigureAwait(false);
+            bodies.Enqueue(raw.ToArray());
+            Check(request, ad, click, Encoding.UTF8.GetString(raw.ToArray()));
             if (ad && HoldAds)
             {
                 await released.Task.ConfigureAwait(false);
@@ -145,6 +155,7 @@ internal sealed class CrossPromotionServer : IDisposable
             return;
         }
 
+        plainActions.Enqueue(plain);
         CheckAction(plain, ad);
     }
 

@@ -61,6 +61,26 @@ public sealed class RemoteSettingsTests
         Assert.NotNull(Corvane.RemoteSettingsManager.RemoteSettingsData);
     }
 
+    [Theory]
+    [InlineData("""{"adManager":null}""")]
+    [InlineData("""{"adManager":{"interstitialRequestWaitIntervals":null}}""")]
+    [InlineData("""{"adManager":{"rewardedRequestWaitIntervals":"soon"}}""")]
+    [InlineData("""{"adManager":{"mopubEnabledForAndroid":1}}""")]
+    [InlineData("null")]
+    public void A_cached_text_that_is_no_whole_record_starts_the_root_with_the_editor_values(string json)
+    {
+        var store = new MemoryStore();
+        store.SetString("RemoteSettings.Cache", RemoteBody(Encrypt(json)));
+        var services = Create(root => root.AdManagerParametersConfig = EditorValues(), store);
+
+        services.Step(3);
+
+        Assert.Equal(new[] { 9 }, services.Root.AdManagerParametersConfig.interstitialRequestWaitIntervals);
+        Assert.False(services.Root.AdManagerParametersConfig.mopubEnabled);
+        Assert.Single(services.World.Log.Entries, entry => entry.Level == LogLevel.Warning && entry.Text.StartsWith("Service remote settings could not be read", StringComparison.Ordinal));
+        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(SecurityKey, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_update_is_applied_and_pushed_so_later_requests_wait_the_new_intervals()
     {

@@ -48,7 +48,7 @@ public class CrossPromotionAction
     public string ToJson(bool indented)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
+        using (var json = new Utf8JsonWriter(buffer, CrossPromotionJson.WriterOptions(indented)))
         {
             json.WriteStartObject();
             json.WriteString(nameof(type), type);

@@ -1,10 +1,25 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace PellomGames.Corvane;
 
-/// <summary>Reading the server's records: a missing field keeps its default, a field of the wrong kind is unreadable.</summary>
+/// <summary>
+/// Writing the exchange's records as a plain JSON writer does, and reading the server's records: a missing
+/// field keeps its default, a field of the wrong kind is unreadable.
+/// </summary>
 internal static class CrossPromotionJson
 {
+    /// <summary>
+    /// Only what JSON itself requires is escaped: the Base64 '+', '&lt;', '&gt;', '&amp;' and letters beyond
+    /// ASCII go as they are, as the server expects. The texts never reach a web page, so the HTML-safe
+    /// escaping of the default writer buys nothing here.
+    /// </summary>
+    public static JsonWriterOptions WriterOptions(bool indented) => new()
+    {
+        Indented = indented,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     public static string Text(JsonElement record, string name)
     {
         Require(record);

@@ -10,7 +10,7 @@ public struct Data
     public readonly string ToJson()
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, CrossPromotionJson.WriterOptions(indented: false)))
         {
             json.WriteStartObject();
             json.WriteString(nameof(data), data);

@@ -1,0 +1,64 @@
+using System.Text.Json;
+
+namespace PellomGames.Corvane;
+
+/// <summary>
+/// The service layer's settings asset, read from the text resource "CorvaneSettings" when there is one and
+/// empty otherwise; nothing in the shipped game reads it.
+/// </summary>
+public sealed class CorvaneSettings
+{
+    public const string AssetName = "CorvaneSettings";
+    public const string Folder = "PellomGames/Corvane/Resources";
+    public const string Extension = ".asset";
+
+    private static CorvaneSettings? instance;
+
+    static CorvaneSettings()
+    {
+        StaticState.OnReset(() => instance = null);
+    }
+
+    private readonly bool logging;
+    private readonly bool production;
+
+    private CorvaneSettings(bool logging, bool production)
+    {
+        this.logging = logging;
+        this.production = production;
+    }
+
+    public static CorvaneSettings Instance => instance ??= Load();
+
+    public static bool Logging => Instance.logging;
+
+    public static bool Production => Instance.production;
+
+    // An asset that cannot be read counts as none: the empty settings.
+    private static CorvaneSettings Load()
+    {
+        string? text = EngineContext.Current.Texts.Load(AssetName);
+        if (text == null)
+        {
+            return new CorvaneSettings(false, false);
+        }
+
+        try
+        {
+            var asset = JsonSerializer.Deserialize<Asset>(text) ?? new Asset();
+            return new CorvaneSettings(asset.logging, asset.production);
+        }
+        catch (JsonException)
+        {
+            Log.Warning($"The {AssetName} resource is unreadable; empty settings are used");
+            return new CorvaneSettings(false, false);
+        }
+    }
+
+    private sealed class Asset
+    {
+        public bool logging { get; init; }
+
+        public bool production { get; init; }
+    }
+}
