@@ -9,6 +9,8 @@ public sealed class DirectionTests
 {
     private static readonly string[] CheckedFolders = ["core/", "combat/", "creatures/", "services/"];
 
+    private const string FollowButtons = "the social follow buttons, a screen class kept under services/";
+
     private static readonly (string Call, string Reason)[] AllowedScreenCalls =
     [
         ("GameManager -> GameScreen.SetAliveCount", ""),
@@ -56,11 +58,11 @@ public sealed class DirectionTests
 
         ("Creature -> NotificationScreen.PushNotification", "the reward toast"),
 
-        ("Utils -> SkinItem.Opened", "the social follow buttons, a screen class kept under services/"),
-        ("Utils -> SkinItem.OpenItem", "the social follow buttons, a screen class kept under services/"),
-        ("Utils -> UIScreenController.CurrentScreenType", "the social follow buttons, a screen class kept under services/"),
-        ("Utils -> UIScreenType", "the social follow buttons, a screen class kept under services/"),
-        ("Utils -> UIScreenController.OpenCongratsScreen", "the social follow buttons, a screen class kept under services/"),
+        ("Utils -> SkinItem.Opened", FollowButtons),
+        ("Utils -> SkinItem.OpenItem", FollowButtons),
+        ("Utils -> UIScreenController.CurrentScreenType", FollowButtons),
+        ("Utils -> UIScreenType", FollowButtons),
+        ("Utils -> UIScreenController.OpenCongratsScreen", FollowButtons),
     ];
 
     private static readonly Lazy<IReadOnlyList<ScreenUse>> GameUses = new(() => ScreenUseScanner.Find(
