@@ -3,7 +3,10 @@ using Engine;
 
 namespace Benchmarks;
 
-/// <summary>What a burst of statistics writes costs on the durable save file.</summary>
+/// <summary>
+/// What a burst of statistics writes costs the frame on the durable save file (the store's writer
+/// commits on its own thread), and what one write costs until it is in the file.
+/// </summary>
 [MemoryDiagnoser]
 public class StoreBenchmarks
 {
@@ -42,5 +45,13 @@ public class StoreBenchmarks
         {
             store.SetInt("TotalKills", i);
         }
+    }
+
+    /// <summary>One write and the wait for its commit, with the full sync: the writer's work, never a frame's.</summary>
+    [Benchmark]
+    public void OneWriteUntilCommitted()
+    {
+        store.SetInt("TotalKills", 1);
+        store.Flush();
     }
 }

@@ -19,6 +19,12 @@ public sealed class GameDriver
     /// <summary>Ten seconds: longer than any block of the menu's input.</summary>
     private const int PatienceFrames = 600;
 
+    /// <summary>
+    /// Four seconds over the menu before playing, longer than the input block around an
+    /// interstitial, so whether an ad showed does not move the start of the next match.
+    /// </summary>
+    private const int MenuLookFrames = 240;
+
     private static readonly string[] PlayButtons = ["playButton", "playSmallButton"];
 
     // What a player dismisses on the menu before playing: the season flyer and the rating prompt.
@@ -217,9 +223,13 @@ public sealed class GameDriver
         }
     }
 
-    /// <summary>The menu's play button that shows, once a tap would reach it (after an interstitial's input block, say).</summary>
+    /// <summary>
+    /// The menu's play button that shows, once a tap would reach it (after an interstitial's input
+    /// block, say) and the menu has had its look; popups are answered meanwhile.
+    /// </summary>
     private string WaitForPlayButton()
     {
+        int arrival = Clock.FrameCount;
         for (int frame = 0; frame < PatienceFrames; frame++)
         {
             foreach (string name in MenuPopupAnswers)
@@ -232,7 +242,7 @@ public sealed class GameDriver
 
             foreach (string name in PlayButtons)
             {
-                if (CanClick(name))
+                if (Clock.FrameCount - arrival >= MenuLookFrames && CanClick(name))
                 {
                     return name;
                 }

@@ -129,6 +129,7 @@ public sealed class SqliteStore : TypedStore, IDisposable
         upsert.CommandTimeout = WriteBusySeconds;
         delete.CommandTimeout = WriteBusySeconds;
         deleteAll.CommandTimeout = WriteBusySeconds;
+        writer.Start();
     }
 
     /// <summary>Runs a statement on the store's own connection between commits; tests use it to make the file refuse writes.</summary>
@@ -179,10 +180,10 @@ public sealed class SqliteStore : TypedStore, IDisposable
             log.Error($"Progress cannot be saved: the save store '{Path}' cannot be written ({failure}); "
                 + "the game goes on and keeps it in memory until the file can be written again");
         }
-        else if (failure == null && failing && !HasUnsavedChanges)
+        else if (failure == null && failing)
         {
             failing = false;
-            log.Info($"Save store '{Path}' can be written again; all progress is saved");
+            log.Info($"Save store '{Path}' can be written again; the progress kept in memory is saved");
         }
     }
 

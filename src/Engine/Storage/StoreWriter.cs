@@ -28,7 +28,6 @@ internal sealed class StoreWriter : IDisposable
     {
         this.commit = commit;
         thread = new Thread(Run) { IsBackground = true, Name = name };
-        thread.Start();
     }
 
     /// <summary>The reason the last commit failed, or null when it succeeded (or none was needed).</summary>
@@ -69,6 +68,9 @@ internal sealed class StoreWriter : IDisposable
 
     public int ThreadId => thread.ManagedThreadId;
 
+    /// <summary>Starts committing, once the store has been read; a store that fails to open never starts a thread.</summary>
+    public void Start() => thread.Start();
+
     /// <summary>Takes the changes (emptying them) for the next commit; never waits for the file.</summary>
     public void HandOver(StoreChanges changes)
     {
@@ -104,7 +106,10 @@ internal sealed class StoreWriter : IDisposable
             Monitor.PulseAll(gate);
         }
 
-        thread.Join();
+        if (thread.ThreadState != ThreadState.Unstarted)
+        {
+            thread.Join();
+        }
     }
 
     private void Run()

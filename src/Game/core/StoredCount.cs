@@ -1,8 +1,9 @@
-/// <summary>
-/// Stored counts only grow, each time by far less than the largest int, so a count that comes out
-/// negative is a sum that ran past the largest int: it stops there instead of wrapping.
-/// </summary>
+/// <summary>Stored counts stop at the largest int instead of wrapping to negative.</summary>
 public static class StoredCount
 {
-    public static int Capped(int sum) => sum < 0 ? int.MaxValue : sum;
+    /// <summary>
+    /// A count only grows, each time by far less than the largest int, so a count that comes out
+    /// negative is a sum that ran past the largest int: it stops there.
+    /// </summary>
+    public static int Capped(int count) => count < 0 ? int.MaxValue : count;
 }

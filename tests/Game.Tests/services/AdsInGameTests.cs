@@ -40,4 +40,40 @@ public sealed class AdsInGameTests
         // The menu's pacing may have shown the loaded interstitial between the matches.
         Assert.Equal(fill, CV_AdUtility.IsInterstitialReady() || MediationSdk.Calls.Count("ShowInterstitialAd") > 0);
     }
+
+    /// <summary>
+    /// The services never touch the match: with ad units deployed, an interstitial and its input
+    /// block between the matches and the start-stronger offer beside a smaller play button, a seed
+    /// still plays the same matches as without any settings. In the winter season, so the season
+    /// flyer opens on the menu as well.
+    /// </summary>
+    [Fact]
+    public void A_seed_plays_the_same_matches_with_and_without_deployment_settings()
+    {
+        var plain = PlayThreeMatches(DeploymentSettings.Empty);
+        var deployed = PlayThreeMatches(DeploymentSettings.FromValues(new Dictionary<string, string?>
+        {
+            [CorvaneDeployment.InterstitialUnit] = ServiceWorld.InterstitialUnit,
+            [CorvaneDeployment.RewardedUnit] = ServiceWorld.RewardedUnit,
+            [CorvaneDeployment.SecondNetworkGameId] = "second-network-game",
+            [CorvaneDeployment.AttributionAppToken] = "attribution-token",
+        }));
+
+        Assert.True(MediationSdk.Calls.Count("ShowInterstitialAd") >= 1, "no interstitial showed between the matches");
+        Assert.Equal(plain, deployed);
+    }
+
+    private static List<Autoplay.MatchResult> PlayThreeMatches(DeploymentSettings deployment)
+    {
+        var world = TestWorld.Create(seed: 5, deployment: deployment);
+        world.Clock.SetUtcNow(new DateTime(2026, 12, 18, 23, 0, 0, DateTimeKind.Utc));
+        var driver = new GameDriver(world.Scene, world.BuildGameScene(TestContent.WithValues(("aiCount", 6))), world.Input);
+        var results = new List<Autoplay.MatchResult>();
+        for (int i = 0; i < 3; i++)
+        {
+            results.Add(driver.PlayMatch());
+        }
+
+        return results;
+    }
 }
