@@ -17,7 +17,6 @@ namespace Benchmarks;
 public class RenderFrameBenchmarks
 {
     private const int FramesPerIteration = 60;
-    private const int WarmUpFrames = 600;
 
     private MatchRunner runner = null!;
     private SkiaRenderBackend backend = null!;
@@ -27,17 +26,7 @@ public class RenderFrameBenchmarks
     public void StartMatch()
     {
         var world = TestWorld.Create(seed: 1);
-        world.Device.ScreenWidth = 1080;
-        world.Device.ScreenHeight = 1920;
-        var scene = world.BuildGameScene();
-        runner = new MatchRunner(world.Scene, scene, world.Input);
-        runner.Begin();
-        for (int frame = 0; frame < WarmUpFrames; frame++)
-        {
-            GameManager.Instance.playerCharacter.shieldProtectionPergentage = 100f;
-            runner.Advance();
-        }
-
+        runner = FightingMatch.Start(world);
         render = RenderScene.Of(world.Scene);
         backend = new SkiaRenderBackend(world.Log);
         backend.DrawFrame(render);

@@ -8,9 +8,9 @@ using Harness;
 namespace Benchmarks;
 
 /// <summary>
-/// Drawing a full screen of wrapped labels at 1080 x 1920 through the SkiaSharp backend: the
-/// skin screen's condition texts or the achievement screen's rows, opened from the menu of a save
-/// that has seen play, then the same frame drawn over and over.
+/// Drawing a screen at 1080 x 1920 through the SkiaSharp backend: the menu of a save that has seen
+/// play, or a full screen of wrapped labels opened from it (the skin screen's condition texts, the
+/// achievement screen's rows), then the same frame drawn over and over.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: FramesPerIteration)]
@@ -21,7 +21,8 @@ public class RenderScreenBenchmarks
     private SkiaRenderBackend backend = null!;
     private RenderScene render = null!;
 
-    [Params("skinsButton", "achievementButton")]
+    /// <summary>The menu's button that opens the screen; "menu" for the menu itself.</summary>
+    [Params("menu", "skinsButton", "achievementButton")]
     public string Opener { get; set; } = string.Empty;
 
     [GlobalSetup]
@@ -34,7 +35,11 @@ public class RenderScreenBenchmarks
         world.Device.ScreenWidth = 1080;
         world.Device.ScreenHeight = 1920;
         var scene = world.BuildGameScene();
-        new GameDriver(world.Scene, scene, world.Input).Click(Opener);
+        var driver = new GameDriver(world.Scene, scene, world.Input);
+        if (Opener != "menu")
+        {
+            driver.Click(Opener);
+        }
         render = RenderScene.Of(world.Scene);
         backend = new SkiaRenderBackend(world.Log);
         backend.DrawFrame(render);

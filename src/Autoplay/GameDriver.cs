@@ -30,18 +30,21 @@ public sealed class GameDriver
     // What a player dismisses on the menu before playing: the season flyer and the rating prompt.
     private static readonly string[] MenuPopupAnswers = ["CloseButton", "noButton"];
 
-    private readonly Scene world;
     private readonly GameScene scene;
     private readonly ScriptedInput input;
     private readonly MatchRunner runner;
+    private readonly IFrameStepper stepper;
     private readonly List<UIScreenType> visited = new();
 
-    /// <summary>Takes over a built scene; loads it and runs the start-up frame when that has not happened yet.</summary>
-    public GameDriver(Scene world, GameScene scene, ScriptedInput input)
+    /// <summary>
+    /// Takes over a built scene; loads it and runs the start-up frame when that has not happened
+    /// yet. Frames pass through the stepper given, or one fixed step each.
+    /// </summary>
+    public GameDriver(Scene world, GameScene scene, ScriptedInput input, IFrameStepper? stepper = null)
     {
-        this.world = world;
         this.scene = scene;
         this.input = input;
+        this.stepper = stepper ?? new SceneStepper(world);
         runner = new MatchRunner(world, scene, input);
         Note();
     }
@@ -96,6 +99,11 @@ public sealed class GameDriver
     /// <summary>Taps the widget where it shows: the finger lands in one frame and lifts in the next.</summary>
     public void Click(string fieldName)
     {
+        if (stepper.Stopped)
+        {
+            return;
+        }
+
         var target = Find(fieldName);
         if (!target.ActiveInHierarchy)
         {
@@ -125,9 +133,9 @@ public sealed class GameDriver
 
     public void StepFrames(int frames)
     {
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !stepper.Stopped; i++)
         {
-            world.Step();
+            stepper.Step();
             Note();
         }
     }
@@ -136,7 +144,7 @@ public sealed class GameDriver
     public void StepSeconds(float seconds)
     {
         float until = Clock.Time + seconds;
-        while (Clock.Time < until)
+        while (Clock.Time < until && !stepper.Stopped)
         {
             StepFrames(1);
         }
@@ -156,7 +164,7 @@ public sealed class GameDriver
         int frames = 0;
         try
         {
-            while (!runner.Ended && frames < frameBudget)
+            while (!runner.Ended && frames < frameBudget && !stepper.Stopped)
             {
                 runner.Autopilot.Act();
                 StepFrames(1);
@@ -217,7 +225,7 @@ public sealed class GameDriver
     /// <summary>The share screen and each congratulation page, left by their close buttons until another screen shows.</summary>
     private void LeaveByCloseButtons()
     {
-        while (CurrentScreen is UIScreenType.Screenshot or UIScreenType.Congrats)
+        while ((CurrentScreen is UIScreenType.Screenshot or UIScreenType.Congrats) && !stepper.Stopped)
         {
             Click("closeButton");
         }
@@ -230,7 +238,7 @@ public sealed class GameDriver
     private string WaitForPlayButton()
     {
         int arrival = Clock.FrameCount;
-        for (int frame = 0; frame < PatienceFrames; frame++)
+        for (int frame = 0; frame < PatienceFrames && !stepper.Stopped; frame++)
         {
             foreach (string name in MenuPopupAnswers)
             {
@@ -249,6 +257,11 @@ public sealed class GameDriver
             }
 
             StepFrames(1);
+        }
+
+        if (stepper.Stopped)
+        {
+            return PlayButtons[0];
         }
 
         throw new DriverStuckException($"The menu's play buttons took no tap for {PatienceFrames} frames");

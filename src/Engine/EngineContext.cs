@@ -65,6 +65,9 @@ public sealed class EngineContext
 
     public IRemoteSettings RemoteSettings { get; }
 
+    /// <summary>Pixels of destroyed textures, for the next texture of their size.</summary>
+    internal Rendering.PixelArrays Pixels { get; } = new();
+
     /// <summary>Web operations still waiting for their answers.</summary>
     public WebTraffic Web { get; } = new();
 

@@ -7,45 +7,44 @@ using Engine.Rendering.Skia;
 namespace Desktop.Window;
 
 /// <summary>
-/// An SDL2 window in the phone's portrait shape, scaled to fit the display. As the scene's
-/// drawing backend it draws each frame through SkiaSharp, shows it, reads the window's events
-/// and holds the pace at 60 frames per second. The mouse is one finger, Escape is the back key,
-/// losing focus pauses the application until it comes back, and closing the window ends the
-/// run at that frame.
+/// An SDL2 window in the phone's portrait shape, scaled to fit the display. The game's screen is
+/// the window's drawable area, so frames are drawn at the window's own pixel size. As the scene's
+/// drawing backend it draws frames through SkiaSharp; the host loop has it show them, straight
+/// from the drawing's own pixels.
 /// </summary>
-internal sealed class GameWindow : IRenderBackend, IDisposable
+internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
 {
     private const float DisplayShare = 0.9f;
 
-    private Scene scene;
-    private readonly ScriptedInput input;
     private readonly SkiaRenderBackend skia;
-    private readonly FramePacer pacer = new();
     private readonly AdPanelOverlay adPanel;
     private readonly IntPtr window;
     private readonly IntPtr renderer;
     private readonly int screenWidth;
     private readonly int screenHeight;
     private IntPtr texture;
+    private RenderScene? drawn;
     private ScreenFit fit;
     private Sdl.Rect shown;
-    private int finger = -1;
 
-    private GameWindow(Scene scene, ScriptedInput input, IntPtr window, IntPtr renderer)
+    private GameWindow(EngineContext context, IntPtr window, IntPtr renderer)
     {
-        this.scene = scene;
-        this.input = input;
         this.window = window;
         this.renderer = renderer;
-        screenWidth = scene.Context.Device.ScreenWidth;
-        screenHeight = scene.Context.Device.ScreenHeight;
-        skia = new SkiaRenderBackend(scene.Context.Logger);
-        adPanel = new AdPanelOverlay(scene.Context.Clock);
-        texture = Sdl.CreateTexture(renderer, Sdl.PixelFormatAbgr8888, Sdl.TextureAccessStreaming, screenWidth, screenHeight);
+        screenWidth = context.Device.ScreenWidth;
+        screenHeight = context.Device.ScreenHeight;
+        skia = new SkiaRenderBackend(context.Logger);
+        adPanel = new AdPanelOverlay(context.Clock);
+        texture = Sdl.CreateTexture(renderer, Sdl.PixelFormatArgb8888, Sdl.TextureAccessStreaming, screenWidth, screenHeight);
+        fit = ScreenFit.Of(screenWidth, screenHeight, screenWidth, screenHeight);
     }
 
-    /// <summary>Opens the window; null with one line naming what is missing when it cannot.</summary>
-    public static GameWindow? Open(Scene scene, ScriptedInput input, out string? problem)
+    /// <summary>
+    /// Opens the window and makes its drawable area the device's screen, before the scene is
+    /// built so that the screens lay themselves out for it; null with one line naming what is
+    /// missing when it cannot open.
+    /// </summary>
+    public static GameWindow? Open(EngineContext context, out string? problem)
     {
         problem = null;
         if (!NativeLibrary.TryLoad(Sdl.Library, typeof(GameWindow).Assembly, null, out _))
@@ -69,7 +68,7 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
             return null;
         }
 
-        var device = scene.Context.Device;
+        var device = context.Device;
         (int width, int height) = WindowSize(device.ScreenWidth, device.ScreenHeight);
         var window = Sdl.CreateWindow(Sdl.Utf8(device.ProductName), Sdl.WindowPositionCentred, Sdl.WindowPositionCentred, width, height, Sdl.WindowShown);
         if (window == IntPtr.Zero)
@@ -85,34 +84,64 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
             renderer = Sdl.CreateRenderer(window, -1, Sdl.RendererSoftware);
         }
 
-        if (renderer == IntPtr.Zero)
+        if (renderer == IntPtr.Zero || Sdl.GetRendererOutputSize(renderer, out int drawableWidth, out int drawableHeight) != 0)
         {
             problem = $"The window cannot draw: {Sdl.LastError()}";
+            if (renderer != IntPtr.Zero)
+            {
+                Sdl.DestroyRenderer(renderer);
+            }
+
             Sdl.DestroyWindow(window);
             Sdl.Quit();
             return null;
         }
 
-        return new GameWindow(scene, input, window, renderer);
+        device.ScreenWidth = Math.Max(1, drawableWidth);
+        device.ScreenHeight = Math.Max(1, drawableHeight);
+        return new GameWindow(context, window, renderer);
     }
+
+    /// <summary>Where the game's screen sits in the window, for turning mouse points into screen points.</summary>
+    public ScreenFit Fit => fit;
+
+    /// <summary>Taps reach the game unless a stand-in ad covers it.</summary>
+    public bool TakesTaps => !adPanel.IsUp;
 
     /// <summary>The window goes on with another scene, loaded in its own engine, as its drawing backend.</summary>
     public void Follow(Scene next)
     {
-        scene = next;
         adPanel.Follow(next.Context.Clock);
         RenderScene.Of(next).Backend = this;
     }
 
-    public void DrawFrame(RenderScene renderScene)
+    public void DrawFrame(RenderScene scene)
     {
-        skia.DrawFrame(renderScene);
-        Show(renderScene.BackBuffer);
-        ReadEvents();
-        pacer.WaitForNextFrame();
+        skia.DrawFrame(scene);
+        drawn = scene;
     }
 
-    public void DrawCamera(RenderScene renderScene, Camera camera, RenderTexture target) => skia.DrawCamera(renderScene, camera, target);
+    public void DrawCamera(RenderScene scene, Camera camera, RenderTexture target) => skia.DrawCamera(scene, camera, target);
+
+    /// <summary>Shows the last drawn frame from the drawing's own pixels: nothing is read back.</summary>
+    public void Present()
+    {
+        if (drawn == null || !skia.PeekScreen(drawn, out IntPtr pixels, out int rowBytes))
+        {
+            return;
+        }
+
+        Sdl.UpdateTexture(texture, IntPtr.Zero, pixels, rowBytes);
+        Sdl.GetRendererOutputSize(renderer, out int width, out int height);
+        fit = ScreenFit.Of(screenWidth, screenHeight, width, height);
+        shown = new Sdl.Rect { X = fit.X, Y = fit.Y, Width = fit.Width, Height = fit.Height };
+        Sdl.RenderClear(renderer);
+
+        // The drawing's rows run from the bottom; the window's from the top.
+        Sdl.RenderCopyEx(renderer, texture, IntPtr.Zero, in shown, 0, IntPtr.Zero, Sdl.FlipVertical);
+        adPanel.Draw(renderer, in shown);
+        Sdl.RenderPresent(renderer);
+    }
 
     /// <summary>Writes what the window shows now, at the window's own size, as a PNG.</summary>
     public void SaveScreenshot(string path)
@@ -166,91 +195,5 @@ internal sealed class GameWindow : IRenderBackend, IDisposable
         }
 
         return (Math.Max(1, height * screenWidth / screenHeight), Math.Max(1, height));
-    }
-
-    private void Show(RenderTexture backBuffer)
-    {
-        if (backBuffer.Width != screenWidth || backBuffer.Height != screenHeight)
-        {
-            return;
-        }
-
-        Sdl.UpdateTexture(texture, IntPtr.Zero, ref MemoryMarshal.GetReference(backBuffer.Pixels), screenWidth * 4);
-        Sdl.GetRendererOutputSize(renderer, out int width, out int height);
-        fit = ScreenFit.Of(screenWidth, screenHeight, width, height);
-        shown = new Sdl.Rect { X = fit.X, Y = fit.Y, Width = fit.Width, Height = fit.Height };
-        Sdl.RenderClear(renderer);
-
-        // The back buffer's rows run from the bottom; the window's from the top.
-        Sdl.RenderCopyEx(renderer, texture, IntPtr.Zero, in shown, 0, IntPtr.Zero, Sdl.FlipVertical);
-        adPanel.Draw(renderer, in shown);
-        Sdl.RenderPresent(renderer);
-    }
-
-    private void ReadEvents()
-    {
-        while (Sdl.PollEvent(out var sdlEvent) != 0)
-        {
-            Handle(sdlEvent);
-        }
-    }
-
-    private void Handle(Sdl.Event sdlEvent)
-    {
-        switch (sdlEvent.Type)
-        {
-            case Sdl.EventQuit:
-            case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowClose:
-                throw new WindowClosedException();
-            case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowFocusLost:
-                PauseUntilFocused();
-                break;
-            case Sdl.EventKeyDown when sdlEvent.KeySymbol == Sdl.KeyEscape:
-                input.PressBackKey();
-                break;
-            case Sdl.EventMouseButtonDown when sdlEvent.Button == Sdl.ButtonLeft && finger < 0 && !adPanel.IsUp:
-                finger = input.Press(fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
-                break;
-            case Sdl.EventMouseMotion when finger >= 0:
-                input.Move(finger, fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
-                break;
-            case Sdl.EventMouseButtonUp when sdlEvent.Button == Sdl.ButtonLeft && finger >= 0:
-                input.Move(finger, fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
-                input.Release(finger);
-                finger = -1;
-                break;
-        }
-    }
-
-    /// <summary>As a phone's app in the background: paused, no frames, until the window has focus again.</summary>
-    private void PauseUntilFocused()
-    {
-        if (finger >= 0)
-        {
-            input.Release(finger);
-            finger = -1;
-        }
-
-        scene.BroadcastAppPaused(true);
-        while (true)
-        {
-            if (Sdl.WaitEventTimeout(out var sdlEvent, 100) == 0)
-            {
-                continue;
-            }
-
-            if (sdlEvent.Type == Sdl.EventWindow && sdlEvent.WindowEvent == Sdl.WindowFocusGained)
-            {
-                break;
-            }
-
-            if (sdlEvent.Type == Sdl.EventQuit || (sdlEvent.Type == Sdl.EventWindow && sdlEvent.WindowEvent == Sdl.WindowClose))
-            {
-                throw new WindowClosedException();
-            }
-        }
-
-        scene.BroadcastAppPaused(false);
-        pacer.Restart();
     }
 }

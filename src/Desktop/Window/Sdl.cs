@@ -14,6 +14,9 @@ internal static class Sdl
     public const uint RendererAccelerated = 0x2;
     public const uint RendererSoftware = 0x1;
     public const uint PixelFormatAbgr8888 = 0x16762004;
+
+    // Bytes B, G, R, A in memory on a little-endian machine: Skia's own pixel order here.
+    public const uint PixelFormatArgb8888 = 0x16362004;
     public const int TextureAccessStreaming = 1;
     public const int FlipVertical = 2;
 
@@ -66,7 +69,7 @@ internal static class Sdl
     public static extern void DestroyTexture(IntPtr texture);
 
     [DllImport(Library, EntryPoint = "SDL_UpdateTexture")]
-    public static extern int UpdateTexture(IntPtr texture, IntPtr rect, ref Engine.Color32 pixels, int pitch);
+    public static extern int UpdateTexture(IntPtr texture, IntPtr rect, IntPtr pixels, int pitch);
 
     [DllImport(Library, EntryPoint = "SDL_RenderClear")]
     public static extern int RenderClear(IntPtr renderer);

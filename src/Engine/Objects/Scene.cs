@@ -101,7 +101,10 @@ public sealed class Scene
     /// <summary>Steps one frame of the context's fixed frame time.</summary>
     public void Step() => Step(Context.FrameTime);
 
-    public void Step(float deltaTime)
+    public void Step(float deltaTime) => Step(deltaTime, deltaTime);
+
+    /// <summary>Steps one frame; the real frame time is what the host's last drawn frame took on the wall clock.</summary>
+    public void Step(float deltaTime, float realFrameTime)
     {
         if (!IsLoaded)
         {
@@ -116,7 +119,7 @@ public sealed class Scene
         IsStepping = true;
         try
         {
-            Context.Clock.BeginFrame(deltaTime, deltaTime);
+            Context.Clock.BeginFrame(deltaTime, realFrameTime);
             RunInput();
             RunStarts();
             RunStages(FramePhase.Physics, physicsStages, deltaTime);

@@ -54,6 +54,12 @@ public sealed class RenderScene
         }
     }
 
+    /// <summary>
+    /// Set by a host for the steps it runs to catch up with the wall clock: they are stepped but
+    /// not drawn, and only the last step before the host shows a frame draws it.
+    /// </summary>
+    public bool SkipsDrawing { get; set; }
+
     /// <summary>Where ReadPixels reads; null means the back buffer.</summary>
     public RenderTexture? ActiveTarget { get; set; }
 
@@ -115,6 +121,9 @@ public sealed class RenderScene
             }
         }
 
-        Backend.DrawFrame(this);
+        if (!SkipsDrawing)
+        {
+            Backend.DrawFrame(this);
+        }
     }
 }

@@ -1,9 +1,14 @@
 namespace Engine.Rendering;
 
-/// <summary>An off-screen target a camera draws into, and the screen's back buffer.</summary>
+/// <summary>
+/// An off-screen target a camera draws into, and the screen's back buffer. A drawing backend may
+/// keep the newest picture to itself: its pixels are copied here only when something reads them,
+/// so frames nobody reads back cost no copy.
+/// </summary>
 public sealed class RenderTexture
 {
     private readonly Color32[] pixels;
+    private IPixelSource? drawnBy;
 
     public RenderTexture(int width, int height)
     {
@@ -32,16 +37,35 @@ public sealed class RenderTexture
     public int Height { get; }
 
     /// <summary>Row by row from the bottom, for backends that draw and textures that read back.</summary>
-    public Span<Color32> Pixels => pixels;
+    public Span<Color32> Pixels => Current();
 
     /// <summary>The pinned pixel array a drawing backend paints into.</summary>
-    internal Color32[] PixelArray => pixels;
+    internal Color32[] PixelArray => Current();
 
-    public Color32 GetPixel(int x, int y) => pixels[Index(x, y)];
+    public Color32 GetPixel(int x, int y) => Current()[Index(x, y)];
 
-    public void SetPixel(int x, int y, Color32 color) => pixels[Index(x, y)] = color;
+    public void SetPixel(int x, int y, Color32 color) => Current()[Index(x, y)] = color;
 
-    public void Clear(Color32 color) => Array.Fill(pixels, color);
+    public void Clear(Color32 color)
+    {
+        drawnBy = null;
+        Array.Fill(pixels, color);
+    }
+
+    /// <summary>A backend drew a new picture and keeps it until the pixels are read.</summary>
+    public void Drawn(IPixelSource source) => drawnBy = source;
+
+    private Color32[] Current()
+    {
+        if (drawnBy is { } source)
+        {
+            // Cleared first: a source that reads into the pixels may ask for them itself.
+            drawnBy = null;
+            source.CopyPixels(this);
+        }
+
+        return pixels;
+    }
 
     private int Index(int x, int y)
     {

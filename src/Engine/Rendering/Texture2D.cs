@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Engine.Rendering;
 
 /// <summary>Pixels in memory, row 0 at the bottom, as the game reads and writes them.</summary>
@@ -17,8 +20,7 @@ public sealed class Texture2D
         Height = height;
         Format = format;
         HasMipChain = mipChain;
-        pixels = new Color32[width * height];
-        FillOpaqueIfNeeded();
+        pixels = NewPixels(width * height);
     }
 
     public string Name { get; set; } = string.Empty;
@@ -79,8 +81,8 @@ public sealed class Texture2D
         RequirePositiveSize(width, height);
         Width = width;
         Height = height;
-        pixels = new Color32[width * height];
-        FillOpaqueIfNeeded();
+        Recycle();
+        pixels = NewPixels(width * height);
     }
 
     public void Apply()
@@ -113,10 +115,16 @@ public sealed class Texture2D
         CopyFrom(target, source, x, y, renderScene.Scene.Context.Logger);
     }
 
-    /// <summary>Frees the pixels; any later use is a bug and throws.</summary>
+    /// <summary>Frees the pixels (a later texture of the same size may take them); any later use is a bug and throws.</summary>
     public void Destroy()
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         IsDestroyed = true;
+        Recycle();
         pixels = [];
     }
 
@@ -127,6 +135,7 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Format = format;
+        Recycle();
         pixels = decoded;
     }
 
@@ -154,14 +163,34 @@ public sealed class Texture2D
         }
 
         var sourcePixels = target.Pixels;
+        int columns = toX - fromX;
         for (int row = fromY; row < toY; row++)
         {
             int sourceStart = (row * target.Width) + fromX;
             int destinationStart = ((row - bottom + y) * Width) + (fromX - left + x);
-            for (int column = 0; column < toX - fromX; column++)
+            var copied = pixels.AsSpan(destinationStart, Math.Max(0, columns));
+            sourcePixels.Slice(sourceStart, copied.Length).CopyTo(copied);
+            if (!HasAlpha)
             {
-                pixels[destinationStart + column] = Stored(sourcePixels[sourceStart + column]);
+                MakeOpaque(copied);
             }
+        }
+    }
+
+    /// <summary>Alpha to 255 over a whole row at once, as an RGB texture stores every pixel.</summary>
+    private static void MakeOpaque(Span<Color32> row)
+    {
+        var words = MemoryMarshal.Cast<Color32, uint>(row);
+        var alpha = new Vector<uint>(BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu);
+        int i = 0;
+        for (; i <= words.Length - Vector<uint>.Count; i += Vector<uint>.Count)
+        {
+            (new Vector<uint>(words.Slice(i)) | alpha).CopyTo(words.Slice(i));
+        }
+
+        for (; i < words.Length; i++)
+        {
+            words[i] |= alpha[0];
         }
     }
 
@@ -175,11 +204,25 @@ public sealed class Texture2D
         return color;
     }
 
-    private void FillOpaqueIfNeeded()
+    /// <summary>Cleared pixels: an RGB texture starts opaque black, others clear.</summary>
+    private Color32[] NewPixels(int length)
     {
-        if (!HasAlpha)
+        var fill = HasAlpha ? default : new Color32(0, 0, 0, 255);
+        if (!EngineContext.HasCurrent)
         {
-            Array.Fill(pixels, new Color32(0, 0, 0, 255));
+            var made = new Color32[length];
+            Array.Fill(made, fill);
+            return made;
+        }
+
+        return EngineContext.Current.Pixels.Rent(length, fill);
+    }
+
+    private void Recycle()
+    {
+        if (EngineContext.HasCurrent && pixels is { Length: > 0 })
+        {
+            EngineContext.Current.Pixels.Return(pixels);
         }
     }
 

@@ -26,10 +26,15 @@ public sealed class EngineClock
 
     public float DeltaTime { get; private set; }
 
+    /// <summary>
+    /// Unscaled seconds stepped: the sum of the frames' steps, so real-time waits and the calendar
+    /// stay a pure function of the frames played, and follow the wall clock while the host keeps pace.
+    /// </summary>
     public float RealTime => (float)realTime;
 
     public double RealTimeExact => realTime;
 
+    /// <summary>What the last drawn frame took on the wall clock; the step itself where nothing is drawn.</summary>
     public float RealDeltaTime { get; private set; }
 
     /// <summary>Frames stepped so far; inside a step, the number of the frame being stepped.</summary>
@@ -67,12 +72,12 @@ public sealed class EngineClock
         CultureInfo.CurrentUICulture = culture;
     }
 
-    internal void BeginFrame(float deltaTime, float realDeltaTime)
+    internal void BeginFrame(float deltaTime, float realFrameTime)
     {
         FrameCount++;
         DeltaTime = deltaTime;
-        RealDeltaTime = realDeltaTime;
+        RealDeltaTime = realFrameTime;
         time += deltaTime;
-        realTime += realDeltaTime;
+        realTime += deltaTime;
     }
 }

@@ -230,6 +230,61 @@ public sealed class SkiaBackendTests : IDisposable
         Assert.Equal(0, none);
     }
 
+    public enum Panel
+    {
+        Opaque,
+        Translucent,
+        InFadedGroup,
+        HalfFilled,
+        ShortOfTheEdge,
+    }
+
+    /// <summary>Only an opaque, whole, unfaded full-screen panel hides the world, and the widgets before it.</summary>
+    [Theory]
+    [InlineData(Panel.Opaque, false)]
+    [InlineData(Panel.Translucent, true)]
+    [InlineData(Panel.InFadedGroup, true)]
+    [InlineData(Panel.HalfFilled, true)]
+    [InlineData(Panel.ShortOfTheEdge, true)]
+    public void A_full_screen_panel_hides_what_is_under_it_only_when_it_covers_it_all(Panel kind, bool worldShows)
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        AddSprite(Vector3.Zero, Red).Size = new Vector2(100f, 100f);
+        var canvas = world.AddCanvas();
+        world.AddImage(canvas.Transform, "Before", new Rect(192f, 300f, 8f, 40f)).Color = new Color(0f, 1f, 0f, 1f);
+        var panel = world.AddImage(canvas.Transform, "Panel", new Rect(0f, 0f, kind == Panel.ShortOfTheEdge ? 190f : 200f, 400f));
+        panel.Color = kind == Panel.Translucent ? new Color(0f, 0f, 1f, 0.5f) : Blue;
+        panel.FillAmount = kind == Panel.HalfFilled ? 0.5f : 1f;
+        if (kind == Panel.InFadedGroup)
+        {
+            panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        }
+
+        world.AddImage(canvas.Transform, "After", new Rect(100f, 300f, 40f, 40f)).Color = Color.White;
+
+        world.Step();
+
+        var pixels = render.BackBuffer;
+        Assert.Equal(worldShows, pixels.GetPixel(196, 100).R > 0);
+        Assert.Equal(worldShows, pixels.GetPixel(196, 320).G > 0);
+        Assert.Equal(new Color32(255, 255, 255, 255), pixels.GetPixel(120, 320));
+    }
+
+    [Fact]
+    public void An_off_screen_camera_draws_its_target_under_a_full_screen_panel()
+    {
+        var target = new RenderTexture(50, 50);
+        AddCamera(new Vector3(1000f, 0f, 0f), size: 5f).TargetTexture = target;
+        AddSprite(new Vector3(1000f, 0f, 0f), Red).Size = new Vector2(100f, 100f);
+        var canvas = world.AddCanvas();
+        world.AddImage(canvas.Transform, "Cover", new Rect(0f, 0f, 200f, 400f)).Color = Blue;
+
+        world.Step();
+
+        Assert.Equal(new Color32(255, 0, 0, 255), target.GetPixel(25, 25));
+        Assert.Equal(new Color32(0, 0, 255, 255), render.BackBuffer.GetPixel(100, 200));
+    }
+
     [Fact]
     public void An_overlay_label_draws_over_the_canvases_from_its_top_left_corner_inside_its_rectangle_while_active()
     {

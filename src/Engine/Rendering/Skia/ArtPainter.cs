@@ -15,14 +15,33 @@ internal sealed class ArtPainter : IDisposable
     }
 
     /// <summary>The sprite's picture: its drawing at its pixel size, transparent around the shapes.</summary>
-    public SKImage Rasterise(SpriteArt art, int width, int height)
+    public SKImage Rasterise(SpriteArt art, int width, int height) => Rasterise(art, width, height, 1f, 1f, null);
+
+    /// <summary>
+    /// The drawing scaled to the size it shows at on a target, and multiplied by a tint when one is
+    /// given: drawn so, a picture needs no resampling or colour filter each frame.
+    /// </summary>
+    public SKImage Rasterise(SpriteArt art, int width, int height, float scaleX, float scaleY, SKColorFilter? tint)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+        canvas.Scale(scaleX, scaleY);
+        if (tint != null)
+        {
+            // The tint multiplies the finished picture, as it would the picture drawn at its own size.
+            using var layer = new SKPaint { ColorFilter = tint };
+            canvas.SaveLayer(layer);
+        }
+
         foreach (var shape in art.Shapes)
         {
             Paint(canvas, shape);
+        }
+
+        if (tint != null)
+        {
+            canvas.Restore();
         }
 
         return surface.Snapshot();

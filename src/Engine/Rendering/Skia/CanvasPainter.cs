@@ -19,6 +19,9 @@ internal sealed class CanvasPainter : IDisposable
     private readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
+    // The full-screen panel this frame starts at: what comes before it is hidden under it.
+    private Image? cover;
+
     public CanvasPainter(SpriteImages images, TextLines texts, TintFilters tints)
     {
         this.images = images;
@@ -26,9 +29,13 @@ internal sealed class CanvasPainter : IDisposable
         this.tints = tints;
     }
 
-    /// <summary>Draws the canvases of the screen, or with a target only those laid out over that target.</summary>
-    public void Draw(SKCanvas canvas, RenderTexture? target = null)
+    /// <summary>
+    /// Draws the canvases of the screen, or with a target only those laid out over that target;
+    /// from the covering panel on when one is given.
+    /// </summary>
+    public void Draw(SKCanvas canvas, RenderTexture? target = null, Image? startAt = null)
     {
+        cover = startAt;
         canvas.ResetMatrix();
         var canvases = Canvas.ActiveCanvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -36,7 +43,7 @@ internal sealed class CanvasPainter : IDisposable
             var root = canvases[i];
             if (root.IsActiveAndEnabled && root.IsRootCanvas && ReferenceEquals(root.TargetTexture, target))
             {
-                DrawTree(canvas, root.Transform, GroupAlphaAbove(root.Transform), root.ScaleFactor);
+                DrawTree(canvas, root.Transform, WidgetTree.AlphaAbove(root.Transform), root.ScaleFactor);
             }
         }
     }
@@ -45,21 +52,6 @@ internal sealed class CanvasPainter : IDisposable
     {
         imagePaint.Dispose();
         fillPaint.Dispose();
-    }
-
-    private static float GroupAlphaAbove(Transform node)
-    {
-        float alpha = 1f;
-        for (var parent = node.Parent; parent != null; parent = parent.Parent)
-        {
-            var group = parent.GameObject.GetComponent<CanvasGroup>();
-            if (group != null && group.Enabled)
-            {
-                alpha *= group.Alpha;
-            }
-        }
-
-        return alpha;
     }
 
     private static SKRect ScreenRect(Graphic graphic) => ScreenRect(graphic.RectTransform);
@@ -78,30 +70,24 @@ internal sealed class CanvasPainter : IDisposable
     private void DrawTree(SKCanvas canvas, Transform node, float alpha, float scale)
     {
         var gameObject = node.GameObject;
-        if (!gameObject.ActiveInHierarchy)
+        if (!WidgetTree.Shows(gameObject))
         {
             return;
         }
 
-        var nested = gameObject.GetComponent<Canvas>();
-        if (nested != null && !nested.Enabled)
-        {
-            return;
-        }
-
-        var group = gameObject.GetComponent<CanvasGroup>();
-        if (group != null && group.Enabled)
-        {
-            alpha *= group.Alpha;
-        }
-
+        alpha *= WidgetTree.OwnAlpha(gameObject);
         if (alpha <= 0f)
         {
             return;
         }
 
         var graphic = gameObject.GetComponent<Graphic>();
-        if (graphic != null && graphic.Enabled && graphic.Color.A > 0f)
+        if (ReferenceEquals(graphic, cover))
+        {
+            cover = null;
+        }
+
+        if (cover == null && graphic != null && graphic.Enabled && graphic.Color.A > 0f)
         {
             switch (graphic)
             {
@@ -152,8 +138,9 @@ internal sealed class CanvasPainter : IDisposable
         }
 
         var colour = SkiaColors.From(widget.Color, alpha);
+        var sized = widget.Sprite == null ? null : images.Sized(widget.Sprite, (int)MathF.Round(destination.Width), (int)MathF.Round(destination.Height), colour.WithAlpha(255));
         SKRect source = default;
-        var image = widget.Sprite == null ? null : images.For(widget.Sprite, out source);
+        var image = widget.Sprite == null || sized != null ? null : images.For(widget.Sprite, out source);
         canvas.Save();
         if (fill < 1f)
         {
@@ -161,7 +148,17 @@ internal sealed class CanvasPainter : IDisposable
             canvas.ClipRect(new SKRect(destination.Left, destination.Top, destination.Left + (destination.Width * fill), destination.Bottom));
         }
 
-        if (image == null)
+        if (sized != null)
+        {
+            // Drawn pixel for pixel from a whole pixel: a copy, where a scaled picture is resampled.
+            float left = MathF.Round(destination.Left);
+            float top = MathF.Round(destination.Top);
+            imagePaint.ColorFilter = null;
+            imagePaint.Color = SKColors.White.WithAlpha(colour.Alpha);
+            canvas.DrawImage(sized, new SKRect(left, top, left + sized.Width, top + sized.Height), sampling, imagePaint);
+            imagePaint.Color = SKColors.White;
+        }
+        else if (image == null)
         {
             fillPaint.Color = colour;
             canvas.DrawRect(destination, fillPaint);

@@ -4,8 +4,9 @@ namespace Engine.Rendering.Skia;
 
 /// <summary>
 /// Draws frames with SkiaSharp: every enabled camera from the lowest depth up, each into its
-/// target texture or the back buffer, then the canvases and the overlay labels over the back buffer. It only reads the
-/// scene, so a drawn run plays exactly as a headless one.
+/// target texture or the back buffer, then the canvases and the overlay labels over the back
+/// buffer; under an opaque full-screen panel only from that panel on. It only reads the scene, so
+/// a drawn run plays exactly as a headless one.
 /// </summary>
 public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
 {
@@ -17,13 +18,14 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     private readonly WorldPainter world;
     private readonly CanvasPainter canvases;
     private readonly OverlayPainter overlays;
+    private readonly ScreenCover screenCover = new();
     private readonly List<Camera> byDepth = new();
 
     public SkiaRenderBackend(Logger logger)
     {
         var typeface = FontLibrary.Find(logger);
         art = new ArtPainter(typeface);
-        images = new SpriteImages(art);
+        images = new SpriteImages(art, tints);
         texts = new TextLines(typeface);
         world = new WorldPainter(images, texts, tints);
         canvases = new CanvasPainter(images, texts, tints);
@@ -35,9 +37,9 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         var backBuffer = scene.BackBuffer;
         var screen = surfaces.For(backBuffer).Canvas;
         screen.ResetMatrix();
-        screen.Clear(SKColors.Black);
+        var cover = screenCover.Find(backBuffer.Width, backBuffer.Height);
         SortByDepth(scene.Cameras);
-        bool screenCleared = false;
+        bool screenCleared = cover != null;
         for (int i = 0; i < byDepth.Count; i++)
         {
             var camera = byDepth[i];
@@ -45,15 +47,21 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
             if (target != null)
             {
                 DrawCamera(scene, camera, target);
-                continue;
             }
+            else if (cover == null)
+            {
+                world.Draw(screen, scene, camera, backBuffer.Width, backBuffer.Height, clear: !screenCleared);
+                screenCleared = true;
+            }
+        }
 
-            world.Draw(screen, scene, camera, backBuffer.Width, backBuffer.Height, clear: !screenCleared);
-            screenCleared = true;
+        if (!screenCleared)
+        {
+            screen.Clear(SKColors.Black);
         }
 
         byDepth.Clear();
-        canvases.Draw(screen);
+        canvases.Draw(screen, startAt: cover);
         overlays.Draw(screen, scene.Overlays, backBuffer.Height);
         surfaces.Publish(backBuffer);
     }
@@ -69,6 +77,12 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
 
         surfaces.Publish(target);
     }
+
+    /// <summary>
+    /// The screen's newest picture where it was drawn, in Skia's pixel order (B, G, R, A,
+    /// premultiplied; opaque here), rows from the bottom: a window shows it without a copy back.
+    /// </summary>
+    public bool PeekScreen(RenderScene scene, out IntPtr pixels, out int rowBytes) => surfaces.Peek(scene.BackBuffer, out pixels, out rowBytes);
 
     public void Dispose()
     {

@@ -5,17 +5,57 @@ namespace Engine.Rendering.Skia;
 
 /// <summary>
 /// The pictures sprites and textures are drawn from. A sprite's drawing is rasterised once, the
-/// first time it is drawn; a texture is copied again only after its pixels were applied.
+/// first time it is drawn, at its own size, and once per size and tint it is drawn with; a
+/// texture is copied again only after its pixels were applied.
 /// </summary>
 internal sealed class SpriteImages : IDisposable
 {
+    // Sizes follow zooms and popups' growth; a set run past either bound is dropped and made again.
+    private const int MaxSizedImages = 1024;
+    private const long MaxSizedPixels = 32L * 1024 * 1024;
+
+    // Larger pictures reach far past a phone's screen: they are drawn from their own size instead.
+    private const int MaxSizedSide = 2048;
+
     private readonly ArtPainter painter;
+    private readonly TintFilters tints;
     private readonly Dictionary<Sprite, SKImage> artImages = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SizedKey, SKImage> sizedImages = new();
+    private long sizedPixels;
     private readonly Dictionary<Texture2D, (SKImage Image, int Applied)> textureImages = new(ReferenceEqualityComparer.Instance);
 
-    public SpriteImages(ArtPainter painter)
+    public SpriteImages(ArtPainter painter, TintFilters tints)
     {
         this.painter = painter;
+        this.tints = tints;
+    }
+
+    /// <summary>
+    /// The sprite's drawing rasterised at the pixel size it shows at, already tinted; null for a
+    /// sprite without a drawing or a size no picture should take, which draw the usual way.
+    /// </summary>
+    public SKImage? Sized(Sprite sprite, int width, int height, SKColor tint)
+    {
+        if (sprite.Art == null || sprite.Texture != null || width < 1 || height < 1 || width > MaxSizedSide || height > MaxSizedSide)
+        {
+            return null;
+        }
+
+        var key = new SizedKey(sprite, width, height, tint);
+        if (!sizedImages.TryGetValue(key, out var image))
+        {
+            if (sizedImages.Count >= MaxSizedImages || sizedPixels + ((long)width * height) > MaxSizedPixels)
+            {
+                DisposeSized();
+            }
+
+            sizedPixels += (long)width * height;
+            var rect = sprite.Rect;
+            image = Opaque(painter.Rasterise(sprite.Art, width, height, width / Math.Max(1f, rect.Width), height / Math.Max(1f, rect.Height), tints.For(tint)));
+            sizedImages.Add(key, image);
+        }
+
+        return image;
     }
 
     /// <summary>The sprite's picture and the rectangle of it to draw; null for a sprite with neither texture nor drawing.</summary>
@@ -56,6 +96,7 @@ internal sealed class SpriteImages : IDisposable
         }
 
         entry.Image?.Dispose();
+        ForgetDestroyed();
         var image = Copy(texture);
         textureImages[texture] = (image, texture.AppliedCount);
         return image;
@@ -75,6 +116,59 @@ internal sealed class SpriteImages : IDisposable
 
         artImages.Clear();
         textureImages.Clear();
+        DisposeSized();
+    }
+
+    /// <summary>A picture without a see-through pixel, marked so: it is copied where others are blended.</summary>
+    private static SKImage Opaque(SKImage image)
+    {
+        using var pixels = image.PeekPixels();
+        if (pixels == null)
+        {
+            return image;
+        }
+
+        var bytes = pixels.GetPixelSpan();
+        for (int i = 3; i < bytes.Length; i += 4)
+        {
+            if (bytes[i] != 255)
+            {
+                return image;
+            }
+        }
+
+        var info = pixels.Info.WithAlphaType(SKAlphaType.Opaque);
+        var opaque = SKImage.FromPixelCopy(info, bytes, pixels.RowBytes) ?? image;
+        if (!ReferenceEquals(opaque, image))
+        {
+            image.Dispose();
+        }
+
+        return opaque;
+    }
+
+    /// <summary>Pictures of destroyed textures go when a new one is made: captures replace their textures often, each megabytes.</summary>
+    private void ForgetDestroyed()
+    {
+        foreach (var (texture, entry) in textureImages)
+        {
+            if (texture.IsDestroyed)
+            {
+                entry.Image.Dispose();
+                textureImages.Remove(texture);
+            }
+        }
+    }
+
+    private void DisposeSized()
+    {
+        foreach (var image in sizedImages.Values)
+        {
+            image.Dispose();
+        }
+
+        sizedImages.Clear();
+        sizedPixels = 0;
     }
 
     private static SKImage Copy(Texture2D texture)

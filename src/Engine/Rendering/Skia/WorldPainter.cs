@@ -5,7 +5,7 @@ namespace Engine.Rendering.Skia;
 
 /// <summary>
 /// Draws what one camera sees: every enabled renderer by sorting layer, then order in the layer,
-/// then the order it was listed in. Sprites out of the camera's view are skipped.
+/// then the order it was listed in. Sprites out of the camera's view are left out before sorting.
 /// </summary>
 internal sealed class WorldPainter : IDisposable
 {
@@ -31,6 +31,9 @@ internal sealed class WorldPainter : IDisposable
     // that size and costs a third of smoothing.
     private readonly SKSamplingOptions tileSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
     private DrawItem[] items = new DrawItem[256];
+
+    // The view's background, until the first drawing: an opaque ground over the view leaves only the rest to clear.
+    private SKColor? pendingClear;
     private Vector3 eye;
     private float viewRadius;
 
@@ -45,14 +48,11 @@ internal sealed class WorldPainter : IDisposable
     public void Draw(SKCanvas canvas, RenderScene scene, Camera camera, int width, int height, bool clear)
     {
         canvas.ResetMatrix();
-        if (clear)
-        {
-            canvas.Clear(SkiaColors.From(camera.BackgroundColor));
-        }
-
+        pendingClear = clear ? SkiaColors.From(camera.BackgroundColor) : null;
         float size = camera.OrthographicSize;
         if (!(size > 0f) || !float.IsFinite(size))
         {
+            ClearPending(canvas);
             return;
         }
 
@@ -68,6 +68,12 @@ internal sealed class WorldPainter : IDisposable
         int count = Sort(scene);
         for (int i = 0; i < count; i++)
         {
+
+            if (items[i].Renderer is not SpriteRenderer)
+            {
+                ClearPending(canvas);
+            }
+
             switch (items[i].Renderer)
             {
                 case SpriteRenderer sprite:
@@ -86,8 +92,10 @@ internal sealed class WorldPainter : IDisposable
                     DrawText(canvas, text);
                     break;
             }
+
         }
 
+        ClearPending(canvas);
         canvas.ResetMatrix();
         Array.Clear(items, 0, count);
     }
@@ -112,7 +120,7 @@ internal sealed class WorldPainter : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Enabled)
+            if (renderer.Enabled && (renderer is not SpriteRenderer sprite || Shows(sprite)))
             {
                 items[count++] = new DrawItem(scene.SortingLayerIndex(renderer.SortingLayerName), renderer.SortingOrder, i, renderer);
             }
@@ -141,12 +149,12 @@ internal sealed class WorldPainter : IDisposable
         return (dx * dx) + (dy * dy) <= limit * limit;
     }
 
-    private void DrawSprite(SKCanvas canvas, SpriteRenderer renderer)
+    /// <summary>Whether the sprite shows at all: pools park hundreds of them far off the view.</summary>
+    private bool Shows(SpriteRenderer renderer)
     {
-        var sprite = renderer.Sprite;
-        if (sprite == null || renderer.Color.A <= 0f)
+        if (renderer.Sprite == null || renderer.Color.A <= 0f)
         {
-            return;
+            return false;
         }
 
         var transform = renderer.Transform;
@@ -154,16 +162,51 @@ internal sealed class WorldPainter : IDisposable
         Vector3 scale = transform.LossyScale;
         float reach = MathF.Max(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
         Vector3 position = transform.Position;
-        if (!InView(position.X, position.Y, reach))
-        {
-            return;
-        }
+        return InView(position.X, position.Y, reach);
+    }
 
+    private void DrawSprite(SKCanvas canvas, SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite!;
+        var transform = renderer.Transform;
+        Vector2 size = renderer.Size;
         var pivot = sprite.Pivot;
         var destination = new SKRect(-pivot.X * size.X, -pivot.Y * size.Y, (1f - pivot.X) * size.X, (1f - pivot.Y) * size.Y);
         PushTransform(canvas, transform, renderer.FlipX ? -1f : 1f, renderer.FlipY ? -1f : 1f);
-        var image = images.For(sprite, out var source);
         var colour = SkiaColors.From(renderer.Color);
+        int repeatX = renderer.GetInt("RepeatX");
+        int repeatY = renderer.GetInt("RepeatY");
+        bool tiled = repeatX > 1 || repeatY > 1;
+        repeatX = Math.Max(1, repeatX);
+        repeatY = Math.Max(1, repeatY);
+        var pixels = DeviceScale(canvas);
+        var opaqueTint = colour.WithAlpha(255);
+        var sized = images.Sized(
+            sprite,
+            (int)MathF.Round(MathF.Abs(destination.Width) / repeatX * pixels.X),
+            (int)MathF.Round(MathF.Abs(destination.Height) / repeatY * pixels.Y),
+            opaqueTint);
+        if (sized != null)
+        {
+            imagePaint.ColorFilter = null;
+            imagePaint.Color = SKColors.White.WithAlpha(colour.Alpha);
+            if (tiled)
+            {
+                DrawTiledInPixels(canvas, renderer, sized, destination, repeatX, repeatY);
+            }
+            else
+            {
+                ClearPending(canvas);
+                DrawSized(canvas, sized, destination);
+            }
+
+            imagePaint.Color = SKColors.White;
+            canvas.Restore();
+            return;
+        }
+
+        ClearPending(canvas);
+        var image = images.For(sprite, out var source);
         if (image == null)
         {
             fillPaint.Color = colour;
@@ -171,14 +214,10 @@ internal sealed class WorldPainter : IDisposable
         }
         else
         {
-            int repeatX = renderer.GetInt("RepeatX");
-            int repeatY = renderer.GetInt("RepeatY");
             imagePaint.ColorFilter = tints.For(colour);
-            if (repeatX > 1 || repeatY > 1)
+            if (tiled)
             {
-                imagePaint.Shader = Tiled(renderer, image, destination, Math.Max(1, repeatX), Math.Max(1, repeatY));
-                canvas.DrawRect(VisiblePart(canvas, destination), imagePaint);
-                imagePaint.Shader = null;
+                DrawTiled(canvas, renderer, image, destination, repeatX, repeatY);
             }
             else
             {
@@ -187,6 +226,112 @@ internal sealed class WorldPainter : IDisposable
         }
 
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// A picture made at its drawn size: copied from the nearest whole pixel when it stands
+    /// upright, resampled only when turned or mirrored.
+    /// </summary>
+    private void DrawSized(SKCanvas canvas, SKImage image, SKRect destination)
+    {
+        var matrix = canvas.TotalMatrix;
+        if (matrix.SkewX != 0f || matrix.SkewY != 0f || !(matrix.ScaleX > 0f) || !(matrix.ScaleY > 0f) || matrix.Persp0 != 0f || matrix.Persp1 != 0f)
+        {
+            canvas.DrawImage(image, destination, sampling, imagePaint);
+            return;
+        }
+
+        var corner = matrix.MapPoint(destination.Left, destination.Top);
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(image, MathF.Round(corner.X), MathF.Round(corner.Y), sampling, imagePaint);
+        canvas.Restore();
+    }
+
+    /// <summary>How many target pixels one local unit covers along each axis of the canvas's current transform.</summary>
+    private static Vector2 DeviceScale(SKCanvas canvas)
+    {
+        var m = canvas.TotalMatrix;
+        return new Vector2(MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY)), MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY)));
+    }
+
+    /// <summary>
+    /// A ground made at its drawn size, laid on the target's pixel grid: its tiles are copied, not
+    /// resampled. Tiles a fraction of a pixel smaller or larger than exact only move the pattern's
+    /// phase, never the ground's edges.
+    /// </summary>
+    private void DrawTiledInPixels(SKCanvas canvas, SpriteRenderer renderer, SKImage image, SKRect destination, int repeatX, int repeatY)
+    {
+        var matrix = canvas.TotalMatrix;
+        if (matrix.SkewX != 0f || matrix.SkewY != 0f || matrix.Persp0 != 0f || matrix.Persp1 != 0f)
+        {
+            ClearPending(canvas);
+            DrawTiled(canvas, renderer, image, destination, repeatX, repeatY);
+            return;
+        }
+
+        var area = matrix.MapRect(VisiblePart(canvas, destination));
+        if (image.AlphaType == SKAlphaType.Opaque && imagePaint.Color.Alpha == 255)
+        {
+            // Only pixels the ground covers whole are left uncleared.
+            ClearPending(canvas, SKRect.Create(MathF.Ceiling(area.Left), MathF.Ceiling(area.Top), MathF.Floor(area.Right) - MathF.Ceiling(area.Left), MathF.Floor(area.Bottom) - MathF.Ceiling(area.Top)));
+        }
+        else
+        {
+            ClearPending(canvas);
+        }
+
+        var corner = matrix.MapPoint(matrix.ScaleX >= 0f ? destination.Left : destination.Right, matrix.ScaleY >= 0f ? destination.Top : destination.Bottom);
+        float x = MathF.Round(corner.X);
+        float y = MathF.Round(corner.Y);
+        canvas.Save();
+        canvas.SetMatrix(SKMatrix.CreateTranslation(x, y));
+        imagePaint.Shader = PixelTile(renderer, image);
+        canvas.DrawRect(new SKRect(area.Left - x, area.Top - y, area.Right - x, area.Bottom - y), imagePaint);
+        imagePaint.Shader = null;
+        canvas.Restore();
+    }
+
+    private void ClearPending(SKCanvas canvas) => ClearPending(canvas, SKRect.Empty);
+
+    /// <summary>Clears to the view's background once, where it has not been cleared yet, leaving out the pixels given.</summary>
+    private void ClearPending(SKCanvas canvas, SKRect covered)
+    {
+        if (pendingClear is not { } background)
+        {
+            return;
+        }
+
+        pendingClear = null;
+        canvas.Save();
+        canvas.ResetMatrix();
+        if (!covered.IsEmpty)
+        {
+            canvas.ClipRect(covered, SKClipOperation.Difference);
+        }
+
+        canvas.Clear(background);
+        canvas.Restore();
+    }
+
+    private SKShader PixelTile(SpriteRenderer renderer, SKImage image)
+    {
+        if (tiles.TryGetValue(renderer, out var tile) && tile.Matches(image, SKRect.Empty, 0, 0))
+        {
+            return tile.Shader;
+        }
+
+        tile?.Shader.Dispose();
+        var shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, tileSampling);
+        tiles.AddOrUpdate(renderer, new TiledShader(image, SKRect.Empty, 0, 0, shader));
+        return shader;
+    }
+
+    private void DrawTiled(SKCanvas canvas, SpriteRenderer renderer, SKImage image, SKRect destination, int repeatX, int repeatY)
+    {
+        imagePaint.Shader = Tiled(renderer, image, destination, repeatX, repeatY);
+        canvas.DrawRect(VisiblePart(canvas, destination), imagePaint);
+        imagePaint.Shader = null;
     }
 
     /// <summary>

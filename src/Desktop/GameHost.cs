@@ -1,0 +1,206 @@
+using Autoplay;
+using Desktop.Window;
+using Engine;
+using Engine.Rendering;
+
+namespace Desktop;
+
+/// <summary>
+/// Plays a run: headless, one fixed step per frame as fast as it goes and nothing drawn; in the
+/// window, through the host loop on the wall clock. The matches of the run, or play by hand until
+/// the window closes; then the screenshot asked for and the report.
+/// </summary>
+internal sealed class GameHost
+{
+    private readonly RunOptions options;
+    private readonly RunContext run;
+    private ScoreTestHandover? scoreTest;
+
+    public GameHost(RunOptions options, RunContext run)
+    {
+        this.options = options;
+        this.run = run;
+    }
+
+    private Scene Scene => run.Engine.Scene;
+
+    /// <summary>
+    /// The run's exit code: 0 when every match finished, 1 for broken content, 3 when a match is
+    /// still going at its frame cap, 4 when the screenshot could not be written, 5 when the window
+    /// cannot open, 6 when the driver cannot go on.
+    /// </summary>
+    public int Run()
+    {
+        GameWindow? window = null;
+        if (options.Window)
+        {
+            window = GameWindow.Open(run.Engine, out string? windowProblem);
+            if (window == null)
+            {
+                Console.Error.WriteLine(windowProblem);
+                return 5;
+            }
+
+            run.Screen = (run.Engine.Device.ScreenWidth, run.Engine.Device.ScreenHeight);
+        }
+
+        try
+        {
+            if (options.ScoreTest)
+            {
+                scoreTest = new ScoreTestHandover(run.Engine, GameContent.LoadDefault(), run.NewEngine);
+            }
+            else
+            {
+                run.BuildScene();
+            }
+        }
+        catch (InvalidDataException error)
+        {
+            Console.Error.WriteLine($"The game's content is broken: {error.Message}");
+            window?.Dispose();
+            return 1;
+        }
+
+        if (options.FrameTime)
+        {
+            Scene.Find(FPSDisplay.ObjectName, includeInactive: true)?.SetActive(true);
+        }
+
+        if (window != null)
+        {
+            RenderScene.Of(Scene).Backend = window;
+        }
+
+        // A season run makes that event current, whatever its dates, before the start-up frame builds the
+        // event's map.
+        if (options.SeasonEvent is { } seasonEvent)
+        {
+            Scene.Load();
+            SeasonChoice.MakeCurrent(PellomEvents.Instance, seasonEvent);
+        }
+
+        var report = new RunReport(options.Seed, run.Store.Path);
+        string? stuck = null;
+        string? pictureProblem = null;
+        try
+        {
+            if (window != null)
+            {
+                var loop = new HostLoop(Scene, new SdlEvents(run.Input, window), new SdlClock(), window);
+                if (options.Autopilot)
+                {
+                    PlayMatches(report, loop);
+                }
+                else
+                {
+                    PlayByHand(loop, window);
+                }
+            }
+            else
+            {
+                PlayMatches(report, new SceneStepper(Scene));
+            }
+        }
+        catch (DriverStuckException error)
+        {
+            stuck = $"The game driver cannot go on: {error.Message}";
+        }
+
+        // A picture that cannot be written costs the picture only: the results still come first.
+        if (window != null)
+        {
+            Scene.BroadcastAppQuit();
+            if (options.Screenshot is { } windowShot)
+            {
+                pictureProblem = FrameScreenshot.ProblemWriting(windowShot, () => window.SaveScreenshot(windowShot));
+            }
+
+            window.Dispose();
+        }
+        else if (options.Screenshot is { } shot)
+        {
+            pictureProblem = FrameScreenshot.ProblemWriting(shot, () => FrameScreenshot.Take(RenderScene.Of(Scene), run.Engine.Logger, shot));
+        }
+
+        Report(report);
+        foreach (string? problem in new[] { stuck, pictureProblem })
+        {
+            if (problem != null)
+            {
+                Console.Error.WriteLine(problem);
+            }
+        }
+
+        return stuck != null ? 6 : !report.AllFinished ? 3 : pictureProblem != null ? 4 : 0;
+    }
+
+    private void PlayMatches(RunReport report, IFrameStepper stepper)
+    {
+        // A fresh save starts at the first-run screen and its tutorial; a save with play time at the menu.
+        var driver = new GameDriver(Scene, run.Scene, run.Input, stepper);
+
+        // The menu's season toggle, switched on once the start-up frame has run: the first-run screen
+        // switches it off, and the tutorial's first match is a classic one anyway.
+        if (options.SeasonEvent != null)
+        {
+            GameManager.Instance.isEventPlayActive = true;
+        }
+
+        for (int match = 0; match < options.Matches && !stepper.Stopped; match++)
+        {
+            driver.ForgetVisits();
+            var result = driver.PlayMatch(options.Frames);
+            report.Add(result, options.Frames, driver.Visited);
+            if (!result.Finished)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The screens, from the first run on, answer the mouse until the window closes; the score test
+    /// scene hands over to the game scene between steps when its start button asked.
+    /// </summary>
+    private void PlayByHand(HostLoop loop, GameWindow window)
+    {
+        if (!Scene.IsLoaded)
+        {
+            Scene.Load();
+        }
+
+        while (!loop.Stopped)
+        {
+            loop.Step();
+            if (scoreTest?.TryHandOver() == true)
+            {
+                run.Engine = scoreTest.Context;
+                window.Follow(Scene);
+                loop.Follow(Scene);
+            }
+        }
+    }
+
+    private void Report(RunReport report)
+    {
+        report.MatchesPlayed = DataManager.TotalPlayCount;
+        report.Victories = ScoreManager.TotalVictories;
+        if (options.SeasonEvent != null)
+        {
+            report.Season = SeasonTotals.FromStore();
+        }
+
+        if (options.Json)
+        {
+            Console.WriteLine(report.ToJson());
+        }
+        else
+        {
+            foreach (string line in report.ToLines())
+            {
+                Console.WriteLine(line);
+            }
+        }
+    }
+}

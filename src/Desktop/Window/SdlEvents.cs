@@ -1,0 +1,74 @@
+using Engine.Input;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// The window's SDL events, translated in one place: the mouse is one finger, Escape is the back
+/// key, and taps while a stand-in ad is up belong to the ad. Closing and focus changes go to the
+/// host loop; losing focus lifts the finger, as a phone's app in the background loses its touches.
+/// </summary>
+internal sealed class SdlEvents : IHostEvents
+{
+    private readonly ScriptedInput input;
+    private readonly GameWindow window;
+    private int finger = -1;
+
+    public SdlEvents(ScriptedInput input, GameWindow window)
+    {
+        this.input = input;
+        this.window = window;
+    }
+
+    public bool Poll(out HostSignal signal)
+    {
+        bool read = Sdl.PollEvent(out var sdlEvent) != 0;
+        signal = read ? Translate(sdlEvent) : HostSignal.None;
+        return read;
+    }
+
+    public bool Wait(int milliseconds, out HostSignal signal)
+    {
+        bool read = Sdl.WaitEventTimeout(out var sdlEvent, milliseconds) != 0;
+        signal = read ? Translate(sdlEvent) : HostSignal.None;
+        return read;
+    }
+
+    private HostSignal Translate(in Sdl.Event sdlEvent)
+    {
+        switch (sdlEvent.Type)
+        {
+            case Sdl.EventQuit:
+            case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowClose:
+                return HostSignal.Quit;
+            case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowFocusLost:
+                LiftFinger();
+                return HostSignal.FocusLost;
+            case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowFocusGained:
+                return HostSignal.FocusGained;
+            case Sdl.EventKeyDown when sdlEvent.KeySymbol == Sdl.KeyEscape:
+                input.PressBackKey();
+                break;
+            case Sdl.EventMouseButtonDown when sdlEvent.Button == Sdl.ButtonLeft && finger < 0 && window.TakesTaps:
+                finger = input.Press(window.Fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
+                break;
+            case Sdl.EventMouseMotion when finger >= 0:
+                input.Move(finger, window.Fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
+                break;
+            case Sdl.EventMouseButtonUp when sdlEvent.Button == Sdl.ButtonLeft && finger >= 0:
+                input.Move(finger, window.Fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
+                LiftFinger();
+                break;
+        }
+
+        return HostSignal.None;
+    }
+
+    private void LiftFinger()
+    {
+        if (finger >= 0)
+        {
+            input.Release(finger);
+            finger = -1;
+        }
+    }
+}
