@@ -17,7 +17,7 @@ public sealed class CombatContent
 
     public required ProjectileSettings LaserBeam { get; init; }
 
-    public required SortingSettings Flame { get; init; }
+    public required FlameSettings Flame { get; init; }
 
     public required SortingSettings ChargeableLaser { get; init; }
 
@@ -167,5 +167,15 @@ public sealed class CombatContent
         public required string SortingLayer { get; init; }
 
         public required int SortingOrder { get; init; }
+    }
+
+    /// <summary>Where the flame's line draws, and in what colour.</summary>
+    public sealed class FlameSettings
+    {
+        public required string SortingLayer { get; init; }
+
+        public required int SortingOrder { get; init; }
+
+        public required Color Color { get; init; }
     }
 }
