@@ -103,7 +103,6 @@ public sealed class WeaponKindTests
         Assert.Equal(2.3f, flame.lineRenderer.EndWidth);
 
         // Within the cool-down the line shows but nobody burns.
-        record.coolDown = 10f;
         record.coolDownFinish = Clock.Time + 10f;
         wielder.RangeWeapon.Attack();
         Assert.Equal(100 - record.damage, victim.Health);
@@ -166,8 +165,7 @@ public sealed class WeaponKindTests
         var combat = CombatWorld.Create();
         var wielder = combat.Spawn(0f, 0f);
         var victim = combat.Spawn(10f, 0f);
-        var laser = Bind(ChargeableLaserPool.Instance.GetItem()!, wielder, RangeWeaponType.Laser);
-        laser.Data.damage = 10;
+        var laser = Bind(ChargeableLaserPool.Instance.GetItem()!, wielder, RangeWeaponType.Laser, stats => stats with { Damage = 10 });
         laser.Data.ammo = 100;
         for (int frame = 0; frame < 20; frame++)
         {
@@ -182,9 +180,7 @@ public sealed class WeaponKindTests
     {
         var combat = CombatWorld.Create();
         var wielder = combat.Spawn(0f, 0f);
-        var bazooka = Bind(BazookaPool.Instance.GetItem()!, wielder, RangeWeaponType.ShotGun);
-        bazooka.Data.damage = 47;
-        bazooka.Data.range = 10f;
+        var bazooka = Bind(BazookaPool.Instance.GetItem()!, wielder, RangeWeaponType.ShotGun, stats => stats with { Damage = 47, Range = 10f });
         bazooka.Speed = 30f;
 
         bazooka.Attack();
@@ -301,10 +297,10 @@ public sealed class WeaponKindTests
         Assert.Equal(record.speed * 1.15f, shooter.RangeWeapon.Weapon!.Speed, 3);
     }
 
-    private static T Bind<T>(T weapon, Character wielder, RangeWeaponType recordType)
+    private static T Bind<T>(T weapon, Character wielder, RangeWeaponType recordType, Func<RangeWeaponStats, RangeWeaponStats>? tune = null)
         where T : RangeWeapon
     {
-        var record = GameManager.Instance.GetRangeWeapon(recordType);
+        var record = tune == null ? GameManager.Instance.GetRangeWeapon(recordType) : CombatWorld.Tuned(recordType, tune);
         weapon.SetWeaponHolder(wielder.RangeWeapon);
         weapon.SetWeaponData(record);
         weapon.Speed = record.speed;
