@@ -267,22 +267,43 @@ public sealed class WeaponKindTests
         Assert.NotSame(laser, spare);
     }
 
-    [Fact]
-    public void A_combatant_leaving_the_field_gives_its_weapon_object_back()
+    [Theory]
+    [InlineData(RangeWeaponType.Laser)]
+    [InlineData(RangeWeaponType.Triple)]
+    [InlineData(RangeWeaponType.Flame)]
+    [InlineData(RangeWeaponType.ShotGun)]
+    [InlineData(RangeWeaponType.MiniGun)]
+    public void A_combatant_leaving_the_field_gives_its_weapon_object_back(RangeWeaponType type)
     {
         var combat = CombatWorld.Create();
         var leaving = combat.Spawn(0f, 0f);
-        int free = LaserPool.Instance.GetItemCount();
-        CombatWorld.Arm(leaving, RangeWeaponType.Laser);
+        var pool = RangeWeaponPools.Of(type);
+        int free = pool.GetItemCount();
+        CombatWorld.Arm(leaving, type);
         var weapon = leaving.RangeWeapon.Weapon!;
         Assert.True(weapon.GameObject.ActiveSelf);
 
         leaving.GameObject.SetActive(false);
 
-        Assert.Equal(free, LaserPool.Instance.GetItemCount());
+        Assert.Equal(free, pool.GetItemCount());
         Assert.Null(leaving.RangeWeapon.Weapon);
         Assert.False(weapon.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(1000f, 1000f, 0f), weapon.Transform.Position);
+    }
+
+    [Fact]
+    public void The_kinds_no_type_selects_go_back_to_their_own_pools_when_dropped()
+    {
+        var combat = CombatWorld.Create();
+        var wielder = combat.Spawn(0f, 0f);
+        int lasers = ChargeableLaserPool.Instance.GetItemCount();
+        int bazookas = BazookaPool.Instance.GetItemCount();
+
+        Bind(ChargeableLaserPool.Instance.GetItem()!, wielder, RangeWeaponType.Laser).Drop();
+        Bind(BazookaPool.Instance.GetItem()!, wielder, RangeWeaponType.ShotGun).Drop();
+
+        Assert.Equal(lasers, ChargeableLaserPool.Instance.GetItemCount());
+        Assert.Equal(bazookas, BazookaPool.Instance.GetItemCount());
     }
 
     [Fact]
