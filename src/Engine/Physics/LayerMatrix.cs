@@ -13,10 +13,10 @@ public sealed class LayerMatrix
     private readonly Dictionary<string, int> layersByName = new(StringComparer.Ordinal);
 
     /// <summary>Reads a matrix file: {"layers": {"Name": number, ...}, "pairs": [["Name", "Name"], ...]}.</summary>
-    public static LayerMatrix Load(string path) => LayerMatrixReader.Read(File.ReadAllText(path), Path.GetFileName(path));
+    public static LayerMatrix Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     /// <summary>Reads matrix text; errors name the source and the field.</summary>
-    public static LayerMatrix Parse(string json, string sourceName) => LayerMatrixReader.Read(json, sourceName);
+    public static LayerMatrix Parse(string json, string sourceName) => ContentReader.Parse<LayerMatrixFile>(json, sourceName).Build(sourceName);
 
     public bool Collides(int layerA, int layerB)
     {
