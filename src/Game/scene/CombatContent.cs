@@ -162,13 +162,6 @@ public sealed class CombatContent
         public required float TrailWidth { get; init; }
     }
 
-    public sealed class SortingSettings
-    {
-        public required string SortingLayer { get; init; }
-
-        public required int SortingOrder { get; init; }
-    }
-
     /// <summary>Where the flame's line draws, and in what colour.</summary>
     public sealed class FlameSettings
     {

@@ -104,13 +104,6 @@ public sealed class SceneSettings
         public required bool Interrupt { get; init; }
     }
 
-    public sealed class SortingSettings
-    {
-        public required string SortingLayer { get; init; }
-
-        public required int SortingOrder { get; init; }
-    }
-
     public sealed class GroundSettings
     {
         public required string Sprite { get; init; }
