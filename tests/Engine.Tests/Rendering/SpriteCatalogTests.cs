@@ -47,11 +47,11 @@ public class SpriteCatalogTests
     }
 
     [Theory]
-    [InlineData("{ \"sprites\": [", "not valid JSON")]
-    [InlineData("[]", "(root) must be an object")]
+    [InlineData("{ \"sprites\": [", "sprites[0] is unreadable")]
+    [InlineData("[]", "(root) is unreadable")]
     [InlineData("{}", "sprites is missing")]
-    [InlineData("{ \"sprites\": {} }", "sprites must be an array")]
-    [InlineData("{ \"sprites\": [ 3 ] }", "sprites[0] must be an object")]
+    [InlineData("{ \"sprites\": {} }", "sprites is unreadable")]
+    [InlineData("{ \"sprites\": [ 3 ] }", "sprites[0] is unreadable")]
     [InlineData("{ \"sprites\": [ { \"width\": 1, \"height\": 1 } ] }", "sprites[0].name is missing")]
     [InlineData("{ \"sprites\": [ { \"name\": \"\", \"width\": 1, \"height\": 1 } ] }", "sprites[0].name must be a non-empty string")]
     [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": -4, \"height\": 1 } ] }", "sprites[0].width must be a positive number")]

@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// One sprite of the sprite file: its name, its size in pixels, its pixels per unit (100 when left
+/// out) and its drawing (see <see cref="SpriteShapeRecord"/>).
+/// </summary>
+public sealed class SpriteRecord
+{
+    // Each sprite is rasterised once into a texture of its size, so the size must stay one a texture can have.
+    private const float MaxPixels = 4096f;
+
+    public required string Name { get; init; }
+
+    public required float Width { get; init; }
+
+    public required float Height { get; init; }
+
+    public float? PixelsPerUnit { get; init; }
+
+    public List<SpriteShapeRecord>? Art { get; init; }
+
+    public Sprite Build(string file, string field)
+    {
+        if (Name.Length == 0)
+        {
+            throw ContentReader.Error(file, $"{field}.name", "must be a non-empty string");
+        }
+
+        float width = Pixels(Width, file, $"{field}.width");
+        float height = Pixels(Height, file, $"{field}.height");
+        float pixelsPerUnit = PixelsPerUnit is { } given ? Pixels(given, file, $"{field}.pixelsPerUnit") : Sprite.DefaultPixelsPerUnit;
+        return new Sprite(Name, width, height, pixelsPerUnit) { Art = BuildArt(file, $"{field}.art") };
+    }
+
+    /// <summary>A number that must be above 0, and at most <paramref name="maximum"/>.</summary>
+    internal static float Positive(float value, string file, string field, float maximum = float.MaxValue)
+    {
+        if (!(value > 0f))
+        {
+            throw ContentReader.Error(file, field, $"must be a positive number, not {Text(value)}");
+        }
+
+        return value <= maximum ? value : throw ContentReader.Error(file, field, $"must be at most {Text(maximum)}, not {Text(value)}");
+    }
+
+    internal static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static float Pixels(float value, string file, string field) => Positive(value, file, field, MaxPixels);
+
+    private SpriteArt? BuildArt(string file, string field)
+    {
+        if (Art == null)
+        {
+            return null;
+        }
+
+        var shapes = new SpriteShape[Art.Count];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            shapes[i] = Art[i].Build(file, $"{field}[{i}]");
+        }
+
+        return new SpriteArt(shapes);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// One entry of a sprite's "art" list. It names its shape by one field, "circle": [x, y, r],
+/// "rect": [x, y, w, h], "polygon": [x1, y1, x2, y2, ...], "line": [x1, y1, x2, y2, ...] or
+/// "text": "A" with "at": [x, y] and "size"; and paints it with "fill" and or "stroke" ("#rrggbb"
+/// or "#rrggbbaa") with "width", rectangles rounded by "radius".
+/// </summary>
+public sealed class SpriteShapeRecord
+{
+    public float[]? Circle { get; init; }
+
+    public float[]? Rect { get; init; }
+
+    public float[]? Polygon { get; init; }
+
+    public float[]? Line { get; init; }
+
+    public string? Text { get; init; }
+
+    public float[]? At { get; init; }
+
+    public float? Size { get; init; }
+
+    public string? Fill { get; init; }
+
+    public string? Stroke { get; init; }
+
+    public float? Width { get; init; }
+
+    public float? Radius { get; init; }
+
+    public SpriteShape Build(string file, string field)
+    {
+        var kind = Kind(file, field);
+        if (kind == SpriteShapeKind.Text && Text!.Length == 0)
+        {
+            throw ContentReader.Error(file, $"{field}.text", "must be a non-empty string");
+        }
+
+        string text = string.Empty;
+        float textSize = 0f;
+        float[] points = kind switch
+        {
+            SpriteShapeKind.Circle => Numbers(Circle!, exactly: 3, file, $"{field}.circle"),
+            SpriteShapeKind.Rect => Numbers(Rect!, exactly: 4, file, $"{field}.rect"),
+            SpriteShapeKind.Polygon => Pairs(Polygon!, atLeast: 3, file, $"{field}.polygon"),
+            SpriteShapeKind.Line => Pairs(Line!, atLeast: 2, file, $"{field}.line"),
+            _ => Numbers(At ?? throw Missing(file, $"{field}.at"), exactly: 2, file, $"{field}.at"),
+        };
+        if (kind == SpriteShapeKind.Text)
+        {
+            text = Text!;
+            textSize = SpriteRecord.Positive(Size ?? throw Missing(file, $"{field}.size"), file, $"{field}.size");
+        }
+
+        Color32? fill = Fill == null ? null : Colour(Fill, file, $"{field}.fill");
+        Color32? stroke = Stroke == null ? null : Colour(Stroke, file, $"{field}.stroke");
+        float width = Width is { } given ? SpriteRecord.Positive(given, file, $"{field}.width") : 1f;
+        float radius = Radius ?? 0f;
+        if (radius < 0f)
+        {
+            throw ContentReader.Error(file, $"{field}.radius", $"must not be negative, not {SpriteRecord.Text(radius)}");
+        }
+
+        if (fill == null && stroke == null)
+        {
+            throw ContentReader.Error(file, field, "needs a fill or a stroke");
+        }
+
+        if (kind == SpriteShapeKind.Line && stroke == null)
+        {
+            throw ContentReader.Error(file, field, "is a line and needs a stroke");
+        }
+
+        return new SpriteShape(kind, points, fill, stroke, width, radius, text, textSize);
+    }
+
+    // The first shape field given names the shape, in the order circle, rect, polygon, line, text.
+    private SpriteShapeKind Kind(string file, string field) =>
+        Circle != null ? SpriteShapeKind.Circle
+        : Rect != null ? SpriteShapeKind.Rect
+        : Polygon != null ? SpriteShapeKind.Polygon
+        : Line != null ? SpriteShapeKind.Line
+        : Text != null ? SpriteShapeKind.Text
+        : throw ContentReader.Error(file, field, "names no shape (circle, rect, polygon, line or text)");
+
+    private static InvalidDataException Missing(string file, string field) => ContentReader.Error(file, field, "is missing");
+
+    private static float[] Numbers(float[] numbers, int exactly, string file, string field) =>
+        numbers.Length == exactly ? numbers : throw ContentReader.Error(file, field, $"must hold {exactly} numbers");
+
+    private static float[] Pairs(float[] numbers, int atLeast, string file, string field) =>
+        numbers.Length % 2 == 0 && numbers.Length >= atLeast * 2
+            ? numbers
+            : throw ContentReader.Error(file, field, $"must hold at least {atLeast} x, y pairs");
+
+    private static Color32 Colour(string text, string file, string field)
+    {
+        bool shaped = text.Length is 7 or 9 && text[0] == '#';
+        if (shaped && uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint value))
+        {
+            if (text.Length == 7)
+            {
+                value = (value << 8) | 0xFF;
+            }
+
+            return new Color32((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
+        }
+
+        throw ContentReader.Error(file, field, $"must be a colour as #rrggbb or #rrggbbaa, not '{text}'");
+    }
+}
