@@ -38,11 +38,7 @@ public sealed class SpriteCatalogFile
         for (int i = 0; i < names.Length; i++)
         {
             string field = $"sortingLayers[{i}]";
-            if (names[i].Length == 0)
-            {
-                throw ContentReader.Error(file, field, "must be a non-empty string");
-            }
-
+            ContentChecks.NonEmpty(names[i], file, field);
             if (Array.IndexOf(names, names[i], 0, i) >= 0)
             {
                 throw ContentReader.Error(file, field, $"repeats the sorting layer '{names[i]}'");

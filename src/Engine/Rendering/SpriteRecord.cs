@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Engine.Rendering;
 
 /// <summary>
@@ -23,31 +21,14 @@ public sealed class SpriteRecord
 
     public Sprite Build(string file, string field)
     {
-        if (Name.Length == 0)
-        {
-            throw ContentReader.Error(file, $"{field}.name", "must be a non-empty string");
-        }
-
+        ContentChecks.NonEmpty(Name, file, $"{field}.name");
         float width = Pixels(Width, file, $"{field}.width");
         float height = Pixels(Height, file, $"{field}.height");
         float pixelsPerUnit = PixelsPerUnit is { } given ? Pixels(given, file, $"{field}.pixelsPerUnit") : Sprite.DefaultPixelsPerUnit;
         return new Sprite(Name, width, height, pixelsPerUnit) { Art = BuildArt(file, $"{field}.art") };
     }
 
-    /// <summary>A number that must be above 0, and at most <paramref name="maximum"/>.</summary>
-    internal static float Positive(float value, string file, string field, float maximum = float.MaxValue)
-    {
-        if (!(value > 0f))
-        {
-            throw ContentReader.Error(file, field, $"must be a positive number, not {Text(value)}");
-        }
-
-        return value <= maximum ? value : throw ContentReader.Error(file, field, $"must be at most {Text(maximum)}, not {Text(value)}");
-    }
-
-    internal static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static float Pixels(float value, string file, string field) => Positive(value, file, field, MaxPixels);
+    private static float Pixels(float value, string file, string field) => ContentChecks.Positive(value, file, field, MaxPixels);
 
     private SpriteArt? BuildArt(string file, string field)
     {

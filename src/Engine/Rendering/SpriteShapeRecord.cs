@@ -35,9 +35,9 @@ public sealed class SpriteShapeRecord
     public SpriteShape Build(string file, string field)
     {
         var kind = Kind(file, field);
-        if (kind == SpriteShapeKind.Text && Text!.Length == 0)
+        if (kind == SpriteShapeKind.Text)
         {
-            throw ContentReader.Error(file, $"{field}.text", "must be a non-empty string");
+            ContentChecks.NonEmpty(Text!, file, $"{field}.text");
         }
 
         string text = string.Empty;
@@ -53,17 +53,13 @@ public sealed class SpriteShapeRecord
         if (kind == SpriteShapeKind.Text)
         {
             text = Text!;
-            textSize = SpriteRecord.Positive(Size ?? throw Missing(file, $"{field}.size"), file, $"{field}.size");
+            textSize = ContentChecks.Positive(Size ?? throw Missing(file, $"{field}.size"), file, $"{field}.size");
         }
 
         Color32? fill = Fill == null ? null : Colour(Fill, file, $"{field}.fill");
         Color32? stroke = Stroke == null ? null : Colour(Stroke, file, $"{field}.stroke");
-        float width = Width is { } given ? SpriteRecord.Positive(given, file, $"{field}.width") : 1f;
-        float radius = Radius ?? 0f;
-        if (radius < 0f)
-        {
-            throw ContentReader.Error(file, $"{field}.radius", $"must not be negative, not {SpriteRecord.Text(radius)}");
-        }
+        float width = Width is { } given ? ContentChecks.Positive(given, file, $"{field}.width") : 1f;
+        float radius = Radius is { } round ? ContentChecks.NonNegative(round, file, $"{field}.radius") : 0f;
 
         if (fill == null && stroke == null)
         {

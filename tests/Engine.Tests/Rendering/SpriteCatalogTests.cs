@@ -71,6 +71,8 @@ public class SpriteCatalogTests
     [InlineData("{ \"sprite\": [] }", "sprite is not a known field")]
     [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1e30, \"height\": 1 } ] }", "sprites[0].width must be at most 4096")]
     [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"rect\": [0, 0, 1, 1], \"fill\": \"#ffffff\", \"colour\": 1 } ] } ] }", "sprites[0].art[0].colour is not a known field")]
+    [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"rect\": [0, 0, 1, 1], \"fill\": \"#ffffff\", \"radius\": -1 } ] } ] }", "sprites[0].art[0].radius must not be negative")]
+    [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"text\": \"\", \"at\": [0, 0], \"size\": 1, \"fill\": \"#ffffff\" } ] } ] }", "sprites[0].art[0].text must be a non-empty string")]
     public void A_malformed_catalogue_names_the_file_and_the_field(string json, string problem)
     {
         var error = Assert.Throws<InvalidDataException>(() => SpriteCatalog.Parse(json, "sprites.json"));
