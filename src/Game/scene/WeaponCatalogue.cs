@@ -74,7 +74,7 @@ public sealed class WeaponCatalogue
     private static Vector2 Size(Vector2 size, string field) =>
         size.X >= 0f && size.Y >= 0f ? size : throw ContentFolder.Error(FileName, field, "must be two sizes [width, height], neither negative");
 
-    private sealed class WeaponFile
+    internal sealed class WeaponFile
     {
         public required List<MeleeRecord> Melee { get; init; }
 
@@ -82,7 +82,7 @@ public sealed class WeaponCatalogue
     }
 
     /// <summary>The fields every weapon record in the file has, melee or range.</summary>
-    private abstract class WeaponRecord
+    internal abstract class WeaponRecord
     {
         public required string Name { get; init; }
 
@@ -105,7 +105,7 @@ public sealed class WeaponCatalogue
         protected Vector2 GameSizeOf(string path) => Size(GameSize, $"{path}.gameSize");
     }
 
-    private sealed class MeleeRecord : WeaponRecord
+    internal sealed class MeleeRecord : WeaponRecord
     {
         public required MeleeWeaponType Type { get; init; }
 
@@ -127,7 +127,7 @@ public sealed class WeaponCatalogue
             AimRange);
     }
 
-    private sealed class RangeRecord : WeaponRecord
+    internal sealed class RangeRecord : WeaponRecord
     {
         public required RangeWeaponType Type { get; init; }
 
