@@ -1,7 +1,6 @@
 using System.Collections;
 using System.ComponentModel.DataAnnotations;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -29,14 +28,12 @@ internal static class ContentContract
             var member = property.AttributeProvider as MemberInfo;
 
             // A component's own state (enabled, object, transform) is never editor data.
-            bool included = member?.GetCustomAttribute<JsonIncludeAttribute>() != null;
-            if (property.Set == null || (isComponent && !included))
+            if (property.Set == null || (isComponent && member?.GetCustomAttribute<JsonIncludeAttribute>() == null))
             {
                 type.Properties.RemoveAt(i);
                 continue;
             }
 
-            RequireDefaultKept(type, property, member);
             if (member is PropertyInfo)
             {
                 property.Name = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
@@ -56,18 +53,6 @@ internal static class ContentContract
         if (lists != null)
         {
             type.OnDeserialized = owner => RefuseNullItems(owner, lists);
-        }
-    }
-
-    // Generated metadata sets init-only members while it makes the object, from every value it has:
-    // an optional one left out of the file would lose its default there, so it must have a setter.
-    private static void RequireDefaultKept(JsonTypeInfo type, JsonPropertyInfo property, MemberInfo? member)
-    {
-        bool initOnly = member is PropertyInfo { SetMethod: { } setter }
-            && Array.IndexOf(setter.ReturnParameter.GetRequiredCustomModifiers(), typeof(IsExternalInit)) >= 0;
-        if (initOnly && !property.IsRequired)
-        {
-            throw new InvalidOperationException($"{type.Type.Name}.{property.Name} is optional content, so it needs a setter to keep its default");
         }
     }
 

@@ -80,14 +80,6 @@ public sealed partial class ContentReaderTests
         Assert.Contains("enabled", error.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void An_optional_member_that_only_an_initializer_sets_is_refused_as_it_would_lose_its_default()
-    {
-        var error = Assert.Throws<InvalidOperationException>(() => Reader.Parse<InitOnlyPart>("{}", "part.json"));
-
-        Assert.Contains("InitOnlyPart.Size", error.Message, StringComparison.Ordinal);
-    }
-
     public enum SampleKind
     {
         Small,
@@ -132,14 +124,8 @@ public sealed partial class ContentReaderTests
         public int Limit;
     }
 
-    public sealed class InitOnlyPart
-    {
-        public float Size { get; init; } = 1f;
-    }
-
     [JsonSourceGenerationOptions(GenerationMode = JsonSourceGenerationMode.Metadata)]
     [JsonSerializable(typeof(Sample))]
     [JsonSerializable(typeof(SampleComponent))]
-    [JsonSerializable(typeof(InitOnlyPart))]
     private sealed partial class SampleRecords : JsonSerializerContext;
 }
