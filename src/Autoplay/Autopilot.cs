@@ -7,7 +7,8 @@ namespace Autoplay;
 /// <summary>
 /// Plays the player's side of a match through the real on-screen controls, the way thumbs would.
 /// One finger holds the stick, others the attack and boost buttons, and short taps on the context
-/// button switch away from an empty weapon. Each frame it picks one errand, in this order: back
+/// button switch away from an empty weapon or take a melee weapon lying in reach that hits harder
+/// than the one in hand. Each frame it picks one errand, in this order: back
 /// inside the area; with an opponent close, a fight it can win (strafing round it at a distance that
 /// suits the weapon in hand) or a retreat, boosting away when pressed (an opponent counts as close
 /// once it could shoot, so a longer-reaching one is met before it opens fire); a health box when hurt; a
@@ -355,6 +356,12 @@ public sealed class Autopilot
         }
 
         var button = scene.SecondaryButton;
+        if (OffersBetterMeleeWeapon(player, button.Mode))
+        {
+            contextFinger = input.Press(ScreenCentre(button));
+            return;
+        }
+
         if (button.Mode != SecondaryButtonMode.Switch)
         {
             return;
@@ -370,6 +377,20 @@ public sealed class Autopilot
             contextFinger = input.Press(ScreenCentre(button));
         }
     }
+
+    /// <summary>The context button offers a melee weapon lying in reach that hits harder per second than the one in hand.</summary>
+    private static bool OffersBetterMeleeWeapon(PlayerCharacter player, SecondaryButtonMode mode)
+    {
+        if (mode is not (SecondaryButtonMode.CollectMelee or SecondaryButtonMode.ReplaceMelee)
+            || player.Collectible?.GameObject.GetComponent<IdleMeleeWeapon>() is not { } lying)
+        {
+            return false;
+        }
+
+        return DamagePerSecond(lying.Data) > DamagePerSecond(player.MeleeWeapon.Data);
+    }
+
+    private static float DamagePerSecond(MeleeWeaponData weapon) => weapon.damage / weapon.coolDown;
 
     private void Lift(ref int finger)
     {

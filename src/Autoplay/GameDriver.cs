@@ -123,12 +123,21 @@ public sealed class GameDriver
     }
 
     /// <summary>Taps the field, then the keyboard replaces its text.</summary>
+    /// <summary>Taps the input field, types the text after what it holds, as a keyboard would, and ends with Enter.</summary>
     public void Type(string fieldName, string text)
     {
         var field = Find(fieldName).GetComponent<InputField>()
             ?? throw new InvalidOperationException($"'{fieldName}' is not an input field");
         Click(fieldName);
-        field.Text = text;
+        if (!field.IsFocused)
+        {
+            throw new InvalidOperationException($"'{fieldName}' took no focus from the tap");
+        }
+
+        input.Type(text);
+        StepFrames(1);
+        input.TapKey(Key.Enter);
+        StepFrames(2);
     }
 
     public void StepFrames(int frames)

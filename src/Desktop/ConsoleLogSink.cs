@@ -1,8 +1,13 @@
 using Engine;
+using Engine.Rendering.Skia;
 
 namespace Desktop;
 
-/// <summary>Prints the engine log; warnings and errors go to standard error, and info lines are dropped when quiet.</summary>
+/// <summary>
+/// Prints the engine log as plain text, without the rich-text markup some lines carry for the
+/// game's own log (the log keeps them as written); warnings and errors go to standard error, and
+/// info lines are dropped when quiet.
+/// </summary>
 internal sealed class ConsoleLogSink : ILogSink
 {
     private readonly bool quiet;
@@ -19,15 +24,15 @@ internal sealed class ConsoleLogSink : ILogSink
             case LogLevel.Info:
                 if (!quiet)
                 {
-                    Console.Out.WriteLine(entry.Text);
+                    Console.Out.WriteLine(RichTextTags.Strip(entry.Text));
                 }
 
                 break;
             case LogLevel.Warning:
-                Console.Error.WriteLine("warning: " + entry.Text);
+                Console.Error.WriteLine("warning: " + RichTextTags.Strip(entry.Text));
                 break;
             default:
-                Console.Error.WriteLine("error: " + entry.Text);
+                Console.Error.WriteLine("error: " + RichTextTags.Strip(entry.Text));
                 break;
         }
     }

@@ -175,6 +175,8 @@ internal sealed class RunOptions
         return true;
     }
 
+    private static string Shown(RunOption option) => option.Value == null ? option.Name : $"{option.Name} {option.Value}";
+
     private static string BuildUsage()
     {
         var usage = new StringBuilder("usage: Arena");
@@ -184,10 +186,17 @@ internal sealed class RunOptions
         }
 
         usage.Append(" [-h|--help]");
+
+        // The help texts start in one column, past the longest option.
+        int column = 0;
         foreach (var option in Table)
         {
-            string name = option.Value == null ? option.Name : $"{option.Name} {option.Value}";
-            usage.Append(CultureInfo.InvariantCulture, $"\n  {name,-16} {option.Help}");
+            column = Math.Max(column, Shown(option).Length);
+        }
+
+        foreach (var option in Table)
+        {
+            usage.Append("\n  ").Append(Shown(option).PadRight(column)).Append("  ").Append(option.Help);
         }
 
         return usage.ToString();

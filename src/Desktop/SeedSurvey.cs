@@ -14,11 +14,15 @@ internal static class SeedSurvey
     {
         SurveyReport? report = null;
 
+        // Every seed starts the game afresh; its start-up lines are printed for the first one only.
+        var laterSeeds = new Logger { KeepEntries = false };
+        laterSeeds.AddSink(new WarningsSink(logger));
+
         // Counted wide, so a range that ends at the largest seed ends instead of wrapping round.
         for (long next = firstSeed; next <= lastSeed; next++)
         {
             int seed = (int)next;
-            var context = new EngineContext(new EngineSettings { Seed = seed, Store = new MemoryStore(), Logger = logger });
+            var context = new EngineContext(new EngineSettings { Seed = seed, Store = new MemoryStore(), Logger = seed == firstSeed ? logger : laterSeeds });
             var fingers = new ScriptedInput();
             Input.Source = fingers;
             var scene = GameScene.Build(context, content);

@@ -140,4 +140,14 @@ public sealed class RunOptionsTests
             Assert.Contains(name, RunOptions.Usage, StringComparison.Ordinal);
         }
     }
+
+    [Fact]
+    public void The_help_texts_of_the_usage_start_in_one_column()
+    {
+        var lines = RunOptions.Usage.Split('\n').Skip(1).ToList();
+
+        var columns = lines.Select(line => line.IndexOf("  ", 2, StringComparison.Ordinal) + line[line.IndexOf("  ", 2, StringComparison.Ordinal)..].TakeWhile(c => c == ' ').Count()).Distinct();
+        Assert.Single(columns);
+        Assert.Contains(lines, line => line.StartsWith("  --seeds FIRST-LAST  ", StringComparison.Ordinal));
+    }
 }

@@ -23,6 +23,7 @@ internal static class Sdl
     public const uint EventQuit = 0x100;
     public const uint EventWindow = 0x200;
     public const uint EventKeyDown = 0x300;
+    public const uint EventTextInput = 0x303;
     public const uint EventMouseMotion = 0x400;
     public const uint EventMouseButtonDown = 0x401;
     public const uint EventMouseButtonUp = 0x402;
@@ -30,6 +31,9 @@ internal static class Sdl
     public const byte WindowFocusLost = 13;
     public const byte WindowClose = 14;
     public const int KeyEscape = 27;
+    public const int KeyBackspace = 8;
+    public const int KeyReturn = 13;
+    public const int KeyPadEnter = 0x40000058;
     public const byte ButtonLeft = 1;
 
     [DllImport(Library, EntryPoint = "SDL_Init")]

@@ -3,9 +3,10 @@ using Engine.Input;
 namespace Desktop.Window;
 
 /// <summary>
-/// The window's SDL events, translated in one place: the mouse is one finger, Escape is the back
-/// key, and taps while a stand-in ad is up belong to the ad. Closing and focus changes go to the
-/// host loop; losing focus lifts the finger, as a phone's app in the background loses its touches.
+/// The window's SDL events, translated in one place: the keyboard types, the mouse is one finger,
+/// Escape is the back key, and taps while a stand-in ad is up belong to the ad. Closing and focus
+/// changes go to the host loop; losing focus lifts the finger, as a phone's app in the background
+/// loses its touches.
 /// </summary>
 internal sealed class SdlEvents : IHostEvents
 {
@@ -35,6 +36,11 @@ internal sealed class SdlEvents : IHostEvents
 
     private HostSignal Translate(in Sdl.Event sdlEvent)
     {
+        if (SdlKeyboard.Feed(in sdlEvent, input))
+        {
+            return HostSignal.None;
+        }
+
         switch (sdlEvent.Type)
         {
             case Sdl.EventQuit:

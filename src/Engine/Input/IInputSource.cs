@@ -25,4 +25,7 @@ public interface IInputSource
 
     /// <summary>The key came up at the start of this frame.</summary>
     bool WentUp(Key key);
+
+    /// <summary>The characters typed since the last frame, in order; empty when none were.</summary>
+    string TypedText { get; }
 }

@@ -33,6 +33,9 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
+    /// <summary>The characters typed for this frame: a phone's keyboard, or the desktop's.</summary>
+    public static string TypedText => State.TypedText;
+
     /// <summary>True during exactly one frame per press of the back key.</summary>
     public static bool GetBackKeyDown() => GetKeyDown(Key.Back);
 }

@@ -33,6 +33,8 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => source?.WentUp(key) == true;
 
+    public string TypedText => source?.TypedText ?? string.Empty;
+
     /// <summary>Reads the source for this frame, once per frame.</summary>
     internal void Refresh(int frame)
     {

@@ -6,6 +6,7 @@ public enum Key
     /// <summary>The Android back key; a desktop source maps Escape to it.</summary>
     Back,
     Enter,
+    Backspace,
     Space,
     Up,
     Down,

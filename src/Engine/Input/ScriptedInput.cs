@@ -4,7 +4,7 @@ namespace Engine.Input;
 
 /// <summary>
 /// An input source that a test scripts the way a player's fingers would act: land, move and lift
-/// at screen positions, tap a widget where it shows on the screen, press keys. Each call says
+/// at screen positions, tap a widget where it shows on the screen, press keys, type text. Each call says
 /// what the next frame reads. A finger that lands and lifts before a frame runs lands in that
 /// frame and lifts in the next, so every tap lasts at least a frame.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] wentUp = new bool[KeyCount];
     private readonly bool[] downAsked = new bool[KeyCount];
     private readonly bool[] upAsked = new bool[KeyCount];
+    private string typing = string.Empty;
 
     public ScriptedInput()
     {
@@ -33,6 +34,8 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public int TouchCount => touches.Count;
+
+    public string TypedText { get; private set; } = string.Empty;
 
     /// <summary>Lands a finger; its id is the lowest one not held (a lifted finger's id is free once its lift was read).</summary>
     public int Press(Vector2 position)
@@ -88,6 +91,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void PressBackKey() => TapKey(Key.Back);
 
+    /// <summary>Characters typed before the next frame, which reads them all at once.</summary>
+    public void Type(string text) => typing += text;
+
     public Touch GetTouch(int index) => touches[index];
 
     public bool IsKeyHeld(Key key) => held[(int)key];
@@ -117,6 +123,9 @@ public sealed class ScriptedInput : IInputSource
         {
             SettleKey(key);
         }
+
+        TypedText = typing;
+        typing = string.Empty;
     }
 
     private static Touch Report(ScriptedFinger finger)

@@ -6,10 +6,16 @@ public class CollectibleDetector : Component
 {
     internal Character owner = null!;
 
+    /// <summary>
+    /// Melee weapons lying on the map are reported to the player's detector only: a person takes what
+    /// lies in reach, while opponents keep to their own pickups.
+    /// </summary>
+    internal bool reportsMeleeWeapons;
+
     public Character Owner => owner;
 
-    /// <summary>By layer first and tag second; idle melee weapons and everything else are not pickups here.</summary>
-    public static CollectibleType Classify(Collider2D other)
+    /// <summary>By layer first and tag second; idle melee weapons count only when asked for, and everything else is no pickup.</summary>
+    public static CollectibleType Classify(Collider2D other, bool meleeWeapons)
     {
         var item = other.GameObject;
         if (item.Layer == GameLayers.Box.Value)
@@ -26,14 +32,22 @@ public class CollectibleDetector : Component
             };
         }
 
-        return item.Layer == GameLayers.Weapon.Value && item.Tag == GameManager.IdleRangeWeaponTag
-            ? CollectibleType.IdleRangeWeapon
-            : CollectibleType.None;
+        if (item.Layer != GameLayers.Weapon.Value)
+        {
+            return CollectibleType.None;
+        }
+
+        return item.Tag switch
+        {
+            GameManager.IdleRangeWeaponTag => CollectibleType.IdleRangeWeapon,
+            GameManager.IdleMeleeWeaponTag when meleeWeapons => CollectibleType.IdleMeleeWeapon,
+            _ => CollectibleType.None,
+        };
     }
 
     protected override void OnContactBegin(Collider2D other)
     {
-        var type = Classify(other);
+        var type = Classify(other, reportsMeleeWeapons);
         if (type != CollectibleType.None)
         {
             owner.SetCollectable(type, other.Transform);
@@ -42,7 +56,7 @@ public class CollectibleDetector : Component
 
     protected override void OnContactEnd(Collider2D other)
     {
-        var type = Classify(other);
+        var type = Classify(other, reportsMeleeWeapons);
         if (type != CollectibleType.None)
         {
             owner.RemoveCollectable(type);

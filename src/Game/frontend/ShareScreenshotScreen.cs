@@ -17,6 +17,9 @@ public class ShareScreenshotScreen : UIScreen
     public float holderBorderThickness;
     public Texture2D? texture;
 
+    /// <summary>The line when the screen opens without a scoreboard picture to show.</summary>
+    public const string NoPictureLine = "Share screen: no scoreboard picture was made in this match, so there is none to show or share";
+
     public void Handle_CloseButton()
     {
         GameManager.Instance.screenshotTaken = false;
@@ -52,7 +55,7 @@ public class ShareScreenshotScreen : UIScreen
         if (composite == null)
         {
             // Nothing to frame: the screen still opens and can be closed.
-            Log.Info("null");
+            Log.Info(NoPictureLine);
             return;
         }
 

@@ -269,14 +269,21 @@ public class SkinItem : Component
     private static void ShowUnlocked(SkinCardWidgets card)
     {
         card.itemImage.Color = Color.White;
+        card.hand1Image.Color = Color.White;
+        card.hand2Image.Color = Color.White;
         card.lockImage.SetActive(false);
         card.hand1Image.GameObject.SetActive(true);
         card.hand2Image.GameObject.SetActive(true);
     }
 
+    /// <summary>The whole figure in black, hands too, so a locked skin shows its shape with the lock beside it.</summary>
     private static void ShowLocked(SkinCardWidgets card)
     {
         card.itemImage.Color = Color.Black;
+        card.hand1Image.Color = Color.Black;
+        card.hand2Image.Color = Color.Black;
+        card.hand1Image.GameObject.SetActive(true);
+        card.hand2Image.GameObject.SetActive(true);
         card.lockImage.SetActive(true);
     }
 

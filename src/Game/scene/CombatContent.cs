@@ -17,7 +17,7 @@ public sealed class CombatContent
 
     public required ProjectileSettings LaserBeam { get; init; }
 
-    public required SortingSettings Flame { get; init; }
+    public required FlameSettings Flame { get; init; }
 
     public required SortingSettings ChargeableLaser { get; init; }
 
@@ -66,16 +66,16 @@ public sealed class CombatContent
     {
         float diameter = 2f * Combatant.HitBoxRadius * Character.BodyScale.X;
         float limit = diameter * FramesPerSecond;
-        var records = weapons.CreateRange();
-        for (int i = 0; i < records.Count; i++)
+        var range = weapons.Range;
+        for (int i = 0; i < range.Count; i++)
         {
-            var record = records[i];
-            if (record.type != RangeWeaponType.Flame && !(record.speed < limit))
+            var stats = range[i];
+            if (stats.Type != RangeWeaponType.Flame && !(stats.Speed < limit))
             {
                 throw ContentFolder.Error(
                     WeaponCatalogue.FileName,
                     $"range[{i}].speed",
-                    $"is {record.speed}; a projectile must cover less than a hit box's diameter ({diameter}) per frame, so less than {limit} per second");
+                    $"is {stats.Speed}; a projectile must cover less than a hit box's diameter ({diameter}) per frame, so less than {limit} per second");
             }
         }
 
@@ -167,5 +167,15 @@ public sealed class CombatContent
         public required string SortingLayer { get; init; }
 
         public required int SortingOrder { get; init; }
+    }
+
+    /// <summary>Where the flame's line draws, and in what colour.</summary>
+    public sealed class FlameSettings
+    {
+        public required string SortingLayer { get; init; }
+
+        public required int SortingOrder { get; init; }
+
+        public required Color Color { get; init; }
     }
 }

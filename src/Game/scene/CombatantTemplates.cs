@@ -106,7 +106,7 @@ public sealed class CombatantTemplates
         hitBox.AddComponent(new HitBox { owner = character });
         var detector = Child(scene, "CollectibleDetector", body, layer: detectorLayer);
         detector.AddComponent(new CircleCollider2D { Radius = settings.CollectibleRadius, IsTrigger = true });
-        detector.AddComponent(new CollectibleDetector { owner = character });
+        detector.AddComponent(new CollectibleDetector { owner = character, reportsMeleeWeapons = character is PlayerCharacter });
     }
 
     private MeleeWeaponHolder BuildMeleeHolder(Scene scene, Transform body, Character character)

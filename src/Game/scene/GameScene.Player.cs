@@ -140,6 +140,13 @@ public sealed partial class GameScene
         player.canBePetMaster = content.Player.CanBePetMaster;
 
         var body = player.rigidbody.Transform;
+        var marker = content.Player.Marker;
+        Create("PlayerMarker", body).AddComponent(new SpriteRenderer
+        {
+            Sprite = content.Sprites.Require(marker.Sprite, PlayerContent.FileName, "marker.sprite"),
+            SortingLayerName = marker.SortingLayer,
+            SortingOrder = marker.SortingOrder,
+        });
         Vector2[] spots = content.Player.PetLocations;
         player.PetLocations = new Transform[spots.Length];
         for (int i = 0; i < spots.Length; i++)

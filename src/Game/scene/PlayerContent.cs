@@ -1,4 +1,4 @@
-/// <summary>The editor values of the player's combatant (<c>player.json</c>): the spots around it where a tamed yeti stands.</summary>
+/// <summary>The editor values of the player's combatant (<c>player.json</c>): the spots around it where a tamed yeti stands, and its marker.</summary>
 public sealed class PlayerContent
 {
     public const string FileName = "player.json";
@@ -8,6 +8,9 @@ public sealed class PlayerContent
 
     /// <summary>Offsets from the player's body, [x, y] each.</summary>
     public required Vector2[] PetLocations { get; init; }
+
+    /// <summary>The ring under the player's body that singles it out among opponents of the same look, on any ground.</summary>
+    public required CombatContent.SpriteSettings Marker { get; init; }
 
     public static PlayerContent Load(ContentFolder folder) => Parse(folder.ReadText(FileName));
 

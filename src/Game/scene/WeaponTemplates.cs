@@ -24,7 +24,7 @@ public sealed class WeaponTemplates
         new(nameof(Flame), (scene, parent) =>
         {
             var root = new GameObject(scene, nameof(Flame), parent);
-            var line = root.AddComponent<LineRenderer>();
+            var line = root.AddComponent(new LineRenderer { Color = combat.Flame.Color });
             root.AddComponent(new Flame
             {
                 weaponType = RangeWeaponType.Flame,

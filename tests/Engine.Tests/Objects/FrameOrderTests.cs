@@ -91,5 +91,7 @@ public sealed class FrameOrderTests
         public bool WentDown(Key key) => false;
 
         public bool WentUp(Key key) => false;
+
+        public string TypedText => string.Empty;
     }
 }

@@ -177,6 +177,23 @@ public sealed class SkiaBackendTests : IDisposable
         Assert.InRange(lit, 200, 6000);
     }
 
+    [Theory]
+    [InlineData(true, 255)]
+    [InlineData(false, 92)]
+    public void A_button_that_takes_no_taps_shows_its_picture_dimmed(bool interactable, byte green)
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        var canvas = world.AddCanvas();
+        world.AddImage(canvas.Transform, "Backdrop", new Rect(0f, 0f, 200f, 200f)).Color = Black;
+        var button = world.AddButton(canvas.Transform, "Collect", new Rect(10f, 10f, 50f, 30f));
+        button.GetComponent<Image>()!.Color = new Color(0f, 1f, 0f, 1f);
+        button.Interactable = interactable;
+
+        world.Step();
+
+        AssertNear(new Color32(0, green, 0, 255), render.BackBuffer.GetPixel(30, 20));
+    }
+
     [Fact]
     public void A_scroll_view_cuts_its_content_to_the_viewport_and_what_follows_it_draws_uncut()
     {

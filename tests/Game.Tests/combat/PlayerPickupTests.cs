@@ -1,6 +1,6 @@
 namespace Game.Tests.Combat;
 
-/// <summary>The player walking onto pickups: boxes are taken on contact, range weapons at once or into the inventory slot.</summary>
+/// <summary>The player walking onto pickups: boxes are taken on contact, range weapons at once or into the inventory slot, melee weapons on a tap of the context button.</summary>
 public sealed class PlayerPickupTests
 {
     private static readonly Vector3 Away = new(-200f, -200f, 0f);
@@ -70,6 +70,31 @@ public sealed class PlayerPickupTests
         Assert.Equal(SecondaryButtonMode.Switch, Button.Mode);
     }
 
+    [Theory]
+    // in hand, mode -> the offer on the context button; a tap takes the sword, a real weapon left lying in its place
+    [InlineData(MeleeWeaponType.Fist, WeaponMode.Melee, SecondaryButtonMode.CollectMelee, null)]
+    [InlineData(MeleeWeaponType.Knife, WeaponMode.Melee, SecondaryButtonMode.CollectMelee, "Knife")]
+    [InlineData(MeleeWeaponType.Fist, WeaponMode.Range, SecondaryButtonMode.ReplaceMelee, null)]
+    public void A_melee_weapon_in_reach_is_offered_and_a_tap_takes_it(MeleeWeaponType held, WeaponMode mode, SecondaryButtonMode offer, string? leftLying)
+    {
+        player.meleeWeapon.SetWeapon(combat.Match.Game.GetMeleeWeapon(held));
+        if (mode == WeaponMode.Range)
+        {
+            CombatWorld.Arm(player, RangeWeaponType.Laser);
+        }
+
+        var lying = LayMeleeWeapon(MeleeWeaponType.Sword);
+        combat.Step();
+        Assert.Equal(CollectibleType.IdleMeleeWeapon, player.CollectibleType);
+        Assert.Equal(offer, Button.Mode);
+
+        Button.HandleButtonClick();
+        combat.Step(2);
+
+        Assert.Equal("Sword", player.MeleeWeapon.Data.name);
+        Assert.Equal(leftLying, lying.Transform.Position == WeaponSpot ? lying.Data.name : null);
+    }
+
     [Fact]
     public void A_second_range_weapon_fills_the_inventory_slot_and_a_third_is_refused()
     {
@@ -108,18 +133,26 @@ public sealed class PlayerPickupTests
     }
 
     /// <summary>One of the map's parked range weapons, given the type and laid at the player.</summary>
-    private IdleRangeWeapon LayWeapon(RangeWeaponType type)
+    private IdleMeleeWeapon LayMeleeWeapon(MeleeWeaponType type) =>
+        Lay<IdleMeleeWeapon>(lying => lying.SetData(combat.Match.Game.GetMeleeWeapon(type)));
+
+    private IdleRangeWeapon LayWeapon(RangeWeaponType type) =>
+        Lay<IdleRangeWeapon>(lying => lying.SetData(combat.Match.Game.GetRangeWeapon(type)));
+
+    /// <summary>A parked weapon of that kind, given its record and laid at the player's feet.</summary>
+    private T Lay<T>(Action<T> give)
+        where T : IdleWeapon
     {
         foreach (var item in combat.Match.Map.IdleWeapons)
         {
-            if (item.Position == Away && item.GameObject.GetComponent<IdleRangeWeapon>() is { } lying)
+            if (item.Position == Away && item.GameObject.GetComponent<T>() is { } lying)
             {
-                lying.SetData(combat.Match.Game.GetRangeWeapon(type));
+                give(lying);
                 item.Position = WeaponSpot;
                 return lying;
             }
         }
 
-        throw new InvalidOperationException("The map has no parked range weapon left");
+        throw new InvalidOperationException($"The map has no parked {typeof(T).Name} left");
     }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Engine.Input;
+using Engine.UI;
 
 namespace Game.Tests.Frontend;
 
@@ -107,6 +109,40 @@ public sealed class ScreenFlowTests
 
         Assert.Equal("Rook", game.World.Store.GetString("PlayerName", string.Empty));
         Assert.Equal("Rook", Values.Instance.PlayerName);
+    }
+
+    [Fact]
+    public void A_name_typed_from_the_keyboard_is_stored_edited_and_worn_in_the_match_after_a_restart()
+    {
+        var save = ScreensWorld.PlayedSave();
+        var game = ScreensWorld.Launch(store: save);
+        var input = game.World.Input;
+        var field = game.Widget<InputField>(UIScreenType.Menu, "nameField");
+        var label = game.Widget<Engine.UI.Text>(UIScreenType.Menu, "nameFieldLabel");
+
+        // Typing before the field is tapped goes nowhere; a tap focuses it and shows the caret.
+        input.Type("x");
+        game.Driver.StepFrames(1);
+        game.Driver.Click("nameField");
+        Assert.True(field.IsFocused);
+        input.Type("Zo\u00eb\tq");
+        game.Driver.StepFrames(1);
+        Assert.Equal("Zo\u00ebq|", label.Content);
+        input.TapKey(Key.Backspace);
+        game.Driver.StepFrames(2);
+        input.Type("!");
+        input.TapKey(Key.Enter);
+        game.Driver.StepFrames(2);
+        input.Type("late");
+        game.Driver.StepFrames(1);
+
+        Assert.False(field.IsFocused);
+        Assert.Equal("Zo\u00eb!", label.Content);
+        Assert.Equal("Zo\u00eb!", save.GetString("PlayerName", string.Empty));
+
+        var restarted = ScreensWorld.Launch(store: save);
+        restarted.Driver.PlayMatch();
+        Assert.Equal("Zo\u00eb!", GameManager.Instance.playerCharacter.nameText.Text);
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public sealed class ShareScreenTests
     }
 
     [Fact]
-    public void Without_a_composite_the_screen_opens_logs_null_and_its_share_button_only_logs_again()
+    public void Without_a_composite_the_screen_opens_saying_so_and_its_share_button_only_logs_null()
     {
         var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         GameManager.Instance.screenshotTaken = true;
@@ -84,7 +84,8 @@ public sealed class ShareScreenTests
         game.Driver.Click("instButton");
 
         Assert.Empty(SharePlugin.Posts);
-        Assert.Equal(2, game.World.Log.Entries.Count(entry => entry.Text == "null"));
+        Assert.Equal(1, game.World.Log.Entries.Count(entry => entry.Text == ShareScreenshotScreen.NoPictureLine));
+        Assert.Equal(1, game.World.Log.Entries.Count(entry => entry.Text == "null"));
         game.Driver.Click("closeButton");
         Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
     }

@@ -118,6 +118,31 @@ public sealed class WholeMatchTests
         Assert.Equal(300, result.Frames);
     }
 
+    [Fact]
+    public void The_autopilot_takes_harder_hitting_melee_weapons_off_the_ground_in_a_whole_match()
+    {
+        var (_, runner) = Start(TestContent.Shipped, seed: 3);
+        var player = GameManager.Instance.playerCharacter;
+        var held = new List<MeleeWeaponData>();
+
+        var result = runner.PlayMatch(afterEachFrame: () =>
+        {
+            var inHand = player.IsAlive ? player.MeleeWeapon.Data : null;
+            if (inHand != null && (held.Count == 0 || !ReferenceEquals(inHand, held[^1])))
+            {
+                held.Add(inHand);
+            }
+        });
+
+        Assert.True(result.Finished);
+        Assert.Equal("Fist", held[0].name);
+        Assert.True(held.Count > 1, "the player kept its fists all match");
+        for (int i = 1; i < held.Count; i++)
+        {
+            Assert.True(held[i].damage / held[i].coolDown > held[i - 1].damage / held[i - 1].coolDown, $"{held[i].name} after {held[i - 1].name}");
+        }
+    }
+
     private static (TestWorld World, MatchRunner Runner) Start(GameContent content, int seed)
     {
         var world = TestWorld.Create(seed);

@@ -36,6 +36,7 @@ public sealed class HudLayoutTests : IDisposable
             ("power-up banner", Rect("PowerUpAnim")),
             ("player's name and health", nameTag),
             ("fight popup", Rect("NotificationPopup")),
+            ("reward toast", Rect("NotificationToast")),
             ("screenshot button", Rect("takeScreenshot")),
             ("ammo panel", Rect("ammoInfo")),
         };
@@ -74,27 +75,40 @@ public sealed class HudLayoutTests : IDisposable
     public void Every_hud_text_is_drawn_inside_its_box(int width, int height)
     {
         ShowEverything(width, height);
-        var spills = new List<string>();
-        foreach (var name in new[] { "AliveLabel", "aliveCount", "KillLabel", "killCount", "easterEggCount", "PowerUpDescription", "PowerUpCount", "NotificationStaticText", "NotificationDynamicText", "ammoAmountText", "PowerUp_Speed_Count" })
+        var names = new[] { "AliveLabel", "aliveCount", "KillLabel", "killCount", "easterEggCount", "PowerUpDescription", "PowerUpCount", "NotificationStaticText", "NotificationDynamicText", "ammoAmountText", "PowerUp_Speed_Count" };
+        var spills = DrawnPixels.TextsOutsideTheirBoxes(backend, render, names.Select(hud.Tree.Text));
+        Assert.True(spills.Count == 0, string.Join(Environment.NewLine, spills));
+    }
+
+    [Fact]
+    public void The_player_wears_a_yellow_ring_and_its_white_name_a_dark_outline_that_show_on_snow()
+    {
+        ShowEverything(540, 960);
+        MapGenerator.Instance.mapGround.Sprite = TestContent.Shipped.Sprites.Require("ground-snow", "test", "ground");
+        var name = DrawnBounds(() => hud.Player.nameText.Text = string.Empty, () => hud.Player.nameText.Text = "Player");
+        var centre = render.Cameras[0].WorldToScreenPoint(hud.Player.rigidbody.Transform.Position);
+        int dark = 0, yellow = 0;
+        var screen = render.BackBuffer;
+        for (int y = 0; y < screen.Height; y++)
         {
-            var text = hud.Tree.Text(name);
-            string content = text.Content;
-            var drawn = DrawnBounds(() => text.Content = string.Empty, () => text.Content = content);
-            var box = text.RectTransform.ScreenRect;
-            if (drawn.Width > 0 && (drawn.X < box.X - 1 || drawn.XMax > box.XMax + 1 || drawn.Y < box.Y - 1 || drawn.YMax > box.YMax + 1))
+            for (int x = 0; x < screen.Width; x++)
             {
-                spills.Add($"{name} '{content}' drawn at {drawn}, its box {box}");
+                var pixel = screen.GetPixel(x, y);
+                dark += name.Contains(new Vector2(x + 0.5f, y + 0.5f)) && pixel.R + pixel.G + pixel.B < 150 ? 1 : 0;
+                bool nearPlayer = MathF.Abs(x - centre.X) < 80 && MathF.Abs(y - centre.Y) < 80;
+                yellow += nearPlayer && pixel.R > 200 && pixel.G > 170 && pixel.B < 80 ? 1 : 0;
             }
         }
 
-        Assert.True(spills.Count == 0, string.Join(Environment.NewLine, spills));
+        Assert.True(name.Width > 0 && dark > 20, $"the name drawn at {name} has {dark} dark pixels");
+        Assert.True(yellow > 100, $"{yellow} yellow pixels: the ring does not show");
     }
 
     private GameObject FrameTimeLabel => hud.Tree.Object(FPSDisplay.ObjectName);
 
     private Rect Rect(string name) => hud.Tree.Rect(name).ScreenRect;
 
-    /// <summary>A busy moment: every counter, the season counters, a banner, a popup, the gauges, the button out and the frame-time label.</summary>
+    /// <summary>A busy moment: every counter, the season counters, a banner, a popup, a reward toast, the gauges, the button out and the frame-time label.</summary>
     private void ShowEverything(int width, int height)
     {
         hud = HudWorld.Create(screen: (width, height), backend: backend);
@@ -118,37 +132,13 @@ public sealed class HudLayoutTests : IDisposable
         hud.Screen.ShowAmmoInfo();
         PowerUpAnimScript.Instance.ShowPowerUp(PowerUpType.HealthRegen);
         NotificationSystem.Instance.PushNotification(NotificationType.InventoryFull);
+        NotificationScreen.Instance.PushNotification("Achievement unlocked", "+1");
         hud.Step(40);
         hud.Tree.Rect("takeScreenshot").AnchoredPosition = hud.Screen.endPos;
         hud.Step();
     }
 
-    /// <summary>The bounds of the pixels that change between the frame drawn with a thing hidden and with it shown.</summary>
-    private Rect DrawnBounds(Action hide, Action show)
-    {
-        hide();
-        backend.DrawFrame(render);
-        var without = render.BackBuffer.Pixels.ToArray();
-        show();
-        backend.DrawFrame(render);
-        var with = render.BackBuffer;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        for (int y = 0; y < with.Height; y++)
-        {
-            for (int x = 0; x < with.Width; x++)
-            {
-                if (with.GetPixel(x, y) != without[(y * with.Width) + x])
-                {
-                    minX = Math.Min(minX, x);
-                    minY = Math.Min(minY, y);
-                    maxX = Math.Max(maxX, x);
-                    maxY = Math.Max(maxY, y);
-                }
-            }
-        }
-
-        return maxX < 0 ? default : new Rect(minX, minY, maxX - minX + 1, maxY - minY + 1);
-    }
+    private Rect DrawnBounds(Action hide, Action show) => DrawnPixels.Bounds(backend, render, hide, show);
 
     private static void CollectOutside(RectTransform parent, List<string> outside)
     {

@@ -8,10 +8,12 @@ namespace Engine.Rendering.Skia;
 /// each widget tree under it in hierarchy order: a child over its parent, a later sibling over an
 /// earlier one. Images, raw images and texts draw in their screen rectangles, faded by the canvas
 /// groups above them and cut to the scroll views they lie in; any other widget draws through the
-/// images and texts it is made of.
+/// images and texts it is made of. A button's own picture is dimmed while it is not interactable.
 /// </summary>
 internal sealed class CanvasPainter : IDisposable
 {
+    private static readonly Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
+
     private readonly SpriteImages images;
     private readonly TextLines texts;
     private readonly TintFilters tints;
@@ -128,6 +130,19 @@ internal sealed class CanvasPainter : IDisposable
         }
     }
 
+    /// <summary>A button that takes no taps now shows it: its picture dimmed, as the platform's buttons do.</summary>
+    private static Color Tinted(Image widget)
+    {
+        var colour = widget.Color;
+        var button = widget.GetComponent<Button>();
+        if (button == null || button.Interactable)
+        {
+            return colour;
+        }
+
+        return new Color(colour.R * DisabledTint.R, colour.G * DisabledTint.G, colour.B * DisabledTint.B, colour.A * DisabledTint.A);
+    }
+
     private void DrawImage(SKCanvas canvas, Image widget, float alpha)
     {
         var destination = ScreenRect(widget);
@@ -137,7 +152,7 @@ internal sealed class CanvasPainter : IDisposable
             return;
         }
 
-        var colour = SkiaColors.From(widget.Color, alpha);
+        var colour = SkiaColors.From(Tinted(widget), alpha);
         var sized = widget.Sprite == null ? null : images.Sized(widget.Sprite, (int)MathF.Round(destination.Width), (int)MathF.Round(destination.Height), colour.WithAlpha(255));
         SKRect source = default;
         var image = widget.Sprite == null || sized != null ? null : images.For(widget.Sprite, out source);

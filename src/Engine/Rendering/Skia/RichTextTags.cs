@@ -3,7 +3,7 @@ using System.Text;
 namespace Engine.Rendering.Skia;
 
 /// <summary>The markup a label may carry, which is not drawn: bold, italic, colour, size, material and quad tags.</summary>
-internal static class RichTextTags
+public static class RichTextTags
 {
     public static string Strip(string text)
     {

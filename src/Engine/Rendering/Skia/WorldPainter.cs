@@ -23,6 +23,9 @@ internal sealed class WorldPainter : IDisposable
     private readonly ConditionalWeakTable<SpriteRenderer, TiledShader> tiles = new();
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    // World texts (names over combatants) stand on every ground, light or dark, so each is ringed in dark.
+    private readonly SKPaint textOutlinePaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = WorldTextPixels / 8f, StrokeJoin = SKStrokeJoin.Round };
     private readonly SKPaint linePaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
     private readonly SKPaint meshPaint = new() { Color = SKColors.White };
     private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
@@ -104,6 +107,7 @@ internal sealed class WorldPainter : IDisposable
     {
         imagePaint.Dispose();
         fillPaint.Dispose();
+        textOutlinePaint.Dispose();
         linePaint.Dispose();
         meshPaint.Dispose();
     }
@@ -469,6 +473,8 @@ internal sealed class WorldPainter : IDisposable
         float unitsPerPixel = points * WorldTextHeightPerPoint / WorldTextPixels;
         PushTransform(canvas, text.Transform);
         canvas.Scale(unitsPerPixel, unitsPerPixel);
+        textOutlinePaint.Color = SkiaColors.From(new Color(0.05f, 0.05f, 0.08f, text.Color.A * 0.85f));
+        texts.DrawCentred(canvas, text.Text, WorldTextPixels, 0f, 0f, textOutlinePaint);
         fillPaint.Color = SkiaColors.From(text.Color);
         texts.DrawCentred(canvas, text.Text, WorldTextPixels, 0f, 0f, fillPaint);
         canvas.Restore();
