@@ -93,12 +93,12 @@ public sealed class AchievementContent
         return store;
     }
 
-    private sealed class AchievementFile
+    internal sealed class AchievementFile
     {
         public required List<LevelRecord> Achievements { get; init; }
     }
 
-    private sealed class LevelRecord
+    internal sealed class LevelRecord
     {
         public required string Id { get; init; }
 
@@ -108,15 +108,15 @@ public sealed class AchievementContent
 
         public required AchievementType Type { get; init; }
 
-        public bool LargerIsBetter { get; init; } = true;
+        public bool LargerIsBetter { get; set; } = true;
 
         public required int TargetPoint { get; init; }
 
         [Range(0, int.MaxValue)]
         public required int Reward { get; init; }
 
-        public string Season { get; init; } = PellomEvents.ClassicEventName;
+        public string Season { get; set; } = PellomEvents.ClassicEventName;
 
-        public string? Visual { get; init; }
+        public string? Visual { get; set; }
     }
 }
