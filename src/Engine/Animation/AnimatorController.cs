@@ -34,7 +34,7 @@ public sealed class AnimatorController
 
     /// <summary>Reads a controller; a malformed one throws an error naming the file and the field.</summary>
     public static AnimatorController Parse(string json, string fileName) =>
-        ContentReader.Parse<AnimatorControllerFile>(json, fileName).Build(fileName);
+        EngineContent.Reader.Parse<AnimatorControllerFile>(json, fileName).Build(fileName);
 
     /// <summary>The index of the first layer with a state of this name, or -1.</summary>
     public int FindLayerWith(string stateName)

@@ -17,9 +17,9 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class AnimatorControllerFile
 {
-    public string? Name { get; init; }
+    public string? Name { get; set; }
 
-    public List<AnimatorParameterRecord>? Parameters { get; init; }
+    public List<AnimatorParameterRecord>? Parameters { get; set; }
 
     public required List<AnimatorLayerRecord> Layers { get; init; }
 

@@ -5,7 +5,7 @@ public sealed class AnimatorLayerRecord
 {
     public required string Name { get; init; }
 
-    public string? DefaultState { get; init; }
+    public string? DefaultState { get; set; }
 
     public required List<AnimatorStateRecord> States { get; init; }
 

@@ -10,7 +10,7 @@ public sealed class AnimatorParameterRecord
     public required string Type { get; init; }
 
     // Its type follows "type", so it is read as it stands and checked against that.
-    public JsonElement? Default { get; init; }
+    public JsonElement? Default { get; set; }
 
     public void AddTo(Dictionary<string, bool> bools, Dictionary<string, float> floats, string file, string field)
     {

@@ -7,15 +7,15 @@ public sealed class AnimatorStateRecord
 
     public required float Length { get; init; }
 
-    public bool Loop { get; init; }
+    public bool Loop { get; set; }
 
-    public float? Speed { get; init; }
+    public float? Speed { get; set; }
 
-    public string? SpeedParameter { get; init; }
+    public string? SpeedParameter { get; set; }
 
-    public List<AnimationEventRecord>? Events { get; init; }
+    public List<AnimationEventRecord>? Events { get; set; }
 
-    public List<ScaleKeyRecord>? ScaleKeys { get; init; }
+    public List<ScaleKeyRecord>? ScaleKeys { get; set; }
 
     public AnimatorState Build(Dictionary<string, float> floats, string file, string field)
     {

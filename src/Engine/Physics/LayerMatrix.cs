@@ -16,7 +16,7 @@ public sealed class LayerMatrix
     public static LayerMatrix Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     /// <summary>Reads matrix text; errors name the source and the field.</summary>
-    public static LayerMatrix Parse(string json, string sourceName) => ContentReader.Parse<LayerMatrixFile>(json, sourceName).Build(sourceName);
+    public static LayerMatrix Parse(string json, string sourceName) => EngineContent.Reader.Parse<LayerMatrixFile>(json, sourceName).Build(sourceName);
 
     public bool Collides(int layerA, int layerB)
     {

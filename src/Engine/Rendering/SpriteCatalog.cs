@@ -29,7 +29,7 @@ public sealed class SpriteCatalog
     /// <summary>Reads the catalogue; a malformed one throws an error naming the file and the field.</summary>
     public static SpriteCatalog Parse(string json, string fileName)
     {
-        var file = ContentReader.Parse<SpriteCatalogFile>(json, fileName);
+        var file = EngineContent.Reader.Parse<SpriteCatalogFile>(json, fileName);
         return new SpriteCatalog(file.BuildSprites(fileName), file.BuildSortingLayers(fileName));
     }
 

@@ -8,7 +8,7 @@ public sealed class SpriteCatalogFile
 {
     public required List<SpriteRecord> Sprites { get; init; }
 
-    public List<string>? SortingLayers { get; init; }
+    public List<string>? SortingLayers { get; set; }
 
     /// <summary>The sprites by name; an empty or repeated name names the file and the field.</summary>
     public Dictionary<string, Sprite> BuildSprites(string file)

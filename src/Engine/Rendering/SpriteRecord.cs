@@ -15,9 +15,9 @@ public sealed class SpriteRecord
 
     public required float Height { get; init; }
 
-    public float? PixelsPerUnit { get; init; }
+    public float? PixelsPerUnit { get; set; }
 
-    public List<SpriteShapeRecord>? Art { get; init; }
+    public List<SpriteShapeRecord>? Art { get; set; }
 
     public Sprite Build(string file, string field)
     {

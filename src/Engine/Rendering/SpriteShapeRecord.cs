@@ -10,27 +10,27 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class SpriteShapeRecord
 {
-    public float[]? Circle { get; init; }
+    public float[]? Circle { get; set; }
 
-    public float[]? Rect { get; init; }
+    public float[]? Rect { get; set; }
 
-    public float[]? Polygon { get; init; }
+    public float[]? Polygon { get; set; }
 
-    public float[]? Line { get; init; }
+    public float[]? Line { get; set; }
 
-    public string? Text { get; init; }
+    public string? Text { get; set; }
 
-    public float[]? At { get; init; }
+    public float[]? At { get; set; }
 
-    public float? Size { get; init; }
+    public float? Size { get; set; }
 
-    public string? Fill { get; init; }
+    public string? Fill { get; set; }
 
-    public string? Stroke { get; init; }
+    public string? Stroke { get; set; }
 
-    public float? Width { get; init; }
+    public float? Width { get; set; }
 
-    public float? Radius { get; init; }
+    public float? Radius { get; set; }
 
     public SpriteShape Build(string file, string field)
     {
