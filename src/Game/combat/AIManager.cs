@@ -11,15 +11,10 @@ public class AIManager : FieldPool<AICharacter>
 
     private bool warnedNoNicknames;
 
-    static AIManager()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
     /// <summary>Raised one frame after the last queued opponent is placed; never when a spawn is stopped.</summary>
     public event Action? SpawnCompleted;
 
-    public static AIManager Instance { get; private set; } = null!;
+    public static AIManager Instance => SceneSingleton<AIManager>.Current;
 
     public int aiCountOnField => OnField.Count;
 
@@ -40,13 +35,12 @@ public class AIManager : FieldPool<AICharacter>
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<AIManager>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         WarmField(Values.Instance.AiCount);
     }
 

@@ -43,12 +43,6 @@ public class Bazooka : RangeWeapon
     {
     }
 
-    public override void Drop()
-    {
-        base.Drop();
-        BazookaPool.Instance.ReturnItem(this);
-    }
-
     /// <summary>
     /// A bazooka put away mid-flight lost its flight with its routine; taken up again it starts with
     /// no rocket out, so it can fire.

@@ -3,12 +3,7 @@ public class BazookaPool : RangeWeaponPool<Bazooka>
 {
     private const int WarmCount = 20;
 
-    static BazookaPool()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static BazookaPool Instance { get; private set; } = null!;
+    public static BazookaPool Instance => SceneSingleton<BazookaPool>.Current;
 
     public override Bazooka? GetItem()
     {
@@ -22,13 +17,12 @@ public class BazookaPool : RangeWeaponPool<Bazooka>
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<BazookaPool>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         WarmParked(WarmCount);
     }
 }

@@ -1,12 +1,8 @@
 /// <summary>Every bullet of the match, parked at (2000, 2000) until fired; a full pool fires nothing more.</summary>
 public class BulletPool : Pool<Bullet>
 {
-    static BulletPool()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
 
-    public static BulletPool Instance { get; private set; } = null!;
+    public static BulletPool Instance => SceneSingleton<BulletPool>.Current;
 
     public override void ReturnItem(Bullet item)
     {
@@ -21,13 +17,12 @@ public class BulletPool : Pool<Bullet>
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<BulletPool>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         SetInitialPosition(new Vector2(2000f, 2000f));
         Warm(Values.Instance.BulletCount);
     }

@@ -73,12 +73,6 @@ public class ChargeableLaser : RangeWeapon
         coolDown = Clock.Time + Data.coolDown;
     }
 
-    public override void Drop()
-    {
-        base.Drop();
-        ChargeableLaserPool.Instance.ReturnItem(this);
-    }
-
     protected override void OnCreated()
     {
         lineRenderer.PositionCount = 2;

@@ -3,22 +3,16 @@ public class ChargeableLaserPool : RangeWeaponPool<ChargeableLaser>
 {
     private const int WarmCount = 20;
 
-    static ChargeableLaserPool()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static ChargeableLaserPool Instance { get; private set; } = null!;
+    public static ChargeableLaserPool Instance => SceneSingleton<ChargeableLaserPool>.Current;
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<ChargeableLaserPool>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         WarmParked(WarmCount);
     }
 }

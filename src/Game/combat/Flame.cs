@@ -50,12 +50,6 @@ public class Flame : RangeWeapon
     {
     }
 
-    public override void Drop()
-    {
-        base.Drop();
-        FlamePool.Instance.ReturnItem(this);
-    }
-
     public void SetFlameWidth(float width)
     {
         lineRenderer.StartWidth = width;

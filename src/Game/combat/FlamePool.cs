@@ -1,22 +1,17 @@
 /// <summary>The Flame weapon objects, one for each Flame lying on the map.</summary>
 public class FlamePool : RangeWeaponPool<Flame>
 {
-    static FlamePool()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
 
-    public static FlamePool Instance { get; private set; } = null!;
+    public static FlamePool Instance => SceneSingleton<FlamePool>.Current;
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<FlamePool>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         WarmParked(Values.Instance.FlameCount);
     }
 }

@@ -4,4 +4,6 @@ public interface IRangeWeaponPool
     int GetItemCount();
 
     RangeWeapon? Take();
+
+    void Return(RangeWeapon item);
 }

@@ -18,10 +18,4 @@ public class Laser : RangeWeapon
     public override void FinishAttack()
     {
     }
-
-    public override void Drop()
-    {
-        base.Drop();
-        LaserPool.Instance.ReturnItem(this);
-    }
 }

@@ -1,22 +1,17 @@
 /// <summary>The Laser weapon objects, one for each Laser lying on the map.</summary>
 public class LaserPool : RangeWeaponPool<Laser>
 {
-    static LaserPool()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
 
-    public static LaserPool Instance { get; private set; } = null!;
+    public static LaserPool Instance => SceneSingleton<LaserPool>.Current;
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<LaserPool>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         WarmParked(Values.Instance.LaserCount);
     }
 }

@@ -1,17 +1,20 @@
 /// <summary>A melee weapon record.</summary>
 public sealed class MeleeWeaponData : WeaponData
 {
-    public MeleeWeaponType type;
+    private readonly MeleeWeaponStats stats;
 
-    public MeleeWeaponData(string name, MeleeWeaponType type, Sprite? gameSprite, Sprite? uiSprite, Vector2 gameSize, int damage, int mass, float coolDown, float aimRange)
-        : base(name, gameSprite, uiSprite, gameSize, damage, mass, coolDown, aimRange)
+    public MeleeWeaponData(MeleeWeaponStats stats)
     {
-        this.type = type;
+        this.stats = stats;
     }
 
+    /// <summary>Shares the other's stats; the copy's cool-down state starts clear.</summary>
     public MeleeWeaponData(MeleeWeaponData other)
-        : base(other)
+        : this(other.stats)
     {
-        type = other.type;
     }
+
+    public override MeleeWeaponStats Stats => stats;
+
+    public MeleeWeaponType type => stats.Type;
 }

@@ -16,10 +16,4 @@ public class MiniGun : RangeWeapon
     public override void FinishAttack()
     {
     }
-
-    public override void Drop()
-    {
-        base.Drop();
-        MiniGunPool.Instance.ReturnItem(this);
-    }
 }

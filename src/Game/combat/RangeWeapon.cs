@@ -14,6 +14,7 @@ public abstract class RangeWeapon : Component
     private RangeWeaponData data = null!;
     private RangeWeaponHolder weaponHolder = null!;
     private float speed;
+    private IRangeWeaponPool pool = null!;
 
     public RangeWeaponType WeaponType => weaponType;
 
@@ -41,6 +42,9 @@ public abstract class RangeWeapon : Component
 
     public void CollectAmmo() => data.ammo += data.collectAmount;
 
+    /// <summary>The pool that made the object, which takes it back at each drop.</summary>
+    internal void SetPool(IRangeWeaponPool owner) => pool = owner;
+
     public abstract void Attack();
 
     public abstract void FinishAttack();
@@ -63,11 +67,12 @@ public abstract class RangeWeapon : Component
         data.coolDownFinish = left > 0f ? now + left : 0f;
     }
 
-    /// <summary>Notes the cool-down left as the record is put away; each kind then returns its object.</summary>
+    /// <summary>Notes the cool-down left as the record is put away and returns the object to its pool.</summary>
     public virtual void Drop()
     {
         data.remainingCoolDown = MathF.Max(data.coolDownFinish - Clock.Time, 0f);
         data.holstered = true;
+        pool.Return(this);
     }
 
     /// <summary>The shot gate: cool-down over and ammunition left, both spent when it opens.</summary>

@@ -1,14 +1,7 @@
 /// <summary>A range weapon record; its ammunition travels with it.</summary>
 public sealed class RangeWeaponData : WeaponData
 {
-    public RangeWeaponType type;
-    public float speed;
-    public float range;
     public int ammo;
-    public int collectAmount;
-    public float minDamageRange;
-    public int minDamagePergentage;
-    public float speedMultiplierOnFire;
 
     /// <summary>
     /// Set when a weapon object lets go of the record and cleared when one takes it up again: only
@@ -16,46 +9,35 @@ public sealed class RangeWeaponData : WeaponData
     /// </summary>
     internal bool holstered;
 
-    public RangeWeaponData(
-        string name,
-        RangeWeaponType type,
-        Sprite? gameSprite,
-        Sprite? uiSprite,
-        Vector2 gameSize,
-        int damage,
-        int mass,
-        float speed,
-        float range,
-        int ammo,
-        int collectAmount,
-        float coolDown,
-        float minDamageRange,
-        int minDamagePergentage,
-        float speedMultiplierOnFire,
-        float aimRange)
-        : base(name, gameSprite, uiSprite, gameSize, damage, mass, coolDown, aimRange)
+    private readonly RangeWeaponStats stats;
+
+    /// <summary>A fresh record with the catalogue's full ammunition, ready at once.</summary>
+    public RangeWeaponData(RangeWeaponStats stats)
     {
-        this.type = type;
-        this.speed = speed;
-        this.range = range;
-        this.ammo = ammo;
-        this.collectAmount = collectAmount;
-        this.minDamageRange = minDamageRange;
-        this.minDamagePergentage = minDamagePergentage;
-        this.speedMultiplierOnFire = speedMultiplierOnFire;
+        this.stats = stats;
+        ammo = stats.Ammo;
     }
 
-    /// <summary>Copies every stat, the ammunition included; the copy's cool-down state starts clear.</summary>
+    /// <summary>Shares the other's stats and takes its ammunition; the copy's cool-down state starts clear.</summary>
     public RangeWeaponData(RangeWeaponData other)
-        : base(other)
+        : this(other.stats)
     {
-        type = other.type;
-        speed = other.speed;
-        range = other.range;
         ammo = other.ammo;
-        collectAmount = other.collectAmount;
-        minDamageRange = other.minDamageRange;
-        minDamagePergentage = other.minDamagePergentage;
-        speedMultiplierOnFire = other.speedMultiplierOnFire;
     }
+
+    public override RangeWeaponStats Stats => stats;
+
+    public RangeWeaponType type => stats.Type;
+
+    public float speed => stats.Speed;
+
+    public float range => stats.Range;
+
+    public int collectAmount => stats.CollectAmount;
+
+    public float minDamageRange => stats.MinDamageRange;
+
+    public int minDamagePergentage => stats.MinDamagePergentage;
+
+    public float speedMultiplierOnFire => stats.SpeedMultiplierOnFire;
 }

@@ -26,6 +26,8 @@ public abstract class RangeWeaponPool<T> : Pool<T>, IRangeWeaponPool
 
     RangeWeapon? IRangeWeaponPool.Take() => GetItem();
 
+    void IRangeWeaponPool.Return(RangeWeapon item) => ReturnItem((T)item);
+
     /// <summary>Creates every object at once; each runs its creation step, then waits inactive.</summary>
     protected void WarmParked(int count)
     {
@@ -34,6 +36,7 @@ public abstract class RangeWeaponPool<T> : Pool<T>, IRangeWeaponPool
         for (int i = 0; i < count; i++)
         {
             var item = base.GetItem()!;
+            item.SetPool(this);
             item.GameObject.SetActive(false);
             Enqueue(item);
         }
@@ -43,6 +46,7 @@ public abstract class RangeWeaponPool<T> : Pool<T>, IRangeWeaponPool
     protected void AddParked()
     {
         var item = CreateItem();
+        item.SetPool(this);
         item.GameObject.SetActive(false);
         Enqueue(item);
     }

@@ -24,10 +24,4 @@ public class ShotGun : RangeWeapon
     public override void FinishAttack()
     {
     }
-
-    public override void Drop()
-    {
-        base.Drop();
-        ShotGunPool.Instance.ReturnItem(this);
-    }
 }

@@ -1,22 +1,17 @@
 /// <summary>The ShotGun weapon objects, one for each ShotGun lying on the map.</summary>
 public class ShotGunPool : RangeWeaponPool<ShotGun>
 {
-    static ShotGunPool()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
 
-    public static ShotGunPool Instance { get; private set; } = null!;
+    public static ShotGunPool Instance => SceneSingleton<ShotGunPool>.Current;
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<ShotGunPool>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         WarmParked(Values.Instance.ShotGunCount);
     }
 }

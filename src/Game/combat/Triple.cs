@@ -23,10 +23,4 @@ public class Triple : RangeWeapon
     public override void FinishAttack()
     {
     }
-
-    public override void Drop()
-    {
-        base.Drop();
-        TriplePool.Instance.ReturnItem(this);
-    }
 }

@@ -21,7 +21,6 @@ public class AchievementSystem : Component
     {
         StaticState.OnReset(() =>
         {
-            Instance = null!;
             OnAchievementUnlocked = null;
             OnAchievementCollected = null;
         });
@@ -33,7 +32,7 @@ public class AchievementSystem : Component
 
     public static event AchievementAction? OnAchievementCollected;
 
-    public static AchievementSystem Instance { get; private set; } = null!;
+    public static AchievementSystem Instance => SceneSingleton<AchievementSystem>.Current;
 
     public int AchievementTypeCount => achievementTypeCount;
 
@@ -154,13 +153,12 @@ public class AchievementSystem : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<AchievementSystem>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         AchievementDataStore.Init();
         AchievementsDictionary = new Dictionary<AchievementType, List<AchievementData>>();
         foreach (var type in Enum.GetValues<AchievementType>())

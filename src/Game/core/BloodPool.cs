@@ -10,12 +10,7 @@ public class BloodPool : Component
     private readonly List<Blood> _deActiveBloods = new();
     private readonly List<Blood> _activeBloods = new();
 
-    static BloodPool()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static BloodPool Instance { get; private set; } = null!;
+    public static BloodPool Instance => SceneSingleton<BloodPool>.Current;
 
     internal int ActiveCount => _activeBloods.Count;
 
@@ -49,7 +44,7 @@ public class BloodPool : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneSingleton<BloodPool>.Replace(this);
     }
 
     protected override void OnStarted()

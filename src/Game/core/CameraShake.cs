@@ -12,12 +12,7 @@ public class CameraShake : Component
     /// <summary>A shake is running; the following camera holds still meanwhile.</summary>
     public bool isShaking;
 
-    static CameraShake()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static CameraShake Instance { get; private set; } = null!;
+    public static CameraShake Instance => SceneSingleton<CameraShake>.Current;
 
     private readonly StepRoutine shaking;
 
@@ -56,6 +51,6 @@ public class CameraShake : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneSingleton<CameraShake>.Replace(this);
     }
 }

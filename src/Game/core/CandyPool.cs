@@ -13,12 +13,7 @@ public class CandyPool : Component
     private readonly List<Candy> _activeCandies = new();
     private Vector2 initialPosition;
 
-    static CandyPool()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static CandyPool Instance { get; private set; } = null!;
+    public static CandyPool Instance => SceneSingleton<CandyPool>.Current;
 
     internal int ActiveCount => _activeCandies.Count;
 
@@ -63,7 +58,7 @@ public class CandyPool : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneSingleton<CandyPool>.Replace(this);
         initialPosition = new Vector2(-200f, -200f);
     }
 

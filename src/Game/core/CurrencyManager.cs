@@ -12,30 +12,25 @@ public class CurrencyManager : Component
 
     static CurrencyManager()
     {
-        StaticState.OnReset(() =>
-        {
-            Instance = null!;
-            OnStarCurrencyChanged = null;
-        });
+        StaticState.OnReset(() => OnStarCurrencyChanged = null);
     }
 
     public delegate void CurrencyChangeAction(int amount);
 
     public static event CurrencyChangeAction? OnStarCurrencyChanged;
 
-    public static CurrencyManager Instance { get; private set; } = null!;
+    public static CurrencyManager Instance => SceneSingleton<CurrencyManager>.Current;
 
     public StarCurrency StarCurrency => starCurrency;
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<CurrencyManager>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         starCurrency = new StarCurrency();
     }
 

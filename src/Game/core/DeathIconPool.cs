@@ -9,12 +9,7 @@ public class DeathIconPool : Component
     private readonly List<GameObject> _activeIcons = new();
     private Vector2 initScale = new(0.75f, 0.75f);
 
-    static DeathIconPool()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static DeathIconPool Instance { get; private set; } = null!;
+    public static DeathIconPool Instance => SceneSingleton<DeathIconPool>.Current;
 
     internal int ActiveCount => _activeIcons.Count;
 
@@ -62,7 +57,7 @@ public class DeathIconPool : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneSingleton<DeathIconPool>.Replace(this);
     }
 
     protected override void OnStarted()

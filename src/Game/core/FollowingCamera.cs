@@ -20,12 +20,7 @@ public class FollowingCamera : Component
     private Rect camBound;
     private Rect lodBound;
 
-    static FollowingCamera()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static FollowingCamera Instance { get; private set; } = null!;
+    public static FollowingCamera Instance => SceneSingleton<FollowingCamera>.Current;
 
     /// <summary>The size to reach; each frame moves at most a twentieth of the distance it had when set.</summary>
     public float TargetSize
@@ -51,13 +46,12 @@ public class FollowingCamera : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<FollowingCamera>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         cam = GetComponent<Camera>()!;
     }
 

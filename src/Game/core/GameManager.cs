@@ -62,7 +62,6 @@ public partial class GameManager : Component
     {
         StaticState.OnReset(() =>
         {
-            Instance = null!;
             OnGameStart = null;
             OnGameEnd = null;
         });
@@ -74,7 +73,7 @@ public partial class GameManager : Component
 
     public static event GameActions? OnGameEnd;
 
-    public static GameManager Instance { get; private set; } = null!;
+    public static GameManager Instance => SceneSingleton<GameManager>.Current;
 
     public GameMode Mode => mode;
 
@@ -248,13 +247,12 @@ public partial class GameManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<GameManager>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         CV_AdUtility.OnInterstitialAdWatched += AdUtilities.HandleInterstitialAdShow;
         SessionCounter.OnSessionCountChanged += HandleSessionChange;
         Clock.TargetFrameRate = 60;

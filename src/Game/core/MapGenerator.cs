@@ -28,12 +28,7 @@ public class MapGenerator : Component
     private Vector2 initialPosition;
     private bool seasonToggleLastRun;
 
-    static MapGenerator()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static MapGenerator Instance { get; private set; } = null!;
+    public static MapGenerator Instance => SceneSingleton<MapGenerator>.Current;
 
     internal IReadOnlyDictionary<string, List<Transform>> Groups => MapObjectsList;
 
@@ -175,13 +170,11 @@ public class MapGenerator : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<MapGenerator>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
-
-        Instance = this;
 
         // Read before any start step runs: the screens' start steps re-decide the toggle, and the ground
         // follows what the player left it at.

@@ -13,12 +13,7 @@ public class PatrollingCamera : Component
     private Vector3 targetPos;
     private Vector3 finalPos = new(0f, 0f, -10f);
 
-    static PatrollingCamera()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static PatrollingCamera Instance { get; private set; } = null!;
+    public static PatrollingCamera Instance => SceneSingleton<PatrollingCamera>.Current;
 
     public void StartCamPatrol() => isPatrolling = true;
 
@@ -26,7 +21,7 @@ public class PatrollingCamera : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneSingleton<PatrollingCamera>.Replace(this);
     }
 
     protected override void Tick()

@@ -15,16 +15,12 @@ public class PellomEvents : Component
 
     static PellomEvents()
     {
-        StaticState.OnReset(() =>
-        {
-            Instance = null!;
-            onSpecialEvent = null;
-        });
+        StaticState.OnReset(() => onSpecialEvent = null);
     }
 
     public static event Action<SpecialEvent>? onSpecialEvent;
 
-    public static PellomEvents Instance { get; private set; } = null!;
+    public static PellomEvents Instance => SceneSingleton<PellomEvents>.Current;
 
     /// <summary>Makes the first event that passes the window test current and announces it.</summary>
     public void CheckEvent()
@@ -64,7 +60,7 @@ public class PellomEvents : Component
     /// <summary>A season switches an event when its name occurs in the event's name and no other season's does.</summary>
     public void UpdateEventDataFromRemote()
     {
-        var utility = RemoteSettingsUtility.Instance;
+        var utility = SceneSingleton<RemoteSettingsUtility>.CurrentOrNone;
         if (utility == null)
         {
             return;
@@ -99,7 +95,7 @@ public class PellomEvents : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneSingleton<PellomEvents>.Replace(this);
         UpdateEventDataFromRemote();
         CurrentEvent = CreateClassic();
         CheckEvent();

@@ -11,12 +11,7 @@ public class PowerUpPool : Pool<PowerUpCollectible>
 
     private List<PowerUpCollectible> powerUpCollectiblesOnMap = null!;
 
-    static PowerUpPool()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static PowerUpPool Instance { get; private set; } = null!;
+    public static PowerUpPool Instance => SceneSingleton<PowerUpPool>.Current;
 
     internal IReadOnlyList<PowerUpCollectible> OnMap => powerUpCollectiblesOnMap;
 
@@ -57,13 +52,12 @@ public class PowerUpPool : Pool<PowerUpCollectible>
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<PowerUpPool>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         powerUpCollectiblesOnMap = new List<PowerUpCollectible>();
         SetInitialPosition(new Vector2(2000f, 2000f));
         Warm(Values.Instance.PowerupBoxCount);

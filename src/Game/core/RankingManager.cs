@@ -20,14 +20,10 @@ public class RankingManager : Component
 
     static RankingManager()
     {
-        StaticState.OnReset(() =>
-        {
-            Instance = null!;
-            currentRank = SubRank.None;
-        });
+        StaticState.OnReset(() => currentRank = SubRank.None);
     }
 
-    public static RankingManager Instance { get; private set; } = null!;
+    public static RankingManager Instance => SceneSingleton<RankingManager>.Current;
 
     /// <summary>The stored id of the player's badge; -1 before the first.</summary>
     public static int RankID
@@ -171,7 +167,7 @@ public class RankingManager : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneSingleton<RankingManager>.Replace(this);
         int stored = RankID;
         CurrentRank = stored == -1 ? LevellingData.ZeroRank : GetRankWithID(stored);
     }

@@ -7,12 +7,7 @@ public class RemoteSettingsUtility : Component
     /// <summary>The configuration asset (editor reference).</summary>
     public GeneralGameConfig _generalConfig = new();
 
-    static RemoteSettingsUtility()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static RemoteSettingsUtility Instance { get; private set; } = null!;
+    public static RemoteSettingsUtility Instance => SceneSingleton<RemoteSettingsUtility>.Current;
 
     public GeneralGameConfig GeneralConfig => _generalConfig;
 
@@ -45,13 +40,12 @@ public class RemoteSettingsUtility : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<RemoteSettingsUtility>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         _generalConfig.SecurityKey = EngineContext.Current.Deployment.Get(GeneralGameConfig.SecurityKeySetting);
         UpdateConfig();
     }

@@ -4,6 +4,7 @@
 /// </summary>
 public static class ScoreManager
 {
+    // The Last* keys are the hand-over from the player's end (PlayerCharacter.Die) to the match's fold (GameManager.UpdateScoreData).
     public static int LastKill
     {
         get => Prefs.GetInt("LastKill", 0);

@@ -25,11 +25,6 @@ public class SkinStoreManager : Component
         [UIScreens.SkinScreen] = false,
     };
 
-    static SkinStoreManager()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
     public enum UIScreens
     {
         None = 0,
@@ -39,7 +34,7 @@ public class SkinStoreManager : Component
         SkinScreen = 4,
     }
 
-    public static SkinStoreManager Instance { get; private set; } = null!;
+    public static SkinStoreManager Instance => SceneSingleton<SkinStoreManager>.Current;
 
     /// <summary>The number of distinct UTC days the game was started on, from 1.</summary>
     public static int ConsecutiveDailyPlay
@@ -111,13 +106,12 @@ public class SkinStoreManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<SkinStoreManager>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
     }
 
     protected override void OnAppPaused(bool paused)

@@ -23,12 +23,7 @@ public class Values : Component
 
     private float canvasScale = 1f;
 
-    static Values()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static Values Instance { get; private set; } = null!;
+    public static Values Instance => SceneSingleton<Values>.Current;
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
     public int AiCount { get; private init; }
@@ -194,13 +189,12 @@ public class Values : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<Values>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         canvasScale = ComputeCanvasScale();
         names = LoadNames();
     }

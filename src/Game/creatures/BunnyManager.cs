@@ -1,14 +1,8 @@
 /// <summary>The pool and spawner of the bunnies.</summary>
 public class BunnyManager : CreatureManager<Bunny>
 {
-    private static BunnyManager? instance;
 
-    static BunnyManager()
-    {
-        StaticState.OnReset(() => instance = null);
-    }
-
-    public static BunnyManager Instance => instance!;
+    public static BunnyManager Instance => SceneSingleton<BunnyManager>.Current;
 
     /// <summary>The bunny count, under the chickens' name.</summary>
     public int chickenCountOnField => OnField.Count;
@@ -21,7 +15,7 @@ public class BunnyManager : CreatureManager<Bunny>
 
     protected override int WarmUpCount => Values.Instance.BunnyCount;
 
-    protected override bool Register() => Claim(ref instance, this);
+    protected override bool Register() => SceneSingleton<BunnyManager>.Claim(this);
 
     protected override void InitializeKind(Bunny creature, Vector3 spot) => creature.BunnyInit(spot);
 }

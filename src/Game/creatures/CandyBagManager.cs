@@ -1,14 +1,8 @@
 /// <summary>The pool and spawner of the candy bags.</summary>
 public class CandyBagManager : CreatureManager<CandyBag>
 {
-    private static CandyBagManager? instance;
 
-    static CandyBagManager()
-    {
-        StaticState.OnReset(() => instance = null);
-    }
-
-    public static CandyBagManager Instance => instance!;
+    public static CandyBagManager Instance => SceneSingleton<CandyBagManager>.Current;
 
     public int CandyBagCountOnField => OnField.Count;
 
@@ -20,7 +14,7 @@ public class CandyBagManager : CreatureManager<CandyBag>
 
     protected override int WarmUpCount => Values.Instance.CandyBagCount;
 
-    protected override bool Register() => Claim(ref instance, this);
+    protected override bool Register() => SceneSingleton<CandyBagManager>.Claim(this);
 
     protected override void InitializeKind(CandyBag creature, Vector3 spot) => creature.CandyBagInit(spot);
 }

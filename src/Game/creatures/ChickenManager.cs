@@ -1,14 +1,8 @@
 /// <summary>The pool and spawner of the chickens (never spawned by a season).</summary>
 public class ChickenManager : CreatureManager<Chicken>
 {
-    private static ChickenManager? instance;
 
-    static ChickenManager()
-    {
-        StaticState.OnReset(() => instance = null);
-    }
-
-    public static ChickenManager Instance => instance!;
+    public static ChickenManager Instance => SceneSingleton<ChickenManager>.Current;
 
     public int chickenCountOnField => OnField.Count;
 
@@ -20,7 +14,7 @@ public class ChickenManager : CreatureManager<Chicken>
 
     protected override int WarmUpCount => Values.Instance.ChickenCount;
 
-    protected override bool Register() => Claim(ref instance, this);
+    protected override bool Register() => SceneSingleton<ChickenManager>.Claim(this);
 
     protected override void InitializeKind(Chicken creature, Vector3 spot) => creature.ChickenInit(spot);
 }

@@ -12,19 +12,6 @@ public abstract class CreatureManager<T> : FieldPool<T>
     /// <summary>How many creatures the pool makes at creation.</summary>
     protected abstract int WarmUpCount { get; }
 
-    /// <summary>Takes the empty instance slot for the manager; false, leaving it, when another holds it.</summary>
-    protected static bool Claim<TManager>(ref TManager? slot, TManager manager)
-        where TManager : class
-    {
-        if (slot != null)
-        {
-            return false;
-        }
-
-        slot = manager;
-        return true;
-    }
-
     /// <summary>The kind init that puts the creature on the field at the spot.</summary>
     protected abstract void InitializeKind(T creature, Vector3 spot);
 

@@ -7,14 +7,7 @@ public class YetiManager : CreatureManager<YetiCharacter>
     private const string WinterTrees = "WinterEventTrees";
     private const int CentreRadius = 50;
 
-    private static YetiManager? instance;
-
-    static YetiManager()
-    {
-        StaticState.OnReset(() => instance = null);
-    }
-
-    public static YetiManager Instance => instance!;
+    public static YetiManager Instance => SceneSingleton<YetiManager>.Current;
 
     public int yetiCountOnField => OnField.Count;
 
@@ -26,7 +19,7 @@ public class YetiManager : CreatureManager<YetiCharacter>
 
     protected override int WarmUpCount => Values.Instance.CandyBagCount;
 
-    protected override bool Register() => Claim(ref instance, this);
+    protected override bool Register() => SceneSingleton<YetiManager>.Claim(this);
 
     protected override void InitializeKind(YetiCharacter creature, Vector3 spot) => creature.YetiInit(spot);
 

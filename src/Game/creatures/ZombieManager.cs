@@ -1,14 +1,8 @@
 /// <summary>The pool and spawner of the zombies.</summary>
 public class ZombieManager : CreatureManager<ZombieCharacter>
 {
-    private static ZombieManager? instance;
 
-    static ZombieManager()
-    {
-        StaticState.OnReset(() => instance = null);
-    }
-
-    public static ZombieManager Instance => instance!;
+    public static ZombieManager Instance => SceneSingleton<ZombieManager>.Current;
 
     public int zombieCountOnField => OnField.Count;
 
@@ -20,7 +14,7 @@ public class ZombieManager : CreatureManager<ZombieCharacter>
 
     protected override int WarmUpCount => Values.Instance.ZombieCount;
 
-    protected override bool Register() => Claim(ref instance, this);
+    protected override bool Register() => SceneSingleton<ZombieManager>.Claim(this);
 
     protected override void InitializeKind(ZombieCharacter creature, Vector3 spot) => creature.ZombieInit(spot);
 }

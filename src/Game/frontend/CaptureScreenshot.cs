@@ -8,7 +8,7 @@ using Engine.Rendering.Skia;
 /// </summary>
 public class CaptureScreenshot : Component
 {
-    public static CaptureScreenshot? instance;
+    public static CaptureScreenshot? instance => SceneSingleton<CaptureScreenshot>.CurrentOrNone;
 
     public Camera secondaryCamera = null!;
     public RenderTexture capturedTexture = null!;
@@ -30,11 +30,6 @@ public class CaptureScreenshot : Component
     private Texture2D? screenshotTexture;
     private Texture2D? skinShotTexture;
     private Texture2D? screenshotWithScoreboardTexture;
-
-    static CaptureScreenshot()
-    {
-        StaticState.OnReset(() => instance = null);
-    }
 
     public Texture2D? ScreenshotWithLogoTexture => screenshotWithLogoTexture;
 
@@ -95,13 +90,12 @@ public class CaptureScreenshot : Component
 
     protected override void OnCreated()
     {
-        if (instance != null)
+        if (!SceneSingleton<CaptureScreenshot>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        instance = this;
         scale = (float)Device.ScreenWidth / cs.ReferenceResolution.X;
         paddingX = (int)(paddingX * scale);
         paddingY = (int)(paddingY * scale) - (Device.ScreenHeight / 5);

@@ -19,17 +19,12 @@ public class DamageScreen : Component
     private float damageStartTime;
     private bool isDamaged;
 
-    static DamageScreen()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
     public DamageScreen()
     {
         fading = new StepRoutine(Fade);
     }
 
-    public static DamageScreen Instance { get; private set; } = null!;
+    public static DamageScreen Instance => SceneSingleton<DamageScreen>.Current;
 
     /// <summary>The overlay's alpha now.</summary>
     public float CurrentDamageAmount => _currentDamageAmount;
@@ -57,7 +52,7 @@ public class DamageScreen : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneSingleton<DamageScreen>.Replace(this);
 
         // White lets the picture's own red vignette show; only the alpha follows the hits.
         DamagedImage.Color = new Color(1f, 1f, 1f, 0f);

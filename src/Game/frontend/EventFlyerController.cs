@@ -1,19 +1,13 @@
 /// <summary>The current season event's flyer, shown once per installation and event at start-up.</summary>
 public sealed class EventFlyerController : Component
 {
-    private static EventFlyerController? _instance;
 
     public Animator flyerAnimator = null!;
     public Button CloseButton = null!;
     public RectTransform FlyerBorder = null!;
     public Image EventFlyer = null!;
 
-    static EventFlyerController()
-    {
-        StaticState.OnReset(() => _instance = null);
-    }
-
-    public static EventFlyerController? Instance => _instance;
+    public static EventFlyerController? Instance => SceneSingleton<EventFlyerController>.CurrentOrNone;
 
     public bool isEventFlyerShowed
     {
@@ -49,7 +43,7 @@ public sealed class EventFlyerController : Component
 
     protected override void OnCreated()
     {
-        _instance = this;
+        SceneSingleton<EventFlyerController>.Replace(this);
         flyerAnimator = GetComponent<Animator>()!;
     }
 

@@ -44,21 +44,16 @@ public class GameScreen : UIScreen
     private readonly WaitForSeconds defeatWait = new(2f);
     private Vector2 initialAreaIndicatorSize;
 
-    static GameScreen()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
     /// <summary>
     /// Registered when built rather than at its first showing: the match core sets the alive
     /// count while the loading screen still hides this screen.
     /// </summary>
     public GameScreen()
     {
-        Instance = this;
+        SceneSingleton<GameScreen>.Replace(this);
     }
 
-    public static GameScreen Instance { get; private set; } = null!;
+    public static GameScreen Instance => SceneSingleton<GameScreen>.Current;
 
     public void SetAliveCount(int count) => aliveCount.Content = Numbers.Whole(count);
 

@@ -13,18 +13,11 @@ public class NotificationScreen : Component
     public Text NotificationMessageText = null!;
     public Text NotificationCountText = null!;
 
-    private static NotificationScreen? instance;
-
     private readonly Queue<NotificationData> _notificationQueue = new();
     private readonly WaitForEndOfFrame wfef = WaitForEndOfFrame.Instance;
     private bool isAnimationPlaying;
 
-    static NotificationScreen()
-    {
-        StaticState.OnReset(() => instance = null);
-    }
-
-    public static NotificationScreen Instance => instance!;
+    public static NotificationScreen Instance => SceneSingleton<NotificationScreen>.Current;
 
     public bool IsAnimationPlaying => isAnimationPlaying;
 
@@ -42,13 +35,12 @@ public class NotificationScreen : Component
 
     protected override void OnCreated()
     {
-        if (instance != null)
+        if (!SceneSingleton<NotificationScreen>.Claim(this))
         {
             Destroy(this);
             return;
         }
 
-        instance = this;
     }
 
     /// <summary>

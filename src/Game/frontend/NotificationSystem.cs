@@ -22,19 +22,14 @@ public class NotificationSystem : Component
     private readonly StepRoutine popupShow;
     private bool isAnimationPlaying;
 
-    static NotificationSystem()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
     /// <summary>Registered when built: the first push comes while the popup object is still inactive and unborn.</summary>
     public NotificationSystem()
     {
-        Instance = this;
+        SceneSingleton<NotificationSystem>.Replace(this);
         popupShow = new StepRoutine(PlayPopup);
     }
 
-    public static NotificationSystem Instance { get; private set; } = null!;
+    public static NotificationSystem Instance => SceneSingleton<NotificationSystem>.Current;
 
     public int QueuedCount => _notificationQueue.Count;
 

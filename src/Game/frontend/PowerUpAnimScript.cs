@@ -22,12 +22,7 @@ public class PowerUpAnimScript : Component
     private readonly WaitForSeconds bannerTime = new(1.5f);
     private bool isAnimationPlaying;
 
-    static PowerUpAnimScript()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static PowerUpAnimScript Instance { get; private set; } = null!;
+    public static PowerUpAnimScript Instance => SceneSingleton<PowerUpAnimScript>.Current;
 
     public bool IsAnimationPlaying => isAnimationPlaying;
 
@@ -37,7 +32,7 @@ public class PowerUpAnimScript : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneSingleton<PowerUpAnimScript>.Replace(this);
         foreach (var entry in powerUpIcons)
         {
             powerUpIconMap.TryAdd(entry.Type, entry);

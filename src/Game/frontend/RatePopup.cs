@@ -13,8 +13,6 @@ public sealed class RatePopup : Component
     private const string RateSessionCountKey = "RateSessionCount";
     private const string RemindDateKey = "RemindDate";
 
-    private static RatePopup? instance;
-
     public string title = "Do you enjoy playing?";
     public string message = "Your support with ratings and reviews can help us grow the game.";
     public string rate = "Rate Now";
@@ -27,11 +25,6 @@ public sealed class RatePopup : Component
 
     private bool isShowed;
 
-    static RatePopup()
-    {
-        StaticState.OnReset(() => instance = null);
-    }
-
     public enum RatePopupStatus
     {
         None = 0,
@@ -41,7 +34,7 @@ public sealed class RatePopup : Component
     }
 
     /// <summary>None in a scene built without the prompt.</summary>
-    public static RatePopup? Instance => instance;
+    public static RatePopup? Instance => SceneSingleton<RatePopup>.CurrentOrNone;
 
     public RatePopupStatus RateStatus
     {
@@ -112,13 +105,12 @@ public sealed class RatePopup : Component
 
     protected override void OnCreated()
     {
-        if (instance != null)
+        if (!SceneSingleton<RatePopup>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        instance = this;
         titleText.Content = title;
         rateText.Content = rate;
         rateButton.OnClick.AddListener(Handle_RateButton);

@@ -16,12 +16,7 @@ public class ScoreboardScript : Component
     public Text TotalKills = null!;
     public Text TotalSurvivalTime = null!;
 
-    static ScoreboardScript()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static ScoreboardScript Instance { get; private set; } = null!;
+    public static ScoreboardScript Instance => SceneSingleton<ScoreboardScript>.Current;
 
     public void SetScoreBoardData()
     {
@@ -43,7 +38,7 @@ public class ScoreboardScript : Component
         LastSurvivalTime.Content = last == 0f ? "-" : Numbers.Seconds(last);
     }
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => SceneSingleton<ScoreboardScript>.Replace(this);
 
     protected override void OnActivated() => SetScoreBoardData();
 }

@@ -3,7 +3,6 @@ using System.Globalization;
 /// <summary>The scoreboard drawn over the match shot in the composite: the cup of a podium place, rank, kills and survival.</summary>
 public class ScreenshotScoreboard : Component
 {
-    private static ScreenshotScoreboard? _instance;
 
     public GameObject VictoryCup = null!;
     public GameObject SilverCup = null!;
@@ -12,12 +11,7 @@ public class ScreenshotScoreboard : Component
     public Text LastKill = null!;
     public Text SurvivalTime = null!;
 
-    static ScreenshotScoreboard()
-    {
-        StaticState.OnReset(() => _instance = null);
-    }
-
-    public static ScreenshotScoreboard Instance => _instance!;
+    public static ScreenshotScoreboard Instance => SceneSingleton<ScreenshotScoreboard>.Current;
 
     public void SetScreenshot(int rank, int kill, int surviveTime)
     {
@@ -29,5 +23,5 @@ public class ScreenshotScoreboard : Component
         SurvivalTime.Content = surviveTime.ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void OnCreated() => _instance = this;
+    protected override void OnCreated() => SceneSingleton<ScreenshotScoreboard>.Replace(this);
 }

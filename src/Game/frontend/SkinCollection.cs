@@ -32,12 +32,7 @@ public class SkinCollection : Component
     /// <summary>Catalogue indices of skins unlocked since the congratulation screen last took them.</summary>
     public List<int> IndexList = new();
 
-    static SkinCollection()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static SkinCollection Instance { get; private set; } = null!;
+    public static SkinCollection Instance => SceneSingleton<SkinCollection>.Current;
 
     /// <summary>Every condition the statistics decide, the current event's own last, season skins at the very end.</summary>
     public void CheckItems()
@@ -129,13 +124,12 @@ public class SkinCollection : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null)
+        if (!SceneSingleton<SkinCollection>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         string current = PellomEvents.Instance.CurrentEvent.EventName;
         SetSeasonText(current, SeasonEvents.Easter, "Available on Easter event", new[]
         {

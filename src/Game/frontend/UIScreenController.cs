@@ -19,12 +19,7 @@ public class UIScreenController : Component
     private UIScreenType currentScreenType;
     private GameObject? openedScreen;
 
-    static UIScreenController()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static UIScreenController Instance { get; private set; } = null!;
+    public static UIScreenController Instance => SceneSingleton<UIScreenController>.Current;
 
     public UIScreenType PreviousScreenType => previousScreenType;
 
@@ -99,11 +94,7 @@ public class UIScreenController : Component
 
     protected override void OnCreated()
     {
-        if (Instance == null)
-        {
-            Instance = this;
-        }
-        else if (!ReferenceEquals(Instance, this))
+        if (!SceneSingleton<UIScreenController>.Claim(this))
         {
             Destroy(GameObject);
         }

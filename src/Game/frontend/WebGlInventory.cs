@@ -7,12 +7,7 @@ public class WebGlInventory : Component
 
     private bool secondaryEnable;
 
-    static WebGlInventory()
-    {
-        StaticState.OnReset(() => Instance = null!);
-    }
-
-    public static WebGlInventory Instance { get; private set; } = null!;
+    public static WebGlInventory Instance => SceneSingleton<WebGlInventory>.Current;
 
     /// <summary>The second slot is on show.</summary>
     public bool SecondaryEnable
@@ -31,6 +26,6 @@ public class WebGlInventory : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneSingleton<WebGlInventory>.Replace(this);
     }
 }

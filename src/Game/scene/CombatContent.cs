@@ -66,16 +66,16 @@ public sealed class CombatContent
     {
         float diameter = 2f * Combatant.HitBoxRadius * Character.BodyScale.X;
         float limit = diameter * FramesPerSecond;
-        var records = weapons.CreateRange();
-        for (int i = 0; i < records.Count; i++)
+        var range = weapons.Range;
+        for (int i = 0; i < range.Count; i++)
         {
-            var record = records[i];
-            if (record.type != RangeWeaponType.Flame && !(record.speed < limit))
+            var stats = range[i];
+            if (stats.Type != RangeWeaponType.Flame && !(stats.Speed < limit))
             {
                 throw ContentFolder.Error(
                     WeaponCatalogue.FileName,
                     $"range[{i}].speed",
-                    $"is {record.speed}; a projectile must cover less than a hit box's diameter ({diameter}) per frame, so less than {limit} per second");
+                    $"is {stats.Speed}; a projectile must cover less than a hit box's diameter ({diameter}) per frame, so less than {limit} per second");
             }
         }
 

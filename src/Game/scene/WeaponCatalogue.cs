@@ -1,5 +1,3 @@
-using System.ComponentModel.DataAnnotations;
-
 /// <summary>
 /// The editor's weapon records. Every kind must be there, and the melee list must start with the
 /// bare fist and hold a record for each of the kinds that lie on the map (the map draws indices 1 to 5).
@@ -8,14 +6,17 @@ public sealed class WeaponCatalogue
 {
     public const string FileName = "weapons.json";
 
-    private readonly List<MeleeWeaponData> melee;
-    private readonly List<RangeWeaponData> range;
+    private readonly List<MeleeWeaponStats> melee;
+    private readonly List<RangeWeaponStats> range;
 
-    private WeaponCatalogue(List<MeleeWeaponData> melee, List<RangeWeaponData> range)
+    private WeaponCatalogue(List<MeleeWeaponStats> melee, List<RangeWeaponStats> range)
     {
         this.melee = melee;
         this.range = range;
     }
+
+    /// <summary>The range weapons' stats, in the file's order.</summary>
+    public IReadOnlyList<RangeWeaponStats> Range => range;
 
     public static WeaponCatalogue Load(ContentFolder folder, ContentSprites sprites) => Parse(folder.ReadText(FileName), sprites);
 
@@ -33,35 +34,35 @@ public sealed class WeaponCatalogue
             throw ContentFolder.Error(FileName, "melee[0].type", $"must be Fist (the first record never lies on the map), not {file.Melee[0].Type}");
         }
 
-        var melee = new List<MeleeWeaponData>();
+        var melee = new List<MeleeWeaponStats>();
         for (int i = 0; i < file.Melee.Count; i++)
         {
-            melee.Add(file.Melee[i].ToRecord(sprites, $"melee[{i}]"));
+            melee.Add(WithArt(file.Melee[i], sprites, $"melee[{i}]"));
         }
 
-        var range = new List<RangeWeaponData>();
+        var range = new List<RangeWeaponStats>();
         for (int i = 0; i < file.Range.Count; i++)
         {
-            range.Add(file.Range[i].ToRecord(sprites, $"range[{i}]"));
+            range.Add(WithArt(file.Range[i], sprites, $"range[{i}]"));
         }
 
         foreach (var type in Enum.GetValues<MeleeWeaponType>())
         {
-            RequireKind(melee.Exists(record => record.type == type), "melee", type.ToString());
+            RequireKind(melee.Exists(stats => stats.Type == type), "melee", type.ToString());
         }
 
         foreach (var type in Enum.GetValues<RangeWeaponType>())
         {
-            RequireKind(range.Exists(record => record.type == type), "range", type.ToString());
+            RequireKind(range.Exists(stats => stats.Type == type), "range", type.ToString());
         }
 
         return new WeaponCatalogue(melee, range);
     }
 
     /// <summary>Fresh records for one scene: the map shares melee records, so scenes must not share them.</summary>
-    public List<MeleeWeaponData> CreateMelee() => melee.ConvertAll(record => new MeleeWeaponData(record));
+    public List<MeleeWeaponData> CreateMelee() => melee.ConvertAll(stats => new MeleeWeaponData(stats));
 
-    public List<RangeWeaponData> CreateRange() => range.ConvertAll(record => new RangeWeaponData(record));
+    public List<RangeWeaponData> CreateRange() => range.ConvertAll(stats => new RangeWeaponData(stats));
 
     private static void RequireKind(bool present, string list, string type)
     {
@@ -71,109 +72,25 @@ public sealed class WeaponCatalogue
         }
     }
 
-    private static Vector2 Size(Vector2 size, string field) =>
-        size.X >= 0f && size.Y >= 0f ? size : throw ContentFolder.Error(FileName, field, "must be two sizes [width, height], neither negative");
-
-    private sealed class WeaponFile
+    /// <summary>The stats with the sprites their names stand for; a bad name or size fails naming the field.</summary>
+    private static T WithArt<T>(T stats, ContentSprites sprites, string path)
+        where T : WeaponStats
     {
-        public required List<MeleeRecord> Melee { get; init; }
+        var gameArt = sprites.Require(stats.GameSprite, FileName, $"{path}.gameSprite");
+        var uiArt = sprites.Require(stats.UiSprite, FileName, $"{path}.uiSprite");
+        if (!(stats.GameSize.X >= 0f && stats.GameSize.Y >= 0f))
+        {
+            throw ContentFolder.Error(FileName, $"{path}.gameSize", "must be two sizes [width, height], neither negative");
+        }
 
-        public required List<RangeRecord> Range { get; init; }
+        return (T)(stats with { GameArt = gameArt, UiArt = uiArt });
     }
 
-    /// <summary>The fields every weapon record in the file has, melee or range.</summary>
-    private abstract class WeaponRecord
+    /// <summary>The file's two lists of weapon stats.</summary>
+    public sealed class WeaponFile
     {
-        public required string Name { get; init; }
+        public required List<MeleeWeaponStats> Melee { get; init; }
 
-        public required string GameSprite { get; init; }
-
-        public required string UiSprite { get; init; }
-
-        public required Vector2 GameSize { get; init; }
-
-        [Range(0, 10000)]
-        public required int Damage { get; init; }
-
-        [Range(0, 10000)]
-        public required int Mass { get; init; }
-
-        protected Sprite GameSpriteOf(ContentSprites sprites, string path) => sprites.Require(GameSprite, FileName, $"{path}.gameSprite");
-
-        protected Sprite UiSpriteOf(ContentSprites sprites, string path) => sprites.Require(UiSprite, FileName, $"{path}.uiSprite");
-
-        protected Vector2 GameSizeOf(string path) => Size(GameSize, $"{path}.gameSize");
-    }
-
-    private sealed class MeleeRecord : WeaponRecord
-    {
-        public required MeleeWeaponType Type { get; init; }
-
-        [Range(0, 60)]
-        public required float CoolDown { get; init; }
-
-        [Range(0, 1000)]
-        public required float AimRange { get; init; }
-
-        public MeleeWeaponData ToRecord(ContentSprites sprites, string path) => new(
-            Name,
-            Type,
-            GameSpriteOf(sprites, path),
-            UiSpriteOf(sprites, path),
-            GameSizeOf(path),
-            Damage,
-            Mass,
-            CoolDown,
-            AimRange);
-    }
-
-    private sealed class RangeRecord : WeaponRecord
-    {
-        public required RangeWeaponType Type { get; init; }
-
-        [Range(0, 1000)]
-        public required float Speed { get; init; }
-
-        [Range(0, 1000)]
-        public required float Range { get; init; }
-
-        [Range(0, 10000)]
-        public required int Ammo { get; init; }
-
-        [Range(0, 10000)]
-        public required int CollectAmount { get; init; }
-
-        [Range(0, 60)]
-        public required float CoolDown { get; init; }
-
-        [Range(0, 1000)]
-        public required float MinDamageRange { get; init; }
-
-        [Range(0, 100)]
-        public required int MinDamagePergentage { get; init; }
-
-        [Range(0, 10)]
-        public required float SpeedMultiplierOnFire { get; init; }
-
-        [Range(0, 1000)]
-        public required float AimRange { get; init; }
-
-        public RangeWeaponData ToRecord(ContentSprites sprites, string path) => new(
-            Name,
-            Type,
-            GameSpriteOf(sprites, path),
-            UiSpriteOf(sprites, path),
-            GameSizeOf(path),
-            Damage,
-            Mass,
-            Speed,
-            Range,
-            Ammo,
-            CollectAmount,
-            CoolDown,
-            MinDamageRange,
-            MinDamagePergentage,
-            SpeedMultiplierOnFire,
-            AimRange);
+        public required List<RangeWeaponStats> Range { get; init; }
     }
 }

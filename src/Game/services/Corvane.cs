@@ -8,7 +8,6 @@ namespace PellomGames.Corvane;
 [ScriptOrder(-1000)]
 public sealed class Corvane : Component
 {
-    private static Corvane? instance;
 
     public MoPubAdManagerConfig AndroidMoPubAdManagerConfig = new();
     public OvraAdsManagerConfig AndroidOvraAdsManagerConfig = new();
@@ -36,7 +35,6 @@ public sealed class Corvane : Component
         CreateManagers();
         StaticState.OnReset(() =>
         {
-            instance = null;
             MoPubAdManagerConfig = new MoPubAdManagerConfig();
             OvraAdsManagerConfig = new OvraAdsManagerConfig();
             AppStoreClosedEvent = null;
@@ -46,7 +44,7 @@ public sealed class Corvane : Component
 
     public static event Action? AppStoreClosedEvent;
 
-    public static Corvane Instance => instance!;
+    public static Corvane Instance => SceneSingleton<Corvane>.Current;
 
     public static Production.AdManager AdManager { get; private set; } = null!;
 
@@ -81,13 +79,12 @@ public sealed class Corvane : Component
 
     protected override void OnCreated()
     {
-        if (instance != null)
+        if (!SceneSingleton<Corvane>.Claim(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        instance = this;
         GameObject.Name = "Corvane";
         // The game is built for Android only; the desktop host stands in for that phone.
         MoPubAdManagerConfig = AndroidMoPubAdManagerConfig;

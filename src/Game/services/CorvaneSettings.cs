@@ -12,13 +12,6 @@ public sealed class CorvaneSettings
     public const string Folder = "PellomGames/Corvane/Resources";
     public const string Extension = ".asset";
 
-    private static CorvaneSettings? instance;
-
-    static CorvaneSettings()
-    {
-        StaticState.OnReset(() => instance = null);
-    }
-
     private readonly bool logging;
     private readonly bool production;
 
@@ -28,14 +21,20 @@ public sealed class CorvaneSettings
         this.production = production;
     }
 
-    public static CorvaneSettings Instance => instance ??= Load();
+    public static CorvaneSettings Instance => SceneSingleton<CorvaneSettings>.CurrentOrNone ?? Keep(Read());
 
     public static bool Logging => Instance.logging;
 
     public static bool Production => Instance.production;
 
+    private static CorvaneSettings Keep(CorvaneSettings settings)
+    {
+        SceneSingleton<CorvaneSettings>.Replace(settings);
+        return settings;
+    }
+
     // An asset that cannot be read counts as none: the empty settings.
-    private static CorvaneSettings Load()
+    private static CorvaneSettings Read()
     {
         string? text = EngineContext.Current.Texts.Load(AssetName);
         if (text == null)

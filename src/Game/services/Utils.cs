@@ -12,7 +12,7 @@ public class Utils : Component
     private const float WebWaitSeconds = 0.1f;
     private const float UnlockWaitSeconds = 0.1f;
 
-    public static Utils? instance;
+    public static Utils? instance => SceneSingleton<Utils>.CurrentOrNone;
 
     public GameObject? currentPlatformButton;
     public bool leftApp;
@@ -44,7 +44,6 @@ public class Utils : Component
     {
         StaticState.OnReset(() =>
         {
-            instance = null;
             OnSessionCountChanged = null;
             storePageURL = facebookPageURL = twitterPageURL = youtubePageURL = instagramPageURL = string.Empty;
             facebookAppURL = twitterAppURL = youtubeAppURL = instagramAppURL = string.Empty;
@@ -180,9 +179,8 @@ public class Utils : Component
 
     protected override void OnCreated()
     {
-        if (instance == null)
+        if (SceneSingleton<Utils>.Claim(this))
         {
-            instance = this;
             SessionCounter.OnSessionCountChanged += RelaySessionChange;
         }
         else

@@ -72,6 +72,18 @@ internal sealed class CombatWorld
         return combatant.RangeWeapon.Weapon!.Data;
     }
 
+    /// <summary>Gives the combatant the record and equips it.</summary>
+    public static RangeWeaponData Arm(Character combatant, RangeWeaponData record)
+    {
+        Assert.True(combatant.RangeWeapon.SetWeapon(record));
+        combatant.EquipRangeWeapon();
+        return record;
+    }
+
+    /// <summary>A fresh record of the type with tuned stats; the catalogue keeps its own.</summary>
+    public static RangeWeaponData Tuned(RangeWeaponType type, Func<RangeWeaponStats, RangeWeaponStats> tune) =>
+        new(tune(GameManager.Instance.GetRangeWeapon(type).Stats));
+
     /// <summary>Turns the combatant to face the direction at once, as its step does.</summary>
     public static void Face(Character combatant, Vector2 direction)
     {

@@ -12,8 +12,7 @@ public sealed class CoolDownTests
     {
         var combat = CombatWorld.Create();
         var shooter = combat.Spawn(0f, 0f);
-        var record = CombatWorld.Arm(shooter, RangeWeaponType.Laser);
-        record.coolDown = coolDown;
+        var record = CombatWorld.Arm(shooter, CombatWorld.Tuned(RangeWeaponType.Laser, stats => stats with { CoolDown = coolDown }));
         float shot = Clock.Time;
         shooter.Attack();
         Assert.Equal(shot + coolDown, record.coolDownFinish);
@@ -33,8 +32,7 @@ public sealed class CoolDownTests
     {
         var combat = CombatWorld.Create();
         var shooter = combat.Spawn(0f, 0f);
-        var record = CombatWorld.Arm(shooter, RangeWeaponType.Laser);
-        record.coolDown = 4f;
+        var record = CombatWorld.Arm(shooter, CombatWorld.Tuned(RangeWeaponType.Laser, stats => stats with { CoolDown = 4f }));
 
         // An old drop leaves its time on the record; it must not count for a weapon that stayed in hand.
         StepTo(combat, Clock.Time + 1f);
@@ -56,8 +54,7 @@ public sealed class CoolDownTests
     {
         var combat = CombatWorld.Create();
         var wielder = combat.Spawn(0f, 0f);
-        var record = CombatWorld.Arm(wielder, RangeWeaponType.Flame);
-        record.coolDown = 4f;
+        var record = CombatWorld.Arm(wielder, CombatWorld.Tuned(RangeWeaponType.Flame, stats => stats with { CoolDown = 4f }));
         wielder.RangeWeapon.Attack();
         float finish = record.coolDownFinish;
 
@@ -80,6 +77,7 @@ public sealed class CoolDownTests
         var record = CombatWorld.Arm(shooter, RangeWeaponType.ShotGun);
 
         Assert.NotSame(catalogue, record);
+        Assert.Same(catalogue.Stats, record.Stats);
         Assert.Equal(catalogue.ammo, record.ammo);
         Assert.Equal(0f, record.coolDownFinish);
         shooter.Attack();
@@ -92,8 +90,7 @@ public sealed class CoolDownTests
     {
         var combat = CombatWorld.Create();
         var shooter = combat.Spawn(0f, 0f);
-        var record = CombatWorld.Arm(shooter, RangeWeaponType.MiniGun);
-        record.coolDown = 0.25f;
+        var record = CombatWorld.Arm(shooter, CombatWorld.Tuned(RangeWeaponType.MiniGun, stats => stats with { CoolDown = 0.25f }));
         record.ammo = 3;
         float start = Clock.Time;
         var shots = new List<float>();

@@ -169,7 +169,7 @@ public sealed class DamageTests
     {
         var combat = CombatWorld.Create();
         var shooter = combat.Spawn(0f, 0f);
-        CombatWorld.Arm(shooter, type).damage = damage;
+        CombatWorld.Arm(shooter, CombatWorld.Tuned(type, stats => stats with { Damage = damage }));
 
         shooter.Attack();
 

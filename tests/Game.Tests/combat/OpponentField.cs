@@ -34,11 +34,8 @@ internal sealed class OpponentField
     /// <summary>Gives the combatant a fresh catalogue record of the kind, tuned, and switches it to Range.</summary>
     public static RangeWeaponData Arm(Character combatant, RangeWeaponType type, int damage = 30, float coolDown = 0.5f, int ammo = 10, float range = 20f)
     {
-        var record = GameManager.Instance.GetRangeWeapon(type);
-        record.damage = damage;
-        record.coolDown = coolDown;
+        var record = CombatWorld.Tuned(type, stats => stats with { Damage = damage, CoolDown = coolDown, Range = range });
         record.ammo = ammo;
-        record.range = range;
         combatant.rangeWeapon.SetWeapon(record);
         combatant.EquipRangeWeapon();
         return record;

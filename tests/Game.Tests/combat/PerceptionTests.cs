@@ -131,8 +131,7 @@ public sealed class PerceptionTests
     {
         var owner = OpponentField.Place(Centre);
         var target = OpponentField.Place(Centre + new Vector2(distance, 0f));
-        owner.meleeWeapon.Data.damage = damage;
-        owner.meleeWeapon.Data.coolDown = coolDown;
+        owner.meleeWeapon.SetWeapon(new MeleeWeaponData(owner.meleeWeapon.Data.Stats with { Damage = damage, CoolDown = coolDown }));
         if (targetShoots)
         {
             OpponentField.Arm(target, RangeWeaponType.MiniGun);

@@ -70,8 +70,7 @@ public sealed class PlayerContextButtonTests
     [Fact]
     public void A_weapon_kept_in_the_inventory_slot_over_a_swap_cools_down_at_half_speed()
     {
-        var laser = player.RangeWeapon.Weapon!.Data;
-        laser.coolDown = 1.5f;
+        var laser = CombatWorld.Arm(player, CombatWorld.Tuned(RangeWeaponType.Laser, stats => stats with { CoolDown = 1.5f }));
         player.Inventory = combat.Match.Game.GetRangeWeapon(RangeWeaponType.Triple);
         player.Attack();
         Button.SetButtonMode(SecondaryButtonMode.Switch);

@@ -54,8 +54,7 @@ public sealed class PlayerControlsTests
     public void A_held_attack_button_keeps_firing_and_letting_go_releases_the_trigger()
     {
         combat.PlacePlayer(0f, 0f);
-        var triple = CombatWorld.Arm(Player, RangeWeaponType.Triple);
-        triple.coolDown = 0.6f;
+        var triple = CombatWorld.Arm(Player, CombatWorld.Tuned(RangeWeaponType.Triple, stats => stats with { CoolDown = 0.6f }));
         int ammo = triple.ammo;
 
         int finger = Press(Scene.PrimaryButton);

@@ -103,7 +103,6 @@ public sealed class WeaponKindTests
         Assert.Equal(2.3f, flame.lineRenderer.EndWidth);
 
         // Within the cool-down the line shows but nobody burns.
-        record.coolDown = 10f;
         record.coolDownFinish = Clock.Time + 10f;
         wielder.RangeWeapon.Attack();
         Assert.Equal(100 - record.damage, victim.Health);
@@ -166,8 +165,7 @@ public sealed class WeaponKindTests
         var combat = CombatWorld.Create();
         var wielder = combat.Spawn(0f, 0f);
         var victim = combat.Spawn(10f, 0f);
-        var laser = Bind(ChargeableLaserPool.Instance.GetItem()!, wielder, RangeWeaponType.Laser);
-        laser.Data.damage = 10;
+        var laser = Bind(ChargeableLaserPool.Instance.GetItem()!, wielder, RangeWeaponType.Laser, stats => stats with { Damage = 10 });
         laser.Data.ammo = 100;
         for (int frame = 0; frame < 20; frame++)
         {
@@ -182,9 +180,7 @@ public sealed class WeaponKindTests
     {
         var combat = CombatWorld.Create();
         var wielder = combat.Spawn(0f, 0f);
-        var bazooka = Bind(BazookaPool.Instance.GetItem()!, wielder, RangeWeaponType.ShotGun);
-        bazooka.Data.damage = 47;
-        bazooka.Data.range = 10f;
+        var bazooka = Bind(BazookaPool.Instance.GetItem()!, wielder, RangeWeaponType.ShotGun, stats => stats with { Damage = 47, Range = 10f });
         bazooka.Speed = 30f;
 
         bazooka.Attack();
@@ -271,22 +267,43 @@ public sealed class WeaponKindTests
         Assert.NotSame(laser, spare);
     }
 
-    [Fact]
-    public void A_combatant_leaving_the_field_gives_its_weapon_object_back()
+    [Theory]
+    [InlineData(RangeWeaponType.Laser)]
+    [InlineData(RangeWeaponType.Triple)]
+    [InlineData(RangeWeaponType.Flame)]
+    [InlineData(RangeWeaponType.ShotGun)]
+    [InlineData(RangeWeaponType.MiniGun)]
+    public void A_combatant_leaving_the_field_gives_its_weapon_object_back(RangeWeaponType type)
     {
         var combat = CombatWorld.Create();
         var leaving = combat.Spawn(0f, 0f);
-        int free = LaserPool.Instance.GetItemCount();
-        CombatWorld.Arm(leaving, RangeWeaponType.Laser);
+        var pool = RangeWeaponPools.Of(type);
+        int free = pool.GetItemCount();
+        CombatWorld.Arm(leaving, type);
         var weapon = leaving.RangeWeapon.Weapon!;
         Assert.True(weapon.GameObject.ActiveSelf);
 
         leaving.GameObject.SetActive(false);
 
-        Assert.Equal(free, LaserPool.Instance.GetItemCount());
+        Assert.Equal(free, pool.GetItemCount());
         Assert.Null(leaving.RangeWeapon.Weapon);
         Assert.False(weapon.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(1000f, 1000f, 0f), weapon.Transform.Position);
+    }
+
+    [Fact]
+    public void The_kinds_no_type_selects_go_back_to_their_own_pools_when_dropped()
+    {
+        var combat = CombatWorld.Create();
+        var wielder = combat.Spawn(0f, 0f);
+        int lasers = ChargeableLaserPool.Instance.GetItemCount();
+        int bazookas = BazookaPool.Instance.GetItemCount();
+
+        Bind(ChargeableLaserPool.Instance.GetItem()!, wielder, RangeWeaponType.Laser).Drop();
+        Bind(BazookaPool.Instance.GetItem()!, wielder, RangeWeaponType.ShotGun).Drop();
+
+        Assert.Equal(lasers, ChargeableLaserPool.Instance.GetItemCount());
+        Assert.Equal(bazookas, BazookaPool.Instance.GetItemCount());
     }
 
     [Fact]
@@ -301,10 +318,10 @@ public sealed class WeaponKindTests
         Assert.Equal(record.speed * 1.15f, shooter.RangeWeapon.Weapon!.Speed, 3);
     }
 
-    private static T Bind<T>(T weapon, Character wielder, RangeWeaponType recordType)
+    private static T Bind<T>(T weapon, Character wielder, RangeWeaponType recordType, Func<RangeWeaponStats, RangeWeaponStats>? tune = null)
         where T : RangeWeapon
     {
-        var record = GameManager.Instance.GetRangeWeapon(recordType);
+        var record = tune == null ? GameManager.Instance.GetRangeWeapon(recordType) : CombatWorld.Tuned(recordType, tune);
         weapon.SetWeaponHolder(wielder.RangeWeapon);
         weapon.SetWeaponData(record);
         weapon.Speed = record.speed;

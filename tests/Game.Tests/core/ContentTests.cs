@@ -112,6 +112,7 @@ public sealed class ContentTests : IDisposable
         { "maps.json", "maps/0/mapType", "0", "maps[0].mapType is unreadable" },
         { "scene.json", "patrol/isPatrolling", "1", "patrol.isPatrolling is unreadable" },
         { "weapons.json", "melee/0/coolDown", null, "melee[0]" },
+        { "weapons.json", "melee/1/gameArt", "\"weapon-knife\"", "melee[1].gameArt is not a known field" },
         { "controls.json", "stick/knobSprite", null, "stick" },
         { "values.json", "aiCounts", "30", "aiCounts" },
         { "values.json", "enabled", "false", "enabled" },

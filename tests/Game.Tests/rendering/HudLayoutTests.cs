@@ -36,6 +36,7 @@ public sealed class HudLayoutTests : IDisposable
             ("power-up banner", Rect("PowerUpAnim")),
             ("player's name and health", nameTag),
             ("fight popup", Rect("NotificationPopup")),
+            ("reward toast", Rect("NotificationToast")),
             ("screenshot button", Rect("takeScreenshot")),
             ("ammo panel", Rect("ammoInfo")),
         };
@@ -107,7 +108,7 @@ public sealed class HudLayoutTests : IDisposable
 
     private Rect Rect(string name) => hud.Tree.Rect(name).ScreenRect;
 
-    /// <summary>A busy moment: every counter, the season counters, a banner, a popup, the gauges, the button out and the frame-time label.</summary>
+    /// <summary>A busy moment: every counter, the season counters, a banner, a popup, a reward toast, the gauges, the button out and the frame-time label.</summary>
     private void ShowEverything(int width, int height)
     {
         hud = HudWorld.Create(screen: (width, height), backend: backend);
@@ -131,6 +132,7 @@ public sealed class HudLayoutTests : IDisposable
         hud.Screen.ShowAmmoInfo();
         PowerUpAnimScript.Instance.ShowPowerUp(PowerUpType.HealthRegen);
         NotificationSystem.Instance.PushNotification(NotificationType.InventoryFull);
+        NotificationScreen.Instance.PushNotification("Achievement unlocked", "+1");
         hud.Step(40);
         hud.Tree.Rect("takeScreenshot").AnchoredPosition = hud.Screen.endPos;
         hud.Step();
