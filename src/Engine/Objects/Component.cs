@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Text.Json.Serialization;
 using Engine.Physics;
 
 namespace Engine;
@@ -19,8 +20,12 @@ public abstract class Component
         (Order, Steps) = Describe(GetType());
     }
 
+    // A component read from editor data takes only its included members; its object stays out of the
+    // serializer's metadata, which would otherwise be generated for the whole object graph.
+    [JsonIgnore]
     public GameObject GameObject { get; private set; } = null!;
 
+    [JsonIgnore]
     public Transform Transform => GameObject.Transform;
 
     public ComponentState State { get; private set; }

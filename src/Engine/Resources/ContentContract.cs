@@ -1,6 +1,5 @@
 using System.Collections;
 using System.ComponentModel.DataAnnotations;
-using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -10,7 +9,7 @@ namespace Engine;
 
 /// <summary>
 /// Shapes the serializer's view of a content type: only members the file may set, properties
-/// named in camel case, and every set checked against null list items and the member's range.
+/// named in camel case, numbers checked against the member's range, and lists against null items.
 /// </summary>
 internal static class ContentContract
 {
@@ -22,14 +21,14 @@ internal static class ContentContract
         }
 
         bool isComponent = typeof(Component).IsAssignableFrom(type.Type);
+        List<JsonPropertyInfo>? lists = null;
         for (int i = type.Properties.Count - 1; i >= 0; i--)
         {
             var property = type.Properties[i];
             var member = property.AttributeProvider as MemberInfo;
 
             // A component's own state (enabled, object, transform) is never editor data.
-            bool included = member?.GetCustomAttribute<JsonIncludeAttribute>() != null;
-            if (property.Set == null || (isComponent && !included))
+            if (property.Set == null || (isComponent && member?.GetCustomAttribute<JsonIncludeAttribute>() == null))
             {
                 type.Properties.RemoveAt(i);
                 continue;
@@ -40,62 +39,56 @@ internal static class ContentContract
                 property.Name = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
             }
 
-            Guard(property, member?.GetCustomAttribute<RangeAttribute>());
+            if (member?.GetCustomAttribute<RangeAttribute>() is { } range)
+            {
+                property.CustomConverter = InRange(property, range);
+            }
+
+            if (IsList(property.PropertyType))
+            {
+                (lists ??= new List<JsonPropertyInfo>()).Insert(0, property);
+            }
+        }
+
+        if (lists != null)
+        {
+            type.OnDeserialized = owner => RefuseNullItems(owner, lists);
         }
     }
 
-    private static void Guard(JsonPropertyInfo property, RangeAttribute? range)
+    private static JsonConverter InRange(JsonPropertyInfo property, RangeAttribute range)
     {
         var type = property.PropertyType;
-        bool isList = typeof(IList).IsAssignableFrom(type) && !(type.IsArray && type.GetElementType()!.IsValueType);
-        if (!isList && range == null)
-        {
-            return;
-        }
-
-        var set = property.Set!;
-        property.Set = (owner, value) =>
-        {
-            if (isList && value is IList list)
-            {
-                RefuseNullItems(list);
-            }
-
-            // An optional number left out arrives as null and has no range to keep.
-            if (range != null && value != null)
-            {
-                RequireWithin(value, range);
-            }
-
-            set(owner, value);
-        };
+        return type == typeof(int) ? new NumberInRange<int>(range)
+            : type == typeof(int?) ? new NumberInRange<int?>(range)
+            : type == typeof(float) ? new NumberInRange<float>(range)
+            : type == typeof(float?) ? new NumberInRange<float?>(range)
+            : type == typeof(double) ? new NumberInRange<double>(range)
+            : type == typeof(double?) ? new NumberInRange<double?>(range)
+            : throw new InvalidOperationException($"{property.DeclaringType.Name}.{property.Name}: a range is for int, float and double members");
     }
 
-    private static void RefuseNullItems(IList list)
+    // Arrays of numbers and vectors are read whole by their converters.
+    private static bool IsList(Type type) =>
+        typeof(IList).IsAssignableFrom(type) && !(type.IsArray && type.GetElementType()!.IsValueType);
+
+    // Checked once the object is read, as members set while it is made pass no setter.
+    private static void RefuseNullItems(object owner, List<JsonPropertyInfo> lists)
     {
-        for (int i = 0; i < list.Count; i++)
+        foreach (var property in lists)
         {
-            if (list[i] == null)
+            if (property.Get!(owner) is not IList list)
             {
-                throw new ContentFieldException($"has null at [{i}]; every entry must be given");
+                continue;
+            }
+
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] == null)
+                {
+                    throw new ContentFieldException($"has null at [{i}]; every entry must be given", property.Name);
+                }
             }
         }
     }
-
-    private static void RequireWithin(object value, RangeAttribute range)
-    {
-        double number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
-        double minimum = Convert.ToDouble(range.Minimum, CultureInfo.InvariantCulture);
-        double maximum = Convert.ToDouble(range.Maximum, CultureInfo.InvariantCulture);
-        bool low = range.MinimumIsExclusive ? number <= minimum : number < minimum;
-        bool high = range.MaximumIsExclusive ? number >= maximum : number > maximum;
-        if (low || high)
-        {
-            string from = range.MinimumIsExclusive ? $"above {Text(minimum)}" : $"at least {Text(minimum)}";
-            string to = range.MaximumIsExclusive ? $"below {Text(maximum)}" : $"at most {Text(maximum)}";
-            throw new ContentFieldException($"must be {from} and {to}, not {Text(number)}");
-        }
-    }
-
-    private static string Text(double value) => value.ToString(CultureInfo.InvariantCulture);
 }

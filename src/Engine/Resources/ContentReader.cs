@@ -9,40 +9,48 @@ namespace Engine;
 /// The one way an editor data file becomes records. Properties are written in camel case, fields
 /// under their own names; unknown or repeated fields, nulls (inside lists too), missing required
 /// members, wrong types, non-finite numbers and values outside a member's <c>[Range]</c> all fail
-/// with an <see cref="InvalidDataException"/> that names the file and the field.
+/// with an <see cref="InvalidDataException"/> that names the file and the field. The caller gives
+/// the records' metadata (a generated serializer context), so no file is read by reflection.
 /// </summary>
-public static partial class ContentReader
+public sealed partial class ContentReader
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private readonly JsonSerializerOptions options;
+
+    public ContentReader(IJsonTypeInfoResolver records)
     {
-        IncludeFields = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        AllowDuplicateProperties = false,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ContentContract.Apply } },
-        Converters =
+        options = new JsonSerializerOptions
         {
-            new JsonStringEnumConverter(allowIntegerValues: false),
-            new FiniteSingleConverter(),
-            new Vector2Converter(),
-            new Vector3Converter(),
-            new ColorConverter(),
-        },
-    };
+            IncludeFields = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            AllowDuplicateProperties = false,
+            RespectNullableAnnotations = true,
+            RespectRequiredConstructorParameters = true,
+            TypeInfoResolver = records.WithAddedModifier(ContentContract.Apply),
+            Converters =
+            {
+                new JsonStringEnumConverter(allowIntegerValues: false),
+                new FiniteSingleConverter(),
+                new Vector2Converter(),
+                new Vector3Converter(),
+                new ColorConverter(),
+            },
+        };
+        options.MakeReadOnly();
+    }
 
     /// <summary>The file's records; any fault is an error naming <paramref name="file"/> and the field.</summary>
-    public static T Parse<T>(string json, string file)
+    public T Parse<T>(string json, string file)
         where T : class
     {
+        var records = options.GetTypeInfo<T>();
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options)
+            return JsonSerializer.Deserialize(json, records)
                 ?? throw Error(file, "(root)", "holds null instead of an object");
         }
         catch (ContentFieldException error)
         {
-            throw Error(file, FieldOf(error.Path), error.Problem, error);
+            throw Error(file, MemberOf(FieldOf(error.Path), error.Member), error.Problem, error);
         }
         catch (JsonException error)
         {
@@ -58,6 +66,9 @@ public static partial class ContentReader
     private static string FieldOf(string? path) =>
         path is null or "$" ? "(root)" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
 
+    private static string MemberOf(string field, string? member) =>
+        member == null ? field : field == "(root)" ? member : $"{field}.{member}";
+
     // The serializer's own wording, said the way the other content errors say it.
     private static (string Field, string Problem) Describe(string field, string message)
     {
@@ -66,8 +77,7 @@ public static partial class ContentReader
         if (missing >= 0)
         {
             var names = QuotedName().Matches(message, missing);
-            string first = names[0].Groups[1].Value;
-            string member = field == "(root)" ? first : $"{field}.{first}";
+            string member = MemberOf(field, names[0].Groups[1].Value);
             return names.Count == 1 ? (member, "is missing") : (member, $"is missing, as are {names.Count - 1} more fields beside it");
         }
 

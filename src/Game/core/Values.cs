@@ -16,7 +16,8 @@ public class Values : Component
     /// <summary>The opponents' nicknames, in the order of the text resource.</summary>
     public string[] names = Array.Empty<string>();
 
-    /// <summary>The UI canvas rectangle (editor reference).</summary>
+    /// <summary>The UI canvas rectangle (editor reference); kept out of the content's serializer metadata.</summary>
+    [JsonIgnore]
     public RectTransform? uiCanvasRect;
 
     internal CanvasScaler? canvasScaler;
@@ -26,157 +27,157 @@ public class Values : Component
     public static Values Instance => SceneSingleton<Values>.Current;
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int AiCount { get; private init; }
+    public int AiCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 100)]
-    public int CandyBagCount { get; private init; }
+    public int CandyBagCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 200)]
-    public int ZombieCount { get; private init; }
+    public int ZombieCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(1, 100000)]
-    public int ZombieHealth { get; private init; }
+    public int ZombieHealth { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(1, 100000)]
-    public int MaxZombieHealth { get; private init; }
+    public int MaxZombieHealth { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(1, 100000)]
-    public int ChickenHealth { get; private init; }
+    public int ChickenHealth { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(1, 100000)]
-    public int MaxChickenHealth { get; private init; }
+    public int MaxChickenHealth { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 200)]
-    public int ChickenCount { get; private init; }
+    public int ChickenCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 10, MinimumIsExclusive = true)]
-    public float ChickenSpeedMultiplier { get; private init; }
+    public float ChickenSpeedMultiplier { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 200)]
-    public int BunnyCount { get; private init; }
+    public int BunnyCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 100)]
-    public int StartStrongerPowerUpCount { get; private init; }
+    public int StartStrongerPowerUpCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 10000, MinimumIsExclusive = true)]
-    public float GridSize { get; private init; }
+    public float GridSize { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 5000, MinimumIsExclusive = true)]
-    public float MapSize { get; private init; }
+    public float MapSize { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 100000)]
-    public int OutsideDamage { get; private init; }
+    public int OutsideDamage { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int HealthBoxCount { get; private init; }
+    public int HealthBoxCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int AmmoBoxCount { get; private init; }
+    public int AmmoBoxCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int PowerupBoxCount { get; private init; }
+    public int PowerupBoxCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 5000)]
-    public int MinShrinkSize { get; private init; }
+    public int MinShrinkSize { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 3600)]
-    public float ShrinkDuration { get; private init; }
+    public float ShrinkDuration { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 3600, MinimumIsExclusive = true)]
-    public float ShrinkTime { get; private init; }
+    public float ShrinkTime { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 3600)]
-    public float ShrinkWaitTime { get; private init; }
+    public float ShrinkWaitTime { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int MeleeWeaponCount { get; private init; }
+    public int MeleeWeaponCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int LaserCount { get; private init; }
+    public int LaserCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int FlameCount { get; private init; }
+    public int FlameCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int MiniGunCount { get; private init; }
+    public int MiniGunCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int ShotGunCount { get; private init; }
+    public int ShotGunCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int TripleCount { get; private init; }
+    public int TripleCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 5000)]
-    public int BulletCount { get; private init; }
+    public int BulletCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 5000)]
-    public int LaserBeamCount { get; private init; }
+    public int LaserBeamCount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 100)]
-    public float CharacterSpeed { get; private init; }
+    public float CharacterSpeed { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 10000, MinimumIsExclusive = true)]
-    public float CharacterMass { get; private init; }
+    public float CharacterMass { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(1, 100000)]
-    public int CharacterHealth { get; private init; }
+    public int CharacterHealth { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(1, 100000)]
-    public int MaxCharacterHealth { get; private init; }
+    public int MaxCharacterHealth { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 100000)]
-    public int CollectHealthAmount { get; private init; }
+    public int CollectHealthAmount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public int AIAvoidCollisionForce { get; private init; }
+    public int AIAvoidCollisionForce { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 10)]
-    public float HitSlowDownMultiplier { get; private init; }
+    public float HitSlowDownMultiplier { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 60)]
-    public float HitSlowDownDuration { get; private init; }
+    public float HitSlowDownDuration { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 10, MinimumIsExclusive = true)]
-    public float SpeedBoostMultiplier { get; private init; }
+    public float SpeedBoostMultiplier { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 600)]
-    public float SpeedBoostDuration { get; private init; }
+    public float SpeedBoostDuration { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 60)]
-    public float ReachMaximumBoostTime { get; private init; }
+    public float ReachMaximumBoostTime { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public float PushBackForce { get; private init; }
+    public float PushBackForce { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000)]
-    public float CharacterDetectionRange { get; private init; }
+    public float CharacterDetectionRange { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 100000)]
-    public int HealthRegenAmount { get; private init; }
+    public int HealthRegenAmount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 3600, MinimumIsExclusive = true)]
-    public int HealthRegenRate { get; private init; }
+    public int HealthRegenRate { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 10, MinimumIsExclusive = true)]
-    public float SpeedUpAmount { get; private init; }
+    public float SpeedUpAmount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 10, MinimumIsExclusive = true)]
-    public float BulletSpeedUpAmount { get; private init; }
+    public float BulletSpeedUpAmount { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 100)]
-    public int ShieldProtectionPergentage { get; private init; }
+    public int ShieldProtectionPergentage { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 100)]
-    public int MaskProtectionPergentage { get; private init; }
+    public int MaskProtectionPergentage { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 1000, MinimumIsExclusive = true)]
-    public float InitialCameraSize { get; private init; }
+    public float InitialCameraSize { get; internal init; }
 
     [JsonInclude, JsonRequired]
-    public RatePopupValues Rate { get; private init; } = null!;
+    public RatePopupValues Rate { get; internal init; } = null!;
 
     [JsonInclude, JsonRequired]
-    public RatePopupValues LaterRate { get; private init; } = null!;
+    public RatePopupValues LaterRate { get; internal init; } = null!;
 
     /// <summary>Canvas units per screen pixel, computed once at creation.</summary>
     public float CanvasScale => canvasScale;

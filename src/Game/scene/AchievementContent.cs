@@ -91,12 +91,12 @@ public sealed class AchievementContent
         return store;
     }
 
-    private sealed class AchievementFile
+    internal sealed class AchievementFile
     {
         public required List<LevelRecord> Achievements { get; init; }
     }
 
-    private sealed class LevelRecord
+    internal sealed class LevelRecord
     {
         public required string Id { get; init; }
 
@@ -106,15 +106,15 @@ public sealed class AchievementContent
 
         public required AchievementType Type { get; init; }
 
-        public bool LargerIsBetter { get; init; } = true;
+        public bool LargerIsBetter { get; set; } = true;
 
         public required int TargetPoint { get; init; }
 
         [Range(0, int.MaxValue)]
         public required int Reward { get; init; }
 
-        public string Season { get; init; } = SeasonEvents.Classic;
+        public string Season { get; set; } = SeasonEvents.Classic;
 
-        public string? Visual { get; init; }
+        public string? Visual { get; set; }
     }
 }

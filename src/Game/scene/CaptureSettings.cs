@@ -12,15 +12,15 @@ public sealed class CaptureSettings
 
     /// <summary>The logo shot's offsets in reference pixels; scaled to the screen at start.</summary>
     [Range(-4096, 4096)]
-    public int PaddingX { get; init; }
+    public int PaddingX { get; set; }
 
     [Range(-4096, 4096)]
-    public int PaddingY { get; init; }
+    public int PaddingY { get; set; }
 
     /// <summary>The sprite blended into the logo shot.</summary>
     public required string Logo { get; init; }
 
     /// <summary>The share screen's frame width around the composite, in canvas units.</summary>
     [Range(0, 200)]
-    public float HolderBorderThickness { get; init; }
+    public float HolderBorderThickness { get; set; }
 }

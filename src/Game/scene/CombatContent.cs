@@ -127,7 +127,7 @@ public sealed class CombatContent
     {
         public required string Sprite { get; init; }
 
-        public string SortingLayer { get; init; } = Renderer.DefaultSortingLayer;
+        public string SortingLayer { get; set; } = Renderer.DefaultSortingLayer;
 
         public required int SortingOrder { get; init; }
     }

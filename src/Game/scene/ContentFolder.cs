@@ -5,6 +5,8 @@
 /// </summary>
 public sealed class ContentFolder
 {
+    private static readonly ContentReader Reader = new(ContentRecords.Default);
+
     public ContentFolder(string directory)
     {
         Directory = directory;
@@ -53,5 +55,5 @@ public sealed class ContentFolder
         where T : class => Parse<T>(ReadText(file), file);
 
     public static T Parse<T>(string json, string file)
-        where T : class => ContentReader.Parse<T>(json, file);
+        where T : class => Reader.Parse<T>(json, file);
 }

@@ -81,7 +81,7 @@ public sealed class ControlsLayout
     /// <summary>A rectangle placed against its parent's: the anchor as fractions of the parent, the centre's offset from it, the size.</summary>
     public sealed class Placement
     {
-        public Vector2 Anchor { get; init; } = new(0.5f, 0.5f);
+        public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
 
         public required Vector2 Position { get; init; }
 

@@ -62,12 +62,12 @@ public sealed class EventContent
         }
     }
 
-    private sealed class EventFile
+    internal sealed class EventFile
     {
         public required List<EventRecord> Events { get; init; }
     }
 
-    private sealed class EventRecord
+    internal sealed class EventRecord
     {
         public required string EventName { get; init; }
 
@@ -75,7 +75,7 @@ public sealed class EventContent
 
         public required string EndDate { get; init; }
 
-        public string? EventFlyer { get; init; }
+        public string? EventFlyer { get; set; }
 
         public required bool IsEnable { get; init; }
     }

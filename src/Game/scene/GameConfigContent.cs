@@ -43,14 +43,14 @@ public sealed class GameConfigContent
         return new GeneralGameConfig { ConfigKey = file.ConfigKey, gameConfig = file.GameConfig.ToConfig() };
     }
 
-    private sealed class ConfigFile
+    internal sealed class ConfigFile
     {
         public required string ConfigKey { get; init; }
 
         public required GameConfigRecord GameConfig { get; init; }
     }
 
-    private sealed class GameConfigRecord
+    internal sealed class GameConfigRecord
     {
         public required PacingRecord InterstitialConfig { get; init; }
 
@@ -72,7 +72,7 @@ public sealed class GameConfigContent
         };
     }
 
-    private sealed class PacingRecord
+    internal sealed class PacingRecord
     {
         [Range(0, int.MaxValue)]
         public required int RequestTime { get; init; }
@@ -86,23 +86,23 @@ public sealed class GameConfigContent
         public required List<int> ShowGaps { get; init; }
     }
 
-    private sealed class GapsRecord
+    internal sealed class GapsRecord
     {
         public required List<int> ShowGaps { get; init; }
     }
 
-    private sealed class SeasonsRecord
+    internal sealed class SeasonsRecord
     {
         public required List<SeasonRecord> Seasons { get; init; }
     }
 
-    private sealed class SeasonRecord
+    internal sealed class SeasonRecord
     {
         public required string SeasonName { get; init; }
 
-        public string? StartDate { get; init; }
+        public string? StartDate { get; set; }
 
-        public string? EndDate { get; init; }
+        public string? EndDate { get; set; }
 
         public required bool IsEventActive { get; init; }
 

@@ -56,12 +56,12 @@ public sealed class MapCatalogue
         return result;
     }
 
-    private sealed class MapFile
+    internal sealed class MapFile
     {
         public required List<MapRecord> Maps { get; init; }
     }
 
-    private sealed class MapRecord
+    internal sealed class MapRecord
     {
         public required MapType MapType { get; init; }
 
@@ -89,22 +89,22 @@ public sealed class MapCatalogue
         }
     }
 
-    private sealed class GroupRecord
+    internal sealed class GroupRecord
     {
         public required string ObjectName { get; init; }
 
-        public bool DisableAutoLocate { get; init; }
+        public bool DisableAutoLocate { get; set; }
 
         [Range(0, 1000)]
         public required float Radius { get; init; }
 
-        public bool Weapon { get; init; }
+        public bool Weapon { get; set; }
 
-        public bool Tree { get; init; }
+        public bool Tree { get; set; }
 
-        public bool Box { get; init; }
+        public bool Box { get; set; }
 
-        public bool Wall { get; init; }
+        public bool Wall { get; set; }
 
         public required List<PrefabRecord> PrefabData { get; init; }
 
@@ -130,14 +130,14 @@ public sealed class MapCatalogue
         }
     }
 
-    private sealed class PrefabRecord
+    internal sealed class PrefabRecord
     {
         public required string MapObject { get; init; }
 
         [Range(0, 1000)]
         public required int ObjectCount { get; init; }
 
-        public List<string> MultipleVisuals { get; init; } = new();
+        public List<string> MultipleVisuals { get; set; } = new();
 
         public PrefabData ToPrefab(ContentSprites sprites, TemplateCatalogue templates, string path)
         {

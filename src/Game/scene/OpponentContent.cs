@@ -9,7 +9,7 @@ public sealed class OpponentContent
     public required CombatContent.SpriteSettings TargetMarker { get; init; }
 
     /// <summary>This combatant tames a free yeti that it comes near.</summary>
-    public bool CanBePetMaster { get; init; }
+    public bool CanBePetMaster { get; set; }
 
     public required Vector2[] PetLocations { get; init; }
 

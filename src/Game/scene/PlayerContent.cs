@@ -4,7 +4,7 @@ public sealed class PlayerContent
     public const string FileName = "player.json";
 
     /// <summary>This combatant tames a free yeti that it comes near.</summary>
-    public bool CanBePetMaster { get; init; }
+    public bool CanBePetMaster { get; set; }
 
     /// <summary>Offsets from the player's body, [x, y] each.</summary>
     public required Vector2[] PetLocations { get; init; }

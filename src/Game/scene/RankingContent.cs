@@ -100,7 +100,7 @@ public sealed class RankingContent
         return data;
     }
 
-    private sealed class RankingFile
+    internal sealed class RankingFile
     {
         public required List<LadderRecord> Ranking { get; init; }
 
@@ -110,7 +110,7 @@ public sealed class RankingContent
         public required ZeroRecord ZeroRank { get; init; }
     }
 
-    private sealed class LadderRecord
+    internal sealed class LadderRecord
     {
         public required string Name { get; init; }
 
@@ -119,14 +119,14 @@ public sealed class RankingContent
         public required List<SubRankRecord> SubRanks { get; init; }
     }
 
-    private sealed class SubRankRecord
+    internal sealed class SubRankRecord
     {
         public required string SubRankName { get; init; }
 
         public required int ReachPoint { get; init; }
     }
 
-    private sealed class ZeroRecord
+    internal sealed class ZeroRecord
     {
         public required string RankName { get; init; }
 

@@ -128,49 +128,49 @@ public sealed class SkinContent
         return skin;
     }
 
-    private sealed class SkinFile
+    internal sealed class SkinFile
     {
         public required List<SkinRecord> Skins { get; init; }
     }
 
-    private sealed class SkinRecord
+    internal sealed class SkinRecord
     {
         public required string Name { get; init; }
 
         public required SkinType SkinType { get; init; }
 
-        public SkinCondition SkinCondition { get; init; }
+        public SkinCondition SkinCondition { get; set; }
 
-        public SkinPlatform SkinPlatform { get; init; }
+        public SkinPlatform SkinPlatform { get; set; }
 
         [Range(0, int.MaxValue)]
-        public int Limit { get; init; }
+        public int Limit { get; set; }
 
         [Range(0d, 10_000d)]
-        public double WatchAgainHourLimit { get; init; }
+        public double WatchAgainHourLimit { get; set; }
 
-        public SkinItem.SkinSeason Season { get; init; }
+        public SkinItem.SkinSeason Season { get; set; }
 
         /// <summary>The card shows a new banner until the skin screen is seen in this version.</summary>
-        public bool IsNew { get; init; }
+        public bool IsNew { get; set; }
 
         /// <summary>The card offers a try-out match while locked.</summary>
-        public bool IsTry { get; init; }
+        public bool IsTry { get; set; }
 
         /// <summary>The card row opens scrolled to this card until the skin screen is seen in this version.</summary>
-        public bool ShowFirstScreen { get; init; }
+        public bool ShowFirstScreen { get; set; }
 
-        public LookRecord? Look { get; init; }
+        public LookRecord? Look { get; set; }
 
-        public List<LookRecord>? Variants { get; init; }
+        public List<LookRecord>? Variants { get; set; }
     }
 
-    private sealed class LookRecord
+    internal sealed class LookRecord
     {
         public required string SkinName { get; init; }
 
         [Range(0, int.MaxValue)]
-        public int Index { get; init; }
+        public int Index { get; set; }
 
         public required Color Hue { get; init; }
 

@@ -35,35 +35,35 @@ public sealed class TemplateCatalogue
     public ObjectLook Require(string name, string file, string field) =>
         looks.GetValueOrDefault(name) ?? throw ContentFolder.Error(file, field, $"names the template '{name}', which {FileName} does not have");
 
-    private sealed class TemplateFile
+    internal sealed class TemplateFile
     {
         public required List<TemplateRecord> Templates { get; init; }
     }
 
-    private sealed class TemplateRecord
+    internal sealed class TemplateRecord
     {
         public required string Name { get; init; }
 
-        public string? Tag { get; init; }
+        public string? Tag { get; set; }
 
-        public string? Layer { get; init; }
+        public string? Layer { get; set; }
 
-        public string? Sprite { get; init; }
+        public string? Sprite { get; set; }
 
-        public string? SortingLayer { get; init; }
+        public string? SortingLayer { get; set; }
 
-        public int SortingOrder { get; init; }
+        public int SortingOrder { get; set; }
 
         [Range(0, 100)]
-        public float? Circle { get; init; }
+        public float? Circle { get; set; }
 
-        public Vector2? Box { get; init; }
+        public Vector2? Box { get; set; }
 
-        public bool Trigger { get; init; }
+        public bool Trigger { get; set; }
 
-        public Vector3? Scale { get; init; }
+        public Vector3? Scale { get; set; }
 
-        public bool Slide { get; init; }
+        public bool Slide { get; set; }
 
         public ObjectLook ToLook(ContentSprites sprites, LayerMatrix layers, string path)
         {

@@ -3,14 +3,16 @@ using System.Text.Json.Serialization;
 
 namespace Engine.Tests.Resources;
 
-public sealed class ContentReaderTests
+public sealed partial class ContentReaderTests
 {
+    private static readonly ContentReader Reader = new(SampleRecords.Default);
+
     private const string Good = """{ "name": "crate", "count": 3, "speed": 1.5, "place": [1, 2], "scale": [1, 1, 1], "kind": "Small", "tags": ["a", "b"], "part": { "size": 2 } }""";
 
     [Fact]
     public void A_well_formed_file_gives_its_records()
     {
-        var record = ContentReader.Parse<Sample>(Good, "sample.json");
+        var record = Reader.Parse<Sample>(Good, "sample.json");
 
         Assert.Equal("crate", record.Name);
         Assert.Equal(3, record.Count);
@@ -48,7 +50,7 @@ public sealed class ContentReaderTests
     {
         string json = Good.Replace(from, to, StringComparison.Ordinal);
 
-        var error = Assert.Throws<InvalidDataException>(() => ContentReader.Parse<Sample>(json, "sample.json"));
+        var error = Assert.Throws<InvalidDataException>(() => Reader.Parse<Sample>(json, "sample.json"));
 
         Assert.StartsWith("sample.json: ", error.Message, StringComparison.Ordinal);
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
@@ -62,7 +64,7 @@ public sealed class ContentReaderTests
     [InlineData("{ /* note */ }")]
     public void A_file_that_is_not_an_object_is_refused(string json)
     {
-        var error = Assert.Throws<InvalidDataException>(() => ContentReader.Parse<Sample>(json, "sample.json"));
+        var error = Assert.Throws<InvalidDataException>(() => Reader.Parse<Sample>(json, "sample.json"));
 
         Assert.StartsWith("sample.json: ", error.Message, StringComparison.Ordinal);
     }
@@ -70,11 +72,11 @@ public sealed class ContentReaderTests
     [Fact]
     public void A_component_takes_only_its_included_members_and_fields_keep_their_names()
     {
-        var part = ContentReader.Parse<SampleComponent>("""{ "Limit": 4, "offset": 2 }""", "part.json");
+        var part = Reader.Parse<SampleComponent>("""{ "Limit": 4, "offset": 2 }""", "part.json");
         Assert.Equal(4, part.Limit);
         Assert.Equal(2, part.Offset);
 
-        var error = Assert.Throws<InvalidDataException>(() => ContentReader.Parse<SampleComponent>("""{ "Limit": 4, "offset": 2, "enabled": false }""", "part.json"));
+        var error = Assert.Throws<InvalidDataException>(() => Reader.Parse<SampleComponent>("""{ "Limit": 4, "offset": 2, "enabled": false }""", "part.json"));
         Assert.Contains("enabled", error.Message, StringComparison.Ordinal);
     }
 
@@ -96,29 +98,34 @@ public sealed class ContentReaderTests
 
         public required Vector2 Place { get; init; }
 
-        public Vector3 Scale { get; init; } = Vector3.One;
+        public Vector3 Scale { get; set; } = Vector3.One;
 
         public required SampleKind Kind { get; init; }
 
         public required List<string> Tags { get; init; }
 
-        public SamplePart Part { get; init; } = new();
+        public SamplePart Part { get; set; } = new();
 
         [Range(1, 5)]
-        public float? Weight { get; init; }
+        public float? Weight { get; set; }
     }
 
     public sealed class SamplePart
     {
-        public float Size { get; init; }
+        public float Size { get; set; }
     }
 
     public sealed class SampleComponent : Component
     {
         [JsonInclude, JsonRequired, Range(0, 10)]
-        public int Offset { get; private init; }
+        public int Offset { get; internal init; }
 
         [JsonInclude, JsonRequired]
         public int Limit;
     }
+
+    [JsonSourceGenerationOptions(GenerationMode = JsonSourceGenerationMode.Metadata)]
+    [JsonSerializable(typeof(Sample))]
+    [JsonSerializable(typeof(SampleComponent))]
+    private sealed partial class SampleRecords : JsonSerializerContext;
 }
