@@ -4,12 +4,11 @@ public partial class AICharacter
     public override void SetCollectable(CollectibleType type, Transform collectible)
     {
         // An ammunition box is no use without a range weapon: it stays on the map, unremembered.
-        if (type == CollectibleType.AmmoBox && rangeWeapon.Weapon == null)
+        if (!KeepInReach(type, collectible))
         {
             return;
         }
 
-        base.SetCollectable(type, collectible);
         switch (type)
         {
             case CollectibleType.IdleMeleeWeapon:
@@ -26,7 +25,7 @@ public partial class AICharacter
                 MapGenerator.Instance.ReturnBox(collectible);
                 break;
             case CollectibleType.PowerUpBox:
-                TakePowerUp(collectible);
+                TakePowerUpBox(collectible);
                 break;
             case CollectibleType.EasterEgg:
             case CollectibleType.GoldenEgg:
@@ -50,19 +49,7 @@ public partial class AICharacter
             return;
         }
 
-        var held = meleeWeapon.Data;
-        if (held.type != MeleeWeaponType.Fist)
-        {
-            meleeWeapon.SetWeapon(lying.Data);
-            lying.SetData(new MeleeWeaponData(held));
-        }
-        else
-        {
-            var record = lying.Data;
-            MapGenerator.Instance.ReturnMeleeWeapon(lying);
-            meleeWeapon.SetWeapon(record);
-        }
-
+        SwapMeleeWeapon(lying);
         if (Mode == WeaponMode.Melee)
         {
             EquipMeleeWeapon();
@@ -101,16 +88,5 @@ public partial class AICharacter
 
         Health += Values.Instance.CollectHealthAmount;
         MapGenerator.Instance.ReturnBox(collectible);
-    }
-
-    private void TakePowerUp(Transform collectible)
-    {
-        if (collectible.GameObject.GetComponent<PowerUpCollectible>() is not { CanBeTaken: true } box)
-        {
-            return;
-        }
-
-        GetPowerUp(box.PowerUpType);
-        box.Collect();
     }
 }

@@ -8,7 +8,8 @@ public class Bullet : Component
 
     private Rigidbody2D rigidbody = null!;
     private TrailRenderer tail = null!;
-    private BulletFlight flight = null!;
+    private StepRoutine flight = null!;
+    private Vector2 firingPosition;
     private int damage;
     private float travelDistance;
     private float range;
@@ -45,7 +46,8 @@ public class Bullet : Component
         // A pooled bullet still carries its last flight's distance; a hit before the first travel
         // update must see this flight's, which is none yet.
         travelDistance = 0f;
-        dieRoutine = StartRoutine(flight.Begin(position));
+        firingPosition = position;
+        dieRoutine = StartRoutine(flight.Begin());
         tail.Emitting = true;
         isAlive = true;
     }
@@ -58,9 +60,18 @@ public class Bullet : Component
         return (int)(minDamage + (f * (damage - minDamage)));
     }
 
-    /// <summary>One frame of travel; false once the range is spent and the bullet has died.</summary>
-    internal bool Travel(Vector2 firingPosition)
+    /// <summary>
+    /// The flight: after one frame it measures the distance from the firing point every frame until
+    /// the range is spent and the bullet has died.
+    /// </summary>
+    private bool Travel(int step, out object? wait)
     {
+        wait = null;
+        if (step == 0)
+        {
+            return true;
+        }
+
         travelDistance = GameMath.DistanceCalculate(firingPosition, rigidbody.Position);
         if (range - travelDistance > 0f)
         {
@@ -76,7 +87,7 @@ public class Bullet : Component
     {
         rigidbody = GetComponent<Rigidbody2D>()!;
         tail = GetComponent<TrailRenderer>()!;
-        flight = new BulletFlight(this);
+        flight = new StepRoutine(Travel);
         GameObject.Scene.Routines.Reserve(1);
     }
 

@@ -12,7 +12,8 @@ public partial class Character
     internal WaitForEndOfFrame wfef = WaitForEndOfFrame.Instance;
 
     private readonly WaitForSeconds deathAnimationWait = new(0f);
-    private DeathRoutine death = null!;
+    private StepRoutine death = null!;
+    private bool deathFalls;
 
     /// <summary>
     /// A death drops the power-ups as bubbles, takes the combatant out of play at once, plays the death
@@ -21,8 +22,26 @@ public partial class Character
     /// </summary>
     public virtual IEnumerator DieProcess() => death.Begin();
 
+    /// <summary>Its start and first wait, the death animation's length for a fall, then the end.</summary>
+    private bool StepDeath(int step, out object? wait)
+    {
+        switch (step)
+        {
+            case 0:
+                wait = BeginDying(out deathFalls);
+                return true;
+            case 1 when deathFalls:
+                wait = DeathAnimationWait();
+                return true;
+            default:
+                wait = null;
+                FinishDying();
+                return false;
+        }
+    }
+
     /// <summary>The start of the death routine, up to its first wait; fell says whether the death animation follows.</summary>
-    internal object BeginDying(out bool fell)
+    private object BeginDying(out bool fell)
     {
         isDieProcessBegun = true;
         CharacterAnimator.SetBool(IsPlayingParameter, true);
@@ -66,13 +85,13 @@ public partial class Character
     }
 
     /// <summary>After the end of the frame the death animation has started: the routine waits for its length.</summary>
-    internal WaitForSeconds DeathAnimationWait()
+    private WaitForSeconds DeathAnimationWait()
     {
         deathAnimationWait.Seconds = CharacterAnimator.GetCurrentStateLength(0);
         return deathAnimationWait;
     }
 
-    internal void FinishDying()
+    private void FinishDying()
     {
         rigidbody.Transform.LocalScale = BodyScale;
         CharacterAnimator.SetBool(IsPlayingParameter, false);

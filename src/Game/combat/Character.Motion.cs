@@ -10,8 +10,8 @@ public partial class Character
     internal WaitForSeconds wfs = new(0.1f);
     internal Color damagedColor = new(1f, 0.5725f, 0.5725f, 0.7f);
 
-    private DamageTint tint = null!;
-    private TurnBlend turnBlend = null!;
+    private StepRoutine tint = null!;
+    private StepRoutine turnBlend = null!;
     private RoutineHandle turnBlendRoutine;
     private readonly List<PushBackMotion> pushBacks = new(PushBacksMadeAhead);
 
@@ -80,9 +80,10 @@ public partial class Character
         return motion;
     }
 
-    /// <summary>One frame of the turn blend; false when it is done.</summary>
-    internal bool BlendRotation()
+    /// <summary>One frame of the turn blend; false when it is done or auto-aim has taken over.</summary>
+    private bool BlendRotation(int step, out object? wait)
     {
+        wait = null;
         rotationDirection = Vector2.Lerp(rotationDirection, moveDirection, MathF.Min(Clock.DeltaTime * 0.5f, 1f));
         if ((rotationDirection.Normalized - moveDirection.Normalized).Magnitude < 0.00001f || isAutoAimActive)
         {
@@ -93,7 +94,23 @@ public partial class Character
         return true;
     }
 
-    internal void PaintParts(Color color)
+    /// <summary>Every body part takes the damage colour, and white again after 0.1 s.</summary>
+    private bool StepTint(int step, out object? wait)
+    {
+        wait = wfs;
+        if (step == 0)
+        {
+            isColorChanged = true;
+            PaintParts(damagedColor);
+            return true;
+        }
+
+        PaintParts(Color.White);
+        isColorChanged = false;
+        return false;
+    }
+
+    private void PaintParts(Color color)
     {
         foreach (var part in CharacterParts)
         {

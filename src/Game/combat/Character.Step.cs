@@ -5,10 +5,6 @@ public partial class Character
     private const float BoostDrain = 0.016f;
     private const float BoostRefill = 0.0106666675f;
     private const float AutoAimTurnRate = 8f;
-    private const float FarAway = 999f;
-    private const string CharacterTag = "Character";
-
-    private static readonly int HitBoxMask = 1 << GameLayers.HitBox.Value;
 
     internal Character? _target;
     internal Collider2D[] hits = new Collider2D[4];
@@ -97,35 +93,7 @@ public partial class Character
     /// <summary>The nearest other ordinary combatant in aim range that is alive and not hiding; creatures are never aimed at.</summary>
     private void FindTarget()
     {
-        enemyCount = Physics2D.OverlapCircle(position, aimRange, hits, HitBoxMask);
-        _target = null;
-        if (enemyCount < 2)
-        {
-            return;
-        }
-
-        float best = FarAway;
-        for (int i = 0; i < enemyCount; i++)
-        {
-            var parent = hits[i].Transform.Parent;
-            if (parent == null || parent.GameObject.Tag != CharacterTag)
-            {
-                continue;
-            }
-
-            var candidate = HitBox.OwnerOf(hits[i]);
-            if (candidate == null || ReferenceEquals(candidate, this) || candidate.IsCreature || !candidate.isAlive || candidate.hiding)
-            {
-                continue;
-            }
-
-            float distance = GameMath.DistanceCalculate(position, candidate.position);
-            if (distance < best)
-            {
-                best = distance;
-                _target = candidate;
-            }
-        }
+        _target = NearestTarget.Find(this, position, aimRange, creatures: false, hits, out enemyCount);
     }
 
     /// <summary>

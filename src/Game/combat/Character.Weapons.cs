@@ -66,16 +66,41 @@ public partial class Character
         }
     }
 
+    /// <summary>
+    /// Takes the melee weapon lying there: a held weapon other than the fist changes places with it
+    /// (true: the held one now lies there), the fist just takes it off the map. The one taken goes in
+    /// hand only by the caller.
+    /// </summary>
+    protected bool SwapMeleeWeapon(IdleMeleeWeapon lying)
+    {
+        var lyingRecord = lying.Data;
+        var held = meleeWeapon.Data;
+        if (held.type != MeleeWeaponType.Fist)
+        {
+            meleeWeapon.SetWeapon(lyingRecord);
+            lying.SetData(new MeleeWeaponData(held));
+            return true;
+        }
+
+        MapGenerator.Instance.ReturnMeleeWeapon(lying);
+        meleeWeapon.SetWeapon(lyingRecord);
+        return false;
+    }
+
     /// <summary>A pickup came into reach; an ammo box means nothing without a range weapon.</summary>
-    public virtual void SetCollectable(CollectibleType type, Transform collectible)
+    public virtual void SetCollectable(CollectibleType type, Transform collectible) => KeepInReach(type, collectible);
+
+    /// <summary>Stores the pickup in reach; false for an ammo box without a range weapon, which stays unremembered.</summary>
+    protected bool KeepInReach(CollectibleType type, Transform collectible)
     {
         if (type == CollectibleType.AmmoBox && rangeWeapon.Weapon == null)
         {
-            return;
+            return false;
         }
 
         collectibleType = type;
         this.collectible = collectible;
+        return true;
     }
 
     /// <summary>A pickup went out of reach; only the kind in reach is cleared.</summary>

@@ -260,9 +260,9 @@ public partial class Character : Component
         powerUpList = new List<PowerUpType>(PowerUpListRoom);
 
         // Made with the combatant, so its first hit, push, turn and death allocate nothing either.
-        death = new DeathRoutine(this);
-        tint = new DamageTint(this);
-        turnBlend = new TurnBlend(this);
+        death = new StepRoutine(StepDeath);
+        tint = new StepRoutine(StepTint);
+        turnBlend = new StepRoutine(BlendRotation);
         for (int i = 0; i < PushBacksMadeAhead; i++)
         {
             pushBacks.Add(new PushBackMotion(this));

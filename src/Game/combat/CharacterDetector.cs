@@ -9,9 +9,6 @@ using System.Diagnostics.CodeAnalysis;
 public class CharacterDetector : Component
 {
     private const string CharacterTag = "Character";
-    private const float FarAway = 999f;
-
-    private static readonly int HitBoxMask = 1 << GameLayers.HitBox.Value;
 
     internal Character owner = null!;
     internal Transform Pointer = null!;
@@ -92,35 +89,7 @@ public class CharacterDetector : Component
     /// <summary>The nearest other combatant in range that is alive and not hiding; creatures count.</summary>
     private void FindTarget()
     {
-        enemyCount = Physics2D.OverlapCircle(Transform.LocalPosition, detectionRange, hits, HitBoxMask);
-        _target = null;
-        if (enemyCount < 2)
-        {
-            return;
-        }
-
-        float best = FarAway;
-        for (int i = 0; i < enemyCount; i++)
-        {
-            var parent = hits[i].Transform.Parent;
-            if (parent == null || parent.GameObject.Tag != CharacterTag)
-            {
-                continue;
-            }
-
-            var candidate = parent.Parent?.GameObject.GetComponent<Character>();
-            if (candidate == null || ReferenceEquals(candidate, owner) || !candidate.IsAlive || candidate.Hiding)
-            {
-                continue;
-            }
-
-            float distance = GameMath.DistanceCalculate(owner.position, candidate.position);
-            if (distance < best)
-            {
-                best = distance;
-                _target = candidate;
-            }
-        }
+        _target = NearestTarget.Find(owner, Transform.LocalPosition, detectionRange, creatures: true, hits, out enemyCount);
     }
 
     /// <summary>

@@ -10,7 +10,8 @@ public class LaserBeam : Component
 
     private Rigidbody2D rigidbody = null!;
     private TrailRenderer tail = null!;
-    private LaserBeamFlight flight = null!;
+    private StepRoutine flight = null!;
+    private Vector2 firingPosition;
     private int damage;
     private float remainingDistance;
     private float range;
@@ -43,16 +44,21 @@ public class LaserBeam : Component
         minDamage = (int)(damage * (maxDistancePergentage / 100f));
         tail.Emitting = true;
         isAlive = true;
-        dieRoutine = StartRoutine(flight.Begin(position));
+        firingPosition = position;
+        dieRoutine = StartRoutine(flight.Begin());
     }
 
     /// <summary>Full damage at the muzzle, the minimum at the end of the range.</summary>
     public int GetHitDamage() => (int)(minDamage + ((damage - minDamage) * remainingDistance / range));
 
-    /// <summary>One step of flight; false once the range is spent and the beam has died.</summary>
-    internal bool Advance(Vector2 firingPosition, bool first)
+    /// <summary>
+    /// The flight: its first step runs at once, then one at the end of every frame until the range
+    /// is spent and the beam has died.
+    /// </summary>
+    private bool Advance(int step, out object? wait)
     {
-        if (first)
+        wait = WaitForEndOfFrame.Instance;
+        if (step == 0)
         {
             offset.X = 0f;
         }
@@ -80,7 +86,7 @@ public class LaserBeam : Component
 
         // Setting the scroll once here makes the material ready, so no flight allocates it later.
         tail.SetTextureOffset(TextureProperty, offset);
-        flight = new LaserBeamFlight(this);
+        flight = new StepRoutine(Advance);
         GameObject.Scene.Routines.Reserve(1);
     }
 

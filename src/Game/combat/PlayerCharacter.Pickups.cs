@@ -13,12 +13,11 @@ public partial class PlayerCharacter
     /// <summary>A pickup came into reach: a weapon is offered on the context button, anything else is taken now.</summary>
     public override void SetCollectable(CollectibleType type, Transform collectible)
     {
-        if (type == CollectibleType.AmmoBox && rangeWeapon.Weapon == null)
+        if (!KeepInReach(type, collectible))
         {
             return;
         }
 
-        base.SetCollectable(type, collectible);
         switch (type)
         {
             case CollectibleType.IdleMeleeWeapon:
@@ -126,17 +125,6 @@ public partial class PlayerCharacter
         MapGenerator.Instance.ReturnBox(box);
     }
 
-    private void TakePowerUpBox(Transform box)
-    {
-        if (box.GameObject.GetComponent<PowerUpCollectible>() is not { CanBeTaken: true } powerUp)
-        {
-            return;
-        }
-
-        GetPowerUp(powerUp.PowerUpType);
-        powerUp.Collect();
-    }
-
     /// <summary>
     /// A melee weapon other than the fist is swapped with the one lying there, which is offered again;
     /// the fist just takes it off the map.
@@ -148,18 +136,9 @@ public partial class PlayerCharacter
             return;
         }
 
-        var lyingRecord = lying.Data;
-        if (meleeWeapon.Data.type != MeleeWeaponType.Fist)
+        if (SwapMeleeWeapon(lying))
         {
-            var old = meleeWeapon.Data;
-            meleeWeapon.SetWeapon(lyingRecord);
-            lying.SetData(new MeleeWeaponData(old));
             SetCollectable(CollectibleType.IdleMeleeWeapon, lying.Transform);
-        }
-        else
-        {
-            MapGenerator.Instance.ReturnMeleeWeapon(lying);
-            meleeWeapon.SetWeapon(lyingRecord);
         }
 
         if (mode == WeaponMode.Melee)

@@ -2,32 +2,33 @@
 /// The push-back routine of one combatant, used again once finished, so a push allocates nothing.
 /// Two pushes at once each get their own instance.
 /// </summary>
-internal sealed class PushBackMotion : IEnumerator
+internal sealed class PushBackMotion
 {
     private readonly Character character;
+    private readonly StepRoutine routine;
     private Vector2 target;
     private float start;
 
     public PushBackMotion(Character character)
     {
         this.character = character;
+        routine = new StepRoutine(Step);
     }
 
     /// <summary>Handed out and not yet finished, or its routine was stopped with its combatant.</summary>
     public bool InUse { get; set; }
-
-    public object? Current => null;
 
     public IEnumerator Begin(Vector2 target, float start)
     {
         this.target = target;
         this.start = start;
         InUse = true;
-        return this;
+        return routine.Begin();
     }
 
-    public bool MoveNext()
+    private bool Step(int step, out object? wait)
     {
+        wait = null;
         if (character.StepPushBack(target, start))
         {
             return true;
@@ -35,9 +36,5 @@ internal sealed class PushBackMotion : IEnumerator
 
         InUse = false;
         return false;
-    }
-
-    public void Reset()
-    {
     }
 }

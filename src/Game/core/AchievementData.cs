@@ -20,7 +20,7 @@ public class AchievementData
     internal Sprite? visual;
     internal int reward;
     internal int level;
-    internal string season = PellomEvents.ClassicEventName;
+    internal string season = SeasonEvents.Classic;
     internal string unlockSaveTag = "";
     internal string collectSaveTag = "";
 

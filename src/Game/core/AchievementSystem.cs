@@ -104,7 +104,7 @@ public class AchievementSystem : Component
             for (int i = 0; i < levels.Count; i++)
             {
                 var level = levels[i];
-                if (level.Season != PellomEvents.ClassicEventName && level.Season != currentEvent)
+                if (level.Season != SeasonEvents.Classic && level.Season != currentEvent)
                 {
                     continue;
                 }

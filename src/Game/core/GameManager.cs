@@ -376,14 +376,14 @@ public partial class GameManager : Component
         var values = Values.Instance;
         switch (mapTypeName)
         {
-            case "EasterEvent":
+            case SeasonEvents.Easter:
                 BunnyManager.Instance.Spawn(values.BunnyCount);
                 break;
-            case "HalloweenEvent":
+            case SeasonEvents.Halloween:
                 ZombieManager.Instance.Spawn(values.ZombieCount);
                 CandyBagManager.Instance.Spawn(values.CandyBagCount);
                 break;
-            case "WinterEvent":
+            case SeasonEvents.Winter:
                 // The winter map has as many yetis as a Halloween map has candy bags.
                 YetiManager.Instance.Spawn(values.CandyBagCount);
                 break;
@@ -393,7 +393,7 @@ public partial class GameManager : Component
     private void FoldVictory(AchievementSystem achievements)
     {
         ScoreManager.TotalVictories += 1;
-        if (isEventPlayActive && PellomEvents.Instance.CurrentEvent.EventName == "WinterEvent")
+        if (isEventPlayActive && PellomEvents.Instance.CurrentEvent.EventName == SeasonEvents.Winter)
         {
             ScoreManager.TotalVictoriesOnSnow += 1;
             achievements.CheckAchievement(AchievementType.TotalVictoriesOnSnow, ScoreManager.TotalVictoriesOnSnow);

@@ -6,7 +6,6 @@
 public class MapGenerator : Component
 {
     private const float EdgeDistance = 8f;
-    private const string ClassicMapName = "Classic";
 
     private static readonly int ReturnMask = Mask(GameLayers.Box, GameLayers.Weapon);
     private static readonly int BoxMask = Mask(GameLayers.Box, GameLayers.Wall);
@@ -192,7 +191,7 @@ public class MapGenerator : Component
         foreach (var data in MapData)
         {
             string typeName = data.MapType.ToString();
-            if (typeName == currentEvent || typeName == ClassicMapName)
+            if (typeName == currentEvent || typeName == SeasonEvents.Classic)
             {
                 CreateGroups(data, typeName);
             }

@@ -4,8 +4,6 @@
 /// </summary>
 public class PellomEvents : Component
 {
-    public const string ClassicEventName = "Classic";
-
     /// <summary>The earliest date: the built-in classic entry's window never holds the present.</summary>
     private const string EarliestDate = "1/1/0001";
 
@@ -103,7 +101,7 @@ public class PellomEvents : Component
         CheckEvent();
     }
 
-    private static SpecialEvent CreateClassic() => new(ClassicEventName, EarliestDate, EarliestDate, false, null);
+    private static SpecialEvent CreateClassic() => new(SeasonEvents.Classic, EarliestDate, EarliestDate, false, null);
 
     /// <summary>An absent text is the earliest date; an unreadable one fails the test.</summary>
     private static bool ReadBound(string? text, out DateTime moment)

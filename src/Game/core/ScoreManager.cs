@@ -167,13 +167,13 @@ public static class ScoreManager
     {
         switch (eventName)
         {
-            case "EasterEvent":
+            case SeasonEvents.Easter:
                 PlayEasterXTimes += 1;
                 break;
-            case "HalloweenEvent":
+            case SeasonEvents.Halloween:
                 PlayHalloweenXTimes += 1;
                 break;
-            case "WinterEvent":
+            case SeasonEvents.Winter:
                 PlayWinterXTimes += 1;
                 break;
         }

@@ -17,7 +17,9 @@ public partial class YetiCharacter
     private readonly Queue<CharacterState> animStages = new();
     private CharacterState lastAppended;
     private bool isAnimationPlaying;
-    private YetiStateClip? stateClip;
+    private StepRoutine? stateClip;
+    private string clip = string.Empty;
+    private WaitForSeconds? hold;
 
     /// <summary>The states waiting for their animation, oldest first.</summary>
     internal IReadOnlyCollection<CharacterState> Stages => animStages;
@@ -51,18 +53,46 @@ public partial class YetiCharacter
     }
 
     /// <summary>Plays one state's clip and holds the queue while it must.</summary>
-    public IEnumerator StateAnimation(string anim) => (stateClip ??= new YetiStateClip(this)).Begin(anim);
-
-    /// <summary>Taming and attacking hold the queue to the end of their clip; idling and walking do not.</summary>
-    internal static bool HoldsQueue(string anim) => anim != IdleClip && anim != WalkClip;
-
-    internal void BeginClip(string anim)
+    public IEnumerator StateAnimation(string anim)
     {
-        isAnimationPlaying = true;
-        YetiAnimator.Play(anim, -1, 0f);
+        clip = anim;
+        return (stateClip ??= new StepRoutine(PlayClip)).Begin();
     }
 
-    internal void EndClip() => isAnimationPlaying = false;
+    /// <summary>Taming and attacking hold the queue to the end of their clip; idling and walking do not.</summary>
+    private static bool HoldsQueue(string anim) => anim != IdleClip && anim != WalkClip;
+
+    /// <summary>The clip starts, the end of the frame passes, and a clip that holds the queue holds it for its length as well.</summary>
+    private bool PlayClip(int step, out object? wait)
+    {
+        switch (step)
+        {
+            case 0:
+                isAnimationPlaying = true;
+                YetiAnimator.Play(clip, -1, 0f);
+                wait = wfef;
+                return true;
+            case 1 when HoldsQueue(clip):
+                wait = HoldFor(YetiAnimator.GetCurrentStateLength(0));
+                return true;
+            default:
+                wait = null;
+                isAnimationPlaying = false;
+                return false;
+        }
+    }
+
+    // The clips' lengths are editor data that do not change, so the wait is made again only when
+    // another clip holds the queue than the last one.
+    private WaitForSeconds HoldFor(float length)
+    {
+        if (hold == null || hold.Seconds != length)
+        {
+            hold = new WaitForSeconds(length);
+        }
+
+        return hold;
+    }
 
     private void StepAnimation()
     {

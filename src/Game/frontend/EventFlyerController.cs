@@ -19,7 +19,7 @@ public sealed class EventFlyerController : Component
     public void ShowEventFlyer()
     {
         var current = PellomEvents.Instance.CurrentEvent;
-        if (current.EventName == PellomEvents.ClassicEventName || isEventFlyerShowed)
+        if (current.EventName == SeasonEvents.Classic || isEventFlyerShowed)
         {
             return;
         }

@@ -95,11 +95,11 @@ public class MenuScreen : UIScreen
         var toggle = EventButton.GetComponent<Image>()!;
         switch (PellomEvents.Instance.CurrentEvent.EventName)
         {
-            case "HalloweenEvent":
+            case SeasonEvents.Halloween:
                 toggle.Sprite = toggleImages[on ? 0 : 1];
                 MenuAnimator.Play(on ? "MenuHalloween" : "MenuHalloweenClose");
                 break;
-            case "WinterEvent":
+            case SeasonEvents.Winter:
                 toggle.Sprite = toggleImages[on ? 2 : 3];
                 MenuAnimator.Play(on ? "MenuWinter" : "MenuWinterClose");
                 EventParticle.SetActive(on);
@@ -238,7 +238,7 @@ public class MenuScreen : UIScreen
         else
         {
             game.StartGame(GameMode.ClosingBorder, isStronger, MapType.Classic);
-            SendSeasonEvent("Classic");
+            SendSeasonEvent(SeasonEvents.Classic);
         }
     }
 

@@ -7,10 +7,6 @@ using PellomGames.Achievement;
 /// </summary>
 public class SkinCollection : Component
 {
-    private const string EasterEvent = "EasterEvent";
-    private const string HalloweenEvent = "HalloweenEvent";
-    private const string WinterEvent = "WinterEvent";
-
     /// <summary>The parent of the skin cards (editor reference).</summary>
     public Transform skinContainer = null!;
 
@@ -51,18 +47,18 @@ public class SkinCollection : Component
         CheckItem(SkinCondition.TotalVictory, ScoreManager.TotalVictories);
         switch (PellomEvents.Instance.CurrentEvent.EventName)
         {
-            case EasterEvent:
+            case SeasonEvents.Easter:
                 CheckItem(SkinCondition.EasterEgg, ScoreManager.TotalCollectedEggCount);
                 CheckItem(SkinCondition.EasterGoldenEgg, ScoreManager.TotalCollectedGoldenEggCount);
                 CheckItem(SkinCondition.PlayEasterXTimes, ScoreManager.PlayEasterXTimes);
                 break;
-            case HalloweenEvent:
+            case SeasonEvents.Halloween:
                 CheckItem(SkinCondition.HalloweenCandy, ScoreManager.TotalCollectedHalloweenCandyCount);
                 CheckItem(SkinCondition.TotalZombieKill, ScoreManager.TotalZombieKillCount);
                 CheckItem(SkinCondition.TotalKillAtHalloween, ScoreManager.TotalEventKillCount);
                 CheckItem(SkinCondition.PlayHalloweenXTimes, ScoreManager.PlayHalloweenXTimes);
                 break;
-            case WinterEvent:
+            case SeasonEvents.Winter:
                 CheckItem(SkinCondition.PlayWinterXTimes, ScoreManager.PlayWinterXTimes);
                 CheckItem(SkinCondition.TotalYetiCatch, ScoreManager.TotalYetiCatch);
                 CheckItem(SkinCondition.TotalKillAtWinter, ScoreManager.TotalEventKillCount);
@@ -135,20 +131,20 @@ public class SkinCollection : Component
         }
 
         string current = PellomEvents.Instance.CurrentEvent.EventName;
-        SetSeasonText(current, EasterEvent, "Available on Easter event", new[]
+        SetSeasonText(current, SeasonEvents.Easter, "Available on Easter event", new[]
         {
             (SkinCondition.EasterEgg, "Collect {0} easter egg during easter event"),
             (SkinCondition.EasterGoldenEgg, "Collect {0} golden egg during easter event"),
             (SkinCondition.PlayEasterXTimes, "Play {0} times during easter event"),
         });
-        SetSeasonText(current, HalloweenEvent, "Available on Halloween event", new[]
+        SetSeasonText(current, SeasonEvents.Halloween, "Available on Halloween event", new[]
         {
             (SkinCondition.PlayHalloweenXTimes, "Play {0} times during halloween event"),
             (SkinCondition.HalloweenCandy, "Collect {0} candy during halloween event"),
             (SkinCondition.TotalKillAtHalloween, "Get a total of {0} kills during halloween event"),
             (SkinCondition.TotalZombieKill, "Kill {0} zombies during halloween event"),
         });
-        SetSeasonText(current, WinterEvent, "Available on Winter event", new[]
+        SetSeasonText(current, SeasonEvents.Winter, "Available on Winter event", new[]
         {
             (SkinCondition.PlayWinterXTimes, "Play {0} times during winter event"),
             (SkinCondition.TotalKillAtWinter, "Get a total of {0} kills during winter event"),

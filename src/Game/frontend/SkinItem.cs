@@ -238,11 +238,11 @@ public class SkinItem : Component
 
     private static string? SeasonOf(SkinCondition condition) => condition switch
     {
-        SkinCondition.EasterEgg or SkinCondition.EasterGoldenEgg => "EasterEvent",
+        SkinCondition.EasterEgg or SkinCondition.EasterGoldenEgg => SeasonEvents.Easter,
         SkinCondition.PlayHalloweenXTimes or SkinCondition.HalloweenCandy or SkinCondition.TotalKillAtHalloween
-            or SkinCondition.TotalZombieKill => "HalloweenEvent",
+            or SkinCondition.TotalZombieKill => SeasonEvents.Halloween,
         SkinCondition.PlayWinterXTimes or SkinCondition.TotalKillAtWinter or SkinCondition.TotalYetiCatch
-            or SkinCondition.TotalVictoryAtWinter or SkinCondition.SeasonSkinCount => "WinterEvent",
+            or SkinCondition.TotalVictoryAtWinter or SkinCondition.SeasonSkinCount => SeasonEvents.Winter,
         _ => null,
     };
 

@@ -9,8 +9,6 @@ public sealed class AchievementContent
 {
     public const string FileName = "achievements.json";
 
-    private static readonly string[] Seasons = [PellomEvents.ClassicEventName, "EasterEvent", "HalloweenEvent", "WinterEvent"];
-
     private readonly List<LevelRecord> levels;
     private readonly ContentSprites sprites;
 
@@ -36,9 +34,9 @@ public sealed class AchievementContent
                 throw ContentFolder.Error(FileName, $"{path}.id", "must be an id that no other level has; it names the level's stored keys");
             }
 
-            if (Array.IndexOf(Seasons, level.Season) < 0)
+            if (!SeasonEvents.WithClassic.Contains(level.Season))
             {
-                throw ContentFolder.Error(FileName, $"{path}.season", $"must be one of {string.Join(", ", Seasons)}, not '{level.Season}'");
+                throw ContentFolder.Error(FileName, $"{path}.season", $"must be one of {string.Join(", ", SeasonEvents.WithClassic)}, not '{level.Season}'");
             }
 
             if (level.Visual != null)
@@ -115,7 +113,7 @@ public sealed class AchievementContent
         [Range(0, int.MaxValue)]
         public required int Reward { get; init; }
 
-        public string Season { get; set; } = PellomEvents.ClassicEventName;
+        public string Season { get; set; } = SeasonEvents.Classic;
 
         public string? Visual { get; set; }
     }

@@ -6,8 +6,6 @@ public sealed class EventContent
 {
     public const string FileName = "events.json";
 
-    private static readonly string[] SeasonNames = ["EasterEvent", "HalloweenEvent", "WinterEvent"];
-
     private readonly List<EventRecord> events;
     private readonly ContentSprites sprites;
 
@@ -27,9 +25,9 @@ public sealed class EventContent
         {
             var record = file.Events[i];
             string path = $"events[{i}]";
-            if (Array.IndexOf(SeasonNames, record.EventName) < 0 || !seen.Add(record.EventName))
+            if (!SeasonEvents.Seasons.Contains(record.EventName) || !seen.Add(record.EventName))
             {
-                throw ContentFolder.Error(FileName, $"{path}.eventName", $"must be one of {string.Join(", ", SeasonNames)}, each once, not '{record.EventName}'");
+                throw ContentFolder.Error(FileName, $"{path}.eventName", $"must be one of {string.Join(", ", SeasonEvents.Seasons)}, each once, not '{record.EventName}'");
             }
 
             CheckDate(record.StartDate, $"{path}.startDate");

@@ -24,7 +24,7 @@ internal sealed class ProgressionWorld
         IEnumerable<AchievementData>? levels = null,
         RankingData? ranking = null,
         TypedStore? store = null,
-        string currentEvent = PellomEvents.ClassicEventName)
+        string currentEvent = SeasonEvents.Classic)
     {
         var world = TestWorld.Create(store: store);
         world.Clock.SetUtcNow(new DateTime(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc));
@@ -42,7 +42,7 @@ internal sealed class ProgressionWorld
     public static void AddSeasonEvents(TestWorld world, string currentEvent)
     {
         var events = new EventData();
-        if (currentEvent != PellomEvents.ClassicEventName)
+        if (currentEvent != SeasonEvents.Classic)
         {
             events.Events.Add(new SpecialEvent(currentEvent, null, "2100-01-01T00:00:00", true, null));
         }
@@ -50,7 +50,7 @@ internal sealed class ProgressionWorld
         world.CreateObject("PellomEvents").AddComponent(new PellomEvents { EventDataConfig = events });
     }
 
-    public static AchievementData Level(string id, AchievementType type, int target, int reward = 1, bool largerIsBetter = true, string season = PellomEvents.ClassicEventName) => new()
+    public static AchievementData Level(string id, AchievementType type, int target, int reward = 1, bool largerIsBetter = true, string season = SeasonEvents.Classic) => new()
     {
         id = id,
         displayName = "Name " + id,

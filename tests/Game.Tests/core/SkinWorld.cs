@@ -19,7 +19,7 @@ internal sealed class SkinWorld
     public static SkinWorld Create(
         IReadOnlyList<SkinSettings> skins,
         SkinItem.SkinSeason[]? seasons = null,
-        string currentEvent = PellomEvents.ClassicEventName,
+        string currentEvent = SeasonEvents.Classic,
         TypedStore? store = null,
         DateTime? utcNow = null,
         Action<Transform>? beforeLoad = null)

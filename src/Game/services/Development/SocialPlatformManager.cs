@@ -17,8 +17,8 @@ public sealed class SocialPlatformManager : ISocialPlatformManager
 
     public bool IsLoggedin
     {
-        get => Prefs.GetInt("SocialPlatformLoggedin", 0) == 1;
-        set => Prefs.SetInt("SocialPlatformLoggedin", value ? 1 : 0);
+        get => Prefs.GetInt(Production.SocialPlatformManager.LoggedInKey, 0) == 1;
+        set => Prefs.SetInt(Production.SocialPlatformManager.LoggedInKey, value ? 1 : 0);
     }
 
     public void Initialize(bool logEnabled)

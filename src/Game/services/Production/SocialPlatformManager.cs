@@ -9,7 +9,8 @@ namespace PellomGames.Corvane.Production;
 /// </summary>
 public sealed class SocialPlatformManager : ISocialPlatformManager
 {
-    private const string LoggedInKey = "SocialPlatformLoggedin";
+    /// <summary>The stored sign-in flag; the development double keeps it under the same key.</summary>
+    internal const string LoggedInKey = "SocialPlatformLoggedin";
 
     public event Action<bool>? AuthenticateCallback;
 
