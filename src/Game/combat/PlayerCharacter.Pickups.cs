@@ -57,7 +57,7 @@ public partial class PlayerCharacter
 
     public void CollectEasterEgg(Transform egg)
     {
-        ScoreManager.TotalCollectedEggCount += 1;
+        ScoreManager.TotalCollectedEggCount = StoredCount.Add(ScoreManager.TotalCollectedEggCount, 1);
         easterEggCount++;
         GameScreen.Instance.SetEasterEggCount(easterEggCount);
         MapGenerator.Instance.ReturnBox(egg);
@@ -66,7 +66,7 @@ public partial class PlayerCharacter
 
     public void CollectGoldenEgg(Transform egg)
     {
-        ScoreManager.TotalCollectedGoldenEggCount += 1;
+        ScoreManager.TotalCollectedGoldenEggCount = StoredCount.Add(ScoreManager.TotalCollectedGoldenEggCount, 1);
         goldenEggCount++;
         GameScreen.Instance.SetGoldenEggCount(goldenEggCount);
         MapGenerator.Instance.ReturnBox(egg);
@@ -75,7 +75,7 @@ public partial class PlayerCharacter
 
     public void CollectHalloweenCandy(Transform candy)
     {
-        ScoreManager.TotalCollectedHalloweenCandyCount += 1;
+        ScoreManager.TotalCollectedHalloweenCandyCount = StoredCount.Add(ScoreManager.TotalCollectedHalloweenCandyCount, 1);
         halloweenCandyCount++;
         GameScreen.Instance.SetHalloweenCandyCount(halloweenCandyCount);
         if (candy.GameObject.GetComponent<Candy>() is { } pooled)

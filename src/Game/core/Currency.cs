@@ -23,8 +23,8 @@ public class Currency
         totalAmount = Prefs.GetInt(saveTag, 0);
     }
 
-    // Added as longs, so a total near the largest int stops there while a negative amount still lowers it.
-    public virtual void Earn(int amount) => SetTotalAmount((int)Math.Min((long)totalAmount + amount, int.MaxValue));
+    // A total near the largest int stops there, while a negative amount still lowers it.
+    public virtual void Earn(int amount) => SetTotalAmount(StoredCount.Add(totalAmount, amount));
 
     public virtual bool Spend(int amount)
     {

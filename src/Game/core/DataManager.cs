@@ -8,19 +8,19 @@ public static class DataManager
     public static int UnlockedSkinCount
     {
         get => Prefs.GetInt("UnlockedSkinCount", 0);
-        set => Prefs.SetInt("UnlockedSkinCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("UnlockedSkinCount", value);
     }
 
     public static int TotalPlayCount
     {
         get => Prefs.GetInt("TotalPlayCount", 0);
-        set => Prefs.SetInt("TotalPlayCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalPlayCount", value);
     }
 
     public static int TotalStartStrongerCount
     {
         get => Prefs.GetInt("TotalStartStrongerCount", 0);
-        set => Prefs.SetInt("TotalStartStrongerCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalStartStrongerCount", value);
     }
 
     /// <summary>

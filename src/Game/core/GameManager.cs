@@ -185,10 +185,10 @@ public partial class GameManager : Component
         // One commit for the whole fold: a kill part-way leaves the match folded fully or not at all.
         using var batch = Prefs.Batch();
         var achievements = AchievementSystem.Instance;
-        ScoreManager.TotalKillCount += ScoreManager.LastKill;
+        ScoreManager.TotalKillCount = StoredCount.Add(ScoreManager.TotalKillCount, ScoreManager.LastKill);
         if (EventPlay)
         {
-            ScoreManager.TotalEventKillCount += ScoreManager.LastKill;
+            ScoreManager.TotalEventKillCount = StoredCount.Add(ScoreManager.TotalEventKillCount, ScoreManager.LastKill);
         }
 
         AnalyticUtility.SetKillDimension(ScoreManager.TotalKillCount);
@@ -211,16 +211,16 @@ public partial class GameManager : Component
         }
         else if (ScoreManager.LastRank == 2)
         {
-            ScoreManager.SecondPlaceCount += 1;
+            ScoreManager.SecondPlaceCount = StoredCount.Add(ScoreManager.SecondPlaceCount, 1);
             achievements.CheckAchievement(AchievementType.SecondPlace, ScoreManager.SecondPlaceCount);
         }
         else if (ScoreManager.LastRank == 3)
         {
-            ScoreManager.ThirdPlaceCount += 1;
+            ScoreManager.ThirdPlaceCount = StoredCount.Add(ScoreManager.ThirdPlaceCount, 1);
             achievements.CheckAchievement(AchievementType.ThirdPlace, ScoreManager.ThirdPlaceCount);
         }
 
-        ScoreManager.TotalPowerUpCount += ScoreManager.LastPowerUpCount;
+        ScoreManager.TotalPowerUpCount = StoredCount.Add(ScoreManager.TotalPowerUpCount, ScoreManager.LastPowerUpCount);
         if (ScoreManager.LastPowerUpCount > ScoreManager.BestPowerUpCount)
         {
             ScoreManager.BestPowerUpCount = ScoreManager.LastPowerUpCount;
@@ -327,7 +327,7 @@ public partial class GameManager : Component
         }
 
         firstGamePlayed = true;
-        DataManager.TotalPlayCount += 1;
+        DataManager.TotalPlayCount = StoredCount.Add(DataManager.TotalPlayCount, 1);
         isGameStarted = true;
         if (mode == GameMode.ClosingBorder && shrinkRoutine is { } running)
         {
@@ -392,10 +392,10 @@ public partial class GameManager : Component
 
     private void FoldVictory(AchievementSystem achievements)
     {
-        ScoreManager.TotalVictories += 1;
+        ScoreManager.TotalVictories = StoredCount.Add(ScoreManager.TotalVictories, 1);
         if (isEventPlayActive && PellomEvents.Instance.CurrentEvent.EventName == SeasonEvents.Winter)
         {
-            ScoreManager.TotalVictoriesOnSnow += 1;
+            ScoreManager.TotalVictoriesOnSnow = StoredCount.Add(ScoreManager.TotalVictoriesOnSnow, 1);
             achievements.CheckAchievement(AchievementType.TotalVictoriesOnSnow, ScoreManager.TotalVictoriesOnSnow);
         }
 

@@ -41,9 +41,8 @@ public sealed class GeneralGameConfig
         var read = EncryptedJson.Read<GeneralGameData>(dataString, SecurityKey, RemoteOptions);
         if (read.Record == null)
         {
-            // A warning rather than information: whoever runs the server must hear that its answer went unused.
             string step = read.FailedStep == EncryptedJsonStep.Decrypt ? "decrypt" : "parse";
-            Log.Warning($"GeneralGameConfig {step} error : {read.Problem}");
+            Log.Info($"GeneralGameConfig {step} error : {read.Problem}");
             return false;
         }
 

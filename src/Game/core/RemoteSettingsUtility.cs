@@ -12,8 +12,8 @@ public class RemoteSettingsUtility : Component
     public GeneralGameConfig GeneralConfig => _generalConfig;
 
     /// <summary>
-    /// A text that is not applied is refused, so the remote settings keep serving, and caching, the last
-    /// configuration that was.
+    /// No value leaves the configuration as it is, and the next start on the editor values. A text that
+    /// cannot be read is refused, so the remote settings keep serving, and caching, the last one that was.
     /// </summary>
     public void UpdateConfig()
     {
@@ -21,7 +21,6 @@ public class RemoteSettingsUtility : Component
         if (!RemoteSettings.HasKey(key) || string.IsNullOrEmpty(RemoteSettings.GetString(key)))
         {
             Log.Info("default remote setting");
-            RemoteSettings.Refuse(key);
             return;
         }
 

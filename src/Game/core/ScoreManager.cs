@@ -1,6 +1,7 @@
 /// <summary>
 /// The player's match statistics. Every property reads or writes its stored key on each access, so
-/// a value written by one caller is seen by the next reader at once. Totals stop at the largest int.
+/// a value written by one caller is seen by the next reader at once. A set stores what it is given;
+/// totals are added to through <see cref="StoredCount"/>.
 /// </summary>
 public static class ScoreManager
 {
@@ -39,7 +40,7 @@ public static class ScoreManager
     public static int TotalKillCount
     {
         get => Prefs.GetInt("TotalKillCount", 0);
-        set => Prefs.SetInt("TotalKillCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalKillCount", value);
     }
 
     /// <summary>Starts at the largest int so that the first result always lowers it.</summary>
@@ -52,19 +53,19 @@ public static class ScoreManager
     public static int SecondPlaceCount
     {
         get => Prefs.GetInt("SecondPlaceCount", 0);
-        set => Prefs.SetInt("SecondPlaceCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("SecondPlaceCount", value);
     }
 
     public static int ThirdPlaceCount
     {
         get => Prefs.GetInt("ThirdPlaceCount", 0);
-        set => Prefs.SetInt("ThirdPlaceCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("ThirdPlaceCount", value);
     }
 
     public static int TotalVictories
     {
         get => Prefs.GetInt("TotalVictories", 0);
-        set => Prefs.SetInt("TotalVictories", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalVictories", value);
     }
 
     /// <summary>Starts far above any real match so that the first victory always sets it.</summary>
@@ -89,75 +90,75 @@ public static class ScoreManager
     public static int TotalPowerUpCount
     {
         get => Prefs.GetInt("TotalPowerUpCount", 0);
-        set => Prefs.SetInt("TotalPowerUpCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalPowerUpCount", value);
     }
 
     public static int PlayEasterXTimes
     {
         get => Prefs.GetInt("PlayEasterXTimes", 0);
-        set => Prefs.SetInt("PlayEasterXTimes", StoredCount.Capped(value));
+        set => Prefs.SetInt("PlayEasterXTimes", value);
     }
 
     public static int PlayHalloweenXTimes
     {
         get => Prefs.GetInt("PlayHalloweenXTimes", 0);
-        set => Prefs.SetInt("PlayHalloweenXTimes", StoredCount.Capped(value));
+        set => Prefs.SetInt("PlayHalloweenXTimes", value);
     }
 
     public static int PlayWinterXTimes
     {
         get => Prefs.GetInt("PlayWinterXTimes", 0);
-        set => Prefs.SetInt("PlayWinterXTimes", StoredCount.Capped(value));
+        set => Prefs.SetInt("PlayWinterXTimes", value);
     }
 
     public static int TotalCollectedEggCount
     {
         get => Prefs.GetInt("TotalCollectedEggCount", 0);
-        set => Prefs.SetInt("TotalCollectedEggCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalCollectedEggCount", value);
     }
 
     public static int TotalCollectedGoldenEggCount
     {
         get => Prefs.GetInt("TotalCollectedGoldenEggCount", 0);
-        set => Prefs.SetInt("TotalCollectedGoldenEggCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalCollectedGoldenEggCount", value);
     }
 
     public static int TotalCollectedHalloweenCandyCount
     {
         get => Prefs.GetInt("TotalCollectedHalloweenCandyCount", 0);
-        set => Prefs.SetInt("TotalCollectedHalloweenCandyCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalCollectedHalloweenCandyCount", value);
     }
 
     public static int TotalZombieKillCount
     {
         get => Prefs.GetInt("TotalZombieKillCount", 0);
-        set => Prefs.SetInt("TotalZombieKillCount", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalZombieKillCount", value);
     }
 
     /// <summary>Keyed by the event current at each access, so another event reads another total.</summary>
     public static int TotalEventKillCount
     {
         get => Prefs.GetInt(EventKey("KillCount"), 0);
-        set => Prefs.SetInt(EventKey("KillCount"), StoredCount.Capped(value));
+        set => Prefs.SetInt(EventKey("KillCount"), value);
     }
 
     /// <summary>Keyed by the event current at each access, like the event kill total.</summary>
     public static int TotalSeasonSkinCount
     {
         get => Prefs.GetInt(EventKey("SkinCount"), 0);
-        set => Prefs.SetInt(EventKey("SkinCount"), StoredCount.Capped(value));
+        set => Prefs.SetInt(EventKey("SkinCount"), value);
     }
 
     public static int TotalYetiCatch
     {
         get => Prefs.GetInt("TotalYetiCatch", 0);
-        set => Prefs.SetInt("TotalYetiCatch", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalYetiCatch", value);
     }
 
     public static int TotalVictoriesOnSnow
     {
         get => Prefs.GetInt("TotalVictoriesOnSnow", 0);
-        set => Prefs.SetInt("TotalVictoriesOnSnow", StoredCount.Capped(value));
+        set => Prefs.SetInt("TotalVictoriesOnSnow", value);
     }
 
     private static string EventKey(string suffix) => "Total" + PellomEvents.Instance.CurrentEvent.EventName + suffix;
@@ -168,13 +169,13 @@ public static class ScoreManager
         switch (eventName)
         {
             case SeasonEvents.Easter:
-                PlayEasterXTimes += 1;
+                PlayEasterXTimes = StoredCount.Add(PlayEasterXTimes, 1);
                 break;
             case SeasonEvents.Halloween:
-                PlayHalloweenXTimes += 1;
+                PlayHalloweenXTimes = StoredCount.Add(PlayHalloweenXTimes, 1);
                 break;
             case SeasonEvents.Winter:
-                PlayWinterXTimes += 1;
+                PlayWinterXTimes = StoredCount.Add(PlayWinterXTimes, 1);
                 break;
         }
     }

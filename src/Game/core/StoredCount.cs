@@ -1,9 +1,9 @@
-/// <summary>Stored counts stop at the largest int instead of wrapping to negative.</summary>
+/// <summary>Stored counts are added to here, so a sum past the largest int stops there instead of wrapping.</summary>
 public static class StoredCount
 {
     /// <summary>
-    /// A count only grows, each time by far less than the largest int, so a count that comes out
-    /// negative is a sum that ran past the largest int: it stops there.
+    /// Added as longs: a count near the largest int stops there, and any other count, a negative one
+    /// included, moves by exactly the amount.
     /// </summary>
-    public static int Capped(int count) => count < 0 ? int.MaxValue : count;
+    public static int Add(int count, int amount) => (int)Math.Min((long)count + amount, int.MaxValue);
 }

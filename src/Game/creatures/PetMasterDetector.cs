@@ -71,7 +71,7 @@ public class PetMasterDetector : Component
             return;
         }
 
-        int total = ScoreManager.TotalYetiCatch + 1;
+        int total = StoredCount.Add(ScoreManager.TotalYetiCatch, 1);
         ScoreManager.TotalYetiCatch = total;
         AchievementSystem.Instance.CheckAchievement(AchievementType.TotalYetiCatch, total);
     }

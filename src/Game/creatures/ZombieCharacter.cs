@@ -21,7 +21,7 @@ public class ZombieCharacter : Creature
             return;
         }
 
-        int total = ScoreManager.TotalZombieKillCount + 1;
+        int total = StoredCount.Add(ScoreManager.TotalZombieKillCount, 1);
         ScoreManager.TotalZombieKillCount = total;
         GiveStar(KillToast);
         AchievementSystem.Instance.CheckAchievement(AchievementType.TotalZombieKillCount, total);

@@ -89,7 +89,7 @@ public class SkinCollection : Component
             card.OpenItem();
             if (card.skinSeason == SkinItem.SkinSeason.WinterEvent)
             {
-                ScoreManager.TotalSeasonSkinCount += 1;
+                ScoreManager.TotalSeasonSkinCount = StoredCount.Add(ScoreManager.TotalSeasonSkinCount, 1);
                 AchievementSystem.Instance.CheckAchievement(AchievementType.CollectWinterSkin, ScoreManager.TotalSeasonSkinCount);
             }
         }
@@ -99,7 +99,8 @@ public class SkinCollection : Component
 
     /// <summary>
     /// Counts the distinct UTC days the game was started on. An unreadable stored date is replaced by now
-    /// without counting a day.
+    /// without counting a day, and so is a date after today (a clock that was set ahead), so the count
+    /// goes on from tomorrow instead of waiting for that day.
     /// </summary>
     public void DailyPlayCalculation()
     {
@@ -109,7 +110,7 @@ public class SkinCollection : Component
             SkinStoreManager.LastDailyPlayDate = DateText.Write(now);
         }
 
-        if (!DateText.TryRead(SkinStoreManager.LastDailyPlayDate, out var last))
+        if (!DateText.TryRead(SkinStoreManager.LastDailyPlayDate, out var last) || now.Date < last.Date)
         {
             SkinStoreManager.LastDailyPlayDate = DateText.Write(now);
             return;

@@ -142,7 +142,7 @@ public class SkinItem : Component
         }
 
         SkinCollection.Instance.IndexList.Add(skinIndex);
-        DataManager.UnlockedSkinCount += 1;
+        DataManager.UnlockedSkinCount = StoredCount.Add(DataManager.UnlockedSkinCount, 1);
         AnalyticUtility.SendEvent("GD_Player_Progress_Skins_Unlocked_" + skinData.name);
         AnalyticUtility.LogGD_PlayerSkinEvent("Progress", "Skins_Unlocked", skinData.name);
         AnalyticUtility.SetUnlockedSkinProperty(DataManager.UnlockedSkinCount);

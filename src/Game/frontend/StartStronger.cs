@@ -23,7 +23,7 @@ public class StartStronger : Component
             AnalyticUtility.SendEvent("AD_StartStronger");
             AnalyticUtility.LogUI_PopupEvent("AD_StartStronger", string.Empty);
             menuScreen.StartStronger();
-            DataManager.TotalStartStrongerCount += 1;
+            DataManager.TotalStartStrongerCount = StoredCount.Add(DataManager.TotalStartStrongerCount, 1);
         }
         else
         {

@@ -41,7 +41,7 @@ public static class SessionCounter
         get => Prefs.GetInt(SessionCountKey, 0);
         set
         {
-            Prefs.SetInt(SessionCountKey, StoredCount.Capped(value));
+            Prefs.SetInt(SessionCountKey, value);
             DayCountCalculation();
             onSessionCountChanged?.Invoke();
         }
@@ -50,7 +50,7 @@ public static class SessionCounter
     public static int ConsecutiveDayCount
     {
         get => Prefs.GetInt(ConsecutiveDayCountKey, 0);
-        set => Prefs.SetInt(ConsecutiveDayCountKey, StoredCount.Capped(value));
+        set => Prefs.SetInt(ConsecutiveDayCountKey, value);
     }
 
     public static string LastSessionDate
@@ -62,7 +62,7 @@ public static class SessionCounter
     public static void Start()
     {
         started = true;
-        SessionCount++;
+        SessionCount = StoredCount.Add(SessionCount, 1);
     }
 
     public static void OnApplicationPause(bool paused)
@@ -75,7 +75,7 @@ public static class SessionCounter
 
         if (started && (Clock.Now - pauseTime).TotalSeconds >= NewSessionPauseSeconds)
         {
-            SessionCount++;
+            SessionCount = StoredCount.Add(SessionCount, 1);
         }
     }
 
@@ -106,7 +106,7 @@ public static class SessionCounter
                 return;
             }
 
-            ConsecutiveDayCount++;
+            ConsecutiveDayCount = StoredCount.Add(ConsecutiveDayCount, 1);
             LastSessionDate = Format(now);
         }
         catch (FormatException error)

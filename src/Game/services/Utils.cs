@@ -1,13 +1,13 @@
-using PellomGames.Corvane;
-
 /// <summary>
 /// Builds the store and follow links once, drives the menu's single follow button (deep link
-/// first, web page after, the platform's skin unlocked on a first visit) and passes the session
-/// counter's changes on to the rating prompt.
+/// first, web page after, the platform's skin unlocked on a first visit) and keeps its own count of
+/// sessions in the stored session count, beside the service layer's, which the rating prompt hears.
 /// </summary>
 public class Utils : Component
 {
     private const string CurrentPlatformButtonKey = "CurrentPlatformButtonName";
+    private const string SessionCountKey = "AppSessionCount";
+    private const double NewSessionPauseSeconds = 60.0;
     private const float AppWaitSeconds = 0.75f;
     private const float WebWaitSeconds = 0.1f;
     private const float UnlockWaitSeconds = 0.1f;
@@ -15,11 +15,13 @@ public class Utils : Component
     public static Utils? instance => SceneSingleton<Utils>.CurrentOrNone;
 
     public GameObject? currentPlatformButton;
+    public DateTime pauseTime;
     public bool leftApp;
     public bool facebookPageOppening;
     public bool twitterOppening;
     public bool youtubeOppening;
     public bool instagramOppening;
+    public bool started;
     public SkinItem? fbItem;
     public SkinItem? twItem;
     public SkinItem? ytItem;
@@ -73,10 +75,18 @@ public class Utils : Component
     public static string InstagramAppURL => instagramAppURL;
 
     /// <summary>
-    /// The service layer's session count. It has the one owner: counting here as well would count every
-    /// start and long resume twice and raise two session events for one session.
+    /// The stored session count, which the service layer's session counter adds to by its own rule as
+    /// well; every write here is heard through <see cref="OnSessionCountChanged"/>.
     /// </summary>
-    public int SessionCount => SessionCounter.SessionCount;
+    public int SessionCount
+    {
+        get => Prefs.GetInt(SessionCountKey, 0);
+        set
+        {
+            Prefs.SetInt(SessionCountKey, value);
+            OnSessionCountChanged?.Invoke();
+        }
+    }
 
     public string CurrentPlatformButtonName
     {
@@ -179,11 +189,7 @@ public class Utils : Component
 
     protected override void OnCreated()
     {
-        if (SceneSingleton<Utils>.Claim(this))
-        {
-            SessionCounter.OnSessionCountChanged += RelaySessionChange;
-        }
-        else
+        if (!SceneSingleton<Utils>.Claim(this))
         {
             Destroy(GameObject);
         }
@@ -191,19 +197,11 @@ public class Utils : Component
         Clock.TargetFrameRate = 60;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this))
-        {
-            SessionCounter.OnSessionCountChanged -= RelaySessionChange;
-        }
-    }
-
-    private static void RelaySessionChange() => OnSessionCountChanged?.Invoke();
-
     protected override void OnStarted()
     {
         BuildLinks();
+        started = true;
+        SessionCount = StoredCount.Add(SessionCount, 1);
         facebookButton.OnClick.AddListener(OpenFacebookPage);
         twitterButton.OnClick.AddListener(OpenTwitterPage);
         youtubeButton.OnClick.AddListener(OpenYoutubePage);
@@ -222,7 +220,12 @@ public class Utils : Component
     {
         if (paused)
         {
+            pauseTime = Clock.Now;
             leftApp = true;
+        }
+        else if (started && (Clock.Now - pauseTime).TotalSeconds >= NewSessionPauseSeconds)
+        {
+            SessionCount = StoredCount.Add(SessionCount, 1);
         }
     }
 

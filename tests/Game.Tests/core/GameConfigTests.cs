@@ -61,7 +61,7 @@ public sealed class GameConfigTests
         Assert.False(config.LoadGameConfig(RemoteConfigFixture.Encrypt(json)));
 
         Assert.Same(before, config.gameConfig);
-        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("GeneralGameConfig parse error : ", StringComparison.Ordinal));
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Info && e.Text.StartsWith("GeneralGameConfig parse error : ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class GameConfigTests
         Assert.False(config.LoadGameConfig(foreign));
 
         Assert.Same(before, config.gameConfig);
-        Assert.True(world.Log.Contains(LogLevel.Warning, "GeneralGameConfig decrypt error : Wrong Decryption Key"));
+        Assert.True(world.Log.Contains(LogLevel.Info, "GeneralGameConfig decrypt error : Wrong Decryption Key"));
     }
 
     [Theory]

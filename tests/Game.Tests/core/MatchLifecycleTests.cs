@@ -110,6 +110,29 @@ public sealed class MatchLifecycleTests
     }
 
     [Theory]
+    // stored totals, the won match's kills and power-ups -> kill and power-up totals, victories after the fold
+    [InlineData(10, 3, 13, 11)]
+    [InlineData(-5, 3, -2, -4)]
+    [InlineData(-5, 0, -5, -4)]
+    [InlineData(0, -5, -5, 1)]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, 0, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, -1, int.MaxValue - 1, int.MaxValue)]
+    public void A_fold_adds_the_match_to_the_totals_as_stored_and_stops_at_the_largest_int(int stored, int added, int total, int victories)
+    {
+        match.World.Store.SetInt("TotalKillCount", stored);
+        match.World.Store.SetInt("TotalPowerUpCount", stored);
+        match.World.Store.SetInt("TotalVictories", stored);
+        RecordMatch(rank: 1, kills: added, seconds: 60f, powerUps: added);
+
+        Game.UpdateScoreData();
+
+        Assert.Equal(total, ScoreManager.TotalKillCount);
+        Assert.Equal(total, ScoreManager.TotalPowerUpCount);
+        Assert.Equal(victories, ScoreManager.TotalVictories);
+    }
+
+    [Theory]
     [InlineData(true, "WinterEvent", 1)]
     [InlineData(false, "WinterEvent", 0)]
     [InlineData(true, "HalloweenEvent", 0)]

@@ -55,6 +55,46 @@ public sealed class RemoteSettingsUtilityTests
         Assert.False(world.Log.Contains(LogLevel.Info, "saved remote setting"));
     }
 
+    public static TheoryData<string, int, int, string> Answers => new()
+    {
+        // the answer after a start on a cached configuration (42), editor value 60 -> in force now, at the next start, the line logged
+        { "no key", 42, 60, "default remote setting" },
+        { "empty value", 42, 60, "default remote setting" },
+        { "not a cipher text", 42, 42, "GeneralGameConfig decrypt error : " },
+        { "not a JSON object", 42, 42, "GeneralGameConfig parse error : " },
+        { "good text", 5, 5, "saved remote setting" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Only_a_text_that_cannot_be_read_keeps_the_last_good_one_for_the_next_start(string answer, int now, int nextStart, string line)
+    {
+        var world = RemoteConfigFixture.WorldWithCachedConfig("""{"gameConfig":{"interstitialConfig":{"minShowTime":42}}}""");
+        var utility = Add(world, minShowTime: 60);
+        world.Load();
+        world.Log.Clear();
+
+        world.DeliverRemote(answer switch
+        {
+            "no key" => """{"other":"value"}""",
+            "empty value" => RemoteConfigFixture.AnswerWith(""),
+            "not a cipher text" => RemoteConfigFixture.AnswerWith("damaged"),
+            "not a JSON object" => RemoteConfigFixture.AnswerWith(RemoteConfigFixture.Encrypt("[1,2]")),
+            _ => RemoteConfigFixture.AnswerWith(RemoteConfigFixture.Encrypt("""{"gameConfig":{"interstitialConfig":{"minShowTime":5}}}""")),
+        });
+        world.Step();
+
+        Assert.Equal(now, utility.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Info && e.Text.StartsWith(line, StringComparison.Ordinal));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level > LogLevel.Info);
+
+        var relaunch = TestWorld.Create(store: world.Store, deployment: RemoteConfigFixture.Deployment());
+        var relaunched = Add(relaunch, minShowTime: 60);
+        relaunch.Load();
+
+        Assert.Equal(nextStart, relaunched.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
+    }
+
     [Fact]
     public void A_deactivated_utility_no_longer_follows_updates()
     {

@@ -49,36 +49,78 @@ public sealed class StoredStatisticsTests
     }
 
     [Theory]
-    [InlineData("TotalKillCount", 5)]
-    [InlineData("TotalPowerUpCount", 3)]
-    [InlineData("TotalVictories", 1)]
-    [InlineData("TotalYetiCatch", 1)]
-    [InlineData("TotalPlayCount", 1)]
-    [InlineData("AppSessionCount", 1)]
-    [InlineData("ConsecutiveDayCount", 1)]
-    [InlineData("Currency_star", 5)]
-    public void A_stored_count_stops_at_the_largest_int_instead_of_wrapping(string key, int added)
+    [InlineData("TotalKillCount")]
+    [InlineData("SecondPlaceCount")]
+    [InlineData("TotalVictories")]
+    [InlineData("TotalYetiCatch")]
+    [InlineData("TotalHalloweenEventKillCount")]
+    [InlineData("UnlockedSkinCount")]
+    [InlineData("TotalPlayCount")]
+    [InlineData("AppSessionCount")]
+    [InlineData("ConsecutiveDayCount")]
+    public void A_count_stores_what_it_is_given_a_negative_one_included(string key)
     {
-        world.Store.SetInt(key, int.MaxValue - 1);
-        var stars = new PellomGames.Currency.Currency();
-        stars.Init("Star", "star");
-
-        for (int i = 0; i < 2; i++)
+        events.CurrentEvent = new SpecialEvent("HalloweenEvent");
+        foreach (int value in new[] { -5, int.MinValue, int.MaxValue })
         {
             switch (key)
             {
-                case "TotalKillCount": ScoreManager.TotalKillCount += added; break;
-                case "TotalPowerUpCount": ScoreManager.TotalPowerUpCount += added; break;
-                case "TotalVictories": ScoreManager.TotalVictories += added; break;
-                case "TotalYetiCatch": ScoreManager.TotalYetiCatch += added; break;
-                case "TotalPlayCount": DataManager.TotalPlayCount += added; break;
-                case "AppSessionCount": PellomGames.Corvane.SessionCounter.SessionCount += added; break;
-                case "ConsecutiveDayCount": PellomGames.Corvane.SessionCounter.ConsecutiveDayCount += added; break;
-                default: stars.Earn(added); break;
+                case "TotalKillCount": ScoreManager.TotalKillCount = value; break;
+                case "SecondPlaceCount": ScoreManager.SecondPlaceCount = value; break;
+                case "TotalVictories": ScoreManager.TotalVictories = value; break;
+                case "TotalYetiCatch": ScoreManager.TotalYetiCatch = value; break;
+                case "TotalHalloweenEventKillCount": ScoreManager.TotalEventKillCount = value; break;
+                case "UnlockedSkinCount": DataManager.UnlockedSkinCount = value; break;
+                case "TotalPlayCount": DataManager.TotalPlayCount = value; break;
+                case "AppSessionCount": PellomGames.Corvane.SessionCounter.SessionCount = value; break;
+                default: PellomGames.Corvane.SessionCounter.ConsecutiveDayCount = value; break;
             }
+
+            Assert.Equal(value, world.Store.GetInt(key));
+        }
+    }
+
+    public static TheoryData<string, int, int, int> CountedOn => new()
+    {
+        // key, stored value, amount the game adds -> stored after it counted
+        { "PlayEasterXTimes", 0, 1, 1 },
+        { "PlayEasterXTimes", -5, 1, -4 },
+        { "PlayEasterXTimes", int.MaxValue - 1, 1, int.MaxValue },
+        { "PlayEasterXTimes", int.MaxValue, 1, int.MaxValue },
+        { "AppSessionCount", -5, 1, -4 },
+        { "AppSessionCount", int.MaxValue, 1, int.MaxValue },
+        { "ConsecutiveDayCount", -5, 1, -4 },
+        { "ConsecutiveDayCount", int.MaxValue, 1, int.MaxValue },
+        { "Currency_star", -5, 3, -2 },
+        { "Currency_star", int.MaxValue - 4, 5, int.MaxValue },
+        { "Currency_star", int.MaxValue, -5, int.MaxValue - 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountedOn))]
+    public void A_count_moves_by_what_the_game_adds_and_stops_at_the_largest_int(string key, int stored, int added, int expected)
+    {
+        world.Store.SetInt(key, stored);
+        switch (key)
+        {
+            case "PlayEasterXTimes":
+                ScoreManager.CountSeasonPlay(SeasonEvents.Easter);
+                break;
+            case "AppSessionCount":
+                PellomGames.Corvane.SessionCounter.Start();
+                break;
+            case "ConsecutiveDayCount":
+                PellomGames.Corvane.SessionCounter.LastSessionDate = world.Clock.UtcNow.AddDays(-1).ToString("MM/dd/yyyy HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+                PellomGames.Corvane.SessionCounter.DayCountCalculation();
+                break;
+            default:
+                var stars = new PellomGames.Currency.Currency();
+                stars.Init("Star", "star");
+                stars.Earn(added);
+                break;
         }
 
-        Assert.Equal(int.MaxValue, world.Store.GetInt(key));
+        Assert.Equal(expected, world.Store.GetInt(key));
     }
 
     [Theory]

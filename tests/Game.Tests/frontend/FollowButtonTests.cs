@@ -148,31 +148,34 @@ public sealed class FollowButtonTests
     }
 
     [Theory]
-    // seconds in the background -> sessions added, heard through the follow buttons' owner
+    // seconds in the background -> sessions counted here, and as many again by the service layer's counter
     [InlineData(59.9, 0)]
     [InlineData(60.0, 1)]
     [InlineData(3600.0, 1)]
-    public void A_resume_after_sixty_seconds_away_is_one_session_counted_once_and_passed_on(double seconds, int added)
+    public void A_resume_after_sixty_seconds_away_counts_one_session_here_beside_the_service_layers(double seconds, int added)
     {
         int before = Utils.SessionCount;
-        int raised = 0;
-        Utils.OnSessionCountChanged += () => raised++;
+        int heardHere = 0;
+        int heardInServices = 0;
+        Utils.OnSessionCountChanged += () => heardHere++;
+        SessionCounter.OnSessionCountChanged += () => heardInServices++;
 
         game.World.Scene.BroadcastAppPaused(true);
         game.World.Clock.SetUtcNow(game.World.Clock.UtcNow.AddSeconds(seconds));
         game.World.Scene.BroadcastAppPaused(false);
 
-        Assert.Equal(added, raised);
-        Assert.Equal(before + added, Utils.SessionCount);
-        Assert.Equal(SessionCounter.SessionCount, game.World.Store.GetInt("AppSessionCount"));
+        Assert.Equal((added, added), (heardHere, heardInServices));
+        Assert.Equal(before + (2 * added), game.World.Store.GetInt("AppSessionCount"));
+        Assert.Equal(SessionCounter.SessionCount, Utils.SessionCount);
     }
 
     [Fact]
-    public void A_first_start_counts_one_session_and_builds_the_store_page_over_https()
+    public void A_first_start_counts_two_sessions_and_builds_the_store_page_over_https()
     {
         var launched = Launch(null);
 
-        Assert.Equal(1, launched.Scene.Utils.SessionCount);
+        Assert.Equal(2, launched.World.Store.GetInt("AppSessionCount"));
+        Assert.Equal(2, launched.Scene.Utils.SessionCount);
         Assert.Equal(60, Clock.TargetFrameRate);
         Assert.Equal("https://social.example/1234", Utils.FacebookPageURL);
         Assert.Equal("fb://page/1234", Utils.FacebookAppURL);

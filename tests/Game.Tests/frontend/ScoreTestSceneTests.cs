@@ -8,6 +8,7 @@ public sealed class ScoreTestSceneTests
     [Theory]
     [InlineData("bestVictory", "12", "BestVictoryTime", 12f)]
     [InlineData("totalKill", "40", "TotalKillCount", 40f)]
+    [InlineData("totalKill", "-5", "TotalKillCount", -5f)]
     [InlineData("bestVictory", "", "BestVictoryTime", 300f)]
     [InlineData("bestVictory", "12.5", "BestVictoryTime", 300f)]
     [InlineData("totalKill", "lots", "TotalKillCount", 7f)]

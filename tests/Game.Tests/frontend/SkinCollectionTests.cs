@@ -201,6 +201,7 @@ public sealed class SkinCollectionTests
         { "not a date", ["2026-03-01T12:00:00Z", "2026-03-02T12:00:00Z"], [1, 2] },
         { "2/27/2026 10:00:00 PM", ["2026-02-28T12:00:00Z"], [2] },
         { "2026-02-27T22:00:00.0000000Z", ["2026-02-27T23:00:00Z"], [1] },
+        { "2026-06-01T12:00:00.0000000Z", ["2026-03-01T12:00:00Z", "2026-03-02T12:00:00Z", "2026-03-02T18:00:00Z"], [1, 2, 2] },
     };
 
     [Theory]
@@ -223,6 +224,31 @@ public sealed class SkinCollectionTests
             Assert.Equal(counts[i], store.GetInt("ConsecutiveDailyPlay", 1));
             Assert.True(DateText.TryRead(store.GetString("LastDailyPlayDate"), out _));
         }
+    }
+
+    [Fact]
+    public void A_start_with_the_clock_set_ahead_holds_back_neither_the_count_nor_the_come_back_tomorrow_skin()
+    {
+        var store = new MemoryStore();
+        var starts = new[]
+        {
+            new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc), // the clock three months ahead
+            new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc), // set right again: counts as that day
+            new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc), // the next day
+        };
+        var unlocked = new List<bool>();
+
+        foreach (var now in starts)
+        {
+            var world = Create([Multiple("Red_0"), Condition("Regular", SkinCondition.ComeBackTomorrow, 2)], store: store, utcNow: now);
+            world.Collection.DailyPlayCalculation();
+            world.Collection.CheckItems();
+            unlocked.Add(world.Card(1).Opened);
+        }
+
+        Assert.Equal([false, false, true], unlocked);
+        Assert.Equal(2, store.GetInt("ConsecutiveDailyPlay"));
+        Assert.StartsWith("2026-03-02T12:00:00", store.GetString("LastDailyPlayDate"), StringComparison.Ordinal);
     }
 
     [Fact]

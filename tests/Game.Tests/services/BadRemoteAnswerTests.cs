@@ -7,7 +7,8 @@ namespace Game.Tests.Services;
 /// <summary>
 /// The whole game against a real loopback settings server that publishes, under a throwaway key, service
 /// settings and a game configuration that are broken in every way a server can break them: the game goes
-/// on with the last good values, and a relaunch with the server gone starts with them again.
+/// on with the last good values, and a relaunch with the server gone starts with them again, except that
+/// an answer without a game configuration leaves the next start on its editor values.
 /// </summary>
 public sealed class BadRemoteAnswerTests : IDisposable
 {
@@ -20,25 +21,26 @@ public sealed class BadRemoteAnswerTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    public static TheoryData<string, string, string> BrokenAnswers => new()
+    public static TheoryData<string, string, string, bool> BrokenAnswers => new()
     {
-        // what is broken, game configuration, service settings ("raw:" is sent as it stands, not encrypted)
-        { "the root objects null", """{"gameConfig":null}""", """{"adManager":null}""" },
-        { "inner objects null", """{"gameConfig":{"interstitialConfig":null,"pellomSeasonSettings":null}}""", """{"adManager":{"interstitialRequestWaitIntervals":null}}""" },
-        { "lists null or holding null", """{"gameConfig":{"interstitialConfig":{"showGaps":null},"pellomSeasonSettings":{"seasons":[null]}}}""", """{"adManager":{"rewardedRequestWaitIntervals":[1,null]}}""" },
-        { "wrong types", """{"gameConfig":{"interstitialConfig":{"minShowTime":"soon"}}}""", """{"adManager":{"mopubEnabledForAndroid":"yes"}}""" },
-        { "wrong root shapes", "[1,2]", "\"settings\"" },
-        { "a JSON null", "null", "null" },
-        { "numbers out of range", """{"gameConfig":{"interstitialConfig":{"minShowTime":1e40}}}""", """{"adManager":{"interstitialRequestWaitIntervals":[99999999999]}}""" },
-        { "not JSON inside the envelope", "<html>gameConfig", "adManager=1" },
-        { "garbage for cipher texts", "raw:not a cipher text", "raw:%%%" },
-        { "empty texts", "raw:", "raw:" },
-        { "the texts missing from the answer", "missing", "missing" },
+        // what is broken, game configuration, service settings ("raw:" is sent as it stands, not encrypted),
+        // whether the next launch starts on the last good game configuration (else on its editor values)
+        { "the root objects null", """{"gameConfig":null}""", """{"adManager":null}""", true },
+        { "inner objects null", """{"gameConfig":{"interstitialConfig":null,"pellomSeasonSettings":null}}""", """{"adManager":{"interstitialRequestWaitIntervals":null}}""", true },
+        { "lists null or holding null", """{"gameConfig":{"interstitialConfig":{"showGaps":null},"pellomSeasonSettings":{"seasons":[null]}}}""", """{"adManager":{"rewardedRequestWaitIntervals":[1,null]}}""", true },
+        { "wrong types", """{"gameConfig":{"interstitialConfig":{"minShowTime":"soon"}}}""", """{"adManager":{"mopubEnabledForAndroid":"yes"}}""", true },
+        { "wrong root shapes", "[1,2]", "\"settings\"", true },
+        { "a JSON null", "null", "null", true },
+        { "numbers out of range", """{"gameConfig":{"interstitialConfig":{"minShowTime":1e40}}}""", """{"adManager":{"interstitialRequestWaitIntervals":[99999999999]}}""", true },
+        { "not JSON inside the envelope", "<html>gameConfig", "adManager=1", true },
+        { "garbage for cipher texts", "raw:not a cipher text", "raw:%%%", true },
+        { "empty texts", "raw:", "raw:", false },
+        { "the texts missing from the answer", "missing", "missing", false },
     };
 
     [Theory]
     [MemberData(nameof(BrokenAnswers))]
-    public async Task A_broken_answer_keeps_the_last_good_values_now_and_at_the_next_launch_without_the_server(string broken, string game, string service)
+    public async Task A_broken_answer_keeps_the_last_good_values_now_and_at_the_next_launch_without_the_server(string broken, string game, string service, bool gameKept)
     {
         var store = new MemoryStore();
         server.Answer(200, Answer(GoodGame, GoodService));
@@ -61,12 +63,14 @@ public sealed class BadRemoteAnswerTests : IDisposable
         await relaunch.RemoteFetch();
         relaunch.Step(30);
 
-        AssertLastGoodValues(relaunch);
+        Assert.Equal(new[] { 7, 8 }, Corvane.Instance.AdManagerParametersConfig.interstitialRequestWaitIntervals);
+        Assert.Equal(gameKept ? 42 : 60, Pacing().minShowTime);
+        Assert.Equal(gameKept ? [2, 1] : [1, 2], Pacing().showGaps);
         Assert.True(UIScreenController.Instance.GameObject.ActiveSelf);
     }
 
     [Fact]
-    public async Task Each_refused_text_is_one_warning_naming_what_failed()
+    public async Task Each_refused_text_is_one_line_naming_what_failed()
     {
         server.Answer(200, Answer(GoodGame, GoodService));
         var world = Launch(new MemoryStore(), server.Url);
@@ -79,10 +83,9 @@ public sealed class BadRemoteAnswerTests : IDisposable
         await world.RemoteFetch();
         world.Step();
 
-        var warnings = world.Log.Entries.Where(entry => entry.Level == LogLevel.Warning).Select(entry => entry.Text).ToList();
-        Assert.Equal(2, warnings.Count);
-        Assert.Contains("GeneralGameConfig parse error : a member is null", warnings);
-        Assert.Contains(warnings, text => text.StartsWith("Service remote settings could not be read (", StringComparison.Ordinal));
+        var warning = Assert.Single(world.Log.Entries, entry => entry.Level == LogLevel.Warning);
+        Assert.StartsWith("Service remote settings could not be read (", warning.Text, StringComparison.Ordinal);
+        Assert.True(world.Log.Contains(LogLevel.Info, "GeneralGameConfig parse error : a member is null"));
     }
 
     [Fact]
