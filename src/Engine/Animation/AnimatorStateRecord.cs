@@ -1,8 +1,14 @@
 namespace Engine.Animation;
 
-/// <summary>A state of an animator file; its events and scale keys must fall inside the clip, the keys in order.</summary>
+/// <summary>
+/// A state of an animator file; its events and scale keys must fall inside the clip, the keys in
+/// order, and each scale from 0 to 10 on every axis.
+/// </summary>
 public sealed class AnimatorStateRecord
 {
+    // Every clip shipped stays within 0 to 1.15; ten times an object's size already covers any screen.
+    private const float MaxScale = 10f;
+
     public required string Name { get; init; }
 
     public required float Length { get; init; }
@@ -47,11 +53,19 @@ public sealed class AnimatorStateRecord
                 throw ContentReader.Error(file, timeField, "must be later than the key before it");
             }
 
-            scaleKeys.Add(new ScaleKey(time, entry.Scale));
+            scaleKeys.Add(new ScaleKey(time, InScaleRange(entry.Scale, file, $"{field}.scaleKeys[{i}].scale")));
         }
 
         return new AnimatorState(Name, length, Loop, events, scaleKeys, speed, SpeedParameter);
     }
+
+    private static Vector3 InScaleRange(Vector3 scale, string file, string field) =>
+        scale.X is >= 0f and <= MaxScale && scale.Y is >= 0f and <= MaxScale && scale.Z is >= 0f and <= MaxScale
+            ? scale
+            : throw ContentReader.Error(
+                file,
+                field,
+                $"must be an array [x, y, z] of numbers from 0 to {ContentChecks.Text(MaxScale)}, not [{ContentChecks.Text(scale.X)}, {ContentChecks.Text(scale.Y)}, {ContentChecks.Text(scale.Z)}]");
 
     private static float WithinClip(float time, float length, string file, string field) =>
         time >= 0f && time <= length

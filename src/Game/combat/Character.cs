@@ -25,6 +25,15 @@ public partial class Character : Component
     /// <summary>An ordinary combatant's body is drawn, and collides, at half size.</summary>
     internal static readonly Vector3 BodyScale = new(0.5f, 0.5f, 0.5f);
 
+    /// <summary>The body animator's states and parameters, for every combatant and creature; the death routine reads its clip's length from layer 0.</summary>
+    internal static readonly AnimatorNeeds BodyAnimations = new(nameof(Character))
+    {
+        Layer = 0,
+        States = [DieState],
+        Bools = [IsPlayingParameter],
+        Floats = [SpeedParameter],
+    };
+
     internal Rigidbody2D rigidbody = null!;
     internal Transform uiContainer = null!;
     internal SpriteRenderer healthBar = null!;

@@ -11,6 +11,8 @@ public class MeleeWeaponHolder : WeaponHolder, IAnimationEventReceiver
     private static readonly Vector2 ImpactSize = new(4.5f, 3f);
     private static readonly int HitBoxMask = 1 << GameLayers.HitBox.Value;
 
+    internal static readonly AnimatorNeeds Animations = new(nameof(MeleeWeaponHolder)) { States = [AttackState] };
+
     internal Animator animator = null!;
 
     private MeleeWeaponData data = null!;

@@ -3,6 +3,8 @@ public class DeathIconPool : Component
 {
     private const string DeathIconState = "DeathIconAnim";
 
+    internal static readonly AnimatorNeeds IconAnimations = new(nameof(DeathIconPool)) { States = [DeathIconState] };
+
     internal Template DeathIcon = null!;
 
     private readonly List<GameObject> _deActiveIcons = new();

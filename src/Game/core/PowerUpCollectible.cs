@@ -5,6 +5,8 @@ public class PowerUpCollectible : Component, IAnimationEventReceiver
     private const string BoxState = "Box";
     private const string SplashState = "Splash";
 
+    internal static readonly AnimatorNeeds Animations = new(nameof(PowerUpCollectible)) { States = [SpawnState, BoxState, SplashState] };
+
     internal SpriteRenderer spriteRenderer = null!;
     internal SpriteRenderer iconSpriteRenderer = null!;
     internal Sprite? boxVisual;

@@ -4,6 +4,8 @@ public class Bunny : Creature
     private const string IdleState = "BunnyIdle";
     private const string GoldenEggs = "EasterEventGoldenEggs";
 
+    internal static readonly AnimatorNeeds Animations = new(nameof(Bunny)) { States = [IdleState] };
+
     public override void BunnyInit(Vector3 pos)
     {
         AutoAimActive = false;

@@ -3,6 +3,8 @@ public class CandyBag : Creature
 {
     private const string IdleState = "Idle";
 
+    internal static readonly AnimatorNeeds Animations = new(nameof(CandyBag)) { States = [IdleState] };
+
     public override void CandyBagInit(Vector3 pos)
     {
         AutoAimActive = false;

@@ -11,6 +11,13 @@ public partial class YetiCharacter
     private const string AttackClip = "yeti_attack";
     private const string TamingClip = "yeti_taming";
 
+    /// <summary>The arm's animator: the queue holds for a clip's length as layer 0 reports it.</summary>
+    internal static readonly AnimatorNeeds ArmAnimations = new(nameof(YetiCharacter))
+    {
+        Layer = 0,
+        States = [RestState, IdleClip, WalkClip, AttackClip, TamingClip],
+    };
+
     internal CharacterState characterState;
     internal Animator YetiAnimator = null!;
 

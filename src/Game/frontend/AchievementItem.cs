@@ -5,7 +5,11 @@ using PellomGames.Achievement;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The game's fields keep their own names beside the members of the same name.")]
 public class AchievementItem : Component
 {
+    private const string LevelChangeState = "LevelChangeAnim";
+
     private static readonly Color LevelTextColor = new(0.105882f, 0.156862f, 0.188235f, 1f);
+
+    internal static readonly AnimatorNeeds LevelTextAnimations = new(nameof(AchievementItem)) { Layer = 0, States = [LevelChangeState] };
 
     public Image AchievementImage = null!;
     public Text LevelText = null!;
@@ -133,7 +137,7 @@ public class AchievementItem : Component
     private IEnumerator PlayLevelChange()
     {
         isAnimationPlaying = true;
-        LevelTextAnimator.Play("LevelChangeAnim", 0, 0f);
+        LevelTextAnimator.Play(LevelChangeState, 0, 0f);
         yield return null;
         yield return new WaitForSeconds(LevelTextAnimator.GetCurrentStateLength(0));
         isAnimationPlaying = false;

@@ -10,6 +10,10 @@ public class AchievementScreen : UIScreen
 {
     public const int StarPoolSize = 50;
 
+    private const string CurrencyChangeState = "CurrencyInfoChange";
+
+    internal static readonly AnimatorNeeds CurrencyAnimations = new(nameof(AchievementScreen)) { Layer = 0, States = [CurrencyChangeState] };
+
     private static readonly Vector3 StarEndOffset = new(1.6f * StarAnim.CanvasUnit, 0f, 0f);
 
     public Button closeButton = null!;
@@ -141,7 +145,7 @@ public class AchievementScreen : UIScreen
     private IEnumerator BumpCounter()
     {
         isAnimationPlaying = true;
-        currencyInfoAnimator.Play("CurrencyInfoChange", 0, 0f);
+        currencyInfoAnimator.Play(CurrencyChangeState, 0, 0f);
         yield return null;
         yield return new WaitForSeconds(currencyInfoAnimator.GetCurrentStateLength(0));
         isAnimationPlaying = false;

@@ -12,7 +12,6 @@ public class CongratsScreen : UIScreen
     public Image skinHead = null!;
     public Image skinHandLeft = null!;
     public Image skinHandRight = null!;
-    public Text skinNameText = null!;
     public Button closeButton = null!;
     public Button instagramButton = null!;
 
@@ -46,7 +45,6 @@ public class CongratsScreen : UIScreen
         skinHandLeft.Sprite = currentSkinSprites.hands;
         skinHandRight.Sprite = currentSkinSprites.hands;
         nameOfSkin = currentSkinSprites.skinName ?? string.Empty;
-        skinNameText.Content = nameOfSkin;
         queue.RemoveAt(0);
     }
 

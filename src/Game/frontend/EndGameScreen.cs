@@ -7,6 +7,10 @@ using Engine.Input;
 /// </summary>
 public class EndGameScreen : UIScreen
 {
+    private const string VictoryState = "Show";
+
+    internal static readonly AnimatorNeeds VictoryAnimations = new(nameof(EndGameScreen)) { States = [VictoryState] };
+
     public Button Container = null!;
     public GameObject VictoryBoard = null!;
     public GameObject DefeatBoard = null!;
@@ -32,7 +36,7 @@ public class EndGameScreen : UIScreen
             VictoryIcon.SetActive(true);
             VictoryStarCount.SetActive(true);
             VictoryAnim.GameObject.SetActive(true);
-            VictoryAnim.Play("Show");
+            VictoryAnim.Play(VictoryState);
             VictoryLastKill.Content = Numbers.Whole(ScoreManager.LastKill);
             LastVictoryTime.Content = Numbers.Seconds(ScoreManager.LastSurviveTime);
             DefeatBoard.SetActive(false);

@@ -1,6 +1,16 @@
 /// <summary>The current season event's flyer, shown once per installation and event at start-up.</summary>
 public sealed class EventFlyerController : Component
 {
+    private const string HiddenState = "EventPopupHidden";
+    private const string OpenState = "EventPopupOpen";
+    private const string CloseState = "EventPopupClose";
+
+    /// <summary>The flyer shows and hides by its scale, starting hidden: without those keys it would stay over the menu for good.</summary>
+    internal static readonly AnimatorNeeds Animations = new(nameof(EventFlyerController))
+    {
+        States = [OpenState, CloseState],
+        ScaledStates = [HiddenState, OpenState, CloseState],
+    };
 
     public Animator flyerAnimator = null!;
     public Button CloseButton = null!;
@@ -35,11 +45,11 @@ public sealed class EventFlyerController : Component
             EventFlyer.Color = Color.Black;
         }
 
-        flyerAnimator.Play("EventPopupOpen");
+        flyerAnimator.Play(OpenState);
         isEventFlyerShowed = true;
     }
 
-    public void Handle_CloseButton() => flyerAnimator.Play("EventPopupClose");
+    public void Handle_CloseButton() => flyerAnimator.Play(CloseState);
 
     protected override void OnCreated()
     {

@@ -13,6 +13,8 @@ public class GameScreen : UIScreen
     private const float MinimapHalfSize = 150f;
     private const float SlideSeconds = 0.3f;
 
+    internal static readonly AnimatorNeeds ScreenshotAnimations = new(nameof(GameScreen)) { Layer = 0, States = [TakeScreenshotState] };
+
     public RectTransform CharacterPointer = null!;
     public RectTransform areaIndicator = null!;
     public GameObject ammoInfo = null!;

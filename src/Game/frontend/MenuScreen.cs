@@ -13,6 +13,16 @@ using PellomGames.Ranking;
 public class MenuScreen : UIScreen
 {
     private const float AdInputBlockSeconds = 3f;
+    private const string IdleState = "MenuIdle";
+    private const string HalloweenState = "MenuHalloween";
+    private const string HalloweenCloseState = "MenuHalloweenClose";
+    private const string WinterState = "MenuWinter";
+    private const string WinterCloseState = "MenuWinterClose";
+
+    internal static readonly AnimatorNeeds Animations = new(nameof(MenuScreen))
+    {
+        States = [IdleState, HalloweenState, HalloweenCloseState, WinterState, WinterCloseState],
+    };
 
     public CanvasGroup canvasGroup = null!;
     public GameObject PlayButtonNormal = null!;
@@ -97,11 +107,11 @@ public class MenuScreen : UIScreen
         {
             case SeasonEvents.Halloween:
                 toggle.Sprite = toggleImages[on ? 0 : 1];
-                MenuAnimator.Play(on ? "MenuHalloween" : "MenuHalloweenClose");
+                MenuAnimator.Play(on ? HalloweenState : HalloweenCloseState);
                 break;
             case SeasonEvents.Winter:
                 toggle.Sprite = toggleImages[on ? 2 : 3];
-                MenuAnimator.Play(on ? "MenuWinter" : "MenuWinterClose");
+                MenuAnimator.Play(on ? WinterState : WinterCloseState);
                 EventParticle.SetActive(on);
                 break;
         }
@@ -198,7 +208,7 @@ public class MenuScreen : UIScreen
 
     protected override void OnStarted()
     {
-        MenuAnimator.Play("MenuIdle");
+        MenuAnimator.Play(IdleState);
         EventButton.GameObject.SetActive(false);
         GameManager.Instance.isEventPlayActive = false;
         PellomEvents.Instance.CheckEvent();

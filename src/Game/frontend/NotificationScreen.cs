@@ -8,6 +8,11 @@ using PellomGames.Achievement;
 public class NotificationScreen : Component
 {
     private const string SpeedMultiplier = "speedMultiplier";
+    private const string OpenState = "GeneralNotificationOpenAnim";
+    private const string CloseState = "GeneralNotificationCloseAnim";
+
+    /// <summary>A toast holds for the clip lengths layer 0 reports.</summary>
+    internal static readonly AnimatorNeeds Animations = new(nameof(NotificationScreen)) { Layer = 0, States = [OpenState, CloseState], Floats = [SpeedMultiplier] };
 
     public Animator NotificationAnimController = null!;
     public Text NotificationMessageText = null!;
@@ -72,13 +77,13 @@ public class NotificationScreen : Component
             NotificationMessageText.Content = toast.message;
             NotificationCountText.Content = toast.count;
             NotificationAnimController.SetFloat(SpeedMultiplier, 1f);
-            NotificationAnimController.Play("GeneralNotificationOpenAnim");
+            NotificationAnimController.Play(OpenState);
             yield return wfef;
             yield return new WaitForSeconds(NotificationAnimController.GetCurrentStateLength(0));
             NotificationAnimController.SetFloat(SpeedMultiplier, 0f);
             yield return new WaitForSeconds(0.6f);
             NotificationAnimController.SetFloat(SpeedMultiplier, 1f);
-            NotificationAnimController.Play("GeneralNotificationCloseAnim");
+            NotificationAnimController.Play(CloseState);
             yield return wfef;
             yield return new WaitForSeconds(NotificationAnimController.GetCurrentStateLength(0));
         }

@@ -8,6 +8,9 @@ public class NotificationSystem : Component
     private const string IsPlaying = "isPlaying";
     private const int NameFontSize = 25;
     private const int IconFontSize = 30;
+    private const string PopupState = "NotificationPopupAnim";
+
+    internal static readonly AnimatorNeeds Animations = new(nameof(NotificationSystem)) { States = [PopupState], Bools = [IsPlaying] };
 
     public Animator NotificationAnimController = null!;
     public Image NotificationIcon = null!;
@@ -128,7 +131,7 @@ public class NotificationSystem : Component
         NotificationDynamicText.FontSize = popup._fontSize;
         NotificationDynamicText.Content = popup._messageDynamic ?? string.Empty;
         NotificationStaticText.Content = popup._messageStatic ?? string.Empty;
-        NotificationAnimController.Play("NotificationPopupAnim");
+        NotificationAnimController.Play(PopupState);
         wait = popupTime;
         return true;
     }

@@ -7,6 +7,8 @@ public class PowerUpAnimScript : Component
     private const string IsPlaying = "isPlaying";
     private const string TakePowerUpAnim = "TakePowerUpAnim";
 
+    internal static readonly AnimatorNeeds Animations = new(nameof(PowerUpAnimScript)) { Layer = 0, States = [TakePowerUpAnim], Bools = [IsPlaying] };
+
     /// <summary>Raised when a banner ends, with its type and count; listeners combine into it directly.</summary>
     public Action<PowerUpType, int>? onComplete;
 

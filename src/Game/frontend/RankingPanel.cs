@@ -5,6 +5,15 @@ using PellomGames.Ranking;
 /// <summary>The player's badge, the ladder it belongs to, the stars the next badge needs and the button that opens it.</summary>
 public class RankingPanel : Component
 {
+    private const string FadeOutState = "FadeOutBadge";
+    private const string NewBadgeState = "NewBadgeAnim";
+    private const string LightOpenState = "LightOpen";
+
+    /// <summary>The badge's states; a new badge waits for the lengths layer 0 reports.</summary>
+    internal static readonly AnimatorNeeds BadgeAnimations = new(nameof(RankingPanel)) { Layer = 0, States = [FadeOutState, NewBadgeState] };
+
+    internal static readonly AnimatorNeeds LightAnimations = new(nameof(RankingPanel)) { Layer = 0, States = [LightOpenState] };
+
     public Text RankTitle = null!;
     public Text NextRankInfo = null!;
     public Button NextRankButton = null!;
@@ -125,13 +134,13 @@ public class RankingPanel : Component
     private IEnumerator PlayNewBadge()
     {
         isAnimationPlaying = true;
-        RankBadgeAnim.Play("FadeOutBadge", 0, 0f);
+        RankBadgeAnim.Play(FadeOutState, 0, 0f);
         yield return null;
         yield return new WaitForSeconds(RankBadgeAnim.GetCurrentStateLength(0));
         RankImage.Color = Color.White;
         RankImage.Sprite = RankingManager.CurrentRank.rankBadge;
-        RankLightAnim.Play("LightOpen", 0, 0f);
-        RankBadgeAnim.Play("NewBadgeAnim", 0, 0f);
+        RankLightAnim.Play(LightOpenState, 0, 0f);
+        RankBadgeAnim.Play(NewBadgeState, 0, 0f);
         yield return null;
         yield return new WaitForSeconds(RankBadgeAnim.GetCurrentStateLength(0));
         isAnimationPlaying = false;

@@ -8,6 +8,9 @@ public class StarAnim : Component
     public const float CanvasUnit = 100f;
 
     private const float ArrivalDistance = 1.5f * CanvasUnit;
+    private const string DieState = "CollectibleStarDie";
+
+    internal static readonly AnimatorNeeds Animations = new(nameof(StarAnim)) { Layer = 0, States = [DieState] };
 
     public bool isAnimationActive;
     public bool isCompleted;
@@ -62,7 +65,7 @@ public class StarAnim : Component
     private IEnumerator Arrive()
     {
         isAnimationPlaying = true;
-        StarAnimController.Play("CollectibleStarDie", 0, 0f);
+        StarAnimController.Play(DieState, 0, 0f);
         yield return null;
         yield return new WaitForSeconds(StarAnimController.GetCurrentStateLength(0));
         GameObject.SetActive(false);

@@ -9,7 +9,11 @@ public class TrySkinPopup : Component
 {
     private const string Tag = "TrySkin";
     private const int AdSpins = 7;
+    private const string FreeSpinState = "SpinFree";
     private static readonly string[] AdSpinStates = CreateAdSpinStates();
+
+    /// <summary>The spin's states; an ad spin waits for the length layer 0 reports.</summary>
+    internal static readonly AnimatorNeeds SpinAnimations = new(nameof(TrySkinPopup)) { Layer = 0, States = [FreeSpinState, .. AdSpinStates] };
 
     public Animator SpinAnim = null!;
     public SkinSprites skinData;
@@ -90,7 +94,7 @@ public class TrySkinPopup : Component
 
     private IEnumerator FreeSpin()
     {
-        SpinAnim.Play("SpinFree", 0, 0f);
+        SpinAnim.Play(FreeSpinState, 0, 0f);
         yield return waitForFreeAnim;
         StartGameWithSkin();
     }

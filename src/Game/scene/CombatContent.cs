@@ -31,8 +31,8 @@ public sealed class CombatContent
     {
         var content = folder.Read<CombatContent>(FileName);
         content.Validate(sprites, templates, weapons);
-        content.CharacterAnimator = folder.ReadAnimator(content.Combatant.Animator, FileName, "combatant.animator");
-        content.MeleeAnimator = folder.ReadAnimator(content.Combatant.MeleeAnimator, FileName, "combatant.meleeAnimator");
+        content.CharacterAnimator = folder.ReadAnimator(content.Combatant.Animator, FileName, "combatant.animator", Character.BodyAnimations);
+        content.MeleeAnimator = folder.ReadAnimator(content.Combatant.MeleeAnimator, FileName, "combatant.meleeAnimator", MeleeWeaponHolder.Animations);
         return content;
     }
 

@@ -39,15 +39,24 @@ public sealed class ContentFolder
         }
     }
 
-    /// <summary>The animator file that a field of another file names; a missing one fails naming that file and field.</summary>
-    public AnimatorController ReadAnimator(string file, string ownerFile, string field)
+    /// <summary>
+    /// The animator file that a field of another file names, with every state and parameter its users play;
+    /// a missing file fails naming that file and field, a missing state or parameter naming the animator file.
+    /// </summary>
+    public AnimatorController ReadAnimator(string file, string ownerFile, string field, params AnimatorNeeds[] users)
     {
         if (!File.Exists(PathOf(file)))
         {
             throw Error(ownerFile, field, $"names '{file}', which is not in the content folder");
         }
 
-        return AnimatorController.Parse(ReadText(file), file);
+        var controller = AnimatorController.Parse(ReadText(file), file);
+        foreach (var needs in users)
+        {
+            needs.Check(controller, file);
+        }
+
+        return controller;
     }
 
     /// <summary>Parses a file strictly: unknown fields, nulls, missing required fields, wrong types and out-of-range values all fail.</summary>

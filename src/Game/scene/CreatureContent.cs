@@ -37,8 +37,8 @@ public sealed class CreatureContent
             throw ContentFolder.Error(FileName, "yeti.snowBallDistance", "must be above 0");
         }
 
-        content.BodyController = folder.ReadAnimator(content.BodyAnimator, FileName, "bodyAnimator");
-        content.YetiController = folder.ReadAnimator(content.Yeti.Animator, FileName, "yeti.animator");
+        content.BodyController = folder.ReadAnimator(content.BodyAnimator, FileName, "bodyAnimator", Character.BodyAnimations, global::Bunny.Animations, global::CandyBag.Animations);
+        content.YetiController = folder.ReadAnimator(content.Yeti.Animator, FileName, "yeti.animator", YetiCharacter.ArmAnimations);
         return content;
     }
 

@@ -40,7 +40,6 @@ public sealed partial class GameScene
             skinHead = congrats.Image("skinHead"),
             skinHandLeft = congrats.Image("skinHandLeft"),
             skinHandRight = congrats.Image("skinHandRight"),
-            skinNameText = congrats.Text("skinNameText"),
             closeButton = congrats.Button("closeButton"),
             instagramButton = congrats.Button("instagramButton"),
         });

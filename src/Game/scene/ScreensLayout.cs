@@ -1,21 +1,33 @@
 /// <summary>
 /// The widget trees of the full screens and of the match HUD (<c>screens.json</c>), checked when
 /// the content loads (placements and colours by the shared reader): names unique per screen, anchors
-/// within the parent, known sprites, animator files that exist, with scale keys in every state that
-/// shows or hides a popup, a button or a scroll view only on an element that catches the pointer, and
-/// one child in each scroll view.
+/// within the parent, known sprites, an animator on every element whose component plays one, in a
+/// file that exists and has every state and parameter that component plays, a button or a scroll
+/// view only on an element that catches the pointer, and one child in each scroll view.
 /// </summary>
 public sealed record ScreensLayout
 {
     public const string FileName = "screens.json";
 
     /// <summary>
-    /// The states that show and hide a popup by its scale, by the popup's element: without their scale keys the
-    /// popup would stay over the screen for good.
+    /// The elements whose animator the screens' components play, by screen and element name (names repeat
+    /// across screens), with what each plays.
     /// </summary>
-    private static readonly Dictionary<string, string[]> ScaledStates = new(StringComparer.Ordinal)
+    private static readonly Dictionary<(string Screen, string Element), AnimatorNeeds> AnimatedElements = new()
     {
-        ["EventFlyerPopup"] = ["EventPopupHidden", "EventPopupOpen", "EventPopupClose"],
+        [("menu", "MenuScreen")] = MenuScreen.Animations,
+        [("menu", "EventFlyerPopup")] = EventFlyerController.Animations,
+        [("result", "VictoryAnim")] = EndGameScreen.VictoryAnimations,
+        [("skins", "SpinAnim")] = TrySkinPopup.SpinAnimations,
+        [("achievement", "CurrencyPanel")] = AchievementScreen.CurrencyAnimations,
+        [("achievement", "RankLight")] = RankingPanel.LightAnimations,
+        [("achievement", "RankImage")] = RankingPanel.BadgeAnimations,
+        [("achievementRow", "LevelText")] = AchievementItem.LevelTextAnimations,
+        [("flyingStar", "FlyingStar")] = StarAnim.Animations,
+        [("hud", "PowerUpAnim")] = PowerUpAnimScript.Animations,
+        [("hud", "screenshotHolder")] = GameScreen.ScreenshotAnimations,
+        [("hud", "NotificationPopup")] = NotificationSystem.Animations,
+        [("hud", "NotificationToast")] = NotificationScreen.Animations,
     };
 
     public required WidgetNode First { get; init; }
@@ -79,7 +91,7 @@ public sealed record ScreensLayout
         var layout = folder.Read<ScreensLayout>(FileName);
         foreach (var (field, root) in layout.Roots())
         {
-            layout.Check(folder, sprites, root, field, new HashSet<string>(StringComparer.Ordinal));
+            layout.Check(folder, sprites, root, field, field, new HashSet<string>(StringComparer.Ordinal));
         }
 
         layout.MenuSprites.Check(sprites);
@@ -119,7 +131,7 @@ public sealed record ScreensLayout
         yield return ("scoreTest", ScoreTest);
     }
 
-    private void Check(ContentFolder folder, ContentSprites sprites, WidgetNode node, string field, HashSet<string> names)
+    private void Check(ContentFolder folder, ContentSprites sprites, WidgetNode node, string screen, string field, HashSet<string> names)
     {
         if (string.IsNullOrEmpty(node.Name) || !names.Add(node.Name))
         {
@@ -163,45 +175,25 @@ public sealed record ScreensLayout
             throw ContentFolder.Error(FileName, field + ".scroll", "needs a sprite or colour that catches the pointer, so a drag between its items takes");
         }
 
-        if (node.Animator is { } file && !Animators.ContainsKey(file))
+        var needs = AnimatedElements.GetValueOrDefault((screen, node.Name));
+        if (node.Animator is { } file)
         {
-            if (!File.Exists(folder.PathOf(file)))
+            if (!Animators.TryGetValue(file, out var controller))
             {
-                throw ContentFolder.Error(FileName, field + ".animator", $"names '{file}', which is not in the content folder");
+                controller = folder.ReadAnimator(file, FileName, field + ".animator");
+                Animators[file] = controller;
             }
 
-            Animators[file] = AnimatorController.Parse(folder.ReadText(file), file);
+            needs?.Check(controller, file);
         }
-
-        if (node.Animator is { } animator && ScaledStates.TryGetValue(node.Name, out var scaled))
+        else if (needs != null)
         {
-            RequireScaleKeys(Animators[animator], animator, node.Name, scaled);
+            throw ContentFolder.Error(FileName, field + ".animator", $"is missing; {needs.User} plays this element's animator");
         }
 
         for (int i = 0; i < node.Children.Count; i++)
         {
-            Check(folder, sprites, node.Children[i], $"{field}.children[{i}]", names);
-        }
-    }
-
-    private static void RequireScaleKeys(AnimatorController controller, string file, string element, string[] states)
-    {
-        foreach (string name in states)
-        {
-            int layer = controller.FindLayerWith(name);
-            if (layer < 0)
-            {
-                throw ContentFolder.Error(file, "layers", $"have no state '{name}', which shows or hides {element}");
-            }
-
-            var layerStates = controller.Layers[layer].States;
-            for (int i = 0; i < layerStates.Count; i++)
-            {
-                if (layerStates[i].Name == name && !layerStates[i].HasScaleKeys)
-                {
-                    throw ContentFolder.Error(file, $"layers[{layer}].states[{i}].scaleKeys", $"must list the scale keys that show or hide {element}");
-                }
-            }
+            Check(folder, sprites, node.Children[i], screen, $"{field}.children[{i}]", names);
         }
     }
 

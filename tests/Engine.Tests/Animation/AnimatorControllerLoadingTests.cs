@@ -78,4 +78,28 @@ public class AnimatorControllerLoadingTests
         Assert.StartsWith("character.json: ", error.Message);
         Assert.Contains(problem, error.Message);
     }
+
+    [Theory]
+    [InlineData("[0, 0, 0]", null)]
+    [InlineData("[10, 10, 10]", null)]
+    [InlineData("[1.15, 1.15, 1]", null)]
+    [InlineData("[10.01, 1, 1]", "not [10.01, 1, 1]")]
+    [InlineData("[1, -0.01, 1]", "not [1, -0.01, 1]")]
+    [InlineData("[1, 1, 11]", "not [1, 1, 11]")]
+    [InlineData("[1e30, 1e30, 1]", "not [1E+30, 1E+30, 1]")]
+    public void A_scale_key_keeps_every_axis_from_0_to_10(string scale, string? refusal)
+    {
+        string json = $$"""{ "layers": [ { "name": "B", "states": [ { "name": "A", "length": 1, "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 1, "scale": {{scale}} } ] } ] } ] }""";
+
+        var error = Record.Exception(() => AnimatorController.Parse(json, "popup.json"));
+
+        if (refusal == null)
+        {
+            Assert.Null(error);
+        }
+        else
+        {
+            Assert.Equal($"popup.json: layers[0].states[0].scaleKeys[1].scale must be an array [x, y, z] of numbers from 0 to 10, {refusal}", error?.Message);
+        }
+    }
 }

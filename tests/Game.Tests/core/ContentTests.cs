@@ -133,10 +133,77 @@ public sealed class ContentTests : IDisposable
         // edits that would leave the season flyer over the menu: its close button off screen, or no closing animation
         { "screens.json", "menu/children/17/children/1/anchor/1", "-1", "menu.children[17].children[1].anchor must lie within 0 to 1 on both axes, not [0.5, -1]" },
         { "screens.json", "menu/children/17/children/1/anchor/0", "1000000", "menu.children[17].children[1].anchor must lie within 0 to 1 on both axes, not [1000000, 0]" },
-        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys", null, "layers[0].states[2].scaleKeys must list the scale keys that show or hide EventFlyerPopup" },
-        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys", "[]", "layers[0].states[2].scaleKeys must list the scale keys that show or hide EventFlyerPopup" },
-        { "animators/event-flyer.json", "layers/0/states/2/name", "\"EventPopupShut\"", "layers have no state 'EventPopupClose', which shows or hides EventFlyerPopup" },
+        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys", null, "layers[0].states[2].scaleKeys must list the scale keys with which EventFlyerController shows or hides its object" },
+        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys", "[]", "layers[0].states[2].scaleKeys must list the scale keys with which EventFlyerController shows or hides its object" },
+        { "animators/event-flyer.json", "layers/0/states/2/name", "\"EventPopupShut\"", "layers have no state 'EventPopupClose', which EventFlyerController plays" },
         { "animators/event-flyer.json", "layers/0/states/0/scaleKeys", null, "layers[0].states[0].scaleKeys" },
+        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys/0/scale", "[1e30, 1e30, 1]", "layers[0].states[2].scaleKeys[0].scale must be an array [x, y, z] of numbers from 0 to 10, not [1E+30, 1E+30, 1]" },
+        { "animators/event-flyer.json", "layers/0/states/1/scaleKeys/1/scale", "[-1, 1.05, 1]", "layers[0].states[1].scaleKeys[1].scale must be an array [x, y, z] of numbers from 0 to 10, not [-1, 1.05, 1]" },
+
+        // an element whose component plays its animator, without one
+        { "screens.json", "menu/animator", null, "menu.animator is missing; MenuScreen plays this element's animator" },
+        { "screens.json", "hud/children/7/animator", null, "hud.children[7].animator is missing; NotificationScreen plays this element's animator" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayedByTheCode))]
+    public void An_animator_without_a_state_or_parameter_the_code_plays_stops_the_load(string file, string name, string expected)
+    {
+        RemoveFromAnimator(file, name);
+
+        var error = Assert.Throws<InvalidDataException>(() => GameContent.Load(folder));
+
+        Assert.Equal($"{file}: {expected}", error.Message);
+    }
+
+    /// <summary>Every state the game plays and every parameter it sets, by animator file, and the refusal its removal meets.</summary>
+    public static TheoryData<string, string, string> PlayedByTheCode() => new()
+    {
+        { "animators/character.json", "CharacterDieAnim", "layers[0].states have no state 'CharacterDieAnim', which Character plays" },
+        { "animators/character.json", "isPlaying", "parameters have no bool parameter 'isPlaying', which Character sets" },
+        { "animators/character.json", "speedMultiplier", "parameters have no float parameter 'speedMultiplier', which Character sets" },
+        { "animators/creature.json", "CharacterDieAnim", "layers[0].states have no state 'CharacterDieAnim', which Character plays" },
+        { "animators/creature.json", "isPlaying", "parameters have no bool parameter 'isPlaying', which Character sets" },
+        { "animators/creature.json", "speedMultiplier", "parameters have no float parameter 'speedMultiplier', which Character sets" },
+        { "animators/creature.json", "BunnyIdle", "layers have no state 'BunnyIdle', which Bunny plays" },
+        { "animators/creature.json", "Idle", "layers have no state 'Idle', which CandyBag plays" },
+        { "animators/melee-attack.json", "Attack", "layers have no state 'Attack', which MeleeWeaponHolder plays" },
+        { "animators/yeti.json", "IdleState", "layers[0].states have no state 'IdleState', which YetiCharacter plays" },
+        { "animators/yeti.json", "yeti_idle", "layers[0].states have no state 'yeti_idle', which YetiCharacter plays" },
+        { "animators/yeti.json", "yeti_walking", "layers[0].states have no state 'yeti_walking', which YetiCharacter plays" },
+        { "animators/yeti.json", "yeti_attack", "layers[0].states have no state 'yeti_attack', which YetiCharacter plays" },
+        { "animators/yeti.json", "yeti_taming", "layers[0].states have no state 'yeti_taming', which YetiCharacter plays" },
+        { "animators/power-up.json", "Spawn", "layers have no state 'Spawn', which PowerUpCollectible plays" },
+        { "animators/power-up.json", "Box", "layers have no state 'Box', which PowerUpCollectible plays" },
+        { "animators/power-up.json", "Splash", "layers have no state 'Splash', which PowerUpCollectible plays" },
+        { "animators/death-icon.json", "DeathIconAnim", "layers have no state 'DeathIconAnim', which DeathIconPool plays" },
+        { "animators/menu.json", "MenuIdle", "layers have no state 'MenuIdle', which MenuScreen plays" },
+        { "animators/menu.json", "MenuHalloween", "layers have no state 'MenuHalloween', which MenuScreen plays" },
+        { "animators/menu.json", "MenuHalloweenClose", "layers have no state 'MenuHalloweenClose', which MenuScreen plays" },
+        { "animators/menu.json", "MenuWinter", "layers have no state 'MenuWinter', which MenuScreen plays" },
+        { "animators/menu.json", "MenuWinterClose", "layers have no state 'MenuWinterClose', which MenuScreen plays" },
+        { "animators/event-flyer.json", "EventPopupHidden", "layers have no state 'EventPopupHidden', which EventFlyerController shows or hides its object with" },
+        { "animators/event-flyer.json", "EventPopupOpen", "layers have no state 'EventPopupOpen', which EventFlyerController plays" },
+        { "animators/event-flyer.json", "EventPopupClose", "layers have no state 'EventPopupClose', which EventFlyerController plays" },
+        { "animators/victory.json", "Show", "layers have no state 'Show', which EndGameScreen plays" },
+        { "animators/try-spin.json", "SpinFree", "layers[0].states have no state 'SpinFree', which TrySkinPopup plays" },
+        { "animators/try-spin.json", "SpinAd0", "layers[0].states have no state 'SpinAd0', which TrySkinPopup plays" },
+        { "animators/try-spin.json", "SpinAd3", "layers[0].states have no state 'SpinAd3', which TrySkinPopup plays" },
+        { "animators/try-spin.json", "SpinAd6", "layers[0].states have no state 'SpinAd6', which TrySkinPopup plays" },
+        { "animators/achievement.json", "CurrencyInfoChange", "layers[0].states have no state 'CurrencyInfoChange', which AchievementScreen plays" },
+        { "animators/achievement.json", "FadeOutBadge", "layers[0].states have no state 'FadeOutBadge', which RankingPanel plays" },
+        { "animators/achievement.json", "NewBadgeAnim", "layers[0].states have no state 'NewBadgeAnim', which RankingPanel plays" },
+        { "animators/achievement.json", "LightOpen", "layers[0].states have no state 'LightOpen', which RankingPanel plays" },
+        { "animators/achievement.json", "LevelChangeAnim", "layers[0].states have no state 'LevelChangeAnim', which AchievementItem plays" },
+        { "animators/achievement.json", "CollectibleStarDie", "layers[0].states have no state 'CollectibleStarDie', which StarAnim plays" },
+        { "animators/power-up-banner.json", "TakePowerUpAnim", "layers[0].states have no state 'TakePowerUpAnim', which PowerUpAnimScript plays" },
+        { "animators/power-up-banner.json", "isPlaying", "parameters have no bool parameter 'isPlaying', which PowerUpAnimScript sets" },
+        { "animators/screenshot-thumbnail.json", "TakeScreenshot", "layers[0].states have no state 'TakeScreenshot', which GameScreen plays" },
+        { "animators/notification-popup.json", "NotificationPopupAnim", "layers have no state 'NotificationPopupAnim', which NotificationSystem plays" },
+        { "animators/notification-popup.json", "isPlaying", "parameters have no bool parameter 'isPlaying', which NotificationSystem sets" },
+        { "animators/notification-toast.json", "GeneralNotificationOpenAnim", "layers[0].states have no state 'GeneralNotificationOpenAnim', which NotificationScreen plays" },
+        { "animators/notification-toast.json", "GeneralNotificationCloseAnim", "layers[0].states have no state 'GeneralNotificationCloseAnim', which NotificationScreen plays" },
+        { "animators/notification-toast.json", "speedMultiplier", "parameters have no float parameter 'speedMultiplier', which NotificationScreen sets" },
     };
 
     [Theory]
@@ -191,6 +258,47 @@ public sealed class ContentTests : IDisposable
         else
         {
             parent[last] = replacement;
+        }
+
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    /// <summary>
+    /// Takes a parameter, or a state, out of an animator file and leaves the rest loadable: speeds that read the
+    /// parameter and a default that names the state go with it, and an emptied layer keeps a state of another name.
+    /// </summary>
+    private void RemoveFromAnimator(string file, string name)
+    {
+        string path = Path.Combine(folder, file);
+        var root = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var layers = root["layers"]!.AsArray();
+        if (root["parameters"]?.AsArray() is { } parameters && parameters.FirstOrDefault(p => (string)p!["name"]! == name) is { } parameter)
+        {
+            parameters.Remove(parameter);
+            foreach (var state in layers.SelectMany(layer => layer!["states"]!.AsArray()))
+            {
+                if ((string?)state!["speedParameter"] == name)
+                {
+                    state.AsObject().Remove("speedParameter");
+                }
+            }
+        }
+        else
+        {
+            foreach (var layer in layers.Select(layer => layer!.AsObject()))
+            {
+                var states = layer["states"]!.AsArray();
+                states.Remove(states.FirstOrDefault(state => (string)state!["name"]! == name));
+                if ((string?)layer["defaultState"] == name)
+                {
+                    layer.Remove("defaultState");
+                }
+
+                if (states.Count == 0)
+                {
+                    states.Add(new JsonObject { ["name"] = "Placeholder", ["length"] = 1 });
+                }
+            }
         }
 
         File.WriteAllText(path, root.ToJsonString());

@@ -192,7 +192,7 @@ public sealed class ScreenFlowTests
 
     public static TheoryData<string, int[], string[]> UnlockedWhileClosed => new()
     {
-        // statistics stored while closed, the pages in unlock order, the names they show
+        // statistics stored while closed, the pages in unlock order, the skins they present
         { "BestKill=5,TotalKillCount=50", [1, 3], ["Ninja", "Hunter"] },
         { "BestKill=5,LastSurviveTime=180,TotalKillCount=50", [1, 2, 3], ["Ninja", "Survivor", "Hunter"] },
     };
@@ -223,7 +223,7 @@ public sealed class ScreenFlowTests
         while (game.Driver.CurrentScreen == UIScreenType.Congrats && seen.Count <= pages.Length)
         {
             seen.Add(congrats.CurrentIndex);
-            shown.Add(congrats.skinNameText.Content);
+            shown.Add(SkinStoreManager.Instance.SkinStore[congrats.CurrentIndex].SkinSprites.skinName);
             game.Driver.Click("closeButton");
         }
 

@@ -124,6 +124,20 @@ public sealed class SkinScreenTests
         Assert.Equal(UIScreenType.Skins, game.Driver.CurrentScreen);
     }
 
+    /// <summary>The page presents the new skin by its head and hands; its only words are its title and its two buttons.</summary>
+    [Fact]
+    public void A_congratulation_page_shows_the_skin_and_no_words_but_its_title_and_buttons()
+    {
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
+        SkinCollection.Instance.IndexList.Add(1);
+        game.Screens.OpenCongratsScreen();
+        var labels = new List<Engine.UI.Text>();
+        game.Screens.congratsScreen!.GameObject.GetComponentsInChildren(labels, includeInactive: true);
+
+        Assert.Same(SkinStoreManager.Instance.SkinStore[1].SkinSprites.skin, game.Widget<Engine.UI.Image>(UIScreenType.Congrats, "skinHead").Sprite);
+        Assert.Equal(["NEW SKIN!", "SHARE", "GREAT!"], labels.Select(label => label.Content));
+    }
+
     [Fact]
     public void Skins_unlocked_by_a_match_are_shown_one_page_each_in_unlock_order_before_the_menu()
     {
@@ -134,7 +148,6 @@ public sealed class SkinScreenTests
         game.StepUntilScreen(UIScreenType.Game);
         game.Driver.ForgetVisits();
         var pages = new List<string>();
-        var name = game.Widget<Engine.UI.Text>(UIScreenType.Congrats, "skinNameText");
 
         while (game.Driver.CurrentScreen != UIScreenType.Result)
         {
@@ -151,7 +164,7 @@ public sealed class SkinScreenTests
         Assert.Equal(UIScreenType.Congrats, game.Driver.CurrentScreen);
         while (game.Driver.CurrentScreen == UIScreenType.Congrats)
         {
-            pages.Add(name.Content);
+            pages.Add(SkinStoreManager.Instance.SkinStore[game.Screens.congratsScreen!.CurrentIndex].SkinSprites.skinName);
             game.Driver.Click("closeButton");
         }
 

@@ -1,6 +1,8 @@
+using Engine.UI;
+
 namespace Game.Tests.Frontend;
 
-/// <summary>The tutorial's pages stay within the page list whatever is pressed.</summary>
+/// <summary>The tutorial's pages stay within the page list whatever is pressed, and say what the controls do.</summary>
 public sealed class TutorialTests
 {
     [Theory]
@@ -40,5 +42,24 @@ public sealed class TutorialTests
         game.Driver.Click("TutorialBigButton");
 
         Assert.Equal(0, game.Screens.tutorialScreen!.CurrentPageIndex);
+    }
+
+    /// <summary>
+    /// The stick takes only a thumb that lands on it or in the field around it, in the bottom left corner;
+    /// a touch elsewhere on the left does nothing, so the move page sends the thumb to the stick.
+    /// </summary>
+    [Fact]
+    public void The_move_page_shows_the_stick_and_sends_the_thumb_to_its_corner()
+    {
+        var game = ScreensWorld.Launch();
+        game.Driver.Click("playButton");
+        string words = game.Widget<Text>(UIScreenType.Tutorial, "PageMoveText").Content;
+        var picture = game.Widget<Image>(UIScreenType.Tutorial, "PageMoveIcon").Sprite;
+        var field = game.Scene.StickField.GetComponent<RectTransform>()!;
+
+        Assert.Same(game.Scene.Stick.jsBackground.Sprite, picture);
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (field.AnchorMin, field.AnchorMax));
+        Assert.StartsWith("Touch the stick at the bottom left", words, StringComparison.Ordinal);
+        Assert.DoesNotContain("half", words, StringComparison.Ordinal);
     }
 }

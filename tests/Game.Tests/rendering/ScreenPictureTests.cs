@@ -22,6 +22,7 @@ public sealed class ScreenPictureTests
         Victory,
         Defeat,
         Share,
+        Congrats,
     }
 
     [Theory]
@@ -33,6 +34,7 @@ public sealed class ScreenPictureTests
     [InlineData(Shot.Victory)]
     [InlineData(Shot.Defeat)]
     [InlineData(Shot.Share)]
+    [InlineData(Shot.Congrats)]
     public void Every_screen_draws_a_picture_of_its_own(Shot shot)
     {
         var game = Reach(shot);
@@ -81,7 +83,7 @@ public sealed class ScreenPictureTests
 
     private static ScreensWorld Reach(Shot shot)
     {
-        bool played = shot is Shot.Menu or Shot.Victory or Shot.Defeat or Shot.Share;
+        bool played = shot is Shot.Menu or Shot.Victory or Shot.Defeat or Shot.Share or Shot.Congrats;
         var game = ScreensWorld.Launch(TestContent.WithValues(("aiCount", 12)), seed: 3, store: played ? ScreensWorld.PlayedSave() : null);
         game.World.Device.ScreenWidth = 540;
         game.World.Device.ScreenHeight = 960;
@@ -118,6 +120,11 @@ public sealed class ScreenPictureTests
                 TakeDrawnComposite(game);
                 GameManager.Instance.screenshotTaken = true;
                 game.Screens.OpenMenuScreen();
+                driver.StepFrames(1);
+                break;
+            case Shot.Congrats:
+                SkinCollection.Instance.IndexList.Add(1);
+                game.Screens.OpenCongratsScreen();
                 driver.StepFrames(1);
                 break;
         }

@@ -1,0 +1,82 @@
+namespace Engine.Animation;
+
+/// <summary>
+/// What one user of an animator plays and sets by name: states, the states among them that must move
+/// the object's scale, and bool and float parameters. The user declares them once beside the code
+/// that plays them, and the loader checks each controller file against them, so a file that lacks one
+/// stops the load naming the file and the field instead of warning at every play.
+/// </summary>
+public sealed class AnimatorNeeds
+{
+    public AnimatorNeeds(string user)
+    {
+        User = user;
+    }
+
+    /// <summary>Who plays the states, as the error names it.</summary>
+    public string User { get; }
+
+    /// <summary>The layer the states must be on: the one the user plays on or reads lengths from; -1 for any layer.</summary>
+    public int Layer { get; init; } = -1;
+
+    public IReadOnlyList<string> States { get; init; } = [];
+
+    /// <summary>States that show or hide the object by its scale, and so must list scale keys.</summary>
+    public IReadOnlyList<string> ScaledStates { get; init; } = [];
+
+    public IReadOnlyList<string> Bools { get; init; } = [];
+
+    public IReadOnlyList<string> Floats { get; init; } = [];
+
+    /// <summary>Throws an error naming <paramref name="file"/> and the field for the first need the controller does not meet.</summary>
+    public void Check(AnimatorController controller, string file)
+    {
+        foreach (string name in States)
+        {
+            Find(controller, name, file, "plays");
+        }
+
+        foreach (string name in ScaledStates)
+        {
+            var (layer, index) = Find(controller, name, file, "shows or hides its object with");
+            if (!controller.Layers[layer].States[index].HasScaleKeys)
+            {
+                throw ContentReader.Error(file, $"layers[{layer}].states[{index}].scaleKeys", $"must list the scale keys with which {User} shows or hides its object");
+            }
+        }
+
+        foreach (string name in Bools)
+        {
+            RequireParameter(controller.BoolDefaults.ContainsKey(name), "bool", name, file);
+        }
+
+        foreach (string name in Floats)
+        {
+            RequireParameter(controller.FloatDefaults.ContainsKey(name), "float", name, file);
+        }
+    }
+
+    private (int Layer, int Index) Find(AnimatorController controller, string name, string file, string use)
+    {
+        int layer = Layer == -1 ? controller.FindLayerWith(name) : Layer;
+        var states = (uint)layer < (uint)controller.Layers.Count ? controller.Layers[layer].States : [];
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (states[i].Name == name)
+            {
+                return (layer, i);
+            }
+        }
+
+        string field = Layer == -1 ? "layers" : $"layers[{Layer}].states";
+        throw ContentReader.Error(file, field, $"have no state '{name}', which {User} {use}");
+    }
+
+    private void RequireParameter(bool declared, string type, string name, string file)
+    {
+        if (!declared)
+        {
+            throw ContentReader.Error(file, "parameters", $"have no {type} parameter '{name}', which {User} sets");
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Engine.Animation;
+
+namespace Engine.Tests.Animation;
+
+/// <summary>A controller checked against what its user plays: the first need it does not meet names the file and the field.</summary>
+public class AnimatorNeedsTests
+{
+    // Two layers, so a state on the second meets a need for any layer and not one for layer 0.
+    private static readonly AnimatorController Controller = AnimatorController.Parse(
+        """
+        { "parameters": [ { "name": "isPlaying", "type": "bool" }, { "name": "speed", "type": "float" } ],
+          "layers": [
+            { "name": "Base", "states": [ { "name": "Idle", "length": 1 }, { "name": "Open", "length": 0.3, "scaleKeys": [ { "time": 0, "scale": [0, 0, 1] } ] } ] },
+            { "name": "Face", "states": [ { "name": "Blink", "length": 0.2 } ] } ] }
+        """,
+        "popup.json");
+
+    public static TheoryData<string, AnimatorNeeds, string?> Cases() => new()
+    {
+        { "everything there", new AnimatorNeeds("Popup") { States = ["Idle", "Blink"], ScaledStates = ["Open"], Bools = ["isPlaying"], Floats = ["speed"] }, null },
+        { "on layer 0", new AnimatorNeeds("Popup") { Layer = 0, States = ["Idle", "Open"] }, null },
+        { "a state on no layer", new AnimatorNeeds("Popup") { States = ["Idle", "Close"] }, "layers have no state 'Close', which Popup plays" },
+        { "a state on another layer than the one read", new AnimatorNeeds("Popup") { Layer = 0, States = ["Blink"] }, "layers[0].states have no state 'Blink', which Popup plays" },
+        { "a layer the controller lacks", new AnimatorNeeds("Popup") { Layer = 2, States = ["Idle"] }, "layers[2].states have no state 'Idle', which Popup plays" },
+        { "a scaled state without keys", new AnimatorNeeds("Popup") { ScaledStates = ["Open", "Idle"] }, "layers[0].states[0].scaleKeys must list the scale keys with which Popup shows or hides its object" },
+        { "a scaled state missing", new AnimatorNeeds("Popup") { ScaledStates = ["Hidden"] }, "layers have no state 'Hidden', which Popup shows or hides its object with" },
+        { "a bool given as a float", new AnimatorNeeds("Popup") { Bools = ["speed"] }, "parameters have no bool parameter 'speed', which Popup sets" },
+        { "a float missing", new AnimatorNeeds("Popup") { Floats = ["isPlaying"] }, "parameters have no float parameter 'isPlaying', which Popup sets" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_controller_meets_its_users_needs_or_names_the_first_it_does_not(string why, AnimatorNeeds needs, string? refusal)
+    {
+        var error = Record.Exception(() => needs.Check(Controller, "popup.json"));
+
+        Assert.True(refusal == null ? error == null : error is InvalidDataException, why);
+        Assert.Equal(refusal == null ? null : "popup.json: " + refusal, error?.Message);
+    }
+}
