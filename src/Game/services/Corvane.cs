@@ -215,7 +215,11 @@ public sealed class Corvane : Component
     private void RemoteSettings_Updated()
     {
         string key = RemoteSettingsConfig.remoteSettingsKey;
-        if (!RemoteSettingsManager.Apply(RemoteSettings.GetString(key)))
+        string text = RemoteSettings.GetString(key);
+
+        // No text keeps this run's values and lets the next start take the default text; only a text
+        // that cannot be read has the last good one kept for it.
+        if (!RemoteSettingsManager.Apply(text) && !string.IsNullOrEmpty(text))
         {
             RemoteSettings.Refuse(key);
         }

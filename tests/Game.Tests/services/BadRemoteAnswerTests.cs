@@ -8,7 +8,7 @@ namespace Game.Tests.Services;
 /// The whole game against a real loopback settings server that publishes, under a throwaway key, service
 /// settings and a game configuration that are broken in every way a server can break them: the game goes
 /// on with the last good values, and a relaunch with the server gone starts with them again, except that
-/// an answer without a game configuration leaves the next start on its editor values.
+/// an answer without a text leaves the next start on the editor values.
 /// </summary>
 public sealed class BadRemoteAnswerTests : IDisposable
 {
@@ -24,7 +24,7 @@ public sealed class BadRemoteAnswerTests : IDisposable
     public static TheoryData<string, string, string, bool> BrokenAnswers => new()
     {
         // what is broken, game configuration, service settings ("raw:" is sent as it stands, not encrypted),
-        // whether the next launch starts on the last good game configuration (else on its editor values)
+        // whether the next launch starts on the last good texts (else on the editor values)
         { "the root objects null", """{"gameConfig":null}""", """{"adManager":null}""", true },
         { "inner objects null", """{"gameConfig":{"interstitialConfig":null,"pellomSeasonSettings":null}}""", """{"adManager":{"interstitialRequestWaitIntervals":null}}""", true },
         { "lists null or holding null", """{"gameConfig":{"interstitialConfig":{"showGaps":null},"pellomSeasonSettings":{"seasons":[null]}}}""", """{"adManager":{"rewardedRequestWaitIntervals":[1,null]}}""", true },
@@ -40,7 +40,7 @@ public sealed class BadRemoteAnswerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenAnswers))]
-    public async Task A_broken_answer_keeps_the_last_good_values_now_and_at_the_next_launch_without_the_server(string broken, string game, string service, bool gameKept)
+    public async Task A_broken_answer_keeps_the_last_good_values_now_and_at_the_next_launch_without_the_server(string broken, string game, string service, bool kept)
     {
         var store = new MemoryStore();
         server.Answer(200, Answer(GoodGame, GoodService));
@@ -63,9 +63,9 @@ public sealed class BadRemoteAnswerTests : IDisposable
         await relaunch.RemoteFetch();
         relaunch.Step(30);
 
-        Assert.Equal(new[] { 7, 8 }, Corvane.Instance.AdManagerParametersConfig.interstitialRequestWaitIntervals);
-        Assert.Equal(gameKept ? 42 : 60, Pacing().minShowTime);
-        Assert.Equal(gameKept ? [2, 1] : [1, 2], Pacing().showGaps);
+        Assert.Equal(kept ? [7, 8] : [1, 15, 30], Corvane.Instance.AdManagerParametersConfig.interstitialRequestWaitIntervals);
+        Assert.Equal(kept ? 42 : 60, Pacing().minShowTime);
+        Assert.Equal(kept ? [2, 1] : [1, 2], Pacing().showGaps);
         Assert.True(UIScreenController.Instance.GameObject.ActiveSelf);
     }
 

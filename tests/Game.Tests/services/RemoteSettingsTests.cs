@@ -123,6 +123,38 @@ public sealed class RemoteSettingsTests
         Assert.Equal(new[] { 3 }, parameters.rewardedRequestWaitIntervals);
     }
 
+    // This run keeps what it applied either way; only the next start tells a refused text from no text.
+    [Theory]
+    [InlineData("not readable", new[] { 2, 4 })]
+    [InlineData("no key", new[] { 7 })]
+    [InlineData("empty text", new[] { 7 })]
+    public void Only_an_update_that_cannot_be_read_keeps_the_last_good_text_for_the_next_start(string update, int[] nextStart)
+    {
+        var store = new MemoryStore();
+        store.SetString("RemoteSettings.Cache", RemoteBody(Encrypt(Changed)));
+        static void Defaults(Corvane root) => root.RemoteSettingsConfig = new RemoteSettingsConfig
+        {
+            remoteSettingsKey = SettingsKey,
+            defaultSettings = Encrypt("""{"adManager":{"interstitialRequestWaitIntervals":[7]}}"""),
+        };
+        var services = Create(Defaults, store);
+        services.Step();
+
+        string body = update switch
+        {
+            "not readable" => RemoteBody("not an envelope"),
+            "no key" => "{}",
+            _ => RemoteBody(""),
+        };
+        services.World.DeliverRemote(body);
+        services.Step();
+        Assert.Equal(new[] { 2, 4 }, services.Root.AdManagerParametersConfig.interstitialRequestWaitIntervals);
+
+        var nextLaunch = Create(Defaults, store);
+        nextLaunch.Step();
+        Assert.Equal(nextStart, nextLaunch.Root.AdManagerParametersConfig.interstitialRequestWaitIntervals);
+    }
+
     [Fact]
     public async Task Every_session_start_asks_the_remote_settings_service_for_fresh_values()
     {
