@@ -9,6 +9,9 @@ public enum WebError
     Http,
     TooLarge,
 
+    /// <summary>The body stopped short of its length, or the connection broke while it came.</summary>
+    CutShort,
+
     /// <summary>A redirect pointed at an address the address rule refuses, or a request that follows none was redirected.</summary>
     RedirectRefused,
     TooManyRedirects,

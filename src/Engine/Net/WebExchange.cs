@@ -32,8 +32,8 @@ internal static class WebExchange
         }
         catch (IOException)
         {
-            // The connection broke, or the body ended short of its length, while the body came.
-            return WebAnswer.Failed(WebError.Connection, detail: nameof(HttpRequestError.ResponseEnded));
+            // Only reading the body throws this; the connection was there and the headers came.
+            return WebAnswer.Failed(WebError.CutShort);
         }
     }
 

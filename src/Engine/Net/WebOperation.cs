@@ -37,6 +37,7 @@ public abstract class WebOperation : IRoutineWait
         WebError.Http => $"HTTP/1.1 {ResponseCode}",
         WebError.RedirectRefused => "Redirect not followed",
         WebError.TooManyRedirects => "Too many redirects",
+        WebError.CutShort => "The answer was cut short",
         _ => "The answer is too large",
     };
 

@@ -20,7 +20,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings
     private readonly MainThreadQueue mainThread;
     private readonly Logger logger;
     private readonly Uri? address;
-    private readonly string noAddressReason;
+    private readonly LogEntry noAddressLine;
     private readonly TimeSpan timeout;
     private Dictionary<string, string> values;
     private Dictionary<string, string> lastGood;
@@ -34,7 +34,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         this.mainThread = mainThread;
         this.logger = logger;
         this.timeout = timeout;
-        address = ReadAddress(deployment, out noAddressReason);
+        address = ReadAddress(deployment, out noAddressLine);
         values = ReadCache();
         lastGood = values;
     }
@@ -68,7 +68,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings
             if (!noAddressTold)
             {
                 noAddressTold = true;
-                logger.Info($"Remote settings: {noAddressReason}; the cached values stay in force");
+                logger.Write(noAddressLine.Level, noAddressLine.Text);
             }
 
             return;
@@ -86,20 +86,22 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         mainThread.Post(() => Apply(fetch, answer));
     }
 
-    private static Uri? ReadAddress(DeploymentSettings deployment, out string problem)
+    /// <summary>No address is a deployment without remote settings; an address the rule refuses is a mistake, and warned of.</summary>
+    private static Uri? ReadAddress(DeploymentSettings deployment, out LogEntry problem)
     {
+        const string Consequence = "; the cached values stay in force";
         string text = deployment.Get(DeploymentKeys.RemoteSettingsUrl);
-        problem = "";
+        problem = default;
         if (text.Length == 0)
         {
-            problem = "no server address is set";
+            problem = new LogEntry(LogLevel.Info, "Remote settings: no server address is set" + Consequence);
             return null;
         }
 
         var uri = WebAddress.Parse(text);
         if (uri == null)
         {
-            problem = "the server address is not an https address";
+            problem = new LogEntry(LogLevel.Warning, "Remote settings: the server address is not an https address" + Consequence);
         }
 
         return uri;
@@ -139,6 +141,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         WebError.TooLarge => "the answer is larger than 1 MiB",
         WebError.RedirectRefused => "the server redirected to an address that is not allowed",
         WebError.TooManyRedirects => "the server redirected too many times",
+        WebError.CutShort => "the answer was cut short",
         _ => $"the request failed ({reply.Detail})",
     };
 

@@ -109,9 +109,9 @@ public static class SessionCounter
             ConsecutiveDayCount = StoredCount.Add(ConsecutiveDayCount, 1);
             LastSessionDate = Format(now);
         }
-        catch (FormatException error)
+        catch (FormatException)
         {
-            Log.Warning(error.Message);
+            Log.Warning($"{LastSessionDateKey}: the stored text \"{LastSessionDate}\" is not a date of the form {DatePattern}; it is replaced by today");
             LastSessionDate = Format(now);
         }
     }

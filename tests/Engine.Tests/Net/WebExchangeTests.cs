@@ -28,7 +28,7 @@ public sealed class WebExchangeTests : IDisposable
         { "no answer", WebError.TimedOut, WebError.TimedOut },
         { "slow drip", WebError.TimedOut, WebError.TimedOut },
         { "reset", WebError.Connection, WebError.Connection },
-        { "truncated", WebError.Connection, WebError.Connection },
+        { "truncated", WebError.CutShort, WebError.CutShort },
         { "announced flood", WebError.TooLarge, WebError.TooLarge },
         { "streamed flood", WebError.TooLarge, WebError.TooLarge },
         { "redirect loop", WebError.TooManyRedirects, WebError.RedirectRefused },

@@ -100,7 +100,7 @@ public sealed class RemoteSettingsTests : IDisposable
         { "no answer", "no answer within 0.3 s" },
         { "slow drip", "no answer within 0.3 s" },
         { "reset", "the request failed (" },
-        { "truncated", "the request failed (" },
+        { "truncated", "the answer was cut short" },
         { "announced flood", "the answer is larger than 1 MiB" },
         { "streamed flood", "the answer is larger than 1 MiB" },
         { "redirect loop", "the server redirected too many times" },
@@ -152,12 +152,25 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Equal(2, server.Requests);
     }
 
-    [Fact]
-    public void Without_an_address_the_cache_is_served_and_nothing_is_asked()
+    private const string NotHttps = "Remote settings: the server address is not an https address; the cached values stay in force";
+
+    public static TheoryData<string, LogLevel, string> UnusableAddresses => new()
+    {
+        // the deployment's address, its one line: none is a deployment without remote settings, a refused one a mistake
+        { "", LogLevel.Info, "Remote settings: no server address is set; the cached values stay in force" },
+        { "ftp://127.0.0.1/settings", LogLevel.Warning, NotHttps },
+        { "file:///etc/passwd", LogLevel.Warning, NotHttps },
+        { "not an address", LogLevel.Warning, NotHttps },
+        { "http://192.0.2.1/settings", LogLevel.Warning, NotHttps },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableAddresses))]
+    public void Without_a_usable_address_the_cache_is_served_nothing_is_asked_and_one_line_says_why(string address, LogLevel level, string line)
     {
         var store = new MemoryStore();
         store.SetString(HttpRemoteSettings.CacheKey, CachedAnswer);
-        var world = TestWorld.Create(store: store);
+        var world = TestWorld.Create(store: store, deployment: Deployment(address));
         int updates = 0;
         RemoteSettings.Updated += () => updates++;
 
@@ -167,23 +180,7 @@ public sealed class RemoteSettingsTests : IDisposable
 
         Assert.Equal("cached text", RemoteSettings.GetString("GameConfigV1"));
         Assert.Equal(0, updates);
-        Assert.Single(world.Log.Entries);
-        Assert.True(world.Log.Contains(LogLevel.Info, "Remote settings: no server address is set; the cached values stay in force"));
-    }
-
-    [Theory]
-    [InlineData("ftp://127.0.0.1/settings")]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("not an address")]
-    [InlineData("http://192.0.2.1/settings")]
-    public void An_address_that_is_not_https_or_plain_http_here_is_refused(string address)
-    {
-        var world = TestWorld.Create(deployment: Deployment(address));
-
-        RemoteSettings.ForceUpdate();
-
-        Assert.True(world.Log.Contains(LogLevel.Info, "Remote settings: the server address is not an https address; the cached values stay in force"));
-        Assert.DoesNotContain(world.Log.Entries, e => e.Text.Contains(address, StringComparison.Ordinal));
+        Assert.Equal(new[] { new LogEntry(level, line) }, world.Log.Entries);
     }
 
     [Theory]

@@ -96,8 +96,12 @@ public sealed class CrossPromotionButtonTests : IDisposable
         await Load(game, () => Corvane.CrossPromotionManager.IsAdLoaded());
         game.Driver.StepSeconds(1f);
 
+        // Headless taps are a few frames of no wall time apart, so a loopback answer could land between them
+        // or not; the server holds the report so the second tap comes while the first is on the wire.
+        server.HoldClicks = true;
         game.Driver.Click("crossPromotionButton");
         game.Driver.Click("crossPromotionButton");
+        server.ReleaseClicks();
         await Load(game, () => links.Opened.Count > 0);
 
         Assert.Empty(server.Problems);

@@ -115,7 +115,7 @@ public sealed class CrossPromotionClientTests : IDisposable
         { "no answer", "Request timeout" },
         { "slow drip", "Request timeout" },
         { "reset", "Cannot connect to destination host" },
-        { "truncated", "Cannot connect to destination host" },
+        { "truncated", "The answer was cut short" },
         { "announced flood", "The answer is too large" },
         { "streamed flood", "The answer is too large" },
         { "redirect loop", "Redirect not followed" },
@@ -279,6 +279,7 @@ public sealed class CrossPromotionClientTests : IDisposable
 
     [Theory]
     [InlineData("", "", "", LogLevel.Info, "Cross-promotion: no server is configured; no promotion is requested")]
+    [InlineData("", CrossPromotionServer.Key, CrossPromotionServer.Secret, LogLevel.Warning, "Cross-promotion: a key and a secret are set but no server address; no promotion is requested")]
     [InlineData("ftp://127.0.0.1/", CrossPromotionServer.Key, CrossPromotionServer.Secret, LogLevel.Warning, "Cross-promotion: the server address is not an https address; no promotion is requested")]
     [InlineData("http://192.0.2.1/", CrossPromotionServer.Key, CrossPromotionServer.Secret, LogLevel.Warning, "Cross-promotion: the server address is not an https address; no promotion is requested")]
     public async Task Without_a_usable_server_the_client_stays_idle_and_says_so_once(string url, string key, string secret, LogLevel level, string line)
@@ -290,6 +291,42 @@ public sealed class CrossPromotionClientTests : IDisposable
 
         Assert.Single(services.World.Log.Entries, entry => entry.Level == level && entry.Text == line);
         Assert.Equal(0, services.World.Context.Web.Started);
+        Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
+    }
+
+    public static TheoryData<string, LogLevel, string> PictureFailures => new()
+    {
+        // the picture the fill names, the one line it costs
+        { "plain http elsewhere", LogLevel.Error, "cross - request texture error - the picture address is not an https address" },
+        { "a file", LogLevel.Error, "cross - request texture error - the picture address is not an https address" },
+        { "cut short", LogLevel.Error, "cross - request texture error - The answer was cut short" },
+        { "missing", LogLevel.Error, "cross - request texture error - HTTP/1.1 404" },
+        { "not a png", LogLevel.Error, "cross - request texture error - texture is null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PictureFailures))]
+    public async Task A_picture_that_cannot_be_used_costs_one_line_saying_what_is_wrong(string picture, LogLevel level, string line)
+    {
+        using var truncating = new MisbehavingServer("truncated");
+        string url = picture switch
+        {
+            "plain http elsewhere" => "http://192.0.2.1/pictures/icon.png",
+            "a file" => "file:///etc/passwd",
+            "cut short" => truncating.BaseUrl + "/pictures/icon.png",
+            _ => server.PictureUrl("icon"),
+        };
+        server.Picture = picture switch
+        {
+            "missing" => [],
+            "not a png" => Encoding.UTF8.GetBytes("not a png"),
+            _ => server.Picture,
+        };
+        server.AdAnswer = (200, CrossPromotionServer.Envelope(CrossPromotionServer.FillJson(url, StoreLink)));
+        var services = Start();
+        await Settle(services);
+
+        Assert.Equal(new[] { new LogEntry(level, line) }, services.World.Log.Entries.Where(entry => entry.Text.StartsWith("cross - ", StringComparison.Ordinal) || entry.Text.StartsWith("Cross-promotion: ", StringComparison.Ordinal)));
         Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
     }
 

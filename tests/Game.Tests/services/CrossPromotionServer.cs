@@ -24,6 +24,7 @@ internal sealed class CrossPromotionServer : IDisposable
 
     private readonly LoopbackHttpServer listener;
     private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource clicksReleased = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly ConcurrentQueue<string> problems = new();
     private readonly ConcurrentQueue<JsonElement> actions = new();
     private readonly ConcurrentQueue<byte[]> bodies = new();
@@ -44,6 +45,9 @@ internal sealed class CrossPromotionServer : IDisposable
     public bool HoldAds { get; set; }
 
     public (int Status, string Body) ClickAnswer { get; set; } = (200, "");
+
+    /// <summary>Click reports are counted and checked at once but answered only at <see cref="ReleaseClicks"/>.</summary>
+    public bool HoldClicks { get; set; }
 
     public byte[] Picture { get; set; } = [];
 
@@ -73,9 +77,13 @@ internal sealed class CrossPromotionServer : IDisposable
     public static string FillJson(string imageUrl, string storeUrl, string status = "FILL", string campaignVersion = "3") =>
         $$$"""{"status":"{{{status}}}","req_id":"req-7","project":{"store_url":"{{{storeUrl}}}","bundle_id":"com.maker.other"},"campaign":{"id":"camp-1","version":"{{{campaignVersion}}}","image_url":"{{{imageUrl}}}"},"strategy":{"id":"strat-2","version":"5"}}""";
 
+    /// <summary>Answers the held click reports and every later one at once.</summary>
+    public void ReleaseClicks() => clicksReleased.TrySetResult();
+
     public void Dispose()
     {
         released.TrySetResult();
+        clicksReleased.TrySetResult();
         listener.Dispose();
     }
 
@@ -104,6 +112,11 @@ internal sealed class CrossPromotionServer : IDisposable
                 await released.Task.ConfigureAwait(false);
                 exchange.Response.Abort();
                 return;
+            }
+
+            if (click && HoldClicks)
+            {
+                await clicksReleased.Task.ConfigureAwait(false);
             }
 
             var (status, body) = ad ? AdAnswer : ClickAnswer;

@@ -81,6 +81,33 @@ public sealed class RemoteSettingsTests
         Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(SecurityKey, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string, string> UnreadableDefaults => new()
+    {
+        // the default text, the security key the deployment sets, the warning it costs
+        { "%%% not Base64 %%%", SecurityKey, "Service remote settings could not be read (the text is not Base64); the values in force stay" },
+        { PellomGames.Security.PellomGamesSecurity.EncryptStringAES("{}", new string('w', 32)), SecurityKey, "Service remote settings could not be read (the text does not decrypt with the security key); the values in force stay" },
+        { Encrypt("{}"), "", "Service remote settings could not be read (no security key is set); the values in force stay" },
+        { Encrypt("""{"adManager":null}"""), SecurityKey, "Service remote settings could not be read (a member is null); the values in force stay" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableDefaults))]
+    public void An_unreadable_default_text_is_one_warning_saying_what_is_wrong(string defaultText, string securityKey, string warning)
+    {
+        var services = Create(
+            root =>
+            {
+                root.RemoteSettingsConfig = new RemoteSettingsConfig { remoteSettingsKey = SettingsKey, defaultSettings = defaultText };
+                root.AdManagerParametersConfig = EditorValues();
+            },
+            securityKey: securityKey);
+        services.Step();
+
+        var lines = services.World.Log.Entries.Where(entry => entry.Text.StartsWith("Service remote settings", StringComparison.Ordinal));
+        Assert.Equal(new[] { new LogEntry(LogLevel.Warning, warning) }, lines);
+        Assert.Equal(new[] { 9 }, services.Root.AdManagerParametersConfig.interstitialRequestWaitIntervals);
+    }
+
     [Fact]
     public void An_update_is_applied_and_pushed_so_later_requests_wait_the_new_intervals()
     {

@@ -36,11 +36,11 @@ internal sealed class ServiceWorld
     public static PlacementAnswers Placements => PlacementAdService.Answers;
 
     /// <summary>Builds the root; the test adjusts it (and the stand-ins' answers) before the first frame.</summary>
-    public static ServiceWorld Create(Action<Corvane>? configure = null, MemoryStore? store = null, string? remoteUrl = null)
+    public static ServiceWorld Create(Action<Corvane>? configure = null, MemoryStore? store = null, string? remoteUrl = null, string securityKey = SecurityKey)
     {
         var deployment = DeploymentSettings.FromValues(new Dictionary<string, string?>
         {
-            [GeneralGameConfig.SecurityKeySetting] = SecurityKey,
+            [GeneralGameConfig.SecurityKeySetting] = securityKey,
             [DeploymentKeys.RemoteSettingsUrl] = remoteUrl,
         });
         var world = TestWorld.Create(store: store, deployment: deployment);

@@ -91,7 +91,7 @@ public sealed class SessionCounterTests
 
         Assert.Equal(3, SessionCounter.ConsecutiveDayCount);
         Assert.Equal("03/09/2026 08:00:00", SessionCounter.LastSessionDate);
-        Assert.Contains(world.Log.Entries, entry => entry.Level == LogLevel.Warning);
+        Assert.True(world.Log.Contains(LogLevel.Warning, "LastSessionDate: the stored text \"9.3.2026 08:00\" is not a date of the form MM/dd/yyyy HH:mm:ss; it is replaced by today"));
     }
 
     [Fact]

@@ -90,6 +90,12 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
             throw new InvalidOperationException("Crosspromo - Check your api secret");
         }
 
+        if (config.ServerUrl.Length == 0)
+        {
+            Log.Warning("Cross-promotion: a key and a secret are set but no server address; no promotion is requested");
+            return;
+        }
+
         server = CrossPromotionAddresses.Web(config.ServerUrl.TrimEnd('/'));
         if (server == null)
         {
@@ -255,7 +261,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         var address = CrossPromotionAddresses.Web(url);
         if (address == null)
         {
-            Log.Error("cross - request texture error - the picture address is not an http or https address");
+            Log.Error("cross - request texture error - the picture address is not an https address");
             callback(null);
             yield break;
         }
