@@ -8,7 +8,8 @@ namespace Desktop;
 /// <summary>
 /// Plays a run: headless, one fixed step per frame as fast as it goes and nothing drawn; in the
 /// window, through the host loop on the wall clock. The matches of the run, or play by hand until
-/// the window closes; then the screenshot asked for and the report.
+/// the window closes, each match played by hand reported as the autopilot's are; then the
+/// screenshot asked for and the report.
 /// </summary>
 internal sealed class GameHost
 {
@@ -94,7 +95,7 @@ internal sealed class GameHost
                 }
                 else
                 {
-                    PlayByHand(loop, window);
+                    PlayByHand(report, loop, window);
                 }
             }
             else
@@ -160,26 +161,28 @@ internal sealed class GameHost
     }
 
     /// <summary>
-    /// The screens, from the first run on, answer the mouse until the window closes; the score test
-    /// scene hands over to the game scene between steps when its start button asked.
+    /// The screens, from the first run on, answer the mouse until the window closes or a match
+    /// reaches the frame cap; the score test scene hands over to the game scene between steps when
+    /// its start button asked.
     /// </summary>
-    private void PlayByHand(HostLoop loop, GameWindow window)
+    private void PlayByHand(RunReport report, HostLoop loop, GameWindow window)
     {
         if (!Scene.IsLoaded)
         {
             Scene.Load();
         }
 
-        while (!loop.Stopped)
+        new HandPlay(report, options.Frames).Run(loop, () =>
         {
-            loop.Step();
             if (scoreTest?.TryHandOver() == true)
             {
                 run.Engine = scoreTest.Context;
                 window.Follow(Scene);
                 loop.Follow(Scene);
             }
-        }
+
+            return scoreTest == null ? run.Scene : scoreTest.Game;
+        });
     }
 
     private void Report(RunReport report)

@@ -18,7 +18,7 @@ internal sealed class RunOptions
         RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
         RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, Escape the back key", o => o.window = true),
         RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
-        RunOption.Switch("--frame-time", "show the frame-time label over the match screen", o => o.frameTime = true),
+        RunOption.Switch("--frame-time", "with --window, show the frame-time label over the match screen", o => o.frameTime = true),
         RunOption.Switch("--score-test", "with --window, open the score test scene first: edit the stored statistics, then start the game", o => o.scoreTest = true),
     ];
 
@@ -26,6 +26,13 @@ internal sealed class RunOptions
     public const int MaxSurveySeeds = 10000;
 
     private static readonly string[] NotForSurveys = ["--seed", "--matches", "--data-dir", "--season", "--screenshot", "--window", "--autopilot"];
+
+    // What each of these would mean without a window, where they would be taken and do nothing.
+    private static readonly (string Name, string Without)[] WindowOnly =
+    [
+        ("--autopilot", "without it the autopilot plays anyway, headless"),
+        ("--frame-time", "headless frames all take 1/60 s, so the label would tell nothing"),
+    ];
 
     private int seed = 1;
     private int matches = 1;
@@ -98,6 +105,11 @@ internal sealed class RunOptions
                     : $"unexpected argument: {arg} (every value follows its option)");
             }
 
+            if (given.Contains(arg))
+            {
+                return RunOptionsResult.Failed($"{arg} is given twice (each option goes once)");
+            }
+
             given.Add(arg);
 
             if (option.Value == null)
@@ -122,6 +134,17 @@ internal sealed class RunOptions
         if (options.survey != null && given.Find(name => Array.IndexOf(NotForSurveys, name) >= 0) is { } ignored)
         {
             return RunOptionsResult.Failed($"--seeds cannot go with {ignored} (each seed of the range plays one classic match, headless, on a save kept in memory)");
+        }
+
+        if (!options.window)
+        {
+            foreach (var (name, without) in WindowOnly)
+            {
+                if (given.Contains(name))
+                {
+                    return RunOptionsResult.Failed($"{name} needs --window ({without})");
+                }
+            }
         }
 
         // The score test scene is played by hand, in the window, before any match.

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
+using Desktop.Window;
 
 namespace Desktop.Tests;
 
@@ -52,6 +54,44 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.DoesNotContain(errorLines, text => text.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(null, "The window cannot open: no display (")]
+    [InlineData(":{free}", "The window cannot open: the display named by DISPLAY (:{free}) could not be opened (")]
+    public async Task A_window_that_finds_no_display_says_so_in_one_line_and_nothing_else(string? display, string line)
+    {
+        int free = 77;
+        while (File.Exists($"/tmp/.X11-unix/X{free}") || File.Exists($"/tmp/.X{free}-lock"))
+        {
+            free++;
+        }
+
+        // No display and no Wayland session of the machine's user reach the run.
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display?.Replace("{free}", $"{free}", StringComparison.Ordinal),
+            ["WAYLAND_DISPLAY"] = null,
+            ["WAYLAND_SOCKET"] = null,
+            ["XDG_RUNTIME_DIR"] = null,
+            ["SDL_VIDEODRIVER"] = null,
+        };
+        var (code, _, errors) = await Run($"--window --data-dir {Path.Combine(folder, "save")}", environment: environment);
+
+        Assert.Equal(5, code);
+        string expected = SdlInstalled() ? line.Replace("{free}", $"{free}", StringComparison.Ordinal) : "The window needs SDL2 (";
+        Assert.StartsWith(expected, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
+    private static bool SdlInstalled()
+    {
+        if (!NativeLibrary.TryLoad(Sdl.Library, out IntPtr sdl))
+        {
+            return false;
+        }
+
+        NativeLibrary.Free(sdl);
+        return true;
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (string directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
@@ -66,7 +106,7 @@ public sealed class CommandLineRunTests : IDisposable
         }
     }
 
-    private async Task<(int Code, string Output, string Errors)> Run(string arguments, string? program = null)
+    private async Task<(int Code, string Output, string Errors)> Run(string arguments, string? program = null, Dictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -82,6 +122,18 @@ public sealed class CommandLineRunTests : IDisposable
 
         // No deployment settings of the machine's user reach the run.
         start.Environment["ARENA_SETTINGS_FILE"] = Path.Combine(folder, "absent.json");
+        foreach (var (name, value) in environment ?? [])
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

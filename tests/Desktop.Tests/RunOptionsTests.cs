@@ -70,6 +70,14 @@ public sealed class RunOptionsTests
     [InlineData("--score-test", "--score-test needs --window")]
     [InlineData("--window --autopilot --score-test", "--score-test needs --window and cannot go with --autopilot")]
     [InlineData("--score-test --window --season winter", "--score-test needs --window and cannot go with --autopilot or --season")]
+    [InlineData("--autopilot", "--autopilot needs --window (without it the autopilot plays anyway, headless)")]
+    [InlineData("--seed 3 --frame-time", "--frame-time needs --window (headless frames all take 1/60 s, so the label would tell nothing)")]
+    [InlineData("--seeds 1-2 --frame-time", "--frame-time needs --window (headless frames all take 1/60 s, so the label would tell nothing)")]
+    [InlineData("--seeds 1-2 --autopilot", "--seeds cannot go with --autopilot")]
+    [InlineData("--seed 1 --seed 2", "--seed is given twice (each option goes once)")]
+    [InlineData("--json --frames 9 --json", "--json is given twice (each option goes once)")]
+    [InlineData("--window --autopilot --window", "--window is given twice (each option goes once)")]
+    [InlineData("--seeds 1-2 --seeds 3-4", "--seeds is given twice (each option goes once)")]
     public void A_bad_command_line_names_its_own_problem(string line, string expected)
     {
         var result = RunOptions.Parse(line.Split(' '));

@@ -53,17 +53,24 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
             return null;
         }
 
+        string allowed = VideoDrivers.Allowed(
+            Sdl.AvailableVideoDrivers(),
+            Environment.GetEnvironmentVariable("WAYLAND_SOCKET"),
+            Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
+            Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
+        Sdl.SetHint(Sdl.Utf8(Sdl.HintVideoDriver), Sdl.Utf8(allowed));
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (Sdl.Init(Sdl.InitVideo) != 0)
         {
-            problem = $"The window cannot open: no display ({Sdl.LastError()}); set DISPLAY or run under Xvfb";
+            problem = DisplayProblem.Of(display, Sdl.LastError());
             return null;
         }
 
-        // Without a display SDL falls back to drivers that show nothing to anyone.
+        // SDL_VIDEODRIVER in the environment outranks the hint, and may name a driver that shows nothing.
         string driver = Sdl.VideoDriver();
-        if (driver is "offscreen" or "dummy" or "evdev")
+        if (VideoDrivers.ShowsNothing(driver))
         {
-            problem = $"The window cannot open: no display (SDL found only its '{driver}' driver); set DISPLAY or run under Xvfb";
+            problem = DisplayProblem.Of(display, $"SDL found only its '{driver}' driver");
             Sdl.Quit();
             return null;
         }

@@ -8,6 +8,7 @@ internal static class Sdl
     public const string Library = "libSDL2-2.0.so.0";
 
     public const uint InitVideo = 0x20;
+    public const string HintVideoDriver = "SDL_VIDEODRIVER";
     public const int WindowPositionCentred = 0x2FFF0000;
     public const uint WindowShown = 0x4;
     public const uint WindowAllowHighDpi = 0x2000;
@@ -44,6 +45,16 @@ internal static class Sdl
 
     [DllImport(Library, EntryPoint = "SDL_GetError")]
     public static extern IntPtr GetError();
+
+    /// <summary>A hint at normal priority: an environment variable of the same name still wins.</summary>
+    [DllImport(Library, EntryPoint = "SDL_SetHint")]
+    public static extern int SetHint(byte[] utf8Name, byte[] utf8Value);
+
+    [DllImport(Library, EntryPoint = "SDL_GetNumVideoDrivers")]
+    public static extern int GetNumVideoDrivers();
+
+    [DllImport(Library, EntryPoint = "SDL_GetVideoDriver")]
+    public static extern IntPtr GetVideoDriver(int index);
 
     [DllImport(Library, EntryPoint = "SDL_GetCurrentVideoDriver")]
     public static extern IntPtr GetCurrentVideoDriver();
@@ -112,6 +123,18 @@ internal static class Sdl
     public static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text + "\0");
 
     public static string VideoDriver() => Marshal.PtrToStringUTF8(GetCurrentVideoDriver()) ?? string.Empty;
+
+    /// <summary>The video drivers this SDL was built with, in the order it tries them.</summary>
+    public static string[] AvailableVideoDrivers()
+    {
+        var drivers = new string[Math.Max(0, GetNumVideoDrivers())];
+        for (int i = 0; i < drivers.Length; i++)
+        {
+            drivers[i] = Marshal.PtrToStringUTF8(GetVideoDriver(i)) ?? string.Empty;
+        }
+
+        return drivers;
+    }
 
     public static string LastError() => Marshal.PtrToStringUTF8(GetError()) ?? "unknown error";
 

@@ -1,0 +1,84 @@
+using Autoplay;
+using Desktop.Tests.Window;
+using Desktop.Window;
+using Harness;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Matches played by hand in the window, on the host loop over a test clock: each is one of the
+/// run's matches, and the frame cap ends one as it ends the autopilot's.
+/// </summary>
+public sealed class HandPlayTests
+{
+    [Fact]
+    public void A_match_past_the_frame_cap_is_reported_as_not_over_and_ends_the_play_while_frames_outside_a_match_do_not_count()
+    {
+        var world = TestWorld.Create(seed: 3);
+        var game = world.BuildGameScene();
+        var rig = new HostRig(world);
+        rig.At(1000, HostSignal.Quit);
+        var report = new RunReport(3, "save.db");
+        int step = 0;
+        int? matchFrom = null;
+
+        // Timeline: 0-99 the first-run screen, longer than the cap; 100 play (lifts at 101);
+        // 110 the tutorial's action, which starts the match; its 30th frame ends the play.
+        new HandPlay(report, frameBudget: 30).Run(rig.Loop, () =>
+        {
+            if (step == 100)
+            {
+                world.Input.Click(game.ScreenTrees[UIScreenType.First].Objects["playButton"]);
+            }
+            else if (step == 110)
+            {
+                world.Input.Click(game.ScreenTrees[UIScreenType.Tutorial].Objects["actionButton"]);
+            }
+
+            if (matchFrom == null && UIScreenController.Instance.CurrentScreenType == UIScreenType.Loading)
+            {
+                matchFrom = step;
+            }
+
+            step++;
+            return game;
+        });
+
+        Assert.Equal(112, matchFrom);
+        Assert.False(rig.Loop.Stopped);
+        Assert.Equal(matchFrom + 30, rig.Loop.FramesDrawn);
+        var match = Assert.Single(report.Matches);
+        Assert.Equal((false, 30), (match.Finished, match.Frames));
+        Assert.Equal(["First", "Tutorial", "Loading"], match.Screens);
+        Assert.Equal("Match 1: not over within 30 frames", report.ToLines().First());
+        Assert.False(report.AllFinished);
+    }
+
+    [Fact]
+    public void A_match_played_to_its_end_by_hand_is_reported_as_the_driver_reports_the_same_match()
+    {
+        var played = TestWorld.Create(seed: 5);
+        var byDriver = new GameDriver(played.Scene, played.BuildGameScene(), played.Input).PlayMatch();
+
+        var world = TestWorld.Create(seed: 5);
+        var game = world.BuildGameScene();
+        var rig = new HostRig(world);
+        var hands = new GameDriver(world.Scene, game, world.Input);
+        hands.StartMatch();
+
+        // The window closes a little after the result opened, the result still showing.
+        rig.At(byDriver.Frames + 10, HostSignal.Quit);
+        var report = new RunReport(5, "save.db");
+        new HandPlay(report, MatchRunner.FrameBudget).Run(rig.Loop, () =>
+        {
+            hands.Autopilot.Act();
+            return game;
+        });
+
+        Assert.True(byDriver.Finished);
+        var match = Assert.Single(report.Matches);
+        Assert.Equal((true, byDriver.Rank, byDriver.Kills, byDriver.SurvivalSeconds, byDriver.Frames), (match.Finished, match.Rank, match.Kills, match.SurvivalSeconds, match.Frames));
+        Assert.Equal(["Loading", "Game", "Result"], match.Screens);
+        Assert.True(report.AllFinished);
+    }
+}
