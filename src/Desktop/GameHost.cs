@@ -35,7 +35,7 @@ internal sealed class GameHost
         GameWindow? window = null;
         if (options.Window)
         {
-            window = GameWindow.Open(run.Engine, out string? windowProblem);
+            window = GameWindow.Open(run.Engine, headlessScreen: options.Autopilot, out string? windowProblem);
             if (window == null)
             {
                 Console.Error.WriteLine(windowProblem);

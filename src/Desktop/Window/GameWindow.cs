@@ -8,9 +8,10 @@ namespace Desktop.Window;
 
 /// <summary>
 /// An SDL2 window in the phone's portrait shape, scaled to fit the display. The game's screen is
-/// the window's drawable area, so frames are drawn at the window's own pixel size. As the scene's
-/// drawing backend it draws frames through SkiaSharp; the host loop has it show them, straight
-/// from the drawing's own pixels.
+/// the one <see cref="WindowScreen"/> chooses: the window's drawable area, drawn at the window's
+/// own pixel size, or the headless screen, shown scaled to fit. As the scene's drawing backend it
+/// draws frames through SkiaSharp; the host loop has it show them, straight from the drawing's
+/// own pixels.
 /// </summary>
 internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
 {
@@ -27,7 +28,7 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
     private ScreenFit fit;
     private Sdl.Rect shown;
 
-    private GameWindow(EngineContext context, IntPtr window, IntPtr renderer)
+    private GameWindow(EngineContext context, IntPtr window, IntPtr renderer, int drawableWidth, int drawableHeight)
     {
         this.window = window;
         this.renderer = renderer;
@@ -36,15 +37,15 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
         skia = new SkiaRenderBackend(context.Logger);
         adPanel = new AdPanelOverlay(context.Clock);
         texture = Sdl.CreateTexture(renderer, Sdl.PixelFormatArgb8888, Sdl.TextureAccessStreaming, screenWidth, screenHeight);
-        fit = ScreenFit.Of(screenWidth, screenHeight, screenWidth, screenHeight);
+        fit = ScreenFit.Of(screenWidth, screenHeight, drawableWidth, drawableHeight);
     }
 
     /// <summary>
-    /// Opens the window and makes its drawable area the device's screen, before the scene is
-    /// built so that the screens lay themselves out for it; null with one line naming what is
-    /// missing when it cannot open.
+    /// Opens the window and sets the device's screen (<see cref="WindowScreen"/>), before the
+    /// scene is built so that the screens lay themselves out for it; null with one line naming
+    /// what is missing when it cannot open.
     /// </summary>
-    public static GameWindow? Open(EngineContext context, out string? problem)
+    public static GameWindow? Open(EngineContext context, bool headlessScreen, out string? problem)
     {
         problem = null;
         if (!NativeLibrary.TryLoad(Sdl.Library, typeof(GameWindow).Assembly, null, out _))
@@ -104,9 +105,8 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
             return null;
         }
 
-        device.ScreenWidth = Math.Max(1, drawableWidth);
-        device.ScreenHeight = Math.Max(1, drawableHeight);
-        return new GameWindow(context, window, renderer);
+        WindowScreen.Apply(device, drawableWidth, drawableHeight, headlessScreen);
+        return new GameWindow(context, window, renderer, drawableWidth, drawableHeight);
     }
 
     /// <summary>Where the game's screen sits in the window, for turning mouse points into screen points.</summary>

@@ -11,7 +11,9 @@ namespace Desktop.Window;
 /// <see cref="MaxStepsPerFrame"/> so a stall slows the game instead of freezing it, draw only the
 /// last of them, show it, and wait out the rest of the frame. The frame time the game reads is
 /// the wall time between drawn frames, so the game's results stay those of its steps while its
-/// frame-time label tells what the player gets. Closing the window raises a flag; no step is cut short.
+/// frame-time label tells what the player gets. The calendar moves only with steps, so a resume
+/// first moves it on by the wall time the window was away, and the game sees how long that was;
+/// game time stays where it stopped. Closing the window raises a flag; no step is cut short.
 /// Steps are pulled: <see cref="Run"/> for play by hand, <see cref="Step"/> from an autopilot's driver.
 /// </summary>
 internal sealed class HostLoop : IFrameStepper
@@ -30,6 +32,7 @@ internal sealed class HostLoop : IFrameStepper
     private readonly IHostClock clock;
     private readonly IFramePresenter presenter;
     private double frameStart;
+    private double awaySince;
     private double behind;
     private bool fresh = true;
     private int stepsLeft;
@@ -155,10 +158,13 @@ internal sealed class HostLoop : IFrameStepper
                 break;
             case HostSignal.FocusLost when !Paused:
                 Paused = true;
+                awaySince = clock.Seconds;
                 scene.BroadcastAppPaused(true);
                 break;
             case HostSignal.FocusGained when Paused:
                 Paused = false;
+                var calendar = scene.Context.Clock;
+                calendar.SetUtcNow(calendar.UtcNow.AddSeconds(clock.Seconds - awaySince));
                 scene.BroadcastAppPaused(false);
 
                 // The paused time is no debt: the game picks up where it stopped.

@@ -67,6 +67,36 @@ public class HostLoopTests
         Assert.False(rig.Loop.Paused);
     }
 
+    /// <summary>
+    /// The calendar moves only with steps, so the resume must find it moved on by the time away,
+    /// or a long absence would read as none. Whatever else counts sessions on the same key, the
+    /// session counter's own rule adds one only after at least 60 s.
+    /// </summary>
+    [Theory]
+    [InlineData(70.0, true)]
+    [InlineData(30.0, false)]
+    public void A_resume_finds_the_calendar_moved_on_by_the_time_away_and_counts_a_session_after_60_s(double awaySeconds, bool newSession)
+    {
+        var world = TestWorld.Create();
+        world.BuildGameScene();
+        var rig = new HostRig(world);
+        rig.RunFrames(3);
+        rig.At(3, HostSignal.FocusLost);
+        rig.PausedSeconds = awaySeconds;
+        rig.WhilePaused.Enqueue(HostSignal.FocusGained);
+        int sessions = world.Store.GetInt("AppSessionCount");
+        var utc = world.Clock.UtcNow;
+        float gameTime = world.Clock.Time;
+
+        rig.RunFrames(1);
+
+        Assert.Equal(newSession, world.Store.GetInt("AppSessionCount") > sessions);
+
+        // Away, then the one step of the resumed frame.
+        Assert.Equal(awaySeconds + Step, (world.Clock.UtcNow - utc).TotalSeconds, 3);
+        Assert.Equal(gameTime + Step, world.Clock.Time, 4);
+    }
+
     [Fact]
     public void Closing_the_window_stops_the_loop_between_steps_even_while_paused()
     {

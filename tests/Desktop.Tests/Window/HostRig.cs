@@ -6,8 +6,9 @@ namespace Desktop.Tests.Window;
 
 /// <summary>
 /// The host loop on a scene with a wall clock that moves only when the loop sleeps or a frame is
-/// shown (each shown frame costs <see cref="DrawSeconds"/>), and window events a test queues: each
-/// frame's events are read at the start of that frame, a paused loop's as it waits.
+/// shown (each shown frame costs <see cref="DrawSeconds"/>, or the next time of <see cref="DrawCycle"/>
+/// in turn), and window events a test queues: each frame's events are read at the start of that
+/// frame, a paused loop's as it waits.
 /// </summary>
 internal sealed class HostRig : IHostEvents, IHostClock, IFramePresenter
 {
@@ -28,6 +29,9 @@ internal sealed class HostRig : IHostEvents, IHostClock, IFramePresenter
     public double Seconds { get; private set; }
 
     public double DrawSeconds { get; set; }
+
+    /// <summary>What the shown frames cost in turn, over and over; empty for <see cref="DrawSeconds"/> each.</summary>
+    public double[] DrawCycle { get; set; } = [];
 
     /// <summary>Events a paused loop waits for, each after <see cref="PausedSeconds"/> of wall time.</summary>
     public Queue<HostSignal> WhilePaused { get; } = new();
@@ -75,5 +79,5 @@ internal sealed class HostRig : IHostEvents, IHostClock, IFramePresenter
 
     public void Sleep(double seconds) => Seconds += seconds;
 
-    public void Present() => Seconds += DrawSeconds;
+    public void Present() => Seconds += DrawCycle.Length > 0 ? DrawCycle[Loop.FramesDrawn % DrawCycle.Length] : DrawSeconds;
 }
