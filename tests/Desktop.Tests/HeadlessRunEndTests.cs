@@ -66,17 +66,8 @@ public sealed class HeadlessRunEndTests : IDisposable
     }
 
     /// <summary>Raises the signal in the frame given, as the system would between two frames.</summary>
-    private sealed class SignalAtFrame : Component
+    private sealed class SignalAtFrame(ShutdownSignal signal, int frame) : Component
     {
-        private readonly ShutdownSignal signal;
-        private readonly int frame;
-
-        public SignalAtFrame(ShutdownSignal signal, int frame)
-        {
-            this.signal = signal;
-            this.frame = frame;
-        }
-
         protected override void Tick()
         {
             if (Clock.FrameCount == frame)

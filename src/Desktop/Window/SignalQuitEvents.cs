@@ -1,17 +1,8 @@
 namespace Desktop.Window;
 
 /// <summary>The window's events with a signal that asks the run to end read as the window being closed, while paused too.</summary>
-internal sealed class SignalQuitEvents : IHostEvents
+internal sealed class SignalQuitEvents(IHostEvents inner, ShutdownSignal signal) : IHostEvents
 {
-    private readonly IHostEvents inner;
-    private readonly ShutdownSignal signal;
-
-    public SignalQuitEvents(IHostEvents inner, ShutdownSignal signal)
-    {
-        this.inner = inner;
-        this.signal = signal;
-    }
-
     public bool Poll(out HostSignal read) => Quit(out read) || inner.Poll(out read) || Quit(out read);
 
     public bool Wait(int milliseconds, out HostSignal read) => Quit(out read) || inner.Wait(milliseconds, out read) || Quit(out read);
