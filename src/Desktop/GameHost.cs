@@ -8,19 +8,24 @@ namespace Desktop;
 /// <summary>
 /// Plays a run: headless, one fixed step per frame as fast as it goes and nothing drawn; in the
 /// window, through the host loop on the wall clock. The matches of the run, or play by hand until
-/// the window closes, each match played by hand reported as the autopilot's are; then the
-/// screenshot asked for and the report.
+/// the window closes or a signal asks the run to end, each match played by hand reported as the
+/// autopilot's are; then the screenshot asked for, the store flushed, and the report, which says
+/// what the store could not take.
 /// </summary>
 internal sealed class GameHost
 {
     private readonly RunOptions options;
     private readonly RunContext run;
+    private readonly ShutdownSignal signal;
+    private readonly TextWriter output;
     private ScoreTestHandover? scoreTest;
 
-    public GameHost(RunOptions options, RunContext run)
+    public GameHost(RunOptions options, RunContext run, ShutdownSignal signal, TextWriter output)
     {
         this.options = options;
         this.run = run;
+        this.signal = signal;
+        this.output = output;
     }
 
     private Scene Scene => run.Engine.Scene;
@@ -28,7 +33,8 @@ internal sealed class GameHost
     /// <summary>
     /// The run's exit code: 0 when every match finished, 1 for broken content, 3 when a match is
     /// still going at its frame cap, 4 when the screenshot could not be written, 5 when the window
-    /// cannot open, 6 when the driver cannot go on.
+    /// cannot open, 6 when the driver cannot go on, and 128 and the signal's number when a signal
+    /// ended the run.
     /// </summary>
     public int Run()
     {
@@ -88,7 +94,7 @@ internal sealed class GameHost
         {
             if (window != null)
             {
-                var loop = new HostLoop(Scene, new SdlEvents(run.Input, window), new SdlClock(), window);
+                var loop = new HostLoop(Scene, new SignalQuitEvents(new SdlEvents(run.Input, window), signal), new SdlClock(), window);
                 if (options.Autopilot)
                 {
                     PlayMatches(report, loop);
@@ -100,7 +106,7 @@ internal sealed class GameHost
             }
             else
             {
-                PlayMatches(report, new SceneStepper(Scene));
+                PlayMatches(report, new SignalStopStepper(new SceneStepper(Scene), signal));
             }
         }
         catch (DriverStuckException error)
@@ -133,7 +139,7 @@ internal sealed class GameHost
             }
         }
 
-        return stuck != null ? 6 : !report.AllFinished ? 3 : pictureProblem != null ? 4 : 0;
+        return signal.Raised ? signal.ExitCode : stuck != null ? 6 : !report.AllFinished ? 3 : pictureProblem != null ? 4 : 0;
     }
 
     private void PlayMatches(RunReport report, IFrameStepper stepper)
@@ -152,7 +158,10 @@ internal sealed class GameHost
         {
             driver.ForgetVisits();
             var result = driver.PlayMatch(options.Frames);
-            report.Add(result, options.Frames, driver.Visited);
+            string unfinished = signal.Raised
+                ? $"stopped by {signal.Name} after {result.Frames} frames"
+                : $"not over within {options.Frames} frames";
+            report.Add(result, unfinished, driver.Visited);
             if (!result.Finished)
             {
                 break;
@@ -185,8 +194,10 @@ internal sealed class GameHost
         });
     }
 
+    // Nothing is printed that the file does not hold, or the report says so.
     private void Report(RunReport report)
     {
+        report.Unsaved = run.Store.Flush();
         report.MatchesPlayed = DataManager.TotalPlayCount;
         report.Victories = ScoreManager.TotalVictories;
         if (options.SeasonEvent != null)
@@ -196,13 +207,13 @@ internal sealed class GameHost
 
         if (options.Json)
         {
-            Console.WriteLine(report.ToJson());
+            output.WriteLine(report.ToJson());
         }
         else
         {
             foreach (string line in report.ToLines())
             {
-                Console.WriteLine(line);
+                output.WriteLine(line);
             }
         }
     }

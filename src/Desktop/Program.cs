@@ -22,5 +22,7 @@ if (options.Survey is var (firstSeed, lastSeed))
     return SurveyRun.Play(firstSeed, lastSeed, options, logger);
 }
 
+// Listening before the store opens, and until it has closed, keeps its last commit from being cut off.
+using var signal = ShutdownSignal.Listen();
 using var run = RunContext.Open(options, logger, out int failure);
-return run == null ? failure : new GameHost(options, run).Run();
+return run == null ? failure : new GameHost(options, run, signal, Console.Out).Run();

@@ -27,6 +27,10 @@ internal sealed class RunReport
 
     public int Victories { get; set; }
 
+    /// <summary>What the save store could not take when the results were printed, and why; absent when it holds everything.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Unsaved { get; set; }
+
     /// <summary>The stored season counters after a season run; absent after a classic one.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public SeasonTotals? Season { get; set; }
@@ -34,8 +38,8 @@ internal sealed class RunReport
     [JsonIgnore]
     public bool AllFinished => matches.TrueForAll(match => match.Finished);
 
-    /// <summary>Adds a match and the screens that showed from the end of the one before to its result.</summary>
-    public void Add(MatchResult result, int frameBudget, IReadOnlyList<UIScreenType> screens) => matches.Add(new MatchLine(
+    /// <summary>Adds a match, why it did not finish if it did not, and the screens that showed from the end of the one before to its result.</summary>
+    public void Add(MatchResult result, string unfinished, IReadOnlyList<UIScreenType> screens) => matches.Add(new MatchLine(
         matches.Count + 1,
         result.Finished,
         result.Finished ? result.Rank : null,
@@ -43,7 +47,7 @@ internal sealed class RunReport
         result.SurvivalSeconds,
         result.PowerUps,
         result.Frames,
-        result.Finished ? null : $"not over within {frameBudget} frames",
+        result.Finished ? null : unfinished,
         ScreenNames(screens)));
 
     public string ToJson() => JsonSerializer.Serialize(this, ReportJson.Options);
@@ -66,6 +70,10 @@ internal sealed class RunReport
         }
 
         yield return string.Format(CultureInfo.InvariantCulture, "Matches played with {0}: {1}, victories {2}", Store, MatchesPlayed, Victories);
+        if (Unsaved != null)
+        {
+            yield return $"Progress not saved in {Store}: {Unsaved}";
+        }
         if (Season is { } season)
         {
             yield return string.Format(

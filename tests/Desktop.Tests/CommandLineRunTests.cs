@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Desktop.Window;
+using Engine;
 
 namespace Desktop.Tests;
 
@@ -92,6 +93,42 @@ public sealed class CommandLineRunTests : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// A signal ends the run as a closed window does: between frames, the store closed, the results
+    /// so far printed and the signal's own exit code, 128 and its number.
+    /// </summary>
+    [Theory]
+    [InlineData("SIGINT", 2)]
+    [InlineData("SIGTERM", 15)]
+    [InlineData("SIGHUP", 1)]
+    public async Task A_signal_ends_the_run_between_frames_with_the_results_so_far_all_of_them_stored(string name, int number)
+    {
+        string save = Path.Combine(folder, "save");
+        using var process = Start($"--seed 1 --matches 5 --data-dir {save}");
+        var errors = process.StandardError.ReadToEndAsync();
+
+        // The game's first log line comes once it listens for signals and plays.
+        Assert.NotNull(await process.StandardOutput.ReadLineAsync());
+        Assert.Equal(0, Kill(process.Id, number));
+        string output = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+
+        Assert.Equal(128 + number, process.ExitCode);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string played = Assert.Single(lines, line => line.StartsWith("Matches played with ", StringComparison.Ordinal));
+
+        // Wherever the signal lands, a match it cut short says so.
+        Assert.All(
+            lines.Where(line => line.StartsWith("Match ", StringComparison.Ordinal) && !line.Contains(": rank ", StringComparison.Ordinal)),
+            line => Assert.Contains($": stopped by {name} after ", line, StringComparison.Ordinal));
+        using var store = SqliteStore.Open(Path.Combine(save, "save.db"), new Logger());
+        Assert.StartsWith($"Matches played with {Path.Combine(save, "save.db")}: {store.GetInt("TotalPlayCount")}, ", played, StringComparison.Ordinal);
+        Assert.DoesNotContain((await errors).Split('\n'), text => text.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int process, int signal);
+
     private static void CopyFolder(string from, string to)
     {
         foreach (string directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
@@ -107,6 +144,15 @@ public sealed class CommandLineRunTests : IDisposable
     }
 
     private async Task<(int Code, string Output, string Errors)> Run(string arguments, string? program = null, Dictionary<string, string?>? environment = null)
+    {
+        using var process = Start(arguments, program, environment);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+        return (process.ExitCode, await output, await errors);
+    }
+
+    private Process Start(string arguments, string? program = null, Dictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -134,10 +180,6 @@ public sealed class CommandLineRunTests : IDisposable
             }
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
-        return (process.ExitCode, await output, await errors);
+        return Process.Start(start)!;
     }
 }

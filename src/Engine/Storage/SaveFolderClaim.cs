@@ -27,6 +27,10 @@ internal sealed class SaveFolderClaim : IDisposable
         {
             claim = new SaveFolderClaim(storePath, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
+        catch (UnauthorizedAccessException error) when (Directory.Exists(path))
+        {
+            throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: '{path}' is a folder, not a lock file; move it away and start again", error);
+        }
         catch (UnauthorizedAccessException error)
         {
             throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: its folder is not writable ({error.Message})", error);

@@ -7,57 +7,45 @@ namespace Engine;
 /// which commits it on its own thread (a batch in one commit), so a frame never waits for the disk
 /// or for a lock another program holds; a committed write survives the process being killed right
 /// after. A commit that fails keeps its changes in memory, is said once, and is tried again later
-/// and at close, so the game goes on.
+/// and at close, so the game goes on. A save deleted while the game runs is made again, at the
+/// next commit, flush or close, with everything the game holds.
 /// </summary>
 public sealed class SqliteStore : TypedStore, IDisposable
 {
     /// <summary>How long the writer waits for a lock another program holds before it tries again later.</summary>
     private const int WriteBusySeconds = 1;
 
-    private readonly SqliteConnection connection;
     private readonly SaveFolderClaim claim;
     private readonly Logger log;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter upsertKey;
-    private readonly SqliteParameter upsertKind;
-    private readonly SqliteParameter upsertValue;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter deleteKey;
-    private readonly SqliteCommand deleteAll;
 
-    // The writer's thread and the tests' fault seam share the connection, one at a time.
+    // The writer's thread and the tests' fault seam share the file, one at a time.
     private readonly object connectionGate = new();
+    private StoreFile file;
 
     // Changes of the batch under way, handed to the writer when it ends.
     private readonly StoreChanges pending = new();
     private readonly StoreWriter writer;
+
+    // On the writer's thread: every value the game holds, for a save made again after a deletion.
+    private readonly StoreChanges held = new();
+    private volatile bool remaking;
+    private string? notice;
     private int writesOnOtherThreads;
     private bool failing;
 
-    internal SqliteStore(SqliteConnection connection, SaveFolderClaim claim, Logger log)
+    internal SqliteStore(StoreFile file, SaveFolderClaim claim, Logger log)
     {
-        this.connection = connection;
+        this.file = file;
         this.claim = claim;
         this.log = log;
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
-            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        upsertValue = upsert.Parameters.Add("$value", SqliteType.Text);
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-        deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM prefs";
+        Path = file.Path;
         writer = new StoreWriter(Commit, "Save store writer");
     }
 
-    public string Path => connection.DataSource;
+    public string Path { get; }
 
     /// <summary>Whether some change is only in memory: not yet committed, or refused by the file.</summary>
-    public bool HasUnsavedChanges => !pending.IsEmpty || writer.HasUnsaved;
+    public bool HasUnsavedChanges => !pending.IsEmpty || writer.HasUnsaved || remaking;
 
     /// <summary>Commits made on a thread other than the store's writer; none, since no caller ever waits for the file.</summary>
     internal int WritesOnOtherThreads => Volatile.Read(ref writesOnOtherThreads);
@@ -73,13 +61,20 @@ public sealed class SqliteStore : TypedStore, IDisposable
 
     /// <summary>
     /// Waits until everything changed so far has been committed, or refused by the file, and says
-    /// how it went. For closing and for tests: a frame never calls it.
+    /// how it went: null when the file holds it all, else what is only in memory and why. For
+    /// closing, for the results of a run and for tests: a frame never calls it.
     /// </summary>
-    public void Flush()
+    public string? Flush()
     {
         writer.HandOver(pending);
         writer.WaitForCommit();
         Report();
+        if (remaking)
+        {
+            return $"all of it is only in memory ({writer.Failure})";
+        }
+
+        return writer.HasUnsaved ? $"{writer.UnsavedCount} changed values are only in memory ({writer.Failure})" : null;
     }
 
     public void Dispose()
@@ -87,48 +82,30 @@ public sealed class SqliteStore : TypedStore, IDisposable
         writer.HandOver(pending);
         writer.Dispose();
         Report();
-        if (writer.HasUnsaved)
+        if (remaking)
+        {
+            log.Error($"Save store '{Path}' was deleted while the game ran and no new one could be made: the progress kept in memory is lost");
+        }
+        else if (writer.HasUnsaved)
         {
             log.Error($"Save store '{Path}': {writer.UnsavedCount} changed values could not be written before closing");
         }
 
-        upsert.Dispose();
-        delete.Dispose();
-        deleteAll.Dispose();
-        connection.Dispose();
+        file.Dispose();
         claim.Dispose();
     }
 
     internal void LoadAll()
     {
         ClearLoaded();
+        held.ClearAll();
         lock (connectionGate)
         {
-            using var command = connection.CreateCommand();
-            command.CommandText = "SELECT key, kind, value FROM prefs";
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string))
-                {
-                    log.Warning("Save store: skipped a row without a readable key");
-                }
-                else if (StoredRow.TryRead(reader, out var value))
-                {
-                    Preload(reader.GetString(0), value);
-                }
-                else
-                {
-                    log.Warning($"Save store: skipped key '{reader.GetString(0)}' with an unreadable value");
-                }
-            }
+            file.ReadAll(Keep, log);
         }
 
         // From now on only the writer waits for a lock, and briefly: it tries again later.
-        connection.DefaultTimeout = WriteBusySeconds;
-        upsert.CommandTimeout = WriteBusySeconds;
-        delete.CommandTimeout = WriteBusySeconds;
-        deleteAll.CommandTimeout = WriteBusySeconds;
+        file.WaitForLocks(WriteBusySeconds);
         writer.Start();
     }
 
@@ -137,9 +114,7 @@ public sealed class SqliteStore : TypedStore, IDisposable
     {
         lock (connectionGate)
         {
-            using var command = connection.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
+            file.Execute(sql);
         }
     }
 
@@ -154,6 +129,12 @@ public sealed class SqliteStore : TypedStore, IDisposable
     }
 
     protected override void CommitBatch() => HandOverUnlessBatched();
+
+    private void Keep(string key, StoredValue value)
+    {
+        Preload(key, value);
+        held.Set(key, value);
+    }
 
     private void Change(string key, StoredValue? value)
     {
@@ -173,6 +154,11 @@ public sealed class SqliteStore : TypedStore, IDisposable
     // Said on the game's thread, once when commits start failing and once when they work again.
     private void Report()
     {
+        if (Interlocked.Exchange(ref notice, null) is { } said)
+        {
+            log.Warning(said);
+        }
+
         string? failure = writer.Failure;
         if (failure != null && !failing)
         {
@@ -187,7 +173,8 @@ public sealed class SqliteStore : TypedStore, IDisposable
         }
     }
 
-    // On the writer's thread: the changes in one transaction, or the reason they could not go.
+    // On the writer's thread: the changes in one transaction, or the reason they could not go. A
+    // flush and the close come here with no changes too, so a deleted save is noticed all the same.
     private string? Commit(StoreChanges changes)
     {
         lock (connectionGate)
@@ -197,21 +184,19 @@ public sealed class SqliteStore : TypedStore, IDisposable
                 Interlocked.Increment(ref writesOnOtherThreads);
             }
 
+            held.LayOver(changes);
             try
             {
-                using var transaction = connection.BeginTransaction();
-                if (changes.ClearsAll)
+                if (remaking || IsGone())
                 {
-                    deleteAll.Transaction = transaction;
-                    deleteAll.ExecuteNonQuery();
+                    return MakeAgain();
                 }
 
-                foreach (var (key, value) in changes)
+                if (!changes.IsEmpty)
                 {
-                    WriteRow(key, value, transaction);
+                    file.Commit(changes);
                 }
 
-                transaction.Commit();
                 return null;
             }
             catch (SqliteException error)
@@ -221,36 +206,30 @@ public sealed class SqliteStore : TypedStore, IDisposable
         }
     }
 
-    // The row takes the value, or goes when the key is gone.
-    private void WriteRow(string key, StoredValue? stored, SqliteTransaction transaction)
+    private bool IsGone() => !File.Exists(Path) && !Directory.Exists(Path);
+
+    // A new file in the deleted one's place, holding everything; until it does, all of it is only in memory.
+    private string? MakeAgain()
     {
-        if (stored is not { } value)
+        remaking = true;
+        if (IsGone())
         {
-            delete.Transaction = transaction;
-            deleteKey.Value = key;
-            delete.ExecuteNonQuery();
-            return;
+            try
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                var fresh = StoreFile.Open(Path, WriteBusySeconds);
+                file.Dispose();
+                file = fresh;
+            }
+            catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                return $"it was deleted while the game ran, and a new one cannot be made: {error.Message.TrimEnd()}";
+            }
         }
 
-        upsert.Transaction = transaction;
-        upsertKey.Value = key;
-        upsertKind.Value = (int)value.Kind;
-        switch (value.Kind)
-        {
-            case StoredKind.Int:
-                upsertValue.SqliteType = SqliteType.Integer;
-                upsertValue.Value = value.Int;
-                break;
-            case StoredKind.Float:
-                upsertValue.SqliteType = SqliteType.Real;
-                upsertValue.Value = (double)value.Float;
-                break;
-            default:
-                upsertValue.SqliteType = SqliteType.Text;
-                upsertValue.Value = value.Text ?? string.Empty;
-                break;
-        }
-
-        upsert.ExecuteNonQuery();
+        file.Commit(held);
+        remaking = false;
+        Volatile.Write(ref notice, $"Save store '{Path}' was deleted while the game ran; a new one holds the progress kept in memory");
+        return null;
     }
 }

@@ -14,9 +14,6 @@ internal static class SqliteStoreOpener
 
     private const int Attempts = 3;
 
-    private const string Schema =
-        "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
-
     public static SqliteStore Open(string path, Logger log, int busySeconds)
     {
         string fullPath = PrepareFolder(path);
@@ -53,7 +50,7 @@ internal static class SqliteStoreOpener
             {
                 return OpenAfterSettingAside(path, log, busySeconds, claim, error);
             }
-            catch (SqliteException error) when (IsTransient(error) && attempt < Attempts)
+            catch (SqliteException error) when (IsTransient(error) && !StoreProblem.IsLasting(error, path) && attempt < Attempts)
             {
                 log.Warning($"Save store '{path}' could not be opened ({StoreProblem.Describe(error, path)}); trying again");
             }
@@ -111,28 +108,17 @@ internal static class SqliteStoreOpener
 
     private static SqliteStore OpenReadable(string path, Logger log, int busySeconds, SaveFolderClaim claim)
     {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = busySeconds,
-        };
-        var connection = new SqliteConnection(builder.ToString());
+        var file = StoreFile.Open(path, busySeconds);
         try
         {
-            connection.Open();
-            Execute(connection, "PRAGMA synchronous = FULL");
-            Check(connection);
-            Execute(connection, Schema);
             claim.HoldStore();
-            var store = new SqliteStore(connection, claim, log);
+            var store = new SqliteStore(file, claim, log);
             LoadRows(store);
             return store;
         }
         catch
         {
-            connection.Dispose();
+            file.Dispose();
             throw;
         }
     }
@@ -150,28 +136,11 @@ internal static class SqliteStoreOpener
         }
     }
 
-    private static void Check(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check";
-        if (command.ExecuteScalar() is not "ok")
-        {
-            throw new SqliteException("the file fails its integrity check", SQLitePCL.raw.SQLITE_CORRUPT);
-        }
-    }
-
     private static bool IsNotAStore(SqliteException error) =>
         error.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT;
 
     private static bool IsTransient(SqliteException error) =>
         error.SqliteErrorCode is SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_PROTOCOL;
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
 
     private static string Text(SqliteException error) => error.Message.TrimEnd();
 }

@@ -26,6 +26,13 @@ internal sealed class StoreChanges
     /// <summary>Lays the newer changes over these and empties them.</summary>
     public void Absorb(StoreChanges newer)
     {
+        LayOver(newer);
+        newer.Clear();
+    }
+
+    /// <summary>Lays the newer changes over these, leaving them as they are.</summary>
+    public void LayOver(StoreChanges newer)
+    {
         if (newer.ClearsAll)
         {
             ClearAll();
@@ -35,8 +42,6 @@ internal sealed class StoreChanges
         {
             latest[key] = value;
         }
-
-        newer.Clear();
     }
 
     public void Clear()

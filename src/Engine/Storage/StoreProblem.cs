@@ -16,9 +16,10 @@ internal static class StoreProblem
         {
             SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => "another program holds a lock on it",
             SQLitePCL.raw.SQLITE_FULL => "the disk is full",
+            SQLitePCL.raw.SQLITE_READONLY when error.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_READONLY_DBMOVED => WhyMoved(path),
             SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM => "the file or its folder is read-only",
             SQLitePCL.raw.SQLITE_IOERR => "the disk reported a read or write error",
-            SQLitePCL.raw.SQLITE_CANTOPEN => WhyNotOpened(path),
+            SQLitePCL.raw.SQLITE_CANTOPEN => KnownReasonNotOpened(path) ?? "the file cannot be opened",
             _ => null,
         };
         return cause == null ? words : $"{cause}: {words}";
@@ -28,7 +29,17 @@ internal static class StoreProblem
     public static bool IsLock(SqliteException error) =>
         (error.SqliteErrorCode & 0xff) is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED;
 
-    private static string WhyNotOpened(string path)
+    /// <summary>A file that cannot be opened for a reason that trying again does not change.</summary>
+    public static bool IsLasting(SqliteException error, string path) =>
+        (error.SqliteErrorCode & 0xff) == SQLitePCL.raw.SQLITE_CANTOPEN && KnownReasonNotOpened(path) != null;
+
+    // SQLite stops writing a file that is no longer the one at its path, which it calls read-only.
+    private static string WhyMoved(string path) =>
+        File.Exists(path) || Directory.Exists(path)
+            ? "another file took its place while the game ran, and the game does not write over it"
+            : "it was deleted while the game ran";
+
+    private static string? KnownReasonNotOpened(string path)
     {
         if (path.Length > LongestPath)
         {
@@ -55,6 +66,6 @@ internal static class StoreProblem
             return $"the file cannot be read ({error.Message})";
         }
 
-        return "the file cannot be opened";
+        return null;
     }
 }

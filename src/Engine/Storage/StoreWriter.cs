@@ -4,7 +4,8 @@ namespace Engine;
 /// Commits the store's changes on a thread of its own, so a frame never waits for the disk or for
 /// a lock another program holds. What is handed over while a commit runs goes with the next one. A
 /// commit the file refuses keeps its changes in memory and is tried again after a pause, with
-/// whatever came since; closing tries one last time.
+/// whatever came since; closing tries one last time. A flush and the close commit even with no
+/// changes, so the commit can look after the file itself.
 /// </summary>
 internal sealed class StoreWriter : IDisposable
 {
@@ -119,6 +120,7 @@ internal sealed class StoreWriter : IDisposable
         {
             long generation;
             bool last;
+            bool asked;
             lock (gate)
             {
                 if (pause && !closing && !retryNow)
@@ -131,6 +133,7 @@ internal sealed class StoreWriter : IDisposable
                     Monitor.Wait(gate);
                 }
 
+                asked = retryNow || closing;
                 retryNow = false;
                 last = closing;
                 inFlight.Absorb(handedOver);
@@ -138,7 +141,7 @@ internal sealed class StoreWriter : IDisposable
                 generation = handOvers;
             }
 
-            string? error = inFlightUnsaved ? commit(inFlight) : null;
+            string? error = inFlightUnsaved || asked ? commit(inFlight) : null;
             lock (gate)
             {
                 if (error == null)

@@ -242,26 +242,110 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal(0, SaveFileFaults.CommitsOffTheWriter(store));
     }
 
+    /// <summary>A lasting problem is said once, in the line that stops the run: no warnings that it is tried again.</summary>
     [Theory]
     [InlineData("a path too long for SQLite", "characters long, more than the 512 SQLite takes")]
     [InlineData("a dangling link", "which does not exist")]
-    public void A_save_that_cannot_be_opened_says_what_is_wrong_without_blaming_another_program(string problem, string said)
+    [InlineData("a folder in the place of its lock file", "save.db.lock' is a folder, not a lock file")]
+    public void A_save_that_cannot_be_opened_says_what_is_wrong_in_one_line_without_blaming_another_program(string problem, string said)
     {
         Directory.CreateDirectory(directory);
         string path = FilePath;
-        if (problem == "a dangling link")
+        switch (problem)
         {
-            File.CreateSymbolicLink(path, Path.Combine(directory, "gone", "save.db"));
-        }
-        else
-        {
-            path = Path.Combine(directory, new string('a', 200), new string('b', 200), new string('c', 200), "save.db");
+            case "a dangling link":
+                File.CreateSymbolicLink(path, Path.Combine(directory, "gone", "save.db"));
+                break;
+            case "a folder in the place of its lock file":
+                Directory.CreateDirectory(path + ".lock");
+                break;
+            default:
+                path = Path.Combine(directory, new string('a', 200), new string('b', 200), new string('c', 200), "save.db");
+                break;
         }
 
         var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(path, log));
 
         Assert.Contains(said, error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("other program", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("not writable", error.Message, StringComparison.Ordinal);
+        Assert.Empty(log.Entries);
+    }
+
+    /// <summary>
+    /// Deleted under a running game, the save is made again with everything the game holds, at the
+    /// next write, flush or close, whichever comes first.
+    /// </summary>
+    [Theory]
+    [InlineData("a later write")]
+    [InlineData("a flush with nothing new")]
+    [InlineData("the close")]
+    public void A_save_deleted_under_the_running_game_is_made_again_from_what_it_holds(string noticedAt)
+    {
+        var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("TotalPlayCount", 1);
+        store.SetString("PlayerName", "Kim");
+        store.Flush();
+        File.Delete(FilePath);
+
+        if (noticedAt == "a later write")
+        {
+            store.SetInt("TotalPlayCount", 2);
+        }
+
+        if (noticedAt != "the close")
+        {
+            store.Flush();
+            Assert.Equal("Kim", ReadRow("PlayerName"));
+        }
+
+        store.Dispose();
+
+        Assert.Equal(noticedAt == "a later write" ? 2L : 1L, ReadRow("TotalPlayCount"));
+        Assert.Equal("Kim", ReadRow("PlayerName"));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal($"Save store '{FilePath}' was deleted while the game ran; a new one holds the progress kept in memory", line.Text);
+    }
+
+    [Fact]
+    public void A_save_replaced_under_the_running_game_is_named_and_not_written_over()
+    {
+        using var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("TotalPlayCount", 1);
+        store.Flush();
+        File.WriteAllText(FilePath + ".other", "another file");
+        File.Move(FilePath + ".other", FilePath, overwrite: true);
+
+        store.SetInt("TotalPlayCount", 2);
+        store.Flush();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal("another file", File.ReadAllText(FilePath));
+        var error = Assert.Single(log.Entries).Text;
+        Assert.Contains("another file took its place while the game ran, and the game does not write over it", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("read-only", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_deleted_save_that_cannot_be_made_again_is_said_lost_in_one_line_at_close()
+    {
+        var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("TotalPlayCount", 1);
+        store.Flush();
+        Directory.Delete(directory, recursive: true);
+        File.WriteAllText(directory, "a file where the save's folder was");
+
+        store.SetInt("TotalPlayCount", 2);
+        store.Flush();
+        store.Dispose();
+
+        Assert.Equal(2, log.Entries.Count);
+        Assert.Contains("it was deleted while the game ran, and a new one cannot be made", log.Entries[0].Text, StringComparison.Ordinal);
+        Assert.Equal(
+            $"Save store '{FilePath}' was deleted while the game ran and no new one could be made: the progress kept in memory is lost",
+            log.Entries[1].Text);
+        Assert.Equal("a file where the save's folder was", File.ReadAllText(directory));
     }
 
     [Theory]
@@ -294,6 +378,8 @@ public sealed class StoreFaultTests : IDisposable
         {
             Directory.Delete(directory, recursive: true);
         }
+
+        File.Delete(directory);
     }
 
     private SqliteConnection Connect() => SaveFileProbe.Connect(FilePath);

@@ -1,0 +1,177 @@
+using Microsoft.Data.Sqlite;
+
+namespace Engine;
+
+/// <summary>
+/// One open connection to the save file, with its statements prepared once: changes go in as one
+/// transaction. Opening checks the file and makes the table, so a new file is a store at once.
+/// </summary>
+internal sealed class StoreFile : IDisposable
+{
+    private const string Schema =
+        "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteParameter upsertKey;
+    private readonly SqliteParameter upsertKind;
+    private readonly SqliteParameter upsertValue;
+    private readonly SqliteCommand delete;
+    private readonly SqliteParameter deleteKey;
+    private readonly SqliteCommand deleteAll;
+
+    private StoreFile(SqliteConnection connection)
+    {
+        this.connection = connection;
+        upsert = connection.CreateCommand();
+        upsert.CommandText =
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
+            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        upsertValue = upsert.Parameters.Add("$value", SqliteType.Text);
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM prefs";
+    }
+
+    public string Path => connection.DataSource;
+
+    /// <summary>Opens or creates the file, waiting up to the time given for a lock; a file that fails its check is a <see cref="SqliteException"/>.</summary>
+    public static StoreFile Open(string path, int busySeconds)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = busySeconds,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA synchronous = FULL");
+            Check(connection);
+            Execute(connection, Schema);
+            return new StoreFile(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>How long a statement waits for a lock another program holds from now on.</summary>
+    public void WaitForLocks(int seconds)
+    {
+        connection.DefaultTimeout = seconds;
+        upsert.CommandTimeout = seconds;
+        delete.CommandTimeout = seconds;
+        deleteAll.CommandTimeout = seconds;
+    }
+
+    /// <summary>Hands every readable row to the callback; a row the game did not write is skipped with a warning.</summary>
+    public void ReadAll(Action<string, StoredValue> row, Logger log)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string))
+            {
+                log.Warning("Save store: skipped a row without a readable key");
+            }
+            else if (StoredRow.TryRead(reader, out var value))
+            {
+                row(reader.GetString(0), value);
+            }
+            else
+            {
+                log.Warning($"Save store: skipped key '{reader.GetString(0)}' with an unreadable value");
+            }
+        }
+    }
+
+    public void Execute(string sql) => Execute(connection, sql);
+
+    /// <summary>The changes in one transaction: all of them are in the file afterwards, or none.</summary>
+    public void Commit(StoreChanges changes)
+    {
+        using var transaction = connection.BeginTransaction();
+        if (changes.ClearsAll)
+        {
+            deleteAll.Transaction = transaction;
+            deleteAll.ExecuteNonQuery();
+        }
+
+        foreach (var (key, value) in changes)
+        {
+            WriteRow(key, value, transaction);
+        }
+
+        transaction.Commit();
+    }
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        delete.Dispose();
+        deleteAll.Dispose();
+        connection.Dispose();
+    }
+
+    private static void Check(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        if (command.ExecuteScalar() is not "ok")
+        {
+            throw new SqliteException("the file fails its integrity check", SQLitePCL.raw.SQLITE_CORRUPT);
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    // The row takes the value, or goes when the key is gone.
+    private void WriteRow(string key, StoredValue? stored, SqliteTransaction transaction)
+    {
+        if (stored is not { } value)
+        {
+            delete.Transaction = transaction;
+            deleteKey.Value = key;
+            delete.ExecuteNonQuery();
+            return;
+        }
+
+        upsert.Transaction = transaction;
+        upsertKey.Value = key;
+        upsertKind.Value = (int)value.Kind;
+        switch (value.Kind)
+        {
+            case StoredKind.Int:
+                upsertValue.SqliteType = SqliteType.Integer;
+                upsertValue.Value = value.Int;
+                break;
+            case StoredKind.Float:
+                upsertValue.SqliteType = SqliteType.Real;
+                upsertValue.Value = (double)value.Float;
+                break;
+            default:
+                upsertValue.SqliteType = SqliteType.Text;
+                upsertValue.Value = value.Text ?? string.Empty;
+                break;
+        }
+
+        upsert.ExecuteNonQuery();
+    }
+}
