@@ -2,7 +2,7 @@ namespace Engine.Animation;
 
 /// <summary>
 /// What one user of an animator plays and sets by name: states, the states among them that must move
-/// the object's scale, and bool and float parameters. The user declares them once beside the code
+/// the object's scale, the clip events it relies on, and bool and float parameters. The user declares them once beside the code
 /// that plays them, and the loader checks each controller file against them, so a file that lacks one
 /// stops the load naming the file and the field instead of warning at every play.
 /// </summary>
@@ -24,6 +24,12 @@ public sealed class AnimatorNeeds
     /// <summary>States that show or hide the object by its scale, and so must list scale keys.</summary>
     public IReadOnlyList<string> ScaledStates { get; init; } = [];
 
+    /// <summary>
+    /// Clip events the user cannot go on without, each with the state whose clip must raise it; events
+    /// it merely reacts to are left out, so a file may drop them.
+    /// </summary>
+    public IReadOnlyList<(string State, string Method)> Events { get; init; } = [];
+
     public IReadOnlyList<string> Bools { get; init; } = [];
 
     public IReadOnlyList<string> Floats { get; init; } = [];
@@ -42,6 +48,15 @@ public sealed class AnimatorNeeds
             if (!controller.Layers[layer].States[index].HasScaleKeys)
             {
                 throw ContentReader.Error(file, $"layers[{layer}].states[{index}].scaleKeys", $"must list the scale keys with which {User} shows or hides its object");
+            }
+        }
+
+        foreach (var (name, method) in Events)
+        {
+            var (layer, index) = Find(controller, name, file, $"relies on to raise '{method}'");
+            if (!Raises(controller.Layers[layer].States[index], method))
+            {
+                throw ContentReader.Error(file, $"layers[{layer}].states[{index}].events", $"have no event '{method}', which {User} relies on");
             }
         }
 
@@ -70,6 +85,19 @@ public sealed class AnimatorNeeds
 
         string field = Layer == -1 ? "layers" : $"layers[{Layer}].states";
         throw ContentReader.Error(file, field, $"have no state '{name}', which {User} {use}");
+    }
+
+    private static bool Raises(AnimatorState state, string method)
+    {
+        foreach (var clipEvent in state.Events)
+        {
+            if (clipEvent.Method == method)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void RequireParameter(bool declared, string type, string name, string file)

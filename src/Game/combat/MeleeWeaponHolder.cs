@@ -11,7 +11,8 @@ public class MeleeWeaponHolder : WeaponHolder, IAnimationEventReceiver
     private static readonly Vector2 ImpactSize = new(4.5f, 3f);
     private static readonly int HitBoxMask = 1 << GameLayers.HitBox.Value;
 
-    internal static readonly AnimatorNeeds Animations = new(nameof(MeleeWeaponHolder)) { States = [AttackState] };
+    /// <summary>A swing deals its damage only through the clip's impact event.</summary>
+    internal static readonly AnimatorNeeds Animations = new(nameof(MeleeWeaponHolder)) { States = [AttackState], Events = [(AttackState, ImpactEvent)] };
 
     internal Animator animator = null!;
 

@@ -4,8 +4,18 @@ public class PowerUpCollectible : Component, IAnimationEventReceiver
     private const string SpawnState = "Spawn";
     private const string BoxState = "Box";
     private const string SplashState = "Splash";
+    private const string SplashEndEvent = "OnSplashAnimEnd";
+    private const string CloseEvent = "OnCloseAnimator";
 
-    internal static readonly AnimatorNeeds Animations = new(nameof(PowerUpCollectible)) { States = [SpawnState, BoxState, SplashState] };
+    /// <summary>
+    /// A splashed bubble returns to the pool only at the splash's end event. The close event after a spawn or
+    /// a box only rests the animator, which holds the clip's last frame without it, so a file may drop it.
+    /// </summary>
+    internal static readonly AnimatorNeeds Animations = new(nameof(PowerUpCollectible))
+    {
+        States = [SpawnState, BoxState, SplashState],
+        Events = [(SplashState, SplashEndEvent)],
+    };
 
     internal SpriteRenderer spriteRenderer = null!;
     internal SpriteRenderer iconSpriteRenderer = null!;
@@ -73,7 +83,7 @@ public class PowerUpCollectible : Component, IAnimationEventReceiver
     {
         switch (name)
         {
-            case "OnSplashAnimEnd":
+            case SplashEndEvent:
                 if (splashing)
                 {
                     splashing = false;
@@ -81,7 +91,7 @@ public class PowerUpCollectible : Component, IAnimationEventReceiver
                 }
 
                 break;
-            case "OnCloseAnimator":
+            case CloseEvent:
                 animator.Enabled = false;
                 break;
         }

@@ -10,20 +10,24 @@ public class AnimatorNeedsTests
         """
         { "parameters": [ { "name": "isPlaying", "type": "bool" }, { "name": "speed", "type": "float" } ],
           "layers": [
-            { "name": "Base", "states": [ { "name": "Idle", "length": 1 }, { "name": "Open", "length": 0.3, "scaleKeys": [ { "time": 0, "scale": [0, 0, 1] } ] } ] },
+            { "name": "Base", "states": [ { "name": "Idle", "length": 1 }, { "name": "Open", "length": 0.3, "scaleKeys": [ { "time": 0, "scale": [0, 0, 1] } ], "events": [ { "time": 0.3, "method": "OnOpened" } ] } ] },
             { "name": "Face", "states": [ { "name": "Blink", "length": 0.2 } ] } ] }
         """,
         "popup.json");
 
     public static TheoryData<string, AnimatorNeeds, string?> Cases() => new()
     {
-        { "everything there", new AnimatorNeeds("Popup") { States = ["Idle", "Blink"], ScaledStates = ["Open"], Bools = ["isPlaying"], Floats = ["speed"] }, null },
+        { "everything there", new AnimatorNeeds("Popup") { States = ["Idle", "Blink"], ScaledStates = ["Open"], Events = [("Open", "OnOpened")], Bools = ["isPlaying"], Floats = ["speed"] }, null },
         { "on layer 0", new AnimatorNeeds("Popup") { Layer = 0, States = ["Idle", "Open"] }, null },
         { "a state on no layer", new AnimatorNeeds("Popup") { States = ["Idle", "Close"] }, "layers have no state 'Close', which Popup plays" },
         { "a state on another layer than the one read", new AnimatorNeeds("Popup") { Layer = 0, States = ["Blink"] }, "layers[0].states have no state 'Blink', which Popup plays" },
         { "a layer the controller lacks", new AnimatorNeeds("Popup") { Layer = 2, States = ["Idle"] }, "layers[2].states have no state 'Idle', which Popup plays" },
         { "a scaled state without keys", new AnimatorNeeds("Popup") { ScaledStates = ["Open", "Idle"] }, "layers[0].states[0].scaleKeys must list the scale keys with which Popup shows or hides its object" },
         { "a scaled state missing", new AnimatorNeeds("Popup") { ScaledStates = ["Hidden"] }, "layers have no state 'Hidden', which Popup shows or hides its object with" },
+        { "an event raised by another state than the one waited in", new AnimatorNeeds("Popup") { Events = [("Idle", "OnOpened")] }, "layers[0].states[0].events have no event 'OnOpened', which Popup relies on" },
+        { "an event named in another case", new AnimatorNeeds("Popup") { Events = [("Open", "onOpened")] }, "layers[0].states[1].events have no event 'onOpened', which Popup relies on" },
+        { "the state of an event missing", new AnimatorNeeds("Popup") { Events = [("Close", "OnClosed")] }, "layers have no state 'Close', which Popup relies on to raise 'OnClosed'" },
+        { "the state of an event on another layer than the one read", new AnimatorNeeds("Popup") { Layer = 1, Events = [("Open", "OnOpened")] }, "layers[1].states have no state 'Open', which Popup relies on to raise 'OnOpened'" },
         { "a bool given as a float", new AnimatorNeeds("Popup") { Bools = ["speed"] }, "parameters have no bool parameter 'speed', which Popup sets" },
         { "a float missing", new AnimatorNeeds("Popup") { Floats = ["isPlaying"] }, "parameters have no float parameter 'isPlaying', which Popup sets" },
     };

@@ -143,11 +143,14 @@ public sealed class ContentTests : IDisposable
         // an element whose component plays its animator, without one
         { "screens.json", "menu/animator", null, "menu.animator is missing; MenuScreen plays this element's animator" },
         { "screens.json", "hud/children/7/animator", null, "hud.children[7].animator is missing; NotificationScreen plays this element's animator" },
+
+        // a clip event the code relies on, misspelt
+        { "animators/melee-attack.json", "layers/0/states/1/events/0/method", "\"giveDamage\"", "layers[0].states[1].events have no event 'GiveDamage', which MeleeWeaponHolder relies on" },
     };
 
     [Theory]
     [MemberData(nameof(PlayedByTheCode))]
-    public void An_animator_without_a_state_or_parameter_the_code_plays_stops_the_load(string file, string name, string expected)
+    public void An_animator_without_a_state_event_or_parameter_the_code_needs_stops_the_load(string file, string name, string expected)
     {
         RemoveFromAnimator(file, name);
 
@@ -156,7 +159,7 @@ public sealed class ContentTests : IDisposable
         Assert.Equal($"{file}: {expected}", error.Message);
     }
 
-    /// <summary>Every state the game plays and every parameter it sets, by animator file, and the refusal its removal meets.</summary>
+    /// <summary>Every state the game plays, every clip event it relies on and every parameter it sets, by animator file, and the refusal its removal meets.</summary>
     public static TheoryData<string, string, string> PlayedByTheCode() => new()
     {
         { "animators/character.json", "CharacterDieAnim", "layers[0].states have no state 'CharacterDieAnim', which Character plays" },
@@ -168,6 +171,7 @@ public sealed class ContentTests : IDisposable
         { "animators/creature.json", "BunnyIdle", "layers have no state 'BunnyIdle', which Bunny plays" },
         { "animators/creature.json", "Idle", "layers have no state 'Idle', which CandyBag plays" },
         { "animators/melee-attack.json", "Attack", "layers have no state 'Attack', which MeleeWeaponHolder plays" },
+        { "animators/melee-attack.json", "GiveDamage", "layers[0].states[1].events have no event 'GiveDamage', which MeleeWeaponHolder relies on" },
         { "animators/yeti.json", "IdleState", "layers[0].states have no state 'IdleState', which YetiCharacter plays" },
         { "animators/yeti.json", "yeti_idle", "layers[0].states have no state 'yeti_idle', which YetiCharacter plays" },
         { "animators/yeti.json", "yeti_walking", "layers[0].states have no state 'yeti_walking', which YetiCharacter plays" },
@@ -176,6 +180,7 @@ public sealed class ContentTests : IDisposable
         { "animators/power-up.json", "Spawn", "layers have no state 'Spawn', which PowerUpCollectible plays" },
         { "animators/power-up.json", "Box", "layers have no state 'Box', which PowerUpCollectible plays" },
         { "animators/power-up.json", "Splash", "layers have no state 'Splash', which PowerUpCollectible plays" },
+        { "animators/power-up.json", "OnSplashAnimEnd", "layers[0].states[3].events have no event 'OnSplashAnimEnd', which PowerUpCollectible relies on" },
         { "animators/death-icon.json", "DeathIconAnim", "layers have no state 'DeathIconAnim', which DeathIconPool plays" },
         { "animators/menu.json", "MenuIdle", "layers have no state 'MenuIdle', which MenuScreen plays" },
         { "animators/menu.json", "MenuHalloween", "layers have no state 'MenuHalloween', which MenuScreen plays" },
@@ -264,8 +269,9 @@ public sealed class ContentTests : IDisposable
     }
 
     /// <summary>
-    /// Takes a parameter, or a state, out of an animator file and leaves the rest loadable: speeds that read the
-    /// parameter and a default that names the state go with it, and an emptied layer keeps a state of another name.
+    /// Takes a parameter, a clip event (wherever the file raises it) or a state out of an animator file and leaves the
+    /// rest loadable: speeds that read the parameter and a default that names the state go with it, and an emptied
+    /// layer keeps a state of another name.
     /// </summary>
     private void RemoveFromAnimator(string file, string name)
     {
@@ -283,7 +289,7 @@ public sealed class ContentTests : IDisposable
                 }
             }
         }
-        else
+        else if (!RemoveClipEvents(layers, name))
         {
             foreach (var layer in layers.Select(layer => layer!.AsObject()))
             {
@@ -302,6 +308,22 @@ public sealed class ContentTests : IDisposable
         }
 
         File.WriteAllText(path, root.ToJsonString());
+    }
+
+    /// <summary>Takes every clip event of that name out of the layers' states; false when none raises it.</summary>
+    private static bool RemoveClipEvents(JsonArray layers, string method)
+    {
+        bool removed = false;
+        var eventLists = layers.SelectMany(layer => layer!["states"]!.AsArray()).Select(state => state!["events"]?.AsArray()).OfType<JsonArray>();
+        foreach (var events in eventLists)
+        {
+            foreach (var clipEvent in events.Where(clipEvent => (string)clipEvent!["method"]! == method).ToList())
+            {
+                removed |= events.Remove(clipEvent);
+            }
+        }
+
+        return removed;
     }
 
     private void Edit(string file, string edit)
