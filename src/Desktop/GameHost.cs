@@ -18,6 +18,9 @@ internal sealed class GameHost
     private readonly RunContext run;
     private readonly ShutdownSignal signal;
     private readonly TextWriter output;
+
+    // The person closed the window during the autopilot's match: the match was left, not capped.
+    private bool windowClosed;
     private ScoreTestHandover? scoreTest;
 
     public GameHost(RunOptions options, RunContext run, ShutdownSignal signal, TextWriter output)
@@ -31,8 +34,8 @@ internal sealed class GameHost
     private Scene Scene => run.Engine.Scene;
 
     /// <summary>
-    /// The run's exit code: 0 when every match finished, 1 for broken content, 3 when a match is
-    /// still going at its frame cap, 4 when the screenshot could not be written, 5 when the window
+    /// The run's exit code: 0 when every match finished or the window was closed, 1 for broken
+    /// content, 3 when a match is still going at its frame cap, 4 when the screenshot could not be written, 5 when the window
     /// cannot open, 6 when the driver cannot go on, and 128 and the signal's number when a signal
     /// ended the run.
     /// </summary>
@@ -139,7 +142,7 @@ internal sealed class GameHost
             }
         }
 
-        return signal.Raised ? signal.ExitCode : stuck != null ? 6 : !report.AllFinished ? 3 : pictureProblem != null ? 4 : 0;
+        return signal.Raised ? signal.ExitCode : stuck != null ? 6 : !report.AllFinished && !windowClosed ? 3 : pictureProblem != null ? 4 : 0;
     }
 
     private void PlayMatches(RunReport report, IFrameStepper stepper)
@@ -158,8 +161,9 @@ internal sealed class GameHost
         {
             driver.ForgetVisits();
             var result = driver.PlayMatch(options.Frames);
-            string unfinished = signal.Raised
-                ? $"stopped by {signal.Name} after {result.Frames} frames"
+            windowClosed = stepper.Stopped && !signal.Raised;
+            string unfinished = signal.Raised ? $"stopped by {signal.Name} after {result.Frames} frames"
+                : windowClosed ? $"stopped when the window closed after {result.Frames} frames"
                 : $"not over within {options.Frames} frames";
             report.Add(result, unfinished, driver.Visited);
             if (!result.Finished)
