@@ -116,7 +116,7 @@ public partial class GameManager : Component
     public void LastProcess4Start()
     {
         var values = Values.Instance;
-        Vector2 point = PlayerStartPosition();
+        Vector2 point = GetRandomPosition(4f);
         var position = new Vector3(point.X, point.Y, 0f);
         SkinSprites look = isTrySkin ? trySkin : SkinStoreManager.Instance.GetSelectedSkin();
         playerCharacter.Initialize(position, values.PlayerName, look, RankingManager.CurrentRank.rankBadge);

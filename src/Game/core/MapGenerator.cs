@@ -9,7 +9,7 @@ public class MapGenerator : Component
 
     private static readonly int ReturnMask = Mask(GameLayers.Box, GameLayers.Weapon);
     private static readonly int BoxMask = Mask(GameLayers.Box, GameLayers.Wall);
-    internal static readonly int WeaponMask = Mask(GameLayers.Box, GameLayers.Weapon, GameLayers.Wall);
+    private static readonly int WeaponMask = Mask(GameLayers.Box, GameLayers.Weapon, GameLayers.Wall);
 
     internal SpriteRenderer mapGround = null!;
     internal List<MapData> MapData = new();
@@ -145,9 +145,6 @@ public class MapGenerator : Component
 
         return candidates[Rng.Range(0, candidates.Count)].LocalPosition;
     }
-
-    /// <summary>Nothing on the mask's layers lies within the radius of the point.</summary>
-    internal static bool IsClear(Vector2 point, float radius, int mask) => Physics2D.OverlapCircleAny(point, radius, mask) == null;
 
     /// <summary>1 shifted by each layer, OR-ed.</summary>
     internal static int Mask(params GameLayers[] layers)
@@ -378,7 +375,7 @@ public class MapGenerator : Component
     private IEnumerator PlaceObject(Transform item, float radius, int mask)
     {
         Vector2 point = GameManager.Instance.GetRandomPosition(EdgeDistance);
-        while (!IsClear(point, radius, mask))
+        while (Physics2D.OverlapCircleAny(point, radius, mask) != null)
         {
             yield return null;
             point = GameManager.Instance.GetRandomPosition(EdgeDistance);

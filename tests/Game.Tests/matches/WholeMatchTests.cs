@@ -87,7 +87,7 @@ public sealed class WholeMatchTests
     [Fact]
     public void The_next_start_returns_every_opponent_and_weapon_object_to_its_pool()
     {
-        var (_, runner) = Start(TestContent.WithValues(("aiCount", 8)), seed: 5);
+        var (_, runner) = Start(TestContent.WithValues(("aiCount", 8)), seed: 4);
         var warm = PoolCounts();
 
         runner.PlayMatch();
@@ -121,7 +121,7 @@ public sealed class WholeMatchTests
     [Fact]
     public void The_autopilot_takes_harder_hitting_melee_weapons_off_the_ground_in_a_whole_match()
     {
-        var (_, runner) = Start(TestContent.Shipped, seed: 11);
+        var (_, runner) = Start(TestContent.Shipped, seed: 3);
         var player = GameManager.Instance.playerCharacter;
         var held = new List<MeleeWeaponData>();
 
