@@ -68,6 +68,31 @@ public sealed class PlayerEndTests
         Assert.Equal([endFrame], endFrames);
     }
 
+    /// <summary>
+    /// A fallen player's end parks its body far off the map; the camera keeps the spot where the
+    /// player fell in every frame up to the result screen, so the world stays drawn.
+    /// </summary>
+    [Fact]
+    public void After_the_players_fall_the_camera_stays_where_it_fell_until_the_result()
+    {
+        var camera = combat.Scene.Camera.Transform;
+        combat.PlacePlayer(30f, -20f);
+        combat.Match.Game.isGameStarted = true;
+        combat.Step();
+        Assert.Equal(new Vector3(30f, -20f, -10f), camera.Position);
+
+        // The death animation, the end, then 2 s to the result.
+        player.GetHit(1000, fromGas: true);
+        for (int frame = 0; frame < 400 && endFrames.Count == 0; frame++)
+        {
+            combat.Step();
+            Assert.Equal(new Vector3(30f, -20f, -10f), camera.Position);
+        }
+
+        Assert.Single(endFrames);
+        Assert.False(player.GameObject.ActiveSelf);
+    }
+
     /// <summary>Steps until the player's end has taken it off the field; the frame it happened in.</summary>
     private int EndFrame()
     {
