@@ -35,9 +35,9 @@ internal sealed class GameHost
 
     /// <summary>
     /// The run's exit code: 0 when every match finished or the window was closed, 1 for broken
-    /// content, 3 when a match is still going at its frame cap, 4 when the screenshot could not be written, 5 when the window
-    /// cannot open, 6 when the driver cannot go on, and 128 and the signal's number when a signal
-    /// ended the run.
+    /// content, 3 when a match is still going at its frame cap, 4 when the screenshot could not be
+    /// written, 5 when the window cannot open, 6 when the driver cannot go on, and 128 and the
+    /// signal's number when a signal ended the run.
     /// </summary>
     public int Run()
     {
@@ -164,7 +164,7 @@ internal sealed class GameHost
             windowClosed = stepper.Stopped && !signal.Raised;
             string unfinished = signal.Raised ? $"stopped by {signal.Name} after {result.Frames} frames"
                 : windowClosed ? $"stopped when the window closed after {result.Frames} frames"
-                : $"not over within {options.Frames} frames";
+                : RunReport.NotOverWithin(options.Frames);
             report.Add(result, unfinished, driver.Visited);
             if (!result.Finished)
             {

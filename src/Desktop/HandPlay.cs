@@ -75,7 +75,7 @@ internal sealed class HandPlay
     /// <summary>A match and the screens since the one before; its result screen is not noted again.</summary>
     private void Add(MatchResult result)
     {
-        report.Add(result, $"not over within {frameBudget} frames", screens);
+        report.Add(result, RunReport.NotOverWithin(frameBudget), screens);
         screens.Clear();
     }
 }

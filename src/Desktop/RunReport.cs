@@ -50,6 +50,9 @@ internal sealed class RunReport
         result.Finished ? null : unfinished,
         ScreenNames(screens)));
 
+    /// <summary>Why a match still going at the frame cap did not finish.</summary>
+    public static string NotOverWithin(int frames) => $"not over within {frames} frames";
+
     public string ToJson() => JsonSerializer.Serialize(this, ReportJson.Options);
 
     public IEnumerable<string> ToLines()
@@ -74,6 +77,7 @@ internal sealed class RunReport
         {
             yield return $"Progress not saved in {Store}: {Unsaved}";
         }
+
         if (Season is { } season)
         {
             yield return string.Format(

@@ -8,12 +8,12 @@ namespace PellomGames.Corvane;
 /// </summary>
 public static class SessionCounter
 {
-    private const string SessionCountKey = "AppSessionCount";
+    public const string SessionCountKey = "AppSessionCount";
     private const string LastSessionDateKey = "LastSessionDate";
     private const string ConsecutiveDayCountKey = "ConsecutiveDayCount";
     private const string NoDate = "None";
     private const string DatePattern = "MM/dd/yyyy HH:mm:ss";
-    private const double NewSessionPauseSeconds = 60.0;
+    public const double NewSessionPauseSeconds = 60.0;
 
     private static Action? onSessionCountChanged;
     private static DateTime pauseTime = DateTime.MinValue;

@@ -1,3 +1,5 @@
+using PellomGames.Corvane;
+
 /// <summary>
 /// Builds the store and follow links once, drives the menu's single follow button (deep link
 /// first, web page after, the platform's skin unlocked on a first visit) and keeps its own count of
@@ -6,8 +8,6 @@
 public class Utils : Component
 {
     private const string CurrentPlatformButtonKey = "CurrentPlatformButtonName";
-    private const string SessionCountKey = "AppSessionCount";
-    private const double NewSessionPauseSeconds = 60.0;
     private const float AppWaitSeconds = 0.75f;
     private const float WebWaitSeconds = 0.1f;
     private const float UnlockWaitSeconds = 0.1f;
@@ -80,10 +80,10 @@ public class Utils : Component
     /// </summary>
     public int SessionCount
     {
-        get => Prefs.GetInt(SessionCountKey, 0);
+        get => Prefs.GetInt(SessionCounter.SessionCountKey, 0);
         set
         {
-            Prefs.SetInt(SessionCountKey, value);
+            Prefs.SetInt(SessionCounter.SessionCountKey, value);
             OnSessionCountChanged?.Invoke();
         }
     }
@@ -223,7 +223,7 @@ public class Utils : Component
             pauseTime = Clock.Now;
             leftApp = true;
         }
-        else if (started && (Clock.Now - pauseTime).TotalSeconds >= NewSessionPauseSeconds)
+        else if (started && (Clock.Now - pauseTime).TotalSeconds >= SessionCounter.NewSessionPauseSeconds)
         {
             SessionCount = StoredCount.Add(SessionCount, 1);
         }
