@@ -10,8 +10,11 @@ public interface IPickupNotices
     /// <summary>A health box is about to heal.</summary>
     void Healing();
 
-    /// <summary>An ammunition box has just filled the range weapon.</summary>
+    /// <summary>An ammunition box came into reach and has just filled the range weapon.</summary>
     void AmmoFilled();
+
+    /// <summary>The range weapon's ammunition changed by a box.</summary>
+    void AmmoCountChanged();
 
     void EasterEggCollected();
 

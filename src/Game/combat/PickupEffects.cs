@@ -16,6 +16,7 @@ public static class PickupEffects
             case CollectibleType.AmmoBox:
                 taker.RangeWeapon.CollectAmmo();
                 notices?.AmmoFilled();
+                notices?.AmmoCountChanged();
                 MapGenerator.Instance.ReturnBox(pickup);
                 break;
             case CollectibleType.PowerUpBox:
@@ -41,6 +42,31 @@ public static class PickupEffects
         }
     }
 
+    /// <summary>
+    /// What the context button's box offer takes: a health box whatever the health and an ammunition
+    /// box with only the HUD's count, both without a popup; a power-up box and eggs as on contact; a
+    /// candy is not offered there.
+    /// </summary>
+    public static void TakeOffered(Character taker, CollectibleType kind, Transform pickup, IPickupNotices? notices)
+    {
+        switch (kind)
+        {
+            case CollectibleType.HealthBox:
+                Heal(taker, pickup);
+                break;
+            case CollectibleType.AmmoBox:
+                taker.RangeWeapon.CollectAmmo();
+                notices?.AmmoCountChanged();
+                MapGenerator.Instance.ReturnBox(pickup);
+                break;
+            case CollectibleType.PowerUpBox:
+            case CollectibleType.EasterEgg:
+            case CollectibleType.GoldenEgg:
+                Take(taker, kind, pickup, notices);
+                break;
+        }
+    }
+
     /// <summary>At full health the box stays where it lies.</summary>
     private static void TakeHealthBox(Character taker, Transform box, IPickupNotices? notices)
     {
@@ -52,7 +78,12 @@ public static class PickupEffects
         }
 
         notices?.Healing();
-        taker.AddHealth(values.CollectHealthAmount);
+        Heal(taker, box);
+    }
+
+    private static void Heal(Character taker, Transform box)
+    {
+        taker.AddHealth(Values.Instance.CollectHealthAmount);
         MapGenerator.Instance.ReturnBox(box);
     }
 

@@ -49,9 +49,10 @@ public partial class PlayerCharacter : IPickupNotices
 
     void IPickupNotices.Healing() => NotificationSystem.Instance.PushNotification(NotificationType.Health);
 
-    void IPickupNotices.AmmoFilled()
+    void IPickupNotices.AmmoFilled() => NotificationSystem.Instance.PushNotification(NotificationType.Ammo);
+
+    void IPickupNotices.AmmoCountChanged()
     {
-        NotificationSystem.Instance.PushNotification(NotificationType.Ammo);
         if (rangeWeapon.Weapon is { } held)
         {
             GameScreen.Instance.SetAmmoAmountText(held.Data.ammo);
@@ -150,12 +151,12 @@ public partial class PlayerCharacter : IPickupNotices
         TakeUpRangeWeapon();
     }
 
-    /// <summary>What the button's CollectBox offer takes: the box in reach, as on contact; boxes are normally taken on contact.</summary>
+    /// <summary>What the button's CollectBox offer takes: the box in reach; boxes are normally taken on contact.</summary>
     private void CollectBoxInReach()
     {
         if (collectible is { } box)
         {
-            PickupEffects.Take(this, collectibleType, box, this);
+            PickupEffects.TakeOffered(this, collectibleType, box, this);
         }
     }
 

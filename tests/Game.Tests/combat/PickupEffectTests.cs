@@ -29,22 +29,30 @@ public sealed class PickupEffectTests
         Assert.Equal((effect, effect), (Take(player, kind, damage), Take(opponent, kind, damage)));
     }
 
-    [Fact]
-    public void The_context_buttons_box_pickup_leaves_a_health_box_at_full_health_lying()
+    [Theory]
+    // kind, damage taken first -> what the context button's box offer did
+    [InlineData(CollectibleType.HealthBox, 0, "put back on the map")]
+    [InlineData(CollectibleType.HealthBox, 50, "healed, put back on the map")]
+    [InlineData(CollectibleType.AmmoBox, 0, "ammo filled, put back on the map")]
+    [InlineData(CollectibleType.EasterEgg, 0, "put back on the map")]
+    [InlineData(CollectibleType.HalloweenCandy, 0, "left lying")]
+    public void The_context_buttons_box_offer_takes_a_box_whatever_the_health_and_no_candy(CollectibleType kind, int damage, string effect)
     {
-        var box = combat.PlaceObject("HealthBox", 1.5f, 0f).Transform;
-        combat.Step();
-        Assert.Equal(CollectibleType.HealthBox, player.CollectibleType);
+        var button = combat.Scene.SecondaryButton;
+        string taken = Take(player, kind, damage, pickup =>
+        {
+            player.collectible = pickup;
+            player.collectibleType = kind;
+            button.SetButtonMode(SecondaryButtonMode.CollectBox);
+            button.HandleButtonClick();
+        });
 
-        combat.Scene.SecondaryButton.SetButtonMode(SecondaryButtonMode.CollectBox);
-        combat.Scene.SecondaryButton.HandleButtonClick();
-        combat.Step(2);
-
-        Assert.Equal(Values.Instance.MaxCharacterHealth, player.Health);
-        Assert.Equal(new Vector3(1.5f, 0f, 0f), box.Position);
+        Assert.Equal(effect, taken);
     }
 
-    private string Take(Character taker, CollectibleType kind, int damage)
+    private string Take(Character taker, CollectibleType kind, int damage) => Take(taker, kind, damage, pickup => taker.SetCollectable(kind, pickup));
+
+    private string Take(Character taker, CollectibleType kind, int damage, Action<Transform> take)
     {
         var weapon = CombatWorld.Arm(taker, RangeWeaponType.Triple);
         taker.GetHit(damage, fromGas: false);
@@ -53,7 +61,7 @@ public sealed class PickupEffectTests
         int ammo = weapon.ammo;
         int powerUps = taker.powerUpList.Count;
 
-        taker.SetCollectable(kind, pickup);
+        take(pickup);
 
         var effect = new List<string>();
         if (taker.Health != health)
