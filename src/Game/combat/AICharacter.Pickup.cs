@@ -17,26 +17,8 @@ public partial class AICharacter
             case CollectibleType.IdleRangeWeapon:
                 TakeRangeWeapon(collectible);
                 break;
-            case CollectibleType.HealthBox:
-                TakeHealthBox(collectible);
-                break;
-            case CollectibleType.AmmoBox:
-                rangeWeapon.CollectAmmo();
-                MapGenerator.Instance.ReturnBox(collectible);
-                break;
-            case CollectibleType.PowerUpBox:
-                TakePowerUpBox(collectible);
-                break;
-            case CollectibleType.EasterEgg:
-            case CollectibleType.GoldenEgg:
-                MapGenerator.Instance.ReturnBox(collectible);
-                break;
-            case CollectibleType.HalloweenCandy:
-                if (collectible.GameObject.GetComponent<Candy>() is { } candy)
-                {
-                    CandyPool.Instance.DeactivateCandy(candy);
-                }
-
+            default:
+                PickupEffects.Take(this, type, collectible, null);
                 break;
         }
     }
@@ -77,16 +59,5 @@ public partial class AICharacter
 
         MapGenerator.Instance.ReturnRangeWeapon(lying);
         EquipRangeWeapon();
-    }
-
-    private void TakeHealthBox(Transform collectible)
-    {
-        if (Health >= Values.Instance.MaxCharacterHealth)
-        {
-            return;
-        }
-
-        Health += Values.Instance.CollectHealthAmount;
-        MapGenerator.Instance.ReturnBox(collectible);
     }
 }

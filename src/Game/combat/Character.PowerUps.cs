@@ -1,18 +1,6 @@
 /// <summary>Power-ups: each is counted and stacks on the ones before it.</summary>
 public partial class Character
 {
-    /// <summary>A power-up box in reach is taken once it may be: its power-up applies and the box is collected.</summary>
-    protected void TakePowerUpBox(Transform box)
-    {
-        if (box.GameObject.GetComponent<PowerUpCollectible>() is not { CanBeTaken: true } powerUp)
-        {
-            return;
-        }
-
-        GetPowerUp(powerUp.PowerUpType);
-        powerUp.Collect();
-    }
-
     /// <summary>
     /// Records the power-up and applies it: factors multiply again, protections close the remaining
     /// gap to 100 % by the same percentage. A value outside the enumeration is only counted.

@@ -4,7 +4,7 @@ using PellomGames.Achievement;
 /// Pickups in reach: weapons are offered on the context button (range weapons are taken at once),
 /// boxes and season collectibles are taken on contact.
 /// </summary>
-public partial class PlayerCharacter
+public partial class PlayerCharacter : IPickupNotices
 {
     private IdleRangeWeapon? LyingRangeWeapon => collectible?.GameObject.GetComponent<IdleRangeWeapon>();
 
@@ -26,24 +26,8 @@ public partial class PlayerCharacter
             case CollectibleType.IdleRangeWeapon:
                 OfferRangeWeapon();
                 break;
-            case CollectibleType.HealthBox:
-                TakeHealthBox(collectible);
-                break;
-            case CollectibleType.AmmoBox:
-                NotificationSystem.Instance.PushNotification(NotificationType.Ammo);
-                TakeAmmoBox(collectible);
-                break;
-            case CollectibleType.PowerUpBox:
-                TakePowerUpBox(collectible);
-                break;
-            case CollectibleType.EasterEgg:
-                CollectEasterEgg(collectible);
-                break;
-            case CollectibleType.GoldenEgg:
-                CollectGoldenEgg(collectible);
-                break;
-            case CollectibleType.HalloweenCandy:
-                CollectHalloweenCandy(collectible);
+            default:
+                PickupEffects.Take(this, type, collectible, this);
                 break;
         }
     }
@@ -55,35 +39,47 @@ public partial class PlayerCharacter
         secondaryButton.SetButtonMode(rangeWeapon.Weapon != null ? SecondaryButtonMode.Switch : SecondaryButtonMode.None);
     }
 
-    public void CollectEasterEgg(Transform egg)
+    public void CollectEasterEgg(Transform egg) => PickupEffects.Take(this, CollectibleType.EasterEgg, egg, this);
+
+    public void CollectGoldenEgg(Transform egg) => PickupEffects.Take(this, CollectibleType.GoldenEgg, egg, this);
+
+    public void CollectHalloweenCandy(Transform candy) => PickupEffects.Take(this, CollectibleType.HalloweenCandy, candy, this);
+
+    void IPickupNotices.HealthFull() => NotificationSystem.Instance.PushNotification(NotificationType.HealthFull);
+
+    void IPickupNotices.Healing() => NotificationSystem.Instance.PushNotification(NotificationType.Health);
+
+    void IPickupNotices.AmmoFilled() => NotificationSystem.Instance.PushNotification(NotificationType.Ammo);
+
+    void IPickupNotices.AmmoCountChanged()
+    {
+        if (rangeWeapon.Weapon is { } held)
+        {
+            GameScreen.Instance.SetAmmoAmountText(held.Data.ammo);
+        }
+    }
+
+    void IPickupNotices.EasterEggCollected()
     {
         ScoreManager.TotalCollectedEggCount = StoredCount.Add(ScoreManager.TotalCollectedEggCount, 1);
         easterEggCount++;
         GameScreen.Instance.SetEasterEggCount(easterEggCount);
-        MapGenerator.Instance.ReturnBox(egg);
         AchievementSystem.Instance.CheckAchievement(AchievementType.TotalEasterEgg, ScoreManager.TotalCollectedEggCount);
     }
 
-    public void CollectGoldenEgg(Transform egg)
+    void IPickupNotices.GoldenEggCollected()
     {
         ScoreManager.TotalCollectedGoldenEggCount = StoredCount.Add(ScoreManager.TotalCollectedGoldenEggCount, 1);
         goldenEggCount++;
         GameScreen.Instance.SetGoldenEggCount(goldenEggCount);
-        MapGenerator.Instance.ReturnBox(egg);
         AchievementSystem.Instance.CheckAchievement(AchievementType.TotalGoldenEgg, ScoreManager.TotalCollectedGoldenEggCount);
     }
 
-    public void CollectHalloweenCandy(Transform candy)
+    void IPickupNotices.HalloweenCandyCollected()
     {
         ScoreManager.TotalCollectedHalloweenCandyCount = StoredCount.Add(ScoreManager.TotalCollectedHalloweenCandyCount, 1);
         halloweenCandyCount++;
         GameScreen.Instance.SetHalloweenCandyCount(halloweenCandyCount);
-        if (candy.GameObject.GetComponent<Candy>() is { } pooled)
-        {
-            CandyPool.Instance.DeactivateCandy(pooled);
-        }
-
-        MapGenerator.Instance.ReturnBox(candy);
         AchievementSystem.Instance.CheckAchievement(AchievementType.TotalCandyCount, ScoreManager.TotalCollectedHalloweenCandyCount);
     }
 
@@ -98,31 +94,6 @@ public partial class PlayerCharacter
         {
             secondaryButton.SetButtonMode(SecondaryButtonMode.CollectRange);
         }
-    }
-
-    private void TakeHealthBox(Transform box)
-    {
-        var values = Values.Instance;
-        if (Health >= values.MaxCharacterHealth)
-        {
-            NotificationSystem.Instance.PushNotification(NotificationType.HealthFull);
-            return;
-        }
-
-        NotificationSystem.Instance.PushNotification(NotificationType.Health);
-        AddHealth(values.CollectHealthAmount);
-        MapGenerator.Instance.ReturnBox(box);
-    }
-
-    private void TakeAmmoBox(Transform box)
-    {
-        rangeWeapon.CollectAmmo();
-        if (rangeWeapon.Weapon is { } held)
-        {
-            GameScreen.Instance.SetAmmoAmountText(held.Data.ammo);
-        }
-
-        MapGenerator.Instance.ReturnBox(box);
     }
 
     /// <summary>
@@ -180,32 +151,12 @@ public partial class PlayerCharacter
         TakeUpRangeWeapon();
     }
 
-    /// <summary>What the button's CollectBox offer takes; boxes are normally taken on contact.</summary>
+    /// <summary>What the button's CollectBox offer takes: the box in reach; boxes are normally taken on contact.</summary>
     private void CollectBoxInReach()
     {
-        if (collectible is not { } box)
+        if (collectible is { } box)
         {
-            return;
-        }
-
-        switch (collectibleType)
-        {
-            case CollectibleType.HealthBox:
-                AddHealth(Values.Instance.CollectHealthAmount);
-                MapGenerator.Instance.ReturnBox(box);
-                break;
-            case CollectibleType.AmmoBox:
-                TakeAmmoBox(box);
-                break;
-            case CollectibleType.PowerUpBox:
-                TakePowerUpBox(box);
-                break;
-            case CollectibleType.EasterEgg:
-                CollectEasterEgg(box);
-                break;
-            case CollectibleType.GoldenEgg:
-                CollectGoldenEgg(box);
-                break;
+            PickupEffects.TakeOffered(this, collectibleType, box, this);
         }
     }
 

@@ -81,7 +81,7 @@ public class MapGenerator : Component
         StartRoutine(PlaceObject(weapon.Transform, 6f, ReturnMask));
     }
 
-    /// <summary>A used box or a collected egg or candy, handled like a weapon with a smaller clearance.</summary>
+    /// <summary>A used box or a collected egg, handled like a weapon with a smaller clearance.</summary>
     public void ReturnBox(Transform box)
     {
         if (GameManager.Instance.Mode == GameMode.ClosingBorder)

@@ -37,11 +37,9 @@ public class SkinItem : Component
     public double timeLimit;
     public SkinPlatform platform;
     public bool pageOpening;
-    public bool leftApp;
     public Vector2 v2PosX = new(1f, 0f);
 
-    private static readonly WaitForSeconds AppLinkWait = new(0.75f);
-    private static readonly WaitForSeconds WebLinkWait = new(0.1f);
+    private readonly PageFollow follow = new();
 
     static SkinItem()
     {
@@ -461,7 +459,7 @@ public class SkinItem : Component
     {
         if (paused && skinType == SkinType.Shareable)
         {
-            leftApp = true;
+            follow.LeftApp();
         }
     }
 
@@ -469,43 +467,14 @@ public class SkinItem : Component
     private IEnumerator OpenPage()
     {
         pageOpening = true;
-        leftApp = false;
         string name = platform.ToString();
         AnalyticUtility.SendEvent("UI_Button_SkinScreen_" + name);
         AnalyticUtility.LogUI_ButtonEvent("SkinScreen", name);
-        Application.OpenURL(AppLink(platform));
-        yield return AppLinkWait;
-        if (!leftApp)
-        {
-            Application.OpenURL(PageLink(platform));
-            yield return WebLinkWait;
-        }
-        else
-        {
-            leftApp = false;
-        }
-
-        OpenItem();
+        yield return follow.OpenLinks(Utils.AppLink(platform), Utils.PageLink(platform));
         pageOpening = false;
-        UIScreenController.Instance.OpenCongratsScreen();
+        PageFollow.Unlock(this);
         Utils.instance?.NextPlatformButton();
     }
-
-    private static string AppLink(SkinPlatform platform) => platform switch
-    {
-        SkinPlatform.Twitter => Utils.TwitterAppURL,
-        SkinPlatform.Youtube => Utils.YoutubeAppURL,
-        SkinPlatform.Instagram => Utils.InstagramAppURL,
-        _ => Utils.FacebookAppURL,
-    };
-
-    private static string PageLink(SkinPlatform platform) => platform switch
-    {
-        SkinPlatform.Twitter => Utils.TwitterPageURL,
-        SkinPlatform.Youtube => Utils.YoutubePageURL,
-        SkinPlatform.Instagram => Utils.InstagramPageURL,
-        _ => Utils.FacebookPageURL,
-    };
 
     private void ShowSelectionState()
     {

@@ -9,8 +9,6 @@ public sealed class DirectionTests
 {
     private static readonly string[] CheckedFolders = ["core/", "combat/", "creatures/", "services/"];
 
-    private const string FollowButtons = "the social follow buttons, a screen class kept under services/";
-
     private static readonly (string Call, string Reason)[] AllowedScreenCalls =
     [
         ("GameManager -> GameScreen.SetAliveCount", ""),
@@ -57,12 +55,6 @@ public sealed class DirectionTests
         ("PlayerCharacter -> DropNotifier.SetStatus", "the drop gauge"),
 
         ("Creature -> NotificationScreen.PushNotification", "the reward toast"),
-
-        ("Utils -> SkinItem.Opened", FollowButtons),
-        ("Utils -> SkinItem.OpenItem", FollowButtons),
-        ("Utils -> UIScreenController.CurrentScreenType", FollowButtons),
-        ("Utils -> UIScreenType", FollowButtons),
-        ("Utils -> UIScreenController.OpenCongratsScreen", FollowButtons),
     ];
 
     private static readonly Lazy<IReadOnlyList<ScreenUse>> GameUses = new(() => ScreenUseScanner.Find(

@@ -115,6 +115,33 @@ public sealed class FollowButtonTests
         Assert.False(Utils.instagramOppening);
     }
 
+    [Theory]
+    // seconds between the menu button's press and the card's own
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    public void A_platform_followed_from_the_menu_and_its_card_at_once_unlocks_its_skin_once(float cardLater)
+    {
+        var card = Utils.fbItem!;
+        int unlocked = DataManager.UnlockedSkinCount;
+        game.Driver.Click("skinsButton");
+
+        Utils.OpenFacebookPage();
+        game.Driver.StepSeconds(cardLater);
+        card.OpenPlatformPage();
+        game.Driver.StepSeconds(1.5f);
+
+        var pages = new List<int>();
+        while (game.Driver.CurrentScreen == UIScreenType.Congrats)
+        {
+            pages.Add(game.Screens.congratsScreen!.CurrentIndex);
+            game.Driver.Click("closeButton");
+        }
+
+        Assert.True(card.Opened);
+        Assert.Equal(unlocked + 1, DataManager.UnlockedSkinCount);
+        Assert.Equal([card.skinIndex], pages);
+    }
+
     [Fact]
     public void A_platform_without_a_card_still_opens_its_pages_and_moves_the_button_on()
     {

@@ -8,15 +8,12 @@ using PellomGames.Corvane;
 public class Utils : Component
 {
     private const string CurrentPlatformButtonKey = "CurrentPlatformButtonName";
-    private const float AppWaitSeconds = 0.75f;
-    private const float WebWaitSeconds = 0.1f;
     private const float UnlockWaitSeconds = 0.1f;
 
     public static Utils? instance => SceneSingleton<Utils>.CurrentOrNone;
 
     public GameObject? currentPlatformButton;
     public DateTime pauseTime;
-    public bool leftApp;
     public bool facebookPageOppening;
     public bool twitterOppening;
     public bool youtubeOppening;
@@ -31,6 +28,8 @@ public class Utils : Component
     public Button youtubeButton = null!;
     public Button instagramButton = null!;
     public string socialProperty = string.Empty;
+
+    private readonly PageFollow follow = new();
 
     private static string storePageURL = string.Empty;
     private static string facebookPageURL = string.Empty;
@@ -104,41 +103,31 @@ public class Utils : Component
     // for choosing the next button it counts as done.
     private bool Settled(SkinPlatform platform) => Card(platform)?.Opened ?? true;
 
-    public void OpenFacebookPage()
-    {
-        if (!facebookPageOppening)
-        {
-            SendMenuPress("Facebook");
-            StartRoutine(OpenPage(SkinPlatform.Facebook, facebookAppURL, facebookPageURL));
-        }
-    }
+    public void OpenFacebookPage() => Follow(SkinPlatform.Facebook);
 
-    public void OpenTwitterPage()
-    {
-        if (!twitterOppening)
-        {
-            SendMenuPress("Twitter");
-            StartRoutine(OpenPage(SkinPlatform.Twitter, twitterAppURL, twitterPageURL));
-        }
-    }
+    public void OpenTwitterPage() => Follow(SkinPlatform.Twitter);
 
-    public void OpenYoutubePage()
-    {
-        if (!youtubeOppening)
-        {
-            SendMenuPress("Youtube");
-            StartRoutine(OpenPage(SkinPlatform.Youtube, youtubeAppURL, youtubePageURL));
-        }
-    }
+    public void OpenYoutubePage() => Follow(SkinPlatform.Youtube);
 
-    public void OpenInstagramPage()
+    public void OpenInstagramPage() => Follow(SkinPlatform.Instagram);
+
+    /// <summary>The platform's app address; Facebook's for a platform that has none.</summary>
+    public static string AppLink(SkinPlatform platform) => platform switch
     {
-        if (!instagramOppening)
-        {
-            SendMenuPress("Instagram");
-            StartRoutine(OpenPage(SkinPlatform.Instagram, instagramAppURL, instagramPageURL));
-        }
-    }
+        SkinPlatform.Twitter => twitterAppURL,
+        SkinPlatform.Youtube => youtubeAppURL,
+        SkinPlatform.Instagram => instagramAppURL,
+        _ => facebookAppURL,
+    };
+
+    /// <summary>The platform's web address; Facebook's for a platform that has none.</summary>
+    public static string PageLink(SkinPlatform platform) => platform switch
+    {
+        SkinPlatform.Twitter => twitterPageURL,
+        SkinPlatform.Youtube => youtubePageURL,
+        SkinPlatform.Instagram => instagramPageURL,
+        _ => facebookPageURL,
+    };
 
     public void NextPlatformButton()
     {
@@ -221,7 +210,7 @@ public class Utils : Component
         if (paused)
         {
             pauseTime = Clock.Now;
-            leftApp = true;
+            follow.LeftApp();
         }
         else if (started && (Clock.Now - pauseTime).TotalSeconds >= SessionCounter.NewSessionPauseSeconds)
         {
@@ -252,33 +241,39 @@ public class Utils : Component
         }
     }
 
-    private IEnumerator OpenPage(SkinPlatform platform, string appLink, string webLink)
+    /// <summary>A press while the platform's page opens is ignored.</summary>
+    private void Follow(SkinPlatform platform)
     {
-        SetOpening(platform, true);
-        leftApp = false;
-        Application.OpenURL(appLink);
-        yield return new WaitForSeconds(AppWaitSeconds);
-        if (!leftApp)
+        if (IsOpening(platform))
         {
-            Application.OpenURL(webLink);
-            yield return new WaitForSeconds(WebWaitSeconds);
-        }
-        else
-        {
-            leftApp = false;
+            return;
         }
 
+        SendMenuPress(platform.ToString());
+        StartRoutine(OpenPage(platform));
+    }
+
+    private IEnumerator OpenPage(SkinPlatform platform)
+    {
+        SetOpening(platform, true);
+        yield return follow.OpenLinks(AppLink(platform), PageLink(platform));
         SetOpening(platform, false);
-        var card = Card(platform);
-        if (card != null && !card.Opened)
+        if (Card(platform) is { Opened: false } card)
         {
             yield return new WaitForSeconds(UnlockWaitSeconds);
-            card.OpenItem();
-            UIScreenController.Instance.OpenCongratsScreen();
+            PageFollow.Unlock(card);
         }
 
         NextPlatformButton();
     }
+
+    private bool IsOpening(SkinPlatform platform) => platform switch
+    {
+        SkinPlatform.Facebook => facebookPageOppening,
+        SkinPlatform.Twitter => twitterOppening,
+        SkinPlatform.Youtube => youtubeOppening,
+        _ => instagramOppening,
+    };
 
     private void SetOpening(SkinPlatform platform, bool opening)
     {
