@@ -43,15 +43,16 @@ public class SkinItem : Component
     private static readonly WaitForSeconds AppLinkWait = new(0.75f);
     private static readonly WaitForSeconds WebLinkWait = new(0.1f);
 
-    static SkinItem()
-    {
-        StaticState.OnReset(() => OnSkinItemSelected = null);
-    }
+    private static readonly GameLocal<SkinItemAction?> onSkinItemSelected = new();
 
     public delegate void SkinItemAction(int skinIndex);
 
     /// <summary>A card asks to become the selected skin; the collection routes it.</summary>
-    public static event SkinItemAction? OnSkinItemSelected;
+    public static event SkinItemAction? OnSkinItemSelected
+    {
+        add => onSkinItemSelected.Value += value;
+        remove => onSkinItemSelected.Value -= value;
+    }
 
     /// <summary>The season a skin belongs to; winter skins count towards the season skin count.</summary>
     public enum SkinSeason
@@ -92,7 +93,7 @@ public class SkinItem : Component
         }
 
         card.itemName.Content = skinData.name;
-        card.selectButton.OnClick.AddListener(() => OnSkinItemSelected?.Invoke(skinIndex));
+        card.selectButton.OnClick.AddListener(() => onSkinItemSelected.Value?.Invoke(skinIndex));
         if (isNew && !SkinStoreManager.SkinMenuCheck)
         {
             card.newBanner.SetActive(true);
@@ -130,7 +131,7 @@ public class SkinItem : Component
     public virtual void OpenItem()
     {
         skinData.SetOpenStatus(true);
-        OnSkinItemSelected?.Invoke(skinIndex);
+        onSkinItemSelected.Value?.Invoke(skinIndex);
         if (widgets is { } card)
         {
             ShowUnlocked(card);
@@ -378,7 +379,7 @@ public class SkinItem : Component
 
         if (Selected)
         {
-            OnSkinItemSelected?.Invoke(skinIndex);
+            onSkinItemSelected.Value?.Invoke(skinIndex);
         }
     }
 

@@ -32,47 +32,43 @@ public class Utils : Component
     public Button instagramButton = null!;
     public string socialProperty = string.Empty;
 
-    private static string storePageURL = string.Empty;
-    private static string facebookPageURL = string.Empty;
-    private static string twitterPageURL = string.Empty;
-    private static string youtubePageURL = string.Empty;
-    private static string instagramPageURL = string.Empty;
-    private static string facebookAppURL = string.Empty;
-    private static string twitterAppURL = string.Empty;
-    private static string youtubeAppURL = string.Empty;
-    private static string instagramAppURL = string.Empty;
+    private static readonly GameLocal<string> storePageURL = new(() => string.Empty);
+    private static readonly GameLocal<string> facebookPageURL = new(() => string.Empty);
+    private static readonly GameLocal<string> twitterPageURL = new(() => string.Empty);
+    private static readonly GameLocal<string> youtubePageURL = new(() => string.Empty);
+    private static readonly GameLocal<string> instagramPageURL = new(() => string.Empty);
+    private static readonly GameLocal<string> facebookAppURL = new(() => string.Empty);
+    private static readonly GameLocal<string> twitterAppURL = new(() => string.Empty);
+    private static readonly GameLocal<string> youtubeAppURL = new(() => string.Empty);
+    private static readonly GameLocal<string> instagramAppURL = new(() => string.Empty);
 
-    static Utils()
-    {
-        StaticState.OnReset(() =>
-        {
-            OnSessionCountChanged = null;
-            storePageURL = facebookPageURL = twitterPageURL = youtubePageURL = instagramPageURL = string.Empty;
-            facebookAppURL = twitterAppURL = youtubeAppURL = instagramAppURL = string.Empty;
-        });
-    }
+    private static readonly GameLocal<SessionEvent?> onSessionCountChanged = new();
 
     public delegate void SessionEvent();
 
-    public static event SessionEvent? OnSessionCountChanged;
+    public static event SessionEvent? OnSessionCountChanged
+    {
+        add => onSessionCountChanged.Value += value;
+        remove => onSessionCountChanged.Value -= value;
+    }
 
-    public static string StorePageURL => storePageURL;
+    public static string StorePageURL => storePageURL.Value;
 
-    public static string FacebookPageURL => facebookPageURL;
+    public static string FacebookPageURL => facebookPageURL.Value;
 
-    public static string FacebookAppURL => facebookAppURL;
+    public static string FacebookAppURL => facebookAppURL.Value;
 
-    public static string TwitterPageURL => twitterPageURL;
+    public static string TwitterPageURL => twitterPageURL.Value;
 
-    public static string TwitterAppURL => twitterAppURL;
+    public static string TwitterAppURL => twitterAppURL.Value;
 
-    public static string YoutubePageURL => youtubePageURL;
+    public static string YoutubePageURL => youtubePageURL.Value;
 
-    public static string YoutubeAppURL => youtubeAppURL;
+    public static string YoutubeAppURL => youtubeAppURL.Value;
 
-    public static string InstagramPageURL => instagramPageURL;
+    public static string InstagramPageURL => instagramPageURL.Value;
 
-    public static string InstagramAppURL => instagramAppURL;
+    public static string InstagramAppURL => instagramAppURL.Value;
 
     /// <summary>
     /// The stored session count, which the service layer's session counter adds to by its own rule as
@@ -84,7 +80,7 @@ public class Utils : Component
         set
         {
             Prefs.SetInt(SessionCounter.SessionCountKey, value);
-            OnSessionCountChanged?.Invoke();
+            onSessionCountChanged.Value?.Invoke();
         }
     }
 
@@ -109,7 +105,7 @@ public class Utils : Component
         if (!facebookPageOppening)
         {
             SendMenuPress("Facebook");
-            StartRoutine(OpenPage(SkinPlatform.Facebook, facebookAppURL, facebookPageURL));
+            StartRoutine(OpenPage(SkinPlatform.Facebook, facebookAppURL.Value, facebookPageURL.Value));
         }
     }
 
@@ -118,7 +114,7 @@ public class Utils : Component
         if (!twitterOppening)
         {
             SendMenuPress("Twitter");
-            StartRoutine(OpenPage(SkinPlatform.Twitter, twitterAppURL, twitterPageURL));
+            StartRoutine(OpenPage(SkinPlatform.Twitter, twitterAppURL.Value, twitterPageURL.Value));
         }
     }
 
@@ -127,7 +123,7 @@ public class Utils : Component
         if (!youtubeOppening)
         {
             SendMenuPress("Youtube");
-            StartRoutine(OpenPage(SkinPlatform.Youtube, youtubeAppURL, youtubePageURL));
+            StartRoutine(OpenPage(SkinPlatform.Youtube, youtubeAppURL.Value, youtubePageURL.Value));
         }
     }
 
@@ -136,7 +132,7 @@ public class Utils : Component
         if (!instagramOppening)
         {
             SendMenuPress("Instagram");
-            StartRoutine(OpenPage(SkinPlatform.Instagram, instagramAppURL, instagramPageURL));
+            StartRoutine(OpenPage(SkinPlatform.Instagram, instagramAppURL.Value, instagramPageURL.Value));
         }
     }
 
@@ -232,15 +228,15 @@ public class Utils : Component
     private static void BuildLinks()
     {
         var settings = EngineContext.Current.Deployment;
-        storePageURL = SocialLinks.StorePage(settings, Application.Identifier);
-        facebookAppURL = SocialLinks.FacebookApp(settings);
-        facebookPageURL = SocialLinks.FacebookPage(settings);
-        twitterAppURL = SocialLinks.TwitterApp(settings);
-        twitterPageURL = SocialLinks.TwitterPage(settings);
-        youtubeAppURL = SocialLinks.YoutubeApp(settings);
-        youtubePageURL = SocialLinks.YoutubePage(settings);
-        instagramAppURL = SocialLinks.InstagramApp(settings);
-        instagramPageURL = SocialLinks.InstagramPage(settings);
+        storePageURL.Value = SocialLinks.StorePage(settings, Application.Identifier);
+        facebookAppURL.Value = SocialLinks.FacebookApp(settings);
+        facebookPageURL.Value = SocialLinks.FacebookPage(settings);
+        twitterAppURL.Value = SocialLinks.TwitterApp(settings);
+        twitterPageURL.Value = SocialLinks.TwitterPage(settings);
+        youtubeAppURL.Value = SocialLinks.YoutubeApp(settings);
+        youtubePageURL.Value = SocialLinks.YoutubePage(settings);
+        instagramAppURL.Value = SocialLinks.InstagramApp(settings);
+        instagramPageURL.Value = SocialLinks.InstagramPage(settings);
     }
 
     private static void SendMenuPress(string platform)
