@@ -60,7 +60,7 @@ internal sealed class RunContext : IDisposable
     }
 
     /// <summary>
-    /// One engine per scene, all on the one save and deployment. A new engine clears the statics, so
+    /// One engine per scene, all on the one save and deployment. A new engine starts with fresh statics, so
     /// the host's input, SDK answers, journal, link handler and shared-file folder go in again.
     /// </summary>
     public EngineContext NewEngine()

@@ -15,6 +15,7 @@ internal sealed class RunOptions
         RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
         RunOption.WithValue("--seeds", "FIRST-LAST", $"one match per seed of the range (at most {MaxSurveySeeds}), then their distribution", (o, v) => TrySeedRange(v, out o.survey)),
+        RunOption.WithValue("--cores", "N", "with --seeds, how many seeds play at once (at least 1; default: every core)", (o, v) => TryWhole(v, 1, out o.cores)),
         RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
         RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, Escape the back key", o => o.window = true),
         RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
@@ -25,7 +26,7 @@ internal sealed class RunOptions
     /// <summary>A survey's largest range: ten thousand matches already take hours.</summary>
     public const int MaxSurveySeeds = 10000;
 
-    private static readonly string[] NotForSurveys = ["--seed", "--matches", "--data-dir", "--season", "--screenshot", "--window", "--autopilot"];
+    private static readonly string[] NotForSurveys = ["--seed", "--matches", "--data-dir", "--screenshot", "--window", "--autopilot"];
 
     // What each of these would mean without a window, where they would be taken and do nothing.
     private static readonly (string Name, string Without)[] WindowOnly =
@@ -41,6 +42,7 @@ internal sealed class RunOptions
     private bool json;
     private string? seasonEvent;
     private (int First, int Last)? survey;
+    private int cores = Environment.ProcessorCount;
     private string? screenshot;
     private bool window;
     private bool autopilot;
@@ -71,6 +73,9 @@ internal sealed class RunOptions
 
     /// <summary>The seeds of a survey, when one is asked for.</summary>
     public (int First, int Last)? Survey => survey;
+
+    /// <summary>How many seeds of a survey play at once.</summary>
+    public int Cores => cores;
 
     public string? Screenshot => screenshot;
 
@@ -133,7 +138,13 @@ internal sealed class RunOptions
         // A survey plays each seed once, headless, on a save kept in memory: these would be ignored unseen.
         if (options.survey != null && given.Find(name => Array.IndexOf(NotForSurveys, name) >= 0) is { } ignored)
         {
-            return RunOptionsResult.Failed($"--seeds cannot go with {ignored} (each seed of the range plays one classic match, headless, on a save kept in memory)");
+            return RunOptionsResult.Failed($"--seeds cannot go with {ignored} (each seed of the range plays one match, headless, on a save kept in memory)");
+        }
+
+        // Only a survey has games to play side by side; a run plays its matches one after another.
+        if (options.survey == null && given.Contains("--cores"))
+        {
+            return RunOptionsResult.Failed("--cores needs --seeds (a run plays its matches one after another, in one game)");
         }
 
         if (!options.window)

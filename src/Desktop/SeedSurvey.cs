@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Autoplay;
 using Engine;
 using Engine.Input;
@@ -6,34 +7,76 @@ namespace Desktop;
 
 /// <summary>
 /// One match for each seed of a range, each in a fresh engine with a save of its own in memory,
-/// so the user's save is untouched and every seed plays as it would on a first run.
+/// so the user's save is untouched and every seed plays as it would on a first run. Several seeds
+/// play at once, one game per core; their results and log lines are gathered in seed order, so
+/// the report is the same on any number of cores.
 /// </summary>
 internal static class SeedSurvey
 {
-    public static SurveyReport Play(int firstSeed, int lastSeed, int frameBudget, GameContent content, Logger logger)
+    /// <param name="seasonEvent">The season event every match is played in, or null for classic matches.</param>
+    public static SurveyReport Play(int firstSeed, int lastSeed, int frameBudget, GameContent content, Logger logger, int cores = 1, string? seasonEvent = null)
     {
-        SurveyReport? report = null;
-
-        // Every seed starts the game afresh; its start-up lines are printed for the first one only.
-        var laterSeeds = new Logger { KeepEntries = false };
-        laterSeeds.AddSink(new WarningsSink(logger));
-
-        // Counted wide, so a range that ends at the largest seed ends instead of wrapping round.
-        for (long next = firstSeed; next <= lastSeed; next++)
+        int count = (int)((long)lastSeed - firstSeed + 1);
+        var outcomes = new SeedOutcome[count];
+        try
         {
-            int seed = (int)next;
-            var context = new EngineContext(new EngineSettings { Seed = seed, Store = new MemoryStore(), Logger = seed == firstSeed ? logger : laterSeeds });
-            var fingers = new ScriptedInput();
-            Input.Source = fingers;
-            var scene = GameScene.Build(context, content);
-            var runner = new MatchRunner(context.Scene, scene, fingers);
-            report ??= new SurveyReport(firstSeed, lastSeed, RangeWeaponsOnMap(Values.Instance));
-            var ledger = new DeathLedger(scene);
-            var result = runner.PlayMatch(frameBudget, ledger.Observe);
-            report.Add(seed, result, ledger);
+            Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = cores }, index =>
+                outcomes[index] = PlaySeed(firstSeed + index, index == 0, frameBudget, content, seasonEvent));
+        }
+        catch (AggregateException failure) when (failure.InnerExceptions.Count > 0)
+        {
+            ExceptionDispatchInfo.Throw(failure.InnerExceptions[0]);
         }
 
-        return report!;
+        var report = new SurveyReport(firstSeed, lastSeed, outcomes[0].RangeWeaponsOnMap);
+        foreach (var outcome in outcomes)
+        {
+            foreach (var entry in outcome.Log)
+            {
+                logger.Write(entry.Level, entry.Text);
+            }
+
+            report.Add(outcome);
+        }
+
+        return report;
+    }
+
+    private static SeedOutcome PlaySeed(int seed, bool first, int frameBudget, GameContent content, string? seasonEvent)
+    {
+        // Every seed starts the game afresh; its start-up lines are kept for the first one only.
+        var kept = new Logger();
+        var log = kept;
+        if (!first)
+        {
+            log = new Logger { KeepEntries = false };
+            log.AddSink(new WarningsSink(kept));
+        }
+
+        var context = new EngineContext(new EngineSettings { Seed = seed, Store = new MemoryStore(), Logger = log });
+        var fingers = new ScriptedInput();
+        Input.Source = fingers;
+        var scene = GameScene.Build(context, content);
+
+        // As a season run does: the event made current before the start-up frame, which the runner
+        // plays, and the menu's season toggle switched on after it.
+        if (seasonEvent != null)
+        {
+            context.Scene.Load();
+            SeasonChoice.MakeCurrent(PellomEvents.Instance, seasonEvent);
+        }
+
+        var runner = new MatchRunner(context.Scene, scene, fingers);
+        if (seasonEvent != null)
+        {
+            GameManager.Instance.isEventPlayActive = true;
+            runner.SeasonMatch = true;
+        }
+
+        var onMap = RangeWeaponsOnMap(Values.Instance);
+        var ledger = new DeathLedger(scene);
+        var result = runner.PlayMatch(frameBudget, ledger.Observe);
+        return new SeedOutcome(seed, result, ledger.PlayerCause, [.. ledger.Kills], ledger.AreaDeaths, onMap, kept.Entries);
     }
 
     private static int[] RangeWeaponsOnMap(Values values)

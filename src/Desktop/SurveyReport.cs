@@ -76,10 +76,11 @@ internal sealed class SurveyReport
 
     public IReadOnlyList<SeedLine> Seeds => seeds;
 
-    public void Add(int seed, MatchResult result, DeathLedger ledger)
+    public void Add(SeedOutcome outcome)
     {
-        string? cause = result.Finished && !result.IsVictory ? ledger.PlayerCause ?? WeaponKinds.Area : null;
-        seeds.Add(new SeedLine(seed, result.Finished, result.IsVictory, result.Rank, result.Kills, result.SurvivalSeconds, cause));
+        var result = outcome.Result;
+        string? cause = result.Finished && !result.IsVictory ? outcome.PlayerCause ?? WeaponKinds.Area : null;
+        seeds.Add(new SeedLine(outcome.Seed, result.Finished, result.IsVictory, result.Rank, result.Kills, result.SurvivalSeconds, cause));
         if (cause != null)
         {
             playerCauses[cause] = playerCauses.GetValueOrDefault(cause) + 1;
@@ -87,10 +88,10 @@ internal sealed class SurveyReport
 
         for (int kind = 0; kind < falls.Length; kind++)
         {
-            falls[kind] += ledger.Kills[kind];
+            falls[kind] += outcome.Kills[kind];
         }
 
-        areaFalls += ledger.AreaDeaths;
+        areaFalls += outcome.AreaDeaths;
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, ReportJson.Options);

@@ -18,7 +18,7 @@ internal static class SurveyRun
             return 1;
         }
 
-        var survey = SeedSurvey.Play(firstSeed, lastSeed, options.Frames, content, logger);
+        var survey = SeedSurvey.Play(firstSeed, lastSeed, options.Frames, content, logger, options.Cores, options.SeasonEvent);
         if (options.Json)
         {
             Console.WriteLine(survey.ToJson());

@@ -5,15 +5,24 @@ namespace Engine;
 
 /// <summary>
 /// One running engine: clock, random source, log, store, device facts, text resources, input, the
-/// active canvases and the scene. Making a context clears the game's statics, so each run starts from nothing.
+/// active canvases, the scene and the game's own statics (<see cref="GameLocal{T}"/>), which start from
+/// nothing in every new context.
+/// <para>
+/// The current context belongs to a flow of control, not to the process: it follows awaits, tasks
+/// and threads started from that flow, so games side by side (a test suite, a seed survey) never
+/// see each other, and work that comes back from another thread reaches the game that started it.
+/// </para>
 /// </summary>
 public sealed class EngineContext
 {
-    private static EngineContext? current;
+    private static readonly AsyncLocal<EngineContext?> InFlow = new(FlowChanged);
+
+    // The flow's context mirrored per thread, so the many reads of a frame cost a thread-static load.
+    [ThreadStatic]
+    private static EngineContext? onThread;
 
     public EngineContext(EngineSettings settings)
     {
-        StaticState.ResetAll();
         FrameTime = settings.FrameTime;
         Clock = new EngineClock(settings.StartUtc, settings.LocalOffset);
         Random = new RandomSource(settings.Seed);
@@ -24,16 +33,16 @@ public sealed class EngineContext
         Deployment = settings.Deployment ?? DeploymentSettings.Empty;
         Links = new LinkOpener(Logger);
         RemoteSettings = new HttpRemoteSettings(Store, MainThread, Logger, Deployment, settings.RemoteTimeout);
-        current = this;
+        InFlow.Value = this;
         Clock.Culture = settings.Culture;
         Input = new InputState();
         Canvases = new CanvasList();
         Scene = new Scene(this);
     }
 
-    public static EngineContext Current => current ?? throw new InvalidOperationException("No engine context has been made");
+    public static EngineContext Current => onThread ?? throw new InvalidOperationException("No engine context has been made in this flow");
 
-    public static bool HasCurrent => current != null;
+    public static bool HasCurrent => onThread != null;
 
     public float FrameTime { get; }
 
@@ -74,10 +83,14 @@ public sealed class EngineContext
     /// <summary>The one door for opening links; the host gives it the device's handler.</summary>
     public LinkOpener Links { get; }
 
-    /// <summary>Makes this the context that the static facades (Clock, Rng, Log, Prefs) reach.</summary>
+    internal GameLocalValues Locals { get; } = new();
+
+    /// <summary>Makes this the context that the static facades (Clock, Rng, Log, Prefs) reach in this flow.</summary>
     public void MakeCurrent()
     {
-        current = this;
+        InFlow.Value = this;
         Clock.Apply();
     }
+
+    private static void FlowChanged(AsyncLocalValueChangedArgs<EngineContext?> change) => onThread = change.CurrentValue;
 }

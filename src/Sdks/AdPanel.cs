@@ -6,13 +6,14 @@ namespace Sdks;
 /// </summary>
 public static class AdPanel
 {
-    static AdPanel()
-    {
-        StaticState.OnReset(() => Opened = null);
-    }
+    private static readonly GameLocal<Action<string, float>?> opened = new();
 
     /// <summary>The ad's kind as a title, and the real seconds it stays up.</summary>
-    public static event Action<string, float>? Opened;
+    public static event Action<string, float>? Opened
+    {
+        add => opened.Value += value;
+        remove => opened.Value -= value;
+    }
 
-    public static void Open(string title, float seconds) => Opened?.Invoke(title, seconds);
+    public static void Open(string title, float seconds) => opened.Value?.Invoke(title, seconds);
 }

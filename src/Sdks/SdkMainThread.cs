@@ -7,45 +7,35 @@ namespace Sdks;
 /// </summary>
 public static class SdkMainThread
 {
-    private static readonly List<PendingCallback> Pending = new();
-    private static readonly List<Action> Due = new();
-    private static SdkCallbackHost? host;
-
-    static SdkMainThread()
-    {
-        StaticState.OnReset(() =>
-        {
-            Pending.Clear();
-            Due.Clear();
-            host = null;
-        });
-    }
+    private static readonly GameLocal<List<PendingCallback>> Pending = new(() => new());
+    private static readonly GameLocal<List<Action>> Due = new(() => new());
+    private static readonly GameLocal<SdkCallbackHost?> host = new();
 
     /// <summary>Answers posted and not yet delivered.</summary>
-    public static int PendingCount => Pending.Count;
+    public static int PendingCount => Pending.Value.Count;
 
     public static void Post(Action callback, float delaySeconds = 0f)
     {
         EnsureHost();
-        Pending.Add(new PendingCallback(Clock.FrameCount + 1, Clock.RealTime + delaySeconds, callback));
+        Pending.Value.Add(new PendingCallback(Clock.FrameCount + 1, Clock.RealTime + delaySeconds, callback));
     }
 
     internal static void DeliverDue()
     {
-        if (Pending.Count == 0)
+        if (Pending.Value.Count == 0)
         {
             return;
         }
 
         int frame = Clock.FrameCount;
         float now = Clock.RealTime;
-        for (int i = 0; i < Pending.Count;)
+        for (int i = 0; i < Pending.Value.Count;)
         {
-            var pending = Pending[i];
+            var pending = Pending.Value[i];
             if (frame >= pending.EarliestFrame && now >= pending.DueRealTime)
             {
-                Due.Add(pending.Callback);
-                Pending.RemoveAt(i);
+                Due.Value.Add(pending.Callback);
+                Pending.Value.RemoveAt(i);
             }
             else
             {
@@ -54,19 +44,19 @@ public static class SdkMainThread
         }
 
         // Callbacks may post again; those wait for a later frame.
-        for (int i = 0; i < Due.Count; i++)
+        for (int i = 0; i < Due.Value.Count; i++)
         {
-            Due[i]();
+            Due.Value[i]();
         }
 
-        Due.Clear();
+        Due.Value.Clear();
     }
 
     private static void EnsureHost()
     {
-        if (host == null || host.GameObject.IsDestroyed)
+        if (host.Value == null || host.Value.GameObject.IsDestroyed)
         {
-            host = new GameObject(EngineContext.Current.Scene, "SdkCallbacks").AddComponent<SdkCallbackHost>();
+            host.Value = new GameObject(EngineContext.Current.Scene, "SdkCallbacks").AddComponent<SdkCallbackHost>();
         }
     }
 

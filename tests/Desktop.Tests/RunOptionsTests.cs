@@ -63,7 +63,8 @@ public sealed class RunOptionsTests
     [InlineData("--seeds 1-100000000", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
     [InlineData("--seeds -2147483648-2147483647", "--seeds cannot be '-2147483648-2147483647'")]
     [InlineData("--seeds 1-10001", "--seeds cannot be '1-10001'")]
-    [InlineData("--seeds 1-100 --season easter", "--seeds cannot go with --season")]
+    [InlineData("--cores 4", "--cores needs --seeds (a run plays its matches one after another, in one game)")]
+    [InlineData("--seeds 1-2 --cores 0", "--cores cannot be '0'")]
     [InlineData("--window --seeds 1-2", "--seeds cannot go with --window")]
     [InlineData("--seeds 1-2 --data-dir save", "--seeds cannot go with --data-dir")]
     [InlineData("--matches 3 --seeds 1-2 --json", "--seeds cannot go with --matches")]
@@ -113,13 +114,16 @@ public sealed class RunOptionsTests
     }
 
     [Fact]
-    public void A_survey_takes_its_frame_cap_and_json()
+    public void A_survey_takes_its_frame_cap_json_season_and_cores()
     {
-        var options = RunOptions.Parse(["--seeds", "1-3", "--frames", "900", "--json"]).Options!;
+        var options = RunOptions.Parse(["--seeds", "1-3", "--frames", "900", "--json", "--season", "winter", "--cores", "3"]).Options!;
 
         Assert.Equal((1, 3), options.Survey);
         Assert.Equal(900, options.Frames);
         Assert.True(options.Json);
+        Assert.Equal("WinterEvent", options.SeasonEvent);
+        Assert.Equal(3, options.Cores);
+        Assert.Equal(Environment.ProcessorCount, RunOptions.Parse(["--seeds", "1-3"]).Options!.Cores);
     }
 
     [Fact]

@@ -6,11 +6,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The score test scene as the desktop host opens it: its fields show the stored statistics, a typed value
-/// overwrites one, and the start button loads the game scene, which shows the value. It runs apart from the
-/// other tests: the current engine is one for the whole process.
+/// overwrites one, and the start button loads the game scene, which shows the value.
 /// </summary>
-[Collection(nameof(ScoreTestHandoverTests))]
-[CollectionDefinition(nameof(ScoreTestHandoverTests), DisableParallelization = true)]
 public sealed class ScoreTestHandoverTests
 {
     private static readonly DateTime Start = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Desktop.Tests;
 
-/// <summary>The seed survey's own log: one fresh game per seed, whose start-up lines show once for the whole run.</summary>
+/// <summary>The seed survey's own log and its games side by side: one fresh game per seed, whose start-up lines show once for the whole run.</summary>
 public sealed class SeedSurveyTests
 {
     [Fact]
@@ -15,5 +15,34 @@ public sealed class SeedSurveyTests
         Assert.Equal(3, survey.ToLines().Count(line => line.StartsWith("Seed ", StringComparison.Ordinal)));
         var startUp = logger.Entries.Where(entry => entry.Text.StartsWith("Remote settings:", StringComparison.Ordinal)).ToList();
         Assert.Single(startUp);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("WinterEvent")]
+    public void Seeds_played_on_several_cores_give_the_report_and_the_log_of_one_core(string? seasonEvent)
+    {
+        var content = GameContent.LoadDefault();
+        var oneCore = new Logger();
+        var fourCores = new Logger();
+
+        var alone = SeedSurvey.Play(1, 8, frameBudget: 1200, content, oneCore, cores: 1, seasonEvent);
+        var sideBySide = SeedSurvey.Play(1, 8, frameBudget: 1200, content, fourCores, cores: 4, seasonEvent);
+
+        Assert.Equal(alone.ToJson(), sideBySide.ToJson());
+        Assert.Equal(alone.ToLines(), sideBySide.ToLines());
+        Assert.Equal(oneCore.Entries, fourCores.Entries);
+        Assert.Equal(Enumerable.Range(1, 8), sideBySide.Seeds.Select(seed => seed.Seed));
+    }
+
+    [Fact]
+    public void A_season_survey_plays_the_season_s_matches()
+    {
+        var content = GameContent.LoadDefault();
+
+        var classic = SeedSurvey.Play(1, 4, frameBudget: 1200, content, new Logger(), cores: 4);
+        var winter = SeedSurvey.Play(1, 4, frameBudget: 1200, content, new Logger(), cores: 4, "WinterEvent");
+
+        Assert.NotEqual(classic.ToJson(), winter.ToJson());
     }
 }

@@ -69,8 +69,11 @@ internal sealed class StoreWriter : IDisposable
 
     public int ThreadId => thread.ManagedThreadId;
 
-    /// <summary>Starts committing, once the store has been read; a store that fails to open never starts a thread.</summary>
-    public void Start() => thread.Start();
+    /// <summary>
+    /// Starts committing, once the store has been read; a store that fails to open never starts a thread.
+    /// The thread belongs to the store, not to the game that opened it, so it carries no game's context.
+    /// </summary>
+    public void Start() => thread.UnsafeStart();
 
     /// <summary>Takes the changes (emptying them) for the next commit; never waits for the file.</summary>
     public void HandOver(StoreChanges changes)

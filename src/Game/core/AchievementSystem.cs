@@ -17,20 +17,22 @@ public class AchievementSystem : Component
 
     private static readonly int achievementTypeCount = Enum.GetValues<AchievementType>().Length;
 
-    static AchievementSystem()
-    {
-        StaticState.OnReset(() =>
-        {
-            OnAchievementUnlocked = null;
-            OnAchievementCollected = null;
-        });
-    }
+    private static readonly GameLocal<AchievementAction?> onAchievementUnlocked = new();
+    private static readonly GameLocal<AchievementAction?> onAchievementCollected = new();
 
     public delegate void AchievementAction(string name, string description, int reward);
 
-    public static event AchievementAction? OnAchievementUnlocked;
+    public static event AchievementAction? OnAchievementUnlocked
+    {
+        add => onAchievementUnlocked.Value += value;
+        remove => onAchievementUnlocked.Value -= value;
+    }
 
-    public static event AchievementAction? OnAchievementCollected;
+    public static event AchievementAction? OnAchievementCollected
+    {
+        add => onAchievementCollected.Value += value;
+        remove => onAchievementCollected.Value -= value;
+    }
 
     public static AchievementSystem Instance => SceneSingleton<AchievementSystem>.Current;
 
@@ -60,7 +62,7 @@ public class AchievementSystem : Component
                 return;
             }
 
-            OnAchievementUnlocked?.Invoke(level.DisplayName, level.Description, level.Reward);
+            onAchievementUnlocked.Value?.Invoke(level.DisplayName, level.Description, level.Reward);
             SendAnalytics(UnlockStatus, level.Id);
         }
     }
@@ -85,7 +87,7 @@ public class AchievementSystem : Component
                 return false;
             }
 
-            OnAchievementCollected?.Invoke(level.DisplayName, level.Description, level.Reward);
+            onAchievementCollected.Value?.Invoke(level.DisplayName, level.Description, level.Reward);
             SendAnalytics(CollectStatus, level.Id);
             return true;
         }

@@ -30,15 +30,16 @@ public class AnalogController : Component, IBeginDragHandler, IDragHandler, IEnd
     private Vector2 v2_zero = Vector2.Zero;
     private Vector2 curPos;
 
-    static AnalogController()
-    {
-        StaticState.OnReset(() => OnAnalogstickValueChange = null);
-    }
+    private static readonly GameLocal<AnalogStickAction?> onAnalogstickValueChange = new();
 
     public delegate void AnalogStickAction(AnalogType type, AnalogData data);
 
     /// <summary>Raised every frame while a finger holds the stick, and once more after it lets go.</summary>
-    public static event AnalogStickAction? OnAnalogstickValueChange;
+    public static event AnalogStickAction? OnAnalogstickValueChange
+    {
+        add => onAnalogstickValueChange.Value += value;
+        remove => onAnalogstickValueChange.Value -= value;
+    }
 
     internal bool IsActive => analogData.isActive;
 
@@ -136,7 +137,7 @@ public class AnalogController : Component, IBeginDragHandler, IDragHandler, IEnd
             analogData.deltaPosition = v2_zero;
         }
 
-        var listeners = OnAnalogstickValueChange;
+        var listeners = onAnalogstickValueChange.Value;
         if (listeners != null)
         {
             if (analogData.isActive)

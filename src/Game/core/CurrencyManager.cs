@@ -10,14 +10,15 @@ public class CurrencyManager : Component
 {
     private StarCurrency starCurrency = null!;
 
-    static CurrencyManager()
-    {
-        StaticState.OnReset(() => OnStarCurrencyChanged = null);
-    }
+    private static readonly GameLocal<CurrencyChangeAction?> onStarCurrencyChanged = new();
 
     public delegate void CurrencyChangeAction(int amount);
 
-    public static event CurrencyChangeAction? OnStarCurrencyChanged;
+    public static event CurrencyChangeAction? OnStarCurrencyChanged
+    {
+        add => onStarCurrencyChanged.Value += value;
+        remove => onStarCurrencyChanged.Value -= value;
+    }
 
     public static CurrencyManager Instance => SceneSingleton<CurrencyManager>.Current;
 
@@ -49,7 +50,7 @@ public class CurrencyManager : Component
     private void HandleStarChange(int total)
     {
         AchievementSystem.Instance.CheckAchievement(AchievementType.TotalStarCount, total);
-        OnStarCurrencyChanged?.Invoke(total);
+        onStarCurrencyChanged.Value?.Invoke(total);
     }
 
     private void HandleAchievementCollected(string name, string description, int reward) => starCurrency.Earn(reward);

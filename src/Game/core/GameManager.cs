@@ -58,20 +58,22 @@ public partial class GameManager : Component
     private bool isMapBeingPlaced;
     private SkinSprites trySkin;
 
-    static GameManager()
-    {
-        StaticState.OnReset(() =>
-        {
-            OnGameStart = null;
-            OnGameEnd = null;
-        });
-    }
+    private static readonly GameLocal<GameActions?> onGameStart = new();
+    private static readonly GameLocal<GameActions?> onGameEnd = new();
 
     public delegate void GameActions();
 
-    public static event GameActions? OnGameStart;
+    public static event GameActions? OnGameStart
+    {
+        add => onGameStart.Value += value;
+        remove => onGameStart.Value -= value;
+    }
 
-    public static event GameActions? OnGameEnd;
+    public static event GameActions? OnGameEnd
+    {
+        add => onGameEnd.Value += value;
+        remove => onGameEnd.Value -= value;
+    }
 
     public static GameManager Instance => SceneSingleton<GameManager>.Current;
 
@@ -127,12 +129,12 @@ public partial class GameManager : Component
         }
     }
 
-    public void FireOnGameStart() => OnGameStart?.Invoke();
+    public void FireOnGameStart() => onGameStart.Value?.Invoke();
 
     public void ShowResult()
     {
         UIScreenController.Instance.OpenResultScreen();
-        OnGameEnd?.Invoke();
+        onGameEnd.Value?.Invoke();
     }
 
     public void FinishGame() => UIScreenController.Instance.OpenMenuScreen();

@@ -13,12 +13,13 @@ public class PellomEvents : Component
     /// <summary>The current season event; never empty after creation.</summary>
     public SpecialEvent CurrentEvent = CreateClassic();
 
-    static PellomEvents()
-    {
-        StaticState.OnReset(() => onSpecialEvent = null);
-    }
+    private static readonly GameLocal<Action<SpecialEvent>?> specialEventListeners = new();
 
-    public static event Action<SpecialEvent>? onSpecialEvent;
+    public static event Action<SpecialEvent>? onSpecialEvent
+    {
+        add => specialEventListeners.Value += value;
+        remove => specialEventListeners.Value -= value;
+    }
 
     public static PellomEvents Instance => SceneSingleton<PellomEvents>.Current;
 
@@ -91,7 +92,7 @@ public class PellomEvents : Component
         }
     }
 
-    public void FireOnSpecialEvent(SpecialEvent data) => onSpecialEvent?.Invoke(data);
+    public void FireOnSpecialEvent(SpecialEvent data) => specialEventListeners.Value?.Invoke(data);
 
     protected override void OnCreated()
     {

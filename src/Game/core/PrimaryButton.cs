@@ -15,22 +15,24 @@ public class PrimaryButton : Component, IPointerDownHandler, IPointerUpHandler
     private bool isTouching;
     private ButtonStatus status;
 
-    static PrimaryButton()
-    {
-        StaticState.OnReset(() =>
-        {
-            OnPrimaryButtonStatus = null;
-            OnPrimaryButtonClick = null;
-        });
-    }
+    private static readonly GameLocal<PrimaryButtonPressEvent?> onPrimaryButtonStatus = new();
+    private static readonly GameLocal<PrimaryButtonClickEvent?> onPrimaryButtonClick = new();
 
     public delegate void PrimaryButtonPressEvent(ButtonStatus status);
 
     public delegate void PrimaryButtonClickEvent();
 
-    public static event PrimaryButtonPressEvent? OnPrimaryButtonStatus;
+    public static event PrimaryButtonPressEvent? OnPrimaryButtonStatus
+    {
+        add => onPrimaryButtonStatus.Value += value;
+        remove => onPrimaryButtonStatus.Value -= value;
+    }
 
-    public static event PrimaryButtonClickEvent? OnPrimaryButtonClick;
+    public static event PrimaryButtonClickEvent? OnPrimaryButtonClick
+    {
+        add => onPrimaryButtonClick.Value += value;
+        remove => onPrimaryButtonClick.Value -= value;
+    }
 
     public enum ButtonStatus
     {
@@ -47,7 +49,7 @@ public class PrimaryButton : Component, IPointerDownHandler, IPointerUpHandler
         set
         {
             status = value;
-            OnPrimaryButtonStatus?.Invoke(value);
+            onPrimaryButtonStatus.Value?.Invoke(value);
         }
     }
 
@@ -73,7 +75,7 @@ public class PrimaryButton : Component, IPointerDownHandler, IPointerUpHandler
         buttonImage.Sprite = normalSprite;
         if (Clock.Time - downTime < ClickTime)
         {
-            OnPrimaryButtonClick?.Invoke();
+            onPrimaryButtonClick.Value?.Invoke();
         }
     }
 

@@ -10,18 +10,13 @@ public class RankingManager : Component
     private const int SilverFirstId = 6;
     private const int GoldFirstId = 12;
 
-    private static SubRank currentRank = SubRank.None;
+    private static readonly GameLocal<SubRank> currentRank = new(() => SubRank.None);
 
     /// <summary>The ladders (editor reference).</summary>
     public RankingData LevellingData = new();
 
     /// <summary>Counts of bronze, silver and gold badges drawn for opponents since the last reset.</summary>
     public int[] AiRankHistogram = new int[3];
-
-    static RankingManager()
-    {
-        StaticState.OnReset(() => currentRank = SubRank.None);
-    }
 
     public static RankingManager Instance => SceneSingleton<RankingManager>.Current;
 
@@ -34,10 +29,10 @@ public class RankingManager : Component
 
     public static SubRank CurrentRank
     {
-        get => currentRank;
+        get => currentRank.Value;
         set
         {
-            currentRank = value;
+            currentRank.Value = value;
             RankID = value.subRankId;
         }
     }
@@ -86,11 +81,11 @@ public class RankingManager : Component
         CurrentRank = chosen ?? data.ZeroRank;
     }
 
-    public int GetNextRankID() => currentRank.subRankId < LevellingData.RankCount - 1 ? currentRank.subRankId + 1 : -1;
+    public int GetNextRankID() => currentRank.Value.subRankId < LevellingData.RankCount - 1 ? currentRank.Value.subRankId + 1 : -1;
 
     public SubRank GetNextRank() => GetRankWithID(GetNextRankID());
 
-    public int GetPreviousRankID() => currentRank.subRankId <= 0 ? -1 : currentRank.subRankId - 1;
+    public int GetPreviousRankID() => currentRank.Value.subRankId <= 0 ? -1 : currentRank.Value.subRankId - 1;
 
     public SubRank GetPrevRank() => GetRankWithID(GetPreviousRankID());
 
@@ -112,7 +107,7 @@ public class RankingManager : Component
 
     public bool CanOpenABadge(int currentValue)
     {
-        if (currentRank.subRankId + 1 == LevellingData.RankCount)
+        if (currentRank.Value.subRankId + 1 == LevellingData.RankCount)
         {
             return false;
         }

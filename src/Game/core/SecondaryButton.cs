@@ -8,7 +8,11 @@ using Engine.Input;
 public class SecondaryButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>True when a finger presses the button, false when it lets go; listeners combine into it directly.</summary>
-    public static Action<bool>? onPressed;
+    public static Action<bool>? onPressed
+    {
+        get => pressedListeners.Value;
+        set => pressedListeners.Value = value;
+    }
 
     /// <summary>The hold-to-drop gauge on the button; the player's combatant fills it.</summary>
     public Image WeaponDropBack = null!;
@@ -26,18 +30,16 @@ public class SecondaryButton : Component, IPointerDownHandler, IPointerUpHandler
 
     private SecondaryButtonMode mode;
 
-    static SecondaryButton()
-    {
-        StaticState.OnReset(() =>
-        {
-            OnSecondaryButtonPressed = null;
-            onPressed = null;
-        });
-    }
+    private static readonly GameLocal<Action<bool>?> pressedListeners = new();
+    private static readonly GameLocal<SecondaryButtonEvent?> onSecondaryButtonPressed = new();
 
     public delegate void SecondaryButtonEvent(SecondaryButtonMode mode);
 
-    public static event SecondaryButtonEvent? OnSecondaryButtonPressed;
+    public static event SecondaryButtonEvent? OnSecondaryButtonPressed
+    {
+        add => onSecondaryButtonPressed.Value += value;
+        remove => onSecondaryButtonPressed.Value -= value;
+    }
 
     /// <summary>A plain store; <see cref="SetButtonMode"/> is what changes the look.</summary>
     public SecondaryButtonMode Mode
@@ -69,7 +71,7 @@ public class SecondaryButton : Component, IPointerDownHandler, IPointerUpHandler
         }
     }
 
-    public void HandleButtonClick() => OnSecondaryButtonPressed?.Invoke(mode);
+    public void HandleButtonClick() => onSecondaryButtonPressed.Value?.Invoke(mode);
 
     public void HandleForChangeWeapon(SecondaryButtonMode newMode)
     {

@@ -41,15 +41,16 @@ public class SkinItem : Component
 
     private readonly PageFollow follow = new();
 
-    static SkinItem()
-    {
-        StaticState.OnReset(() => OnSkinItemSelected = null);
-    }
+    private static readonly GameLocal<SkinItemAction?> onSkinItemSelected = new();
 
     public delegate void SkinItemAction(int skinIndex);
 
     /// <summary>A card asks to become the selected skin; the collection routes it.</summary>
-    public static event SkinItemAction? OnSkinItemSelected;
+    public static event SkinItemAction? OnSkinItemSelected
+    {
+        add => onSkinItemSelected.Value += value;
+        remove => onSkinItemSelected.Value -= value;
+    }
 
     /// <summary>The season a skin belongs to; winter skins count towards the season skin count.</summary>
     public enum SkinSeason
@@ -90,7 +91,7 @@ public class SkinItem : Component
         }
 
         card.itemName.Content = skinData.name;
-        card.selectButton.OnClick.AddListener(() => OnSkinItemSelected?.Invoke(skinIndex));
+        card.selectButton.OnClick.AddListener(() => onSkinItemSelected.Value?.Invoke(skinIndex));
         if (isNew && !SkinStoreManager.SkinMenuCheck)
         {
             card.newBanner.SetActive(true);
@@ -128,7 +129,7 @@ public class SkinItem : Component
     public virtual void OpenItem()
     {
         skinData.SetOpenStatus(true);
-        OnSkinItemSelected?.Invoke(skinIndex);
+        onSkinItemSelected.Value?.Invoke(skinIndex);
         if (widgets is { } card)
         {
             ShowUnlocked(card);
@@ -376,7 +377,7 @@ public class SkinItem : Component
 
         if (Selected)
         {
-            OnSkinItemSelected?.Invoke(skinIndex);
+            onSkinItemSelected.Value?.Invoke(skinIndex);
         }
     }
 

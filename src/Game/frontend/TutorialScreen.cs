@@ -9,7 +9,11 @@ public class TutorialScreen : UIScreen
     private const string TutorialShowedKey = "TutorialShowed";
 
     /// <summary>1: shown on the way into a match; 0: opened from the menu. Set before opening.</summary>
-    public static int from;
+    public static int from
+    {
+        get => openedFrom.Value;
+        set => openedFrom.Value = value;
+    }
 
     public Transform mobilePageContainer = null!;
     public Text actionMobileButtonText = null!;
@@ -17,10 +21,7 @@ public class TutorialScreen : UIScreen
     private readonly List<GameObject> pages = new();
     private int currentPageIndex;
 
-    static TutorialScreen()
-    {
-        StaticState.OnReset(() => from = 0);
-    }
+    private static readonly GameLocal<int> openedFrom = new();
 
     public static bool TutorialShowed
     {

@@ -31,47 +31,43 @@ public class Utils : Component
 
     private readonly PageFollow follow = new();
 
-    private static string storePageURL = string.Empty;
-    private static string facebookPageURL = string.Empty;
-    private static string twitterPageURL = string.Empty;
-    private static string youtubePageURL = string.Empty;
-    private static string instagramPageURL = string.Empty;
-    private static string facebookAppURL = string.Empty;
-    private static string twitterAppURL = string.Empty;
-    private static string youtubeAppURL = string.Empty;
-    private static string instagramAppURL = string.Empty;
+    private static readonly GameLocal<string> storePageURL = new(() => string.Empty);
+    private static readonly GameLocal<string> facebookPageURL = new(() => string.Empty);
+    private static readonly GameLocal<string> twitterPageURL = new(() => string.Empty);
+    private static readonly GameLocal<string> youtubePageURL = new(() => string.Empty);
+    private static readonly GameLocal<string> instagramPageURL = new(() => string.Empty);
+    private static readonly GameLocal<string> facebookAppURL = new(() => string.Empty);
+    private static readonly GameLocal<string> twitterAppURL = new(() => string.Empty);
+    private static readonly GameLocal<string> youtubeAppURL = new(() => string.Empty);
+    private static readonly GameLocal<string> instagramAppURL = new(() => string.Empty);
 
-    static Utils()
-    {
-        StaticState.OnReset(() =>
-        {
-            OnSessionCountChanged = null;
-            storePageURL = facebookPageURL = twitterPageURL = youtubePageURL = instagramPageURL = string.Empty;
-            facebookAppURL = twitterAppURL = youtubeAppURL = instagramAppURL = string.Empty;
-        });
-    }
+    private static readonly GameLocal<SessionEvent?> onSessionCountChanged = new();
 
     public delegate void SessionEvent();
 
-    public static event SessionEvent? OnSessionCountChanged;
+    public static event SessionEvent? OnSessionCountChanged
+    {
+        add => onSessionCountChanged.Value += value;
+        remove => onSessionCountChanged.Value -= value;
+    }
 
-    public static string StorePageURL => storePageURL;
+    public static string StorePageURL => storePageURL.Value;
 
-    public static string FacebookPageURL => facebookPageURL;
+    public static string FacebookPageURL => facebookPageURL.Value;
 
-    public static string FacebookAppURL => facebookAppURL;
+    public static string FacebookAppURL => facebookAppURL.Value;
 
-    public static string TwitterPageURL => twitterPageURL;
+    public static string TwitterPageURL => twitterPageURL.Value;
 
-    public static string TwitterAppURL => twitterAppURL;
+    public static string TwitterAppURL => twitterAppURL.Value;
 
-    public static string YoutubePageURL => youtubePageURL;
+    public static string YoutubePageURL => youtubePageURL.Value;
 
-    public static string YoutubeAppURL => youtubeAppURL;
+    public static string YoutubeAppURL => youtubeAppURL.Value;
 
-    public static string InstagramPageURL => instagramPageURL;
+    public static string InstagramPageURL => instagramPageURL.Value;
 
-    public static string InstagramAppURL => instagramAppURL;
+    public static string InstagramAppURL => instagramAppURL.Value;
 
     /// <summary>
     /// The stored session count, which the service layer's session counter adds to by its own rule as
@@ -83,7 +79,7 @@ public class Utils : Component
         set
         {
             Prefs.SetInt(SessionCounter.SessionCountKey, value);
-            OnSessionCountChanged?.Invoke();
+            onSessionCountChanged.Value?.Invoke();
         }
     }
 
@@ -114,19 +110,19 @@ public class Utils : Component
     /// <summary>The platform's app address; Facebook's for a platform that has none.</summary>
     public static string AppLink(SkinPlatform platform) => platform switch
     {
-        SkinPlatform.Twitter => twitterAppURL,
-        SkinPlatform.Youtube => youtubeAppURL,
-        SkinPlatform.Instagram => instagramAppURL,
-        _ => facebookAppURL,
+        SkinPlatform.Twitter => twitterAppURL.Value,
+        SkinPlatform.Youtube => youtubeAppURL.Value,
+        SkinPlatform.Instagram => instagramAppURL.Value,
+        _ => facebookAppURL.Value,
     };
 
     /// <summary>The platform's web address; Facebook's for a platform that has none.</summary>
     public static string PageLink(SkinPlatform platform) => platform switch
     {
-        SkinPlatform.Twitter => twitterPageURL,
-        SkinPlatform.Youtube => youtubePageURL,
-        SkinPlatform.Instagram => instagramPageURL,
-        _ => facebookPageURL,
+        SkinPlatform.Twitter => twitterPageURL.Value,
+        SkinPlatform.Youtube => youtubePageURL.Value,
+        SkinPlatform.Instagram => instagramPageURL.Value,
+        _ => facebookPageURL.Value,
     };
 
     public void NextPlatformButton()
@@ -221,15 +217,15 @@ public class Utils : Component
     private static void BuildLinks()
     {
         var settings = EngineContext.Current.Deployment;
-        storePageURL = SocialLinks.StorePage(settings, Application.Identifier);
-        facebookAppURL = SocialLinks.FacebookApp(settings);
-        facebookPageURL = SocialLinks.FacebookPage(settings);
-        twitterAppURL = SocialLinks.TwitterApp(settings);
-        twitterPageURL = SocialLinks.TwitterPage(settings);
-        youtubeAppURL = SocialLinks.YoutubeApp(settings);
-        youtubePageURL = SocialLinks.YoutubePage(settings);
-        instagramAppURL = SocialLinks.InstagramApp(settings);
-        instagramPageURL = SocialLinks.InstagramPage(settings);
+        storePageURL.Value = SocialLinks.StorePage(settings, Application.Identifier);
+        facebookAppURL.Value = SocialLinks.FacebookApp(settings);
+        facebookPageURL.Value = SocialLinks.FacebookPage(settings);
+        twitterAppURL.Value = SocialLinks.TwitterApp(settings);
+        twitterPageURL.Value = SocialLinks.TwitterPage(settings);
+        youtubeAppURL.Value = SocialLinks.YoutubeApp(settings);
+        youtubePageURL.Value = SocialLinks.YoutubePage(settings);
+        instagramAppURL.Value = SocialLinks.InstagramApp(settings);
+        instagramPageURL.Value = SocialLinks.InstagramPage(settings);
     }
 
     private static void SendMenuPress(string platform)

@@ -3,10 +3,7 @@ using PellomGames.Corvane;
 /// <summary>Keeps what the menu's ad pacing reads, and the tags of the rewarded offers.</summary>
 public static class AdUtilities
 {
-    static AdUtilities()
-    {
-        StaticState.OnReset(() => LastAdShowTime = 0f);
-    }
+    private static readonly GameLocal<float> lastAdShowTime = new();
 
     /// <summary>The tag a rewarded video is shown for; its name travels with the show and comes back.</summary>
     public enum RewardedAd
@@ -18,7 +15,11 @@ public static class AdUtilities
     }
 
     /// <summary>Game time in seconds of the last interstitial outcome; 0 until the first.</summary>
-    public static float LastAdShowTime { get; private set; }
+    public static float LastAdShowTime
+    {
+        get => lastAdShowTime.Value;
+        private set => lastAdShowTime.Value = value;
+    }
 
     public static void HandleInterstitialAdShow(string unitId, AdResult result) => LastAdShowTime = Clock.Time;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using PellomGames.Corvane;
 
@@ -37,7 +38,8 @@ public static class AnalyticUtility
 
     public static readonly IReadOnlyList<int> InterstitialList = AnalyticTables.AdCounts();
 
-    private static readonly Dictionary<(string Player, string Enemy), string> KillEventNames = new();
+    // Shared by every game in the process: the names are the same for all of them.
+    private static readonly ConcurrentDictionary<(string Player, string Enemy), string> KillEventNames = new();
 
     private static IAnalyticManager Manager => Corvane.AnalyticManager;
 

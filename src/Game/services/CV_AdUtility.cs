@@ -7,17 +7,8 @@ using PellomGames.Corvane;
 public static class CV_AdUtility
 {
     private static readonly WaitForSeconds InitialRequestDelay = new(6f);
-    private static RewardedAdAction? onRewardedAdWatched;
-    private static InterstitialAdAction? onInterstitialAdWatched;
-
-    static CV_AdUtility()
-    {
-        StaticState.OnReset(() =>
-        {
-            onRewardedAdWatched = null;
-            onInterstitialAdWatched = null;
-        });
-    }
+    private static readonly GameLocal<RewardedAdAction?> onRewardedAdWatched = new();
+    private static readonly GameLocal<InterstitialAdAction?> onInterstitialAdWatched = new();
 
     public delegate void RewardedAdAction(string unitId, string from, AdResult result);
 
@@ -26,15 +17,15 @@ public static class CV_AdUtility
     /// <summary>Raised after every rewarded-video show outcome.</summary>
     public static event RewardedAdAction? OnRewardedAdWatched
     {
-        add => onRewardedAdWatched += value;
-        remove => onRewardedAdWatched -= value;
+        add => onRewardedAdWatched.Value += value;
+        remove => onRewardedAdWatched.Value -= value;
     }
 
     /// <summary>Raised after every interstitial show outcome.</summary>
     public static event InterstitialAdAction? OnInterstitialAdWatched
     {
-        add => onInterstitialAdWatched += value;
-        remove => onInterstitialAdWatched -= value;
+        add => onInterstitialAdWatched.Value += value;
+        remove => onInterstitialAdWatched.Value -= value;
     }
 
     private static string? RewardedUnit => FirstUnit(Corvane.MoPubAdManagerConfig.RewardedAdUnits);
@@ -117,13 +108,13 @@ public static class CV_AdUtility
 
     public static void HandleRewardedAdShow(string unitId, string from, AdResult result)
     {
-        onRewardedAdWatched?.Invoke(unitId, from, result);
+        onRewardedAdWatched.Value?.Invoke(unitId, from, result);
         RequestRewardedAd();
     }
 
     public static void HandleInterstitialAdShow(string unitId, AdResult result)
     {
-        onInterstitialAdWatched?.Invoke(unitId, result);
+        onInterstitialAdWatched.Value?.Invoke(unitId, result);
         RequestInterstitialAd();
     }
 

@@ -11,12 +11,7 @@ public static class CV_AppTrackingAnalyticUtility
     private const string GoalIndexKey = "AppTrackingAdGoalIndex";
 
     // Built on first need from the utility manager, so a manager made later still counts.
-    private static Dictionary<AppTrackingAdGoalEventType, string>? appTrackingAdGoalEventMap;
-
-    static CV_AppTrackingAnalyticUtility()
-    {
-        StaticState.OnReset(() => appTrackingAdGoalEventMap = null);
-    }
+    private static readonly GameLocal<Dictionary<AppTrackingAdGoalEventType, string>?> appTrackingAdGoalEventMap = new();
 
     public enum AppTrackingAdGoalEventType
     {
@@ -111,9 +106,9 @@ public static class CV_AppTrackingAnalyticUtility
 
     private static Dictionary<AppTrackingAdGoalEventType, string>? GoalMap()
     {
-        if (appTrackingAdGoalEventMap == null && Config() is { } config)
+        if (appTrackingAdGoalEventMap.Value == null && Config() is { } config)
         {
-            appTrackingAdGoalEventMap = new Dictionary<AppTrackingAdGoalEventType, string>
+            appTrackingAdGoalEventMap.Value = new Dictionary<AppTrackingAdGoalEventType, string>
             {
                 [AppTrackingAdGoalEventType.AD_Goal_1] = config.AdGoal1ID,
                 [AppTrackingAdGoalEventType.AD_Goal_2] = config.AdGoal2ID,
@@ -121,7 +116,7 @@ public static class CV_AppTrackingAnalyticUtility
             };
         }
 
-        return appTrackingAdGoalEventMap;
+        return appTrackingAdGoalEventMap.Value;
     }
 
     private static CV_AppTrackingConfig? Config()

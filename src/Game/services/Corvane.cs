@@ -28,52 +28,56 @@ public sealed class Corvane : Component
     private CoroutineRunner _mopubRoutineRunner = null!;
     private CoroutineRunner _ovraAdsRoutineRunner = null!;
 
-    static Corvane()
-    {
-        // Made first, the managers touch the SDK stand-ins, whose resets (clearing their listeners) are
-        // thereby registered, and so run, before this one makes the managers again.
-        CreateManagers();
-        StaticState.OnReset(() =>
-        {
-            MoPubAdManagerConfig = new MoPubAdManagerConfig();
-            OvraAdsManagerConfig = new OvraAdsManagerConfig();
-            AppStoreClosedEvent = null;
-            CreateManagers();
-        });
-    }
+    private static readonly GameLocal<CorvaneManagers> managers = new(() => new CorvaneManagers());
 
-    public static event Action? AppStoreClosedEvent;
+    public static event Action? AppStoreClosedEvent
+    {
+        add => managers.Value.AppStoreClosedEvent += value;
+        remove => managers.Value.AppStoreClosedEvent -= value;
+    }
 
     public static Corvane Instance => SceneSingleton<Corvane>.Current;
 
-    public static Production.AdManager AdManager { get; private set; } = null!;
+    public static Production.AdManager AdManager => managers.Value.AdManager;
 
-    public static Production.AnalyticManager AnalyticManager { get; private set; } = null!;
+    public static Production.AnalyticManager AnalyticManager => managers.Value.AnalyticManager;
 
-    public static Production.CrossPromotionManager CrossPromotionManager { get; private set; } = null!;
+    public static Production.CrossPromotionManager CrossPromotionManager => managers.Value.CrossPromotionManager;
 
-    public static Production.NotificationManager NotificationManager { get; private set; } = null!;
+    public static Production.NotificationManager NotificationManager => managers.Value.NotificationManager;
 
-    public static Production.AppTrackingManager AppTrackingManager { get; private set; } = null!;
+    public static Production.AppTrackingManager AppTrackingManager => managers.Value.AppTrackingManager;
 
-    public static Production.SocialPlatformManager SocialPlatformManager { get; private set; } = null!;
+    public static Production.SocialPlatformManager SocialPlatformManager => managers.Value.SocialPlatformManager;
 
-    public static Production.RatingSystem RatingSystem { get; private set; } = null!;
+    public static Production.RatingSystem RatingSystem
+    {
+        get => managers.Value.RatingSystem;
+        private set => managers.Value.RatingSystem = value;
+    }
 
-    public static Production.ShareMediaManager ShareMediaManager { get; private set; } = null!;
+    public static Production.ShareMediaManager ShareMediaManager => managers.Value.ShareMediaManager;
 
-    public static Production.NativeStore NativeStore { get; private set; } = null!;
+    public static Production.NativeStore NativeStore => managers.Value.NativeStore;
 
-    public static Production.GDPRManager GDPRManager { get; private set; } = null!;
+    public static Production.GDPRManager GDPRManager => managers.Value.GDPRManager;
 
-    public static RemoteSettingsManager RemoteSettingsManager { get; private set; } = null!;
+    public static RemoteSettingsManager RemoteSettingsManager => managers.Value.RemoteSettingsManager;
 
     /// <summary>The primary network's units of this platform, chosen at the root's creation.</summary>
-    public static MoPubAdManagerConfig MoPubAdManagerConfig { get; private set; } = new();
+    public static MoPubAdManagerConfig MoPubAdManagerConfig
+    {
+        get => managers.Value.MoPubAdManagerConfig;
+        private set => managers.Value.MoPubAdManagerConfig = value;
+    }
 
-    public static OvraAdsManagerConfig OvraAdsManagerConfig { get; private set; } = new();
+    public static OvraAdsManagerConfig OvraAdsManagerConfig
+    {
+        get => managers.Value.OvraAdsManagerConfig;
+        private set => managers.Value.OvraAdsManagerConfig = value;
+    }
 
-    public static void AppStoreClosed() => AppStoreClosedEvent?.Invoke();
+    public static void AppStoreClosed() => managers.Value.AppStoreClosedEvent?.Invoke();
 
     public void InitializeNotificationManager() => NotificationManager.Initialize(NotificationManagerConfig);
 
@@ -140,20 +144,6 @@ public sealed class Corvane : Component
 
         SessionCounter.OnApplicationPause(paused);
         AnalyticManager.OnApplicationPause(paused);
-    }
-
-    private static void CreateManagers()
-    {
-        AdManager = new Production.AdManager();
-        AnalyticManager = new Production.AnalyticManager();
-        CrossPromotionManager = new Production.CrossPromotionManager();
-        NotificationManager = new Production.NotificationManager();
-        AppTrackingManager = new Production.AppTrackingManager();
-        SocialPlatformManager = new Production.SocialPlatformManager();
-        ShareMediaManager = new Production.ShareMediaManager();
-        NativeStore = new Production.NativeStore();
-        RemoteSettingsManager = new RemoteSettingsManager();
-        GDPRManager = new Production.GDPRManager();
     }
 
     private static void AdManager_OnSdkInitializedEvent(string adUnitId)

@@ -15,25 +15,15 @@ public static class SessionCounter
     private const string DatePattern = "MM/dd/yyyy HH:mm:ss";
     public const double NewSessionPauseSeconds = 60.0;
 
-    private static Action? onSessionCountChanged;
-    private static DateTime pauseTime = DateTime.MinValue;
-    private static bool started;
-
-    static SessionCounter()
-    {
-        StaticState.OnReset(() =>
-        {
-            onSessionCountChanged = null;
-            pauseTime = DateTime.MinValue;
-            started = false;
-        });
-    }
+    private static readonly GameLocal<Action?> onSessionCountChanged = new();
+    private static readonly GameLocal<DateTime> pauseTime = new(() => DateTime.MinValue);
+    private static readonly GameLocal<bool> started = new();
 
     /// <summary>Raised every time the session count is stored.</summary>
     public static event Action? OnSessionCountChanged
     {
-        add => onSessionCountChanged += value;
-        remove => onSessionCountChanged -= value;
+        add => onSessionCountChanged.Value += value;
+        remove => onSessionCountChanged.Value -= value;
     }
 
     public static int SessionCount
@@ -43,7 +33,7 @@ public static class SessionCounter
         {
             Prefs.SetInt(SessionCountKey, value);
             DayCountCalculation();
-            onSessionCountChanged?.Invoke();
+            onSessionCountChanged.Value?.Invoke();
         }
     }
 
@@ -61,7 +51,7 @@ public static class SessionCounter
 
     public static void Start()
     {
-        started = true;
+        started.Value = true;
         SessionCount = StoredCount.Add(SessionCount, 1);
     }
 
@@ -69,11 +59,11 @@ public static class SessionCounter
     {
         if (paused)
         {
-            pauseTime = Clock.Now;
+            pauseTime.Value = Clock.Now;
             return;
         }
 
-        if (started && (Clock.Now - pauseTime).TotalSeconds >= NewSessionPauseSeconds)
+        if (started.Value && (Clock.Now - pauseTime.Value).TotalSeconds >= NewSessionPauseSeconds)
         {
             SessionCount = StoredCount.Add(SessionCount, 1);
         }

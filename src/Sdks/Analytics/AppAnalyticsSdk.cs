@@ -9,13 +9,14 @@ public static class AppAnalyticsSdk
 {
     public const string Service = "Firebase";
 
-    static AppAnalyticsSdk()
-    {
-        StaticState.OnReset(() => CheckAnswer = null);
-    }
+    private static readonly GameLocal<Task<DependencyStatus>?> checkAnswer = new();
 
     /// <summary>The answer the next dependency check gives; none answers Available at once.</summary>
-    public static Task<DependencyStatus>? CheckAnswer { get; set; }
+    public static Task<DependencyStatus>? CheckAnswer
+    {
+        get => checkAnswer.Value;
+        set => checkAnswer.Value = value;
+    }
 
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {

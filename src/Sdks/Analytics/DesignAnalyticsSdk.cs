@@ -5,24 +5,20 @@ public static class DesignAnalyticsSdk
 {
     public const string Service = "GameAnalytics";
 
-    private static bool attached;
+    private static readonly GameLocal<bool> isInitialized = new();
+    private static readonly GameLocal<bool> attached = new();
 
-    static DesignAnalyticsSdk()
+    public static bool IsInitialized
     {
-        StaticState.OnReset(() =>
-        {
-            attached = false;
-            IsInitialized = false;
-        });
+        get => isInitialized.Value;
+        private set => isInitialized.Value = value;
     }
-
-    public static bool IsInitialized { get; private set; }
 
     /// <summary>Starts the service; without its scene component it stays off and says so.</summary>
     public static void Initialize()
     {
         SdkEventLog.Add(Service, nameof(Initialize), "");
-        if (!attached)
+        if (!attached.Value)
         {
             Log.Warning("GameAnalytics: no GameAnalytics object in the scene");
             return;
@@ -41,5 +37,5 @@ public static class DesignAnalyticsSdk
 
     public static void SetCustomDimension03(string value) => SdkEventLog.Add(Service, nameof(SetCustomDimension03), value);
 
-    internal static void Attach() => attached = true;
+    internal static void Attach() => attached.Value = true;
 }

@@ -6,24 +6,25 @@ namespace Sdks.Analytics;
 /// </summary>
 public static class SdkEventLog
 {
-    private static readonly List<SdkEvent> events = new();
+    private static readonly GameLocal<bool> recording = new(() => true);
+    private static readonly GameLocal<ISdkEventSink?> sink = new();
 
-    static SdkEventLog()
+    private static readonly GameLocal<List<SdkEvent>> events = new(() => new());
+
+    public static IReadOnlyList<SdkEvent> Events => events.Value;
+
+    /// <summary>Long runs switch keeping the events.Value in memory off; the sink still hears them.</summary>
+    public static bool Recording
     {
-        StaticState.OnReset(() =>
-        {
-            events.Clear();
-            Sink = null;
-            Recording = true;
-        });
+        get => recording.Value;
+        set => recording.Value = value;
     }
 
-    public static IReadOnlyList<SdkEvent> Events => events;
-
-    /// <summary>Long runs switch keeping the events in memory off; the sink still hears them.</summary>
-    public static bool Recording { get; set; } = true;
-
-    public static ISdkEventSink? Sink { get; set; }
+    public static ISdkEventSink? Sink
+    {
+        get => sink.Value;
+        set => sink.Value = value;
+    }
 
     public static void Add(string service, string call, string name, IReadOnlyList<SdkParameter>? parameters = null, double? value = null)
     {
@@ -35,17 +36,17 @@ public static class SdkEventLog
         var sdkEvent = new SdkEvent(service, call, name, parameters ?? SdkEvent.NoParameters, value);
         if (Recording)
         {
-            events.Add(sdkEvent);
+            events.Value.Add(sdkEvent);
         }
 
         Sink?.Write(sdkEvent);
     }
 
-    /// <summary>The events one service received, in order.</summary>
+    /// <summary>The events.Value one service received, in order.</summary>
     public static List<SdkEvent> Of(string service)
     {
         var found = new List<SdkEvent>();
-        foreach (var sdkEvent in events)
+        foreach (var sdkEvent in events.Value)
         {
             if (sdkEvent.Service == service)
             {
@@ -56,5 +57,5 @@ public static class SdkEventLog
         return found;
     }
 
-    public static void Clear() => events.Clear();
+    public static void Clear() => events.Value.Clear();
 }

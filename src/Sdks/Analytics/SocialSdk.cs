@@ -8,18 +8,20 @@ public static class SocialSdk
 {
     public const string Service = "Facebook";
 
-    static SocialSdk()
+    private static readonly GameLocal<bool> isInitialized = new();
+    private static readonly GameLocal<bool> initializeSucceeds = new(() => true);
+
+    public static bool IsInitialized
     {
-        StaticState.OnReset(() =>
-        {
-            IsInitialized = false;
-            InitializeSucceeds = true;
-        });
+        get => isInitialized.Value;
+        private set => isInitialized.Value = value;
     }
 
-    public static bool IsInitialized { get; private set; }
-
-    public static bool InitializeSucceeds { get; set; } = true;
+    public static bool InitializeSucceeds
+    {
+        get => initializeSucceeds.Value;
+        set => initializeSucceeds.Value = value;
+    }
 
     public static void Init(Action onInitComplete)
     {

@@ -11,25 +11,21 @@ public static class AttributionSdk
 {
     public const string Service = "Attribution";
 
-    private static bool attached;
+    private static readonly GameLocal<AttributionConfig?> config = new();
+    private static readonly GameLocal<bool> attached = new();
 
-    static AttributionSdk()
+    public static AttributionConfig? Config
     {
-        StaticState.OnReset(() =>
-        {
-            attached = false;
-            Config = null;
-        });
+        get => config.Value;
+        private set => config.Value = value;
     }
-
-    public static AttributionConfig? Config { get; private set; }
 
     public static bool IsStarted => Config != null;
 
     public static void Start(AttributionConfig config)
     {
         SdkEventLog.Add(Service, nameof(Start), config.AppToken);
-        if (!attached)
+        if (!attached.Value)
         {
             Log.Warning("Attribution: no attribution object in the scene");
             return;
@@ -57,7 +53,7 @@ public static class AttributionSdk
         SdkEventLog.Add(Service, nameof(TrackEvent), attributionEvent.EventToken, parameters, attributionEvent.Revenue);
     }
 
-    internal static void Attach() => attached = true;
+    internal static void Attach() => attached.Value = true;
 
     private static void AddText(List<SdkParameter> parameters, string key, string? value)
     {

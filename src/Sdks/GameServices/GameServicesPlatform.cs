@@ -7,29 +7,43 @@ namespace Sdks.GameServices;
 /// </summary>
 public static class GameServicesPlatform
 {
-    static GameServicesPlatform()
+    private static readonly GameLocal<GameServicesAnswers> answers = new(() => new());
+    private static readonly GameLocal<SdkCallLog> calls = new(() => new());
+    private static readonly GameLocal<bool> debugLogEnabled = new();
+    private static readonly GameLocal<bool> isActive = new();
+    private static readonly GameLocal<bool> isAuthenticated = new();
+
+    public static GameServicesAnswers Answers
     {
-        StaticState.OnReset(() =>
-        {
-            Answers = new GameServicesAnswers();
-            Calls = new SdkCallLog();
-            IsActive = false;
-            DebugLogEnabled = false;
-            IsAuthenticated = false;
-        });
+        get => answers.Value;
+        set => answers.Value = value;
     }
 
-    public static GameServicesAnswers Answers { get; set; } = new();
+    public static SdkCallLog Calls
+    {
+        get => calls.Value;
+        private set => calls.Value = value;
+    }
 
-    public static SdkCallLog Calls { get; private set; } = new();
-
-    public static bool DebugLogEnabled { get; set; }
+    public static bool DebugLogEnabled
+    {
+        get => debugLogEnabled.Value;
+        set => debugLogEnabled.Value = value;
+    }
 
     /// <summary>The plug-in was made the engine's social platform.</summary>
-    public static bool IsActive { get; private set; }
+    public static bool IsActive
+    {
+        get => isActive.Value;
+        private set => isActive.Value = value;
+    }
 
     /// <summary>Whether the local user is signed in.</summary>
-    public static bool IsAuthenticated { get; private set; }
+    public static bool IsAuthenticated
+    {
+        get => isAuthenticated.Value;
+        private set => isAuthenticated.Value = value;
+    }
 
     public static void Activate()
     {

@@ -6,32 +6,63 @@ namespace Sdks.Mediation;
 /// </summary>
 public static class MediationConsent
 {
-    private static bool dialogReady;
+    private static readonly GameLocal<ConsentAnswers> answers = new(() => new());
+    private static readonly GameLocal<SdkCallLog> calls = new(() => new());
+    private static readonly GameLocal<ConsentStatus> currentConsentStatus = new();
+    private static readonly GameLocal<Action?> consentDialogLoaded = new();
+    private static readonly GameLocal<Action<string>?> consentDialogFailed = new();
+    private static readonly GameLocal<Action?> consentDialogShown = new();
+    private static readonly GameLocal<Action<ConsentStatus, ConsentStatus, bool>?> consentStatusChanged = new();
 
-    static MediationConsent()
+    private static readonly GameLocal<bool> dialogReady = new();
+
+    public static event Action? ConsentDialogLoaded
     {
-        StaticState.OnReset(Reset);
+        add => consentDialogLoaded.Value += value;
+        remove => consentDialogLoaded.Value -= value;
     }
 
-    public static event Action? ConsentDialogLoaded;
+    public static event Action<string>? ConsentDialogFailed
+    {
+        add => consentDialogFailed.Value += value;
+        remove => consentDialogFailed.Value -= value;
+    }
 
-    public static event Action<string>? ConsentDialogFailed;
+    public static event Action? ConsentDialogShown
+    {
+        add => consentDialogShown.Value += value;
+        remove => consentDialogShown.Value -= value;
+    }
 
-    public static event Action? ConsentDialogShown;
+    public static event Action<ConsentStatus, ConsentStatus, bool>? ConsentStatusChanged
+    {
+        add => consentStatusChanged.Value += value;
+        remove => consentStatusChanged.Value -= value;
+    }
 
-    public static event Action<ConsentStatus, ConsentStatus, bool>? ConsentStatusChanged;
+    public static ConsentAnswers Answers
+    {
+        get => answers.Value;
+        set => answers.Value = value;
+    }
 
-    public static ConsentAnswers Answers { get; set; } = new();
+    public static SdkCallLog Calls
+    {
+        get => calls.Value;
+        private set => calls.Value = value;
+    }
 
-    public static SdkCallLog Calls { get; private set; } = new();
-
-    public static ConsentStatus CurrentConsentStatus { get; private set; }
+    public static ConsentStatus CurrentConsentStatus
+    {
+        get => currentConsentStatus.Value;
+        private set => currentConsentStatus.Value = value;
+    }
 
     public static GdprApplicability IsGdprApplicable => Answers.GdprApplies;
 
     public static bool ShouldShowConsentDialog => Answers.GdprApplies == GdprApplicability.Yes && CurrentConsentStatus == ConsentStatus.Unknown;
 
-    public static bool IsConsentDialogReady => dialogReady;
+    public static bool IsConsentDialogReady => dialogReady.Value;
 
     public static bool CanCollectPersonalInfo =>
         Answers.GdprApplies == GdprApplicability.No || CurrentConsentStatus == ConsentStatus.Consented;
@@ -44,27 +75,27 @@ public static class MediationConsent
         {
             if (failure != null)
             {
-                ConsentDialogFailed?.Invoke(failure);
+                consentDialogFailed.Value?.Invoke(failure);
                 return;
             }
 
-            dialogReady = true;
-            ConsentDialogLoaded?.Invoke();
+            dialogReady.Value = true;
+            consentDialogLoaded.Value?.Invoke();
         });
     }
 
     public static void ShowConsentDialog()
     {
         Calls.Add(nameof(ShowConsentDialog));
-        if (!dialogReady)
+        if (!dialogReady.Value)
         {
             return;
         }
 
-        dialogReady = false;
+        dialogReady.Value = false;
         bool consents = Answers.PlayerConsents;
         AdPanel.Open("Consent", Answers.DialogSeconds);
-        SdkMainThread.Post(() => ConsentDialogShown?.Invoke());
+        SdkMainThread.Post(() => consentDialogShown.Value?.Invoke());
         SdkMainThread.Post(() => ChangeStatus(consents ? ConsentStatus.Consented : ConsentStatus.Denied), Answers.DialogSeconds);
     }
 
@@ -84,18 +115,6 @@ public static class MediationConsent
     {
         var old = CurrentConsentStatus;
         CurrentConsentStatus = status;
-        ConsentStatusChanged?.Invoke(old, status, CanCollectPersonalInfo);
-    }
-
-    private static void Reset()
-    {
-        dialogReady = false;
-        CurrentConsentStatus = ConsentStatus.Unknown;
-        Answers = new ConsentAnswers();
-        Calls = new SdkCallLog();
-        ConsentDialogLoaded = null;
-        ConsentDialogFailed = null;
-        ConsentDialogShown = null;
-        ConsentStatusChanged = null;
+        consentStatusChanged.Value?.Invoke(old, status, CanCollectPersonalInfo);
     }
 }

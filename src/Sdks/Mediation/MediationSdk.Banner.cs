@@ -2,14 +2,25 @@ namespace Sdks.Mediation;
 
 public static partial class MediationSdk
 {
-    private static readonly Dictionary<string, bool> Banners = new();
+    private static readonly GameLocal<Action<string, float>?> bannerLoaded = new();
+    private static readonly GameLocal<Action<string, string>?> bannerFailed = new();
 
-    public static event Action<string, float>? BannerLoaded;
+    private static readonly GameLocal<Dictionary<string, bool>> Banners = new(() => new());
 
-    public static event Action<string, string>? BannerFailed;
+    public static event Action<string, float>? BannerLoaded
+    {
+        add => bannerLoaded.Value += value;
+        remove => bannerLoaded.Value -= value;
+    }
 
-    /// <summary>Banners created and not destroyed, with whether each is on screen.</summary>
-    public static IReadOnlyDictionary<string, bool> BannersOnScreen => Banners;
+    public static event Action<string, string>? BannerFailed
+    {
+        add => bannerFailed.Value += value;
+        remove => bannerFailed.Value -= value;
+    }
+
+    /// <summary>Banners.Value created and not destroyed, with whether each is on screen.</summary>
+    public static IReadOnlyDictionary<string, bool> BannersOnScreen => Banners.Value;
 
     public static void CreateBanner(string adUnitId, BannerPosition position)
     {
@@ -20,12 +31,12 @@ public static partial class MediationSdk
         {
             if (error == null)
             {
-                Banners[adUnitId] = true;
-                BannerLoaded?.Invoke(adUnitId, height);
+                Banners.Value[adUnitId] = true;
+                bannerLoaded.Value?.Invoke(adUnitId, height);
             }
             else
             {
-                BannerFailed?.Invoke(adUnitId, error);
+                bannerFailed.Value?.Invoke(adUnitId, error);
             }
         });
     }
@@ -33,9 +44,9 @@ public static partial class MediationSdk
     public static void ShowBanner(string adUnitId, bool shouldShow)
     {
         Record(nameof(ShowBanner), adUnitId);
-        if (Banners.ContainsKey(adUnitId))
+        if (Banners.Value.ContainsKey(adUnitId))
         {
-            Banners[adUnitId] = shouldShow;
+            Banners.Value[adUnitId] = shouldShow;
         }
     }
 
@@ -44,12 +55,6 @@ public static partial class MediationSdk
     public static void DestroyBanner(string adUnitId)
     {
         Record(nameof(DestroyBanner), adUnitId);
-        Banners.Remove(adUnitId);
-    }
-
-    private static void ResetBannerEvents()
-    {
-        BannerLoaded = null;
-        BannerFailed = null;
+        Banners.Value.Remove(adUnitId);
     }
 }

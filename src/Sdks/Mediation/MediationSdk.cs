@@ -6,23 +6,39 @@ namespace Sdks.Mediation;
 /// </summary>
 public static partial class MediationSdk
 {
-    private static readonly HashSet<string> LoadedInterstitials = new();
-    private static readonly HashSet<string> LoadedRewarded = new();
-    private static bool initialized;
-    private static bool initializing;
+    private static readonly GameLocal<MediationAnswers> answers = new(() => new());
+    private static readonly GameLocal<SdkCallLog> calls = new(() => new());
+    private static readonly GameLocal<MediationSdkConfiguration?> configuration = new();
+    private static readonly GameLocal<Action<string>?> sdkInitialized = new();
 
-    static MediationSdk()
+    private static readonly GameLocal<HashSet<string>> LoadedInterstitials = new(() => new());
+    private static readonly GameLocal<HashSet<string>> LoadedRewarded = new(() => new());
+    private static readonly GameLocal<bool> initialized = new();
+    private static readonly GameLocal<bool> initializing = new();
+
+    public static event Action<string>? SdkInitialized
     {
-        StaticState.OnReset(Reset);
+        add => sdkInitialized.Value += value;
+        remove => sdkInitialized.Value -= value;
     }
 
-    public static event Action<string>? SdkInitialized;
+    public static MediationAnswers Answers
+    {
+        get => answers.Value;
+        set => answers.Value = value;
+    }
 
-    public static MediationAnswers Answers { get; set; } = new();
+    public static SdkCallLog Calls
+    {
+        get => calls.Value;
+        private set => calls.Value = value;
+    }
 
-    public static SdkCallLog Calls { get; private set; } = new();
-
-    public static MediationSdkConfiguration? Configuration { get; private set; }
+    public static MediationSdkConfiguration? Configuration
+    {
+        get => configuration.Value;
+        private set => configuration.Value = value;
+    }
 
     public static string SdkName => "Mediation stand-in";
 
@@ -31,24 +47,24 @@ public static partial class MediationSdk
         get
         {
             Record(nameof(IsSdkInitialized));
-            return initialized;
+            return initialized.Value;
         }
     }
 
     public static void InitializeSdk(MediationSdkConfiguration configuration)
     {
         Record(nameof(InitializeSdk), configuration.AdUnitId);
-        if (initialized || initializing)
+        if (initialized.Value || initializing.Value)
         {
             return;
         }
 
-        initializing = true;
+        initializing.Value = true;
         Configuration = configuration;
         SdkMainThread.Post(() =>
         {
-            initialized = true;
-            SdkInitialized?.Invoke(configuration.AdUnitId);
+            initialized.Value = true;
+            sdkInitialized.Value?.Invoke(configuration.AdUnitId);
         });
     }
 
@@ -95,21 +111,5 @@ public static partial class MediationSdk
         {
             throw fault;
         }
-    }
-
-    private static void Reset()
-    {
-        LoadedInterstitials.Clear();
-        LoadedRewarded.Clear();
-        Banners.Clear();
-        initialized = false;
-        initializing = false;
-        Configuration = null;
-        Answers = new MediationAnswers();
-        Calls = new SdkCallLog();
-        SdkInitialized = null;
-        ResetInterstitialEvents();
-        ResetRewardedEvents();
-        ResetBannerEvents();
     }
 }

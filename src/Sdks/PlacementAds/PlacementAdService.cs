@@ -6,24 +6,40 @@ namespace Sdks.PlacementAds;
 /// </summary>
 public static class PlacementAdService
 {
-    private static bool initialized;
+    private static readonly GameLocal<PlacementAnswers> answers = new(() => new());
+    private static readonly GameLocal<SdkCallLog> calls = new(() => new());
+    private static readonly GameLocal<string?> gameId = new();
+    private static readonly GameLocal<Action<string, PlacementState>?> placementContentStateChanged = new();
 
-    static PlacementAdService()
+    private static readonly GameLocal<bool> initialized = new();
+
+    public static event Action<string, PlacementState>? PlacementContentStateChanged
     {
-        StaticState.OnReset(Reset);
+        add => placementContentStateChanged.Value += value;
+        remove => placementContentStateChanged.Value -= value;
     }
 
-    public static event Action<string, PlacementState>? PlacementContentStateChanged;
+    public static PlacementAnswers Answers
+    {
+        get => answers.Value;
+        set => answers.Value = value;
+    }
 
-    public static PlacementAnswers Answers { get; set; } = new();
+    public static SdkCallLog Calls
+    {
+        get => calls.Value;
+        private set => calls.Value = value;
+    }
 
-    public static SdkCallLog Calls { get; private set; } = new();
-
-    public static string? GameId { get; private set; }
+    public static string? GameId
+    {
+        get => gameId.Value;
+        private set => gameId.Value = value;
+    }
 
     public static bool IsSupported => Answers.Supported;
 
-    public static bool IsInitialized => initialized;
+    public static bool IsInitialized => initialized.Value;
 
     public static void Initialize(string gameId, bool testMode)
     {
@@ -34,24 +50,24 @@ public static class PlacementAdService
         }
 
         GameId = gameId;
-        initialized = true;
+        initialized.Value = true;
     }
 
     public static bool IsReady(string placementId)
     {
         Calls.Add(nameof(IsReady), placementId);
-        return initialized && Answers.Ready(placementId);
+        return initialized.Value && Answers.Ready(placementId);
     }
 
     public static PlacementContent? GetPlacementContent(string placementId)
     {
         Calls.Add(nameof(GetPlacementContent), placementId);
-        return initialized && Answers.Ready(placementId) ? new PlacementContent(placementId, Answers.Showable) : null;
+        return initialized.Value && Answers.Ready(placementId) ? new PlacementContent(placementId, Answers.Showable) : null;
     }
 
     /// <summary>Driver: the service reports a placement's new state.</summary>
     public static void ChangePlacementState(string placementId, PlacementState state) =>
-        SdkMainThread.Post(() => PlacementContentStateChanged?.Invoke(placementId, state));
+        SdkMainThread.Post(() => placementContentStateChanged.Value?.Invoke(placementId, state));
 
     internal static void Show(PlacementContent content, Action<PlacementShowResult> finished)
     {
@@ -59,14 +75,5 @@ public static class PlacementAdService
         var result = Answers.ShowResult(content.PlacementId);
         AdPanel.Open("Ad", Answers.ShowSeconds);
         SdkMainThread.Post(() => finished(result), Answers.ShowSeconds);
-    }
-
-    private static void Reset()
-    {
-        initialized = false;
-        GameId = null;
-        Answers = new PlacementAnswers();
-        Calls = new SdkCallLog();
-        PlacementContentStateChanged = null;
     }
 }

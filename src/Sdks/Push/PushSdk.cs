@@ -7,39 +7,65 @@ namespace Sdks.Push;
 /// </summary>
 public static class PushSdk
 {
-    private static Action<PushNotification>? received;
-    private static Action<PushOpenedResult>? opened;
+    private static readonly GameLocal<SdkCallLog> calls = new(() => new());
+    private static readonly GameLocal<bool> requiresUserPrivacyConsent = new();
+    private static readonly GameLocal<bool?> consentProvided = new();
+    private static readonly GameLocal<bool> locationShared = new();
+    private static readonly GameLocal<PushInFocusDisplay> inFocusDisplaying = new(() => PushInFocusDisplay.InAppAlert);
+    private static readonly GameLocal<PushPermissionSubscriptionState> state = new(() => new());
 
-    static PushSdk()
+    private static readonly GameLocal<Action<PushNotification>?> received = new();
+    private static readonly GameLocal<Action<PushOpenedResult>?> opened = new();
+
+    public static SdkCallLog Calls
     {
-        StaticState.OnReset(Reset);
+        get => calls.Value;
+        private set => calls.Value = value;
     }
 
-    public static SdkCallLog Calls { get; private set; } = new();
+    public static bool RequiresUserPrivacyConsent
+    {
+        get => requiresUserPrivacyConsent.Value;
+        private set => requiresUserPrivacyConsent.Value = value;
+    }
 
-    public static bool RequiresUserPrivacyConsent { get; private set; }
+    public static bool? ConsentProvided
+    {
+        get => consentProvided.Value;
+        private set => consentProvided.Value = value;
+    }
 
-    public static bool? ConsentProvided { get; private set; }
+    public static bool LocationShared
+    {
+        get => locationShared.Value;
+        private set => locationShared.Value = value;
+    }
 
-    public static bool LocationShared { get; private set; }
-
-    public static PushInFocusDisplay InFocusDisplaying { get; private set; } = PushInFocusDisplay.InAppAlert;
+    public static PushInFocusDisplay InFocusDisplaying
+    {
+        get => inFocusDisplaying.Value;
+        private set => inFocusDisplaying.Value = value;
+    }
 
     /// <summary>What <see cref="GetPermissionSubscriptionState"/> answers; a test sets it.</summary>
-    public static PushPermissionSubscriptionState State { get; set; } = new();
+    public static PushPermissionSubscriptionState State
+    {
+        get => state.Value;
+        set => state.Value = value;
+    }
 
     public static void StartInit(string appId, string projectNumber) => Calls.Add(nameof(StartInit));
 
     public static void HandleNotificationReceived(Action<PushNotification> handler)
     {
         Calls.Add(nameof(HandleNotificationReceived));
-        received = handler;
+        received.Value = handler;
     }
 
     public static void HandleNotificationOpened(Action<PushOpenedResult> handler)
     {
         Calls.Add(nameof(HandleNotificationOpened));
-        opened = handler;
+        opened.Value = handler;
     }
 
     public static void SetInFocusDisplaying(PushInFocusDisplay option)
@@ -75,20 +101,8 @@ public static class PushSdk
     public static PushPermissionSubscriptionState GetPermissionSubscriptionState() => State;
 
     /// <summary>Driver: a notification arrives.</summary>
-    public static void Receive(PushNotification notification) => SdkMainThread.Post(() => received?.Invoke(notification));
+    public static void Receive(PushNotification notification) => SdkMainThread.Post(() => received.Value?.Invoke(notification));
 
     /// <summary>Driver: the player opens a notification.</summary>
-    public static void Open(PushOpenedResult result) => SdkMainThread.Post(() => opened?.Invoke(result));
-
-    private static void Reset()
-    {
-        received = null;
-        opened = null;
-        Calls = new SdkCallLog();
-        RequiresUserPrivacyConsent = false;
-        ConsentProvided = null;
-        LocationShared = false;
-        InFocusDisplaying = PushInFocusDisplay.InAppAlert;
-        State = new PushPermissionSubscriptionState();
-    }
+    public static void Open(PushOpenedResult result) => SdkMainThread.Post(() => opened.Value?.Invoke(result));
 }

@@ -9,26 +9,26 @@ public static class SharePlugin
 {
     public const string ClassName = "com.pellomgames.pnshareplugin.SharePluginClass";
 
-    private static readonly List<SharePost> Received = new();
-
-    static SharePlugin()
-    {
-        StaticState.OnReset(() =>
-        {
-            Received.Clear();
-            IsPresent = true;
-            Delivered = null;
-        });
-    }
+    private static readonly GameLocal<bool> isPresent = new(() => true);
+    private static readonly GameLocal<Action<SharePost>?> delivered = new();
+    private static readonly GameLocal<List<SharePost>> Received = new(() => new());
 
     /// <summary>Whether this build carries the plug-in; without it sharing does nothing.</summary>
-    public static bool IsPresent { get; set; } = true;
+    public static bool IsPresent
+    {
+        get => isPresent.Value;
+        set => isPresent.Value = value;
+    }
 
     /// <summary>Every call, in order.</summary>
-    public static IReadOnlyList<SharePost> Posts => Received;
+    public static IReadOnlyList<SharePost> Posts => Received.Value;
 
     /// <summary>The host's receiver of each call, standing in for the share intent.</summary>
-    public static Action<SharePost>? Delivered { get; set; }
+    public static Action<SharePost>? Delivered
+    {
+        get => delivered.Value;
+        set => delivered.Value = value;
+    }
 
     /// <summary>Calls one of the plug-in's static methods with its argument array, as the engine's Java bridge does.</summary>
     public static void CallStatic(string method, params object[] arguments)
@@ -52,7 +52,7 @@ public static class SharePlugin
         }
 
         var post = new SharePost(method, activity, texts);
-        Received.Add(post);
+        Received.Value.Add(post);
         Delivered?.Invoke(post);
     }
 }

@@ -184,24 +184,9 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "on.paused:True", "on.quit" }, journal);
     }
 
-    [Fact]
-    public void A_new_context_clears_registered_statics()
-    {
-        SampleSingleton.Instance = "stale";
-        TestWorld.Create();
-        Assert.Null(SampleSingleton.Instance);
-    }
-
     private Probe Add(string label, Transform? parent = null) =>
         world.CreateObject(label, parent).AddComponent(new Probe { Journal = journal, Label = label });
 
     private Probe AddEarly(string label) =>
         world.CreateObject(label).AddComponent(new EarlyProbe { Journal = journal, Label = label });
-
-    private static class SampleSingleton
-    {
-        static SampleSingleton() => StaticState.OnReset(() => Instance = null);
-
-        public static string? Instance { get; set; }
-    }
 }

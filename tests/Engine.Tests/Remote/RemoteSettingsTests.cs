@@ -114,7 +114,10 @@ public sealed class RemoteSettingsTests : IDisposable
     public async Task A_misbehaving_server_costs_one_line_and_the_cache_stays(string behaviour, string problem)
     {
         using var bad = new MisbehavingServer(behaviour, goodBody: """{"GameConfigV1":"redirected"}""");
-        var world = WorldFor(bad.BaseUrl + "/settings", TimeSpan.FromMilliseconds(300));
+        // Only the cases that wait for the time-out get a short one, so a slow answer on a busy machine stays an answer.
+        var world = problem.StartsWith("no answer", StringComparison.Ordinal)
+            ? WorldFor(bad.BaseUrl + "/settings", TimeSpan.FromMilliseconds(300))
+            : WorldFor(bad.BaseUrl + "/settings");
 
         await FetchAndStep(world);
 

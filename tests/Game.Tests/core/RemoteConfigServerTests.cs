@@ -32,7 +32,8 @@ public sealed class RemoteConfigServerTests : IDisposable
                 new(GeneralGameConfig.SecurityKeySetting, RemoteConfigFixture.Key),
                 new(DeploymentKeys.RemoteSettingsUrl, server.Url),
             ]),
-            remoteTimeout: TimeSpan.FromMilliseconds(300));
+            // Only the held answer waits for the time-out; a short one elsewhere would turn a slow answer into a time-out.
+            remoteTimeout: hold ? TimeSpan.FromMilliseconds(300) : HttpRemoteSettings.DefaultTimeout);
         world.BuildGameScene(TestContent.Shipped);
         world.Step();
         Assert.Equal(42, Pacing().minShowTime);

@@ -122,8 +122,7 @@ public sealed class BadRemoteAnswerTests : IDisposable
                 [CorvaneDeployment.RemoteSettingsKey] = ServiceKey,
                 [CorvaneDeployment.CrossPromotionApiKey] = new string('k', 32),
                 [CorvaneDeployment.CrossPromotionApiSecret] = new string('s', 32),
-            }),
-            remoteTimeout: TimeSpan.FromMilliseconds(500));
+            }));
         world.BuildGameScene(TestContent.Shipped);
         world.Step();
         return world;

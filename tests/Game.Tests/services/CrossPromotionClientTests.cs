@@ -83,7 +83,7 @@ public sealed class CrossPromotionClientTests : IDisposable
             "no picture" => Encoding.UTF8.GetBytes("not a png"),
             _ => server.Picture,
         };
-        var services = Start();
+        var services = Start(timesOut: failure == "time-out");
         int offers = 0;
         Corvane.CrossPromotionManager.OnCrossPromotionLoaded += _ => offers++;
         await Settle(services);
@@ -129,7 +129,7 @@ public sealed class CrossPromotionClientTests : IDisposable
     public async Task A_misbehaving_server_costs_one_line_a_session_without_the_key_or_the_address(string behaviour, string problem)
     {
         using var bad = new MisbehavingServer(behaviour);
-        var services = Start(serverUrl: bad.BaseUrl);
+        var services = Start(serverUrl: bad.BaseUrl, timesOut: problem == "Request timeout");
         await Settle(services);
         Corvane.CrossPromotionManager.RequestAd(1);
         await Settle(services);
@@ -389,7 +389,6 @@ public sealed class CrossPromotionClientTests : IDisposable
             [CorvaneDeployment.CrossPromotionApiSecret] = CrossPromotionServer.Secret,
             [CorvaneDeployment.AppBuildNumber] = setting,
         }));
-        PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromMilliseconds(300);
         world.BuildGameScene(TestContent.Shipped);
         for (int round = 0; round < 6 && server.AdRequests == 0; round++)
         {
@@ -419,7 +418,11 @@ public sealed class CrossPromotionClientTests : IDisposable
     private static string[] CrossPromotionLines(ServiceWorld services) =>
         services.World.Log.Entries.Where(entry => entry.Text.StartsWith("Cross-promotion: ", StringComparison.Ordinal)).Select(entry => entry.Text).ToArray();
 
-    private ServiceWorld Start(MemoryStore? store = null, Action<DeviceInfo>? configureDevice = null, string? serverUrl = null)
+    /// <summary>
+    /// The client on the test's server. Only a case that waits for a time-out gets a short one: on a busy
+    /// machine a short one would turn a slow answer into a time-out.
+    /// </summary>
+    private ServiceWorld Start(MemoryStore? store = null, Action<DeviceInfo>? configureDevice = null, string? serverUrl = null, bool timesOut = false)
     {
         var services = ServiceWorld.Create(
             root => root.CrossPromotionConfig = new CrossPromotionConfig
@@ -430,7 +433,11 @@ public sealed class CrossPromotionClientTests : IDisposable
                 BUILD = 12,
             },
             store);
-        PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        if (timesOut)
+        {
+            PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        }
+
         services.World.Device.AdvertisingId = "ad-id-1";
         links = LinkRecorder.Install(services.World);
         configureDevice?.Invoke(services.World.Device);

@@ -15,14 +15,8 @@ public sealed class AdManager : IAdManager
     private bool isBannerShown;
     private bool isInterstitialDisabled;
 
-    static AdManager()
-    {
-        StaticState.OnReset(() =>
-        {
-            MoPubAdManager = new MoPubAdManager();
-            OvraAdsManager = new OvraAdsManager();
-        });
-    }
+    private static readonly GameLocal<MoPubAdManager> moPubAdManager = new(() => new());
+    private static readonly GameLocal<OvraAdsManager> ovraAdsManager = new(() => new());
 
     // Stored like the real manager's listeners; the development SDK never reports a start.
 #pragma warning disable CS0067
@@ -33,9 +27,9 @@ public sealed class AdManager : IAdManager
 
     public event Action<string, string, AdResult>? OnRewardedVideoShowEvent;
 
-    public static MoPubAdManager MoPubAdManager { get; private set; } = new();
+    public static MoPubAdManager MoPubAdManager => moPubAdManager.Value;
 
-    public static OvraAdsManager OvraAdsManager { get; private set; } = new();
+    public static OvraAdsManager OvraAdsManager => ovraAdsManager.Value;
 
     /// <summary>The unit ids taken from the configuration, in its order: interstitial, rewarded, banner, rich media.</summary>
     internal IReadOnlyList<string>[] UnitIds => [interstitialAdUnits, rewardedAdUnits, bannerAdUnits, richMediaAdUnits];

@@ -3,14 +3,9 @@ namespace PellomGames.Corvane.Development;
 /// <summary>Push without an SDK: it starts once, keeps the consent answer and reports zero states.</summary>
 public sealed class NotificationManager : INotificationManager
 {
-    private static bool isInitialized;
+    private static readonly GameLocal<bool> isInitialized = new();
 
     private bool consentProvided;
-
-    static NotificationManager()
-    {
-        StaticState.OnReset(() => isInitialized = false);
-    }
 
     // Stored like the real manager's listeners and never raised.
 #pragma warning disable CS0067
@@ -23,17 +18,17 @@ public sealed class NotificationManager : INotificationManager
 
     public void Initialize(NotificationManagerConfig notificationManagerConfig)
     {
-        if (isInitialized)
+        if (isInitialized.Value)
         {
             Log("SDK already initialized.");
             return;
         }
 
-        isInitialized = true;
+        isInitialized.Value = true;
         OnInitialized?.Invoke();
     }
 
-    public bool IsInitialized() => isInitialized;
+    public bool IsInitialized() => isInitialized.Value;
 
     public void SetRequiresUserPrivacyConsent(bool requiresUserPrivacyConsent) => Log("SetRequiresUserPrivacyConsent");
 

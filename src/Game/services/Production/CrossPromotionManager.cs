@@ -26,12 +26,13 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    private static CrossPromotionResult? result;
-    private static CrossPromotionActionMeta commonMeta = new();
-    private static CrossPromotionRequestAction requestAction = new();
-    private static CrossPromotionClickAction clickAction = new();
-    private static string? advertisingId;
-    private static string runtimePlatform = "Android";
+    private static readonly GameLocal<CrossPromotionResult?> result = new();
+    private static readonly GameLocal<CrossPromotionActionMeta> commonMeta = new(() => new());
+    private static readonly GameLocal<CrossPromotionRequestAction> requestAction = new(() => new());
+    private static readonly GameLocal<CrossPromotionClickAction> clickAction = new(() => new());
+    private static readonly GameLocal<string?> advertisingId = new();
+    private static readonly GameLocal<string> runtimePlatform = new(() => "Android");
+    private static readonly GameLocal<TimeSpan> requestTimeout = new(() => TimeSpan.FromSeconds(5));
 
     private string API_KEY = "";
     private string API_SECRET = "";
@@ -43,25 +44,16 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
     private bool clickSending;
     private int failureToldSession = -1;
 
-    static CrossPromotionManager()
-    {
-        StaticState.OnReset(() =>
-        {
-            result = null;
-            commonMeta = new CrossPromotionActionMeta();
-            requestAction = new CrossPromotionRequestAction();
-            clickAction = new CrossPromotionClickAction();
-            advertisingId = null;
-            RequestTimeout = TimeSpan.FromSeconds(5);
-        });
-    }
-
     public event Action<Texture2D>? OnCrossPromotionLoaded;
 
     public event Action? OnCrossPromotionFailed;
 
     /// <summary>How long each web call may take; tests shorten it so a held server costs no wall time.</summary>
-    internal static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(5);
+    internal static TimeSpan RequestTimeout
+    {
+        get => requestTimeout.Value;
+        set => requestTimeout.Value = value;
+    }
 
     /// <summary>Throws when the key or the secret is not 32 characters long, or the secret not 32 bytes, as the cipher's key must be.</summary>
     public void Initialize(Component container, CrossPromotionConfig config)
@@ -69,9 +61,9 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         this.config = config;
         this.container = container;
         server = null;
-        advertisingId = null;
-        runtimePlatform = "Android";
-        result = null;
+        advertisingId.Value = null;
+        runtimePlatform.Value = "Android";
+        result.Value = null;
         if (config.ServerUrl.Length == 0 && config.API_KEY.Length == 0 && config.API_SECRET.Length == 0)
         {
             Log.Info("Cross-promotion: no server is configured; no promotion is requested");
@@ -106,14 +98,14 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         BuildActions();
         Device.RequestAdvertisingIdentifier((id, trackingEnabled, error) =>
         {
-            advertisingId = id ?? "";
-            commonMeta.advertising_id = advertisingId;
+            advertisingId.Value = id ?? "";
+            commonMeta.Value.advertising_id = advertisingId.Value;
         });
     }
 
     public void RequestAd(int session)
     {
-        result = null;
+        result.Value = null;
         if (container == null || server == null)
         {
             return;
@@ -124,49 +116,49 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         adRequester = container.StartRoutine(AdRequester(session));
     }
 
-    public bool IsAdLoaded() => result != null;
+    public bool IsAdLoaded() => result.Value != null;
 
-    public bool IsAdShowed() => result != null && result.showed;
+    public bool IsAdShowed() => result.Value != null && result.Value.showed;
 
     public Texture2D? GetAdTexture()
     {
-        if (result == null)
+        if (result.Value == null)
         {
             return null;
         }
 
-        result.showed = true;
-        return result.texture;
+        result.Value.showed = true;
+        return result.Value.texture;
     }
 
     public void ShowStorePage(int session)
     {
-        if (result != null && container != null)
+        if (result.Value != null && container != null)
         {
-            container.StartRoutine(SendClickRoutine(result.response.project.store_url, session));
+            container.StartRoutine(SendClickRoutine(result.Value.response.project.store_url, session));
         }
     }
 
     private static void RefreshMeta(int session)
     {
-        commonMeta.connection_type = Device.InternetReachability switch
+        commonMeta.Value.connection_type = Device.InternetReachability switch
         {
             NetworkReachability.NotReachable => "none",
             NetworkReachability.ReachableViaCarrierDataNetwork => "carrier",
             NetworkReachability.ReachableViaLocalAreaNetwork => "wifi",
             _ => "none",
         };
-        commonMeta.client_ts = (long)(Clock.UtcNow - Epoch).TotalMilliseconds;
-        commonMeta.session_id = session;
+        commonMeta.Value.client_ts = (long)(Clock.UtcNow - Epoch).TotalMilliseconds;
+        commonMeta.Value.session_id = session;
     }
 
     private void BuildActions()
     {
         var device = Device.Info;
-        commonMeta = new CrossPromotionActionMeta
+        commonMeta.Value = new CrossPromotionActionMeta
         {
             udid = device.UniqueIdentifier,
-            platform = runtimePlatform,
+            platform = runtimePlatform.Value,
             advertising_id = "",
             bundle_id = device.Identifier,
             session_id = 0,
@@ -179,11 +171,11 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
             engine_version = device.EngineVersion,
             client_ts = (long)(Clock.UtcNow - Epoch).TotalMilliseconds,
         };
-        clickAction = new CrossPromotionClickAction { type = "CLICK", meta = commonMeta };
-        requestAction = new CrossPromotionRequestAction
+        clickAction.Value = new CrossPromotionClickAction { type = "CLICK", meta = commonMeta.Value };
+        requestAction.Value = new CrossPromotionRequestAction
         {
             type = "REQUEST",
-            meta = commonMeta,
+            meta = commonMeta.Value,
             placement = new CrossPromotionActionPlacement { placement_type = "CENTER_LEFT" },
         };
     }
@@ -200,11 +192,11 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
 
     private IEnumerator AdRequester(int session)
     {
-        yield return new WaitUntil(() => advertisingId != null);
+        yield return new WaitUntil(() => advertisingId.Value != null);
         yield return new WaitUntil(() => Device.InternetReachability != NetworkReachability.NotReachable);
-        result = null;
+        result.Value = null;
         RefreshMeta(session);
-        var post = Post(RequestPath, requestAction.ToJson(indented: false));
+        var post = Post(RequestPath, requestAction.Value.ToJson(indented: false));
         yield return post;
         if (!TryReadAnswer(post, out string plain, out var answer, out string problem))
         {
@@ -214,7 +206,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
 
         if (answer.status != "FILL")
         {
-            result = null;
+            result.Value = null;
             yield break;
         }
 
@@ -233,7 +225,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         {
             if (texture != null)
             {
-                result = new CrossPromotionResult { texture = texture, response = fill, showed = false };
+                result.Value = new CrossPromotionResult { texture = texture, response = fill, showed = false };
                 NotifyLoaded();
             }
         }));
@@ -243,7 +235,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
 
     private void NotifyLoaded()
     {
-        if (result == null)
+        if (result.Value == null)
         {
             OnCrossPromotionFailed?.Invoke();
             return;
@@ -251,8 +243,8 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
 
         if (OnCrossPromotionLoaded != null)
         {
-            result.showed = true;
-            OnCrossPromotionLoaded(result.texture);
+            result.Value.showed = true;
+            OnCrossPromotionLoaded(result.Value.texture);
         }
     }
 
@@ -321,7 +313,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         }
 
         clickSending = true;
-        var fill = result?.response;
+        var fill = result.Value?.response;
         if (fill == null)
         {
             clickSending = false;
@@ -329,13 +321,13 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         }
 
         RefreshMeta(session);
-        clickAction.data = new CrossPromotionActionData
+        clickAction.Value.data = new CrossPromotionActionData
         {
             req_id = fill.req_id,
             strategy = new CrossPromotionActionStrategy { id = fill.strategy.id, version = fill.strategy.version },
             campaign = new CrossPromotionActionCampaign { id = fill.campaign.id, version = fill.campaign.version },
         };
-        var post = Post(ClickPath, clickAction.ToJson(indented: true));
+        var post = Post(ClickPath, clickAction.Value.ToJson(indented: true));
         yield return post;
         if (!TryReadAnswer(post, out _, out _, out string problem))
         {

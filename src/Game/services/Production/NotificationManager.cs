@@ -8,12 +8,7 @@ namespace PellomGames.Corvane.Production;
 /// </summary>
 public sealed class NotificationManager : INotificationManager
 {
-    private static bool isInitialized;
-
-    static NotificationManager()
-    {
-        StaticState.OnReset(() => isInitialized = false);
-    }
+    private static readonly GameLocal<bool> isInitialized = new();
 
     public event Action<PNOSNotification>? OnNotificationReceived;
 
@@ -23,7 +18,7 @@ public sealed class NotificationManager : INotificationManager
 
     public void Initialize(NotificationManagerConfig notificationManagerConfig)
     {
-        if (isInitialized)
+        if (isInitialized.Value)
         {
             Log.Warning("SDK already initialized.");
             return;
@@ -35,11 +30,11 @@ public sealed class NotificationManager : INotificationManager
         // The game shows nothing of its own over a match or the menu.
         PushSdk.SetInFocusDisplaying(PushInFocusDisplay.None);
         PushSdk.EndInit();
-        isInitialized = true;
+        isInitialized.Value = true;
         OnInitialized?.Invoke();
     }
 
-    public bool IsInitialized() => isInitialized;
+    public bool IsInitialized() => isInitialized.Value;
 
     public void SetRequiresUserPrivacyConsent(bool requiresUserPrivacyConsent) => PushSdk.SetRequiresUserPrivacyConsent(requiresUserPrivacyConsent);
 

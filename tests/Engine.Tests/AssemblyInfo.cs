@@ -1,2 +1,0 @@
-// Engine tests share the static EngineContext.Current, so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
