@@ -15,6 +15,7 @@ internal sealed class CanvasPainter : IDisposable
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private readonly SKSamplingOptions copying = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
     public CanvasPainter(SpriteImages images, TextLines texts, TintFilters tints)
     {
@@ -88,7 +89,7 @@ internal sealed class CanvasPainter : IDisposable
             float top = MathF.Round(destination.Top);
             imagePaint.ColorFilter = null;
             imagePaint.Color = SKColors.White.WithAlpha(colour.Alpha);
-            canvas.DrawImage(sized, new SKRect(left, top, left + sized.Width, top + sized.Height), sampling, imagePaint);
+            canvas.DrawImage(sized, new SKRect(left, top, left + sized.Width, top + sized.Height), copying, imagePaint);
             imagePaint.Color = SKColors.White;
         }
         else if (image == null)
