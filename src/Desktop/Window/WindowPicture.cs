@@ -25,11 +25,6 @@ internal sealed class WindowPicture : IDisposable
     {
         var canvas = Window(target).Canvas;
         var image = Screen(pixels, rowBytes, fit.ScreenWidth, fit.ScreenHeight);
-        if (fit.X > 0 || fit.Y > 0 || fit.Width < target.Width || fit.Height < target.Height)
-        {
-            canvas.Clear(SKColors.Black);
-        }
-
         canvas.ResetMatrix();
         canvas.Translate(fit.X, fit.Y + fit.Height);
         canvas.Scale((float)fit.Width / fit.ScreenWidth, -(float)fit.Height / fit.ScreenHeight);
@@ -54,6 +49,9 @@ internal sealed class WindowPicture : IDisposable
             window = SKSurface.Create(info, target.Pixels, target.Pitch)
                 ?? throw new InvalidOperationException($"The window's {target.Width} x {target.Height} pixels cannot be drawn into");
             windowShape = shape;
+
+            // Only the picture's place is drawn from then on: the bars beside it stay black.
+            window.Canvas.Clear(SKColors.Black);
         }
 
         return window;
