@@ -25,15 +25,15 @@ internal sealed class AdPanelOverlay
 
     public bool IsUp => clock.RealTimeExact < closesAt;
 
-    public void Draw(IntPtr renderer, in Sdl.Rect area)
+    /// <summary>Paints the panel over the game's place in the window's pixels.</summary>
+    public void Draw(IntPtr surface, in Sdl.Rect area)
     {
         if (!IsUp)
         {
             return;
         }
 
-        Sdl.SetRenderDrawColor(renderer, 24, 26, 32, 255);
-        Sdl.RenderFillRect(renderer, in area);
+        Sdl.FillRect(surface, in area, Sdl.Opaque(24, 26, 32));
         double left = (closesAt - clock.RealTimeExact) / Math.Max(1e-6, closesAt - shownAt);
         var bar = new Sdl.Rect
         {
@@ -42,11 +42,7 @@ internal sealed class AdPanelOverlay
             Width = (int)(area.Width * Math.Clamp(left, 0.0, 1.0)),
             Height = BarHeight,
         };
-        Sdl.SetRenderDrawColor(renderer, 230, 190, 60, 255);
-        Sdl.RenderFillRect(renderer, in bar);
-
-        // The window clears with the draw colour: leave it black.
-        Sdl.SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        Sdl.FillRect(surface, in bar, Sdl.Opaque(230, 190, 60));
     }
 
     private void Open(string title, float seconds)

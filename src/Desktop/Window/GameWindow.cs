@@ -10,8 +10,9 @@ namespace Desktop.Window;
 /// An SDL2 window in the phone's portrait shape, scaled to fit the display. The game's screen is
 /// the one <see cref="WindowScreen"/> chooses: the window's drawable area, drawn at the window's
 /// own pixel size, or the headless screen, shown scaled to fit. As the scene's drawing backend it
-/// draws frames through SkiaSharp; the host loop has it show them, straight from the drawing's
-/// own pixels.
+/// draws frames through SkiaSharp; the host loop has it show them: the picture is copied from the
+/// drawing's own pixels into the window's, which the display reads from shared memory, and a
+/// picture the last frame left as it was is not copied again.
 /// </summary>
 internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
 {
@@ -19,24 +20,24 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
 
     private readonly SkiaRenderBackend skia;
     private readonly AdPanelOverlay adPanel;
+    private readonly WindowPicture picture = new();
     private readonly IntPtr window;
-    private readonly IntPtr renderer;
     private readonly int screenWidth;
     private readonly int screenHeight;
-    private IntPtr texture;
     private RenderScene? drawn;
     private ScreenFit fit;
-    private Sdl.Rect shown;
+    private Sdl.SurfaceView shownOn;
 
-    private GameWindow(EngineContext context, IntPtr window, IntPtr renderer, int drawableWidth, int drawableHeight)
+    // The window's pixels miss the newest picture: it changed, or the ad panel lay over it.
+    private bool stale = true;
+
+    private GameWindow(EngineContext context, IntPtr window, int drawableWidth, int drawableHeight)
     {
         this.window = window;
-        this.renderer = renderer;
         screenWidth = context.Device.ScreenWidth;
         screenHeight = context.Device.ScreenHeight;
         skia = new SkiaRenderBackend(context.Logger);
         adPanel = new AdPanelOverlay(context.Clock);
-        texture = Sdl.CreateTexture(renderer, Sdl.PixelFormatArgb8888, Sdl.TextureAccessStreaming, screenWidth, screenHeight);
         fit = ScreenFit.Of(screenWidth, screenHeight, drawableWidth, drawableHeight);
     }
 
@@ -76,6 +77,13 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
             return null;
         }
 
+        // SDL would otherwise put an X11 window's pixels in a GL texture, which a software GL
+        // driver takes several times longer to show than the X server takes from shared memory.
+        if (driver == VideoDrivers.X11)
+        {
+            Sdl.SetHint(Sdl.Utf8(Sdl.HintFramebufferAcceleration), Sdl.Utf8("0"));
+        }
+
         var device = context.Device;
         (int width, int height) = WindowSize(device.ScreenWidth, device.ScreenHeight);
         var window = Sdl.CreateWindow(Sdl.Utf8(device.ProductName), Sdl.WindowPositionCentred, Sdl.WindowPositionCentred, width, height, Sdl.WindowShown);
@@ -86,27 +94,20 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
             return null;
         }
 
-        var renderer = Sdl.CreateRenderer(window, -1, Sdl.RendererAccelerated);
-        if (renderer == IntPtr.Zero)
+        var surface = Sdl.GetWindowSurface(window);
+        var pixels = surface == IntPtr.Zero ? default : Sdl.View(surface);
+        if (surface == IntPtr.Zero || !pixels.InSkiaOrder)
         {
-            renderer = Sdl.CreateRenderer(window, -1, Sdl.RendererSoftware);
-        }
-
-        if (renderer == IntPtr.Zero || Sdl.GetRendererOutputSize(renderer, out int drawableWidth, out int drawableHeight) != 0)
-        {
-            problem = $"The window cannot draw: {Sdl.LastError()}";
-            if (renderer != IntPtr.Zero)
-            {
-                Sdl.DestroyRenderer(renderer);
-            }
-
+            problem = surface == IntPtr.Zero
+                ? $"The window cannot draw: {Sdl.LastError()}"
+                : $"The window cannot draw: its pixels are in SDL's format 0x{pixels.Format:X8}, not 32-bit B, G, R";
             Sdl.DestroyWindow(window);
             Sdl.Quit();
             return null;
         }
 
-        WindowScreen.Apply(device, drawableWidth, drawableHeight, headlessScreen);
-        return new GameWindow(context, window, renderer, drawableWidth, drawableHeight);
+        WindowScreen.Apply(device, pixels.Width, pixels.Height, headlessScreen);
+        return new GameWindow(context, window, pixels.Width, pixels.Height);
     }
 
     /// <summary>Where the game's screen sits in the window, for turning mouse points into screen points.</summary>
@@ -125,6 +126,7 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
     public void DrawFrame(RenderScene scene)
     {
         skia.DrawFrame(scene);
+        stale |= !skia.KeptLastPicture || !ReferenceEquals(drawn, scene);
         drawn = scene;
     }
 
@@ -133,38 +135,55 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
     /// <summary>Shows the last drawn frame from the drawing's own pixels: nothing is read back.</summary>
     public void Present()
     {
-        if (drawn == null || !skia.PeekScreen(drawn, out IntPtr pixels, out int rowBytes))
+        var surface = Sdl.GetWindowSurface(window);
+        if (drawn == null || surface == IntPtr.Zero || !skia.PeekScreen(drawn, out IntPtr pixels, out int rowBytes))
         {
             return;
         }
 
-        Sdl.UpdateTexture(texture, IntPtr.Zero, pixels, rowBytes);
-        Sdl.GetRendererOutputSize(renderer, out int width, out int height);
-        fit = ScreenFit.Of(screenWidth, screenHeight, width, height);
-        shown = new Sdl.Rect { X = fit.X, Y = fit.Y, Width = fit.Width, Height = fit.Height };
-        Sdl.RenderClear(renderer);
+        // A new surface (the window was resized or shown anew) holds none of the picture.
+        var target = Sdl.View(surface);
+        if (stale || target != shownOn)
+        {
+            fit = ScreenFit.Of(screenWidth, screenHeight, target.Width, target.Height);
+            picture.Show(pixels, rowBytes, target, in fit);
+            shownOn = target;
+            stale = false;
+        }
 
-        // The drawing's rows run from the bottom; the window's from the top.
-        Sdl.RenderCopyEx(renderer, texture, IntPtr.Zero, in shown, 0, IntPtr.Zero, Sdl.FlipVertical);
-        adPanel.Draw(renderer, in shown);
-        Sdl.RenderPresent(renderer);
+        if (adPanel.IsUp)
+        {
+            adPanel.Draw(surface, new Sdl.Rect { X = fit.X, Y = fit.Y, Width = fit.Width, Height = fit.Height });
+            stale = true;
+        }
+
+        Sdl.UpdateWindowSurface(window);
     }
 
     /// <summary>Writes what the window shows now, at the window's own size, as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
-        Sdl.GetRendererOutputSize(renderer, out int width, out int height);
-        Sdl.RenderClear(renderer);
-        Sdl.RenderCopyEx(renderer, texture, IntPtr.Zero, in shown, 0, IntPtr.Zero, Sdl.FlipVertical);
-        var topFirst = new Color32[width * height];
-        Sdl.RenderReadPixels(renderer, IntPtr.Zero, Sdl.PixelFormatAbgr8888, ref topFirst[0], width * 4);
-        var picture = new Texture2D(width, height, TextureFormat.Rgb24, false);
-        var bottomFirst = new Color32[topFirst.Length];
-        for (int row = 0; row < height; row++)
+        var surface = Sdl.GetWindowSurface(window);
+        if (surface == IntPtr.Zero)
         {
-            Array.Copy(topFirst, row * width, bottomFirst, (height - 1 - row) * width, width);
+            throw new IOException($"The window's pixels cannot be read: {Sdl.LastError()}");
         }
 
+        var shown = Sdl.View(surface);
+        var bottomFirst = new Color32[shown.Width * shown.Height];
+        var row = new byte[shown.Width * 4];
+        for (int y = 0; y < shown.Height; y++)
+        {
+            // Rows from the top, each pixel B, G, R and a byte the picture leaves out.
+            Marshal.Copy(shown.Pixels + (y * shown.Pitch), row, 0, row.Length);
+            int start = (shown.Height - 1 - y) * shown.Width;
+            for (int x = 0; x < shown.Width; x++)
+            {
+                bottomFirst[start + x] = new Color32(row[(x * 4) + 2], row[(x * 4) + 1], row[x * 4], 255);
+            }
+        }
+
+        var picture = new Texture2D(shown.Width, shown.Height, TextureFormat.Rgb24, false);
         picture.SetPixels32(bottomFirst);
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null)
@@ -177,14 +196,8 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
 
     public void Dispose()
     {
+        picture.Dispose();
         skia.Dispose();
-        if (texture != IntPtr.Zero)
-        {
-            Sdl.DestroyTexture(texture);
-            texture = IntPtr.Zero;
-        }
-
-        Sdl.DestroyRenderer(renderer);
         Sdl.DestroyWindow(window);
         Sdl.Quit();
     }

@@ -12,14 +12,13 @@ internal static class Sdl
     public const int WindowPositionCentred = 0x2FFF0000;
     public const uint WindowShown = 0x4;
     public const uint WindowAllowHighDpi = 0x2000;
-    public const uint RendererAccelerated = 0x2;
-    public const uint RendererSoftware = 0x1;
-    public const uint PixelFormatAbgr8888 = 0x16762004;
 
-    // Bytes B, G, R, A in memory on a little-endian machine: Skia's own pixel order here.
+    /// <summary>"0" has X11 keep a window's pixels in shared memory the server reads, not in a texture a GL driver draws.</summary>
+    public const string HintFramebufferAcceleration = "SDL_FRAMEBUFFER_ACCELERATION";
+
+    // Bytes B, G, R, A (or B, G, R and an unused byte) in memory on a little-endian machine: Skia's own pixel order here.
     public const uint PixelFormatArgb8888 = 0x16362004;
-    public const int TextureAccessStreaming = 1;
-    public const int FlipVertical = 2;
+    public const uint PixelFormatRgb888 = 0x16161804;
 
     public const uint EventQuit = 0x100;
     public const uint EventWindow = 0x200;
@@ -68,41 +67,14 @@ internal static class Sdl
     [DllImport(Library, EntryPoint = "SDL_DestroyWindow")]
     public static extern void DestroyWindow(IntPtr window);
 
-    [DllImport(Library, EntryPoint = "SDL_CreateRenderer")]
-    public static extern IntPtr CreateRenderer(IntPtr window, int index, uint flags);
+    [DllImport(Library, EntryPoint = "SDL_GetWindowSurface")]
+    public static extern IntPtr GetWindowSurface(IntPtr window);
 
-    [DllImport(Library, EntryPoint = "SDL_DestroyRenderer")]
-    public static extern void DestroyRenderer(IntPtr renderer);
+    [DllImport(Library, EntryPoint = "SDL_UpdateWindowSurface")]
+    public static extern int UpdateWindowSurface(IntPtr window);
 
-    [DllImport(Library, EntryPoint = "SDL_GetRendererOutputSize")]
-    public static extern int GetRendererOutputSize(IntPtr renderer, out int width, out int height);
-
-    [DllImport(Library, EntryPoint = "SDL_CreateTexture")]
-    public static extern IntPtr CreateTexture(IntPtr renderer, uint format, int access, int width, int height);
-
-    [DllImport(Library, EntryPoint = "SDL_DestroyTexture")]
-    public static extern void DestroyTexture(IntPtr texture);
-
-    [DllImport(Library, EntryPoint = "SDL_UpdateTexture")]
-    public static extern int UpdateTexture(IntPtr texture, IntPtr rect, IntPtr pixels, int pitch);
-
-    [DllImport(Library, EntryPoint = "SDL_RenderClear")]
-    public static extern int RenderClear(IntPtr renderer);
-
-    [DllImport(Library, EntryPoint = "SDL_RenderCopyEx")]
-    public static extern int RenderCopyEx(IntPtr renderer, IntPtr texture, IntPtr source, in Rect destination, double angle, IntPtr centre, int flip);
-
-    [DllImport(Library, EntryPoint = "SDL_SetRenderDrawColor")]
-    public static extern int SetRenderDrawColor(IntPtr renderer, byte red, byte green, byte blue, byte alpha);
-
-    [DllImport(Library, EntryPoint = "SDL_RenderFillRect")]
-    public static extern int RenderFillRect(IntPtr renderer, in Rect rect);
-
-    [DllImport(Library, EntryPoint = "SDL_RenderPresent")]
-    public static extern void RenderPresent(IntPtr renderer);
-
-    [DllImport(Library, EntryPoint = "SDL_RenderReadPixels")]
-    public static extern int RenderReadPixels(IntPtr renderer, IntPtr rect, uint format, ref Engine.Color32 pixels, int pitch);
+    [DllImport(Library, EntryPoint = "SDL_FillRect")]
+    public static extern int FillRect(IntPtr surface, in Rect rect, uint colour);
 
     [DllImport(Library, EntryPoint = "SDL_PollEvent")]
     public static extern int PollEvent(out Event sdlEvent);
@@ -138,6 +110,17 @@ internal static class Sdl
 
     public static string LastError() => Marshal.PtrToStringUTF8(GetError()) ?? "unknown error";
 
+    /// <summary>The size, pixel format and pixels of an SDL_Surface, read by the offsets of its fields.</summary>
+    public static SurfaceView View(IntPtr surface) => new(
+        (uint)Marshal.ReadInt32(Marshal.ReadIntPtr(surface, 8)),
+        Marshal.ReadInt32(surface, 16),
+        Marshal.ReadInt32(surface, 20),
+        Marshal.ReadInt32(surface, 24),
+        Marshal.ReadIntPtr(surface, 32));
+
+    /// <summary>A colour of a 32-bit surface whose bytes run B, G, R and then alpha or nothing.</summary>
+    public static uint Opaque(byte red, byte green, byte blue) => 0xFF000000u | ((uint)red << 16) | ((uint)green << 8) | blue;
+
     [StructLayout(LayoutKind.Sequential)]
     public struct DisplayMode
     {
@@ -146,6 +129,12 @@ internal static class Sdl
         public int Height;
         public int RefreshRate;
         public IntPtr DriverData;
+    }
+
+    public readonly record struct SurfaceView(uint Format, int Width, int Height, int Pitch, IntPtr Pixels)
+    {
+        /// <summary>Whether the pixels run in Skia's order here, four bytes each.</summary>
+        public bool InSkiaOrder => Format is PixelFormatArgb8888 or PixelFormatRgb888;
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -8,6 +8,8 @@ namespace Desktop.Window;
 /// </summary>
 internal static class VideoDrivers
 {
+    public const string X11 = "x11";
+
     private const string Wayland = "wayland";
 
     /// <summary>The drivers SDL falls back to without a display, which show nothing to anyone.</summary>

@@ -1,28 +1,21 @@
-using Engine.UI;
 using SkiaSharp;
 
 namespace Engine.Rendering.Skia;
 
 /// <summary>
-/// Draws every active root canvas over the cameras' pictures, in the canvases' draw order, and
-/// each widget tree under it in hierarchy order: a child over its parent, a later sibling over an
-/// earlier one. Images, raw images and texts draw in their screen rectangles, faded by the canvas
-/// groups above them and cut to the scroll views they lie in; any other widget draws through the
-/// images and texts it is made of. A button's own picture is dimmed while it is not interactable.
+/// Draws the steps of the screen's widgets and overlay labels, in order. Pictures of sprite
+/// drawings are rasterised at the size and tint they show at and copied from a whole pixel; other
+/// pictures are resampled into their rectangles through a tint.
 /// </summary>
 internal sealed class CanvasPainter : IDisposable
 {
-    private static readonly Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
-
     private readonly SpriteImages images;
     private readonly TextLines texts;
     private readonly TintFilters tints;
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
-
-    // The full-screen panel this frame starts at: what comes before it is hidden under it.
-    private Image? cover;
+    private readonly SKSamplingOptions copying = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
     public CanvasPainter(SpriteImages images, TextLines texts, TintFilters tints)
     {
@@ -31,21 +24,39 @@ internal sealed class CanvasPainter : IDisposable
         this.tints = tints;
     }
 
-    /// <summary>
-    /// Draws the canvases of the screen, or with a target only those laid out over that target;
-    /// from the covering panel on when one is given.
-    /// </summary>
-    public void Draw(SKCanvas canvas, RenderTexture? target = null, Image? startAt = null)
+    public void Draw(SKCanvas canvas, List<DrawStep> steps)
     {
-        cover = startAt;
         canvas.ResetMatrix();
-        var canvases = Canvas.ActiveCanvases;
-        for (int i = 0; i < canvases.Count; i++)
+        for (int i = 0; i < steps.Count; i++)
         {
-            var root = canvases[i];
-            if (root.IsActiveAndEnabled && root.IsRootCanvas && ReferenceEquals(root.TargetTexture, target))
+            var step = steps[i];
+            switch (step.Kind)
             {
-                DrawTree(canvas, root.Transform, WidgetTree.AlphaAbove(root.Transform), root.ScaleFactor);
+                case DrawStepKind.Fill:
+                case DrawStepKind.Sprite:
+                    DrawImage(canvas, step);
+                    break;
+                case DrawStepKind.Texture:
+                    DrawTexture(canvas, step);
+                    break;
+                case DrawStepKind.Text:
+                    fillPaint.Color = step.Colour;
+                    texts.DrawCentred(canvas, (string)step.Source!, step.Amount, step.Width, step.Rect.MidX, step.Rect.MidY, fillPaint);
+                    break;
+                case DrawStepKind.Label:
+                    fillPaint.Color = step.Colour;
+                    canvas.Save();
+                    canvas.ClipRect(step.Rect);
+                    texts.DrawFromTopLeft(canvas, (string)step.Source!, step.Amount, step.Rect.Left, step.Rect.Bottom, fillPaint);
+                    canvas.Restore();
+                    break;
+                case DrawStepKind.Clip:
+                    canvas.Save();
+                    canvas.ClipRect(step.Rect);
+                    break;
+                case DrawStepKind.EndClip:
+                    canvas.Restore();
+                    break;
             }
         }
     }
@@ -56,111 +67,19 @@ internal sealed class CanvasPainter : IDisposable
         fillPaint.Dispose();
     }
 
-    private static SKRect ScreenRect(Graphic graphic) => ScreenRect(graphic.RectTransform);
-
-    private static SKRect ScreenRect(RectTransform? element)
+    private void DrawImage(SKCanvas canvas, in DrawStep step)
     {
-        if (element == null)
-        {
-            return SKRect.Empty;
-        }
-
-        var rect = element.ScreenRect;
-        return new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
-    }
-
-    private void DrawTree(SKCanvas canvas, Transform node, float alpha, float scale)
-    {
-        var gameObject = node.GameObject;
-        if (!WidgetTree.Shows(gameObject))
-        {
-            return;
-        }
-
-        alpha *= WidgetTree.OwnAlpha(gameObject);
-        if (alpha <= 0f)
-        {
-            return;
-        }
-
-        var graphic = gameObject.GetComponent<Graphic>();
-        if (ReferenceEquals(graphic, cover))
-        {
-            cover = null;
-        }
-
-        if (cover == null && graphic != null && graphic.Enabled && graphic.Color.A > 0f)
-        {
-            switch (graphic)
-            {
-                case Image image:
-                    DrawImage(canvas, image, alpha);
-                    break;
-                case RawImage raw:
-                    DrawRawImage(canvas, raw, alpha);
-                    break;
-                case Text text when scale > 0f:
-                    fillPaint.Color = SkiaColors.From(text.Color, alpha);
-                    var rect = ScreenRect(text);
-                    float width = text.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
-                    texts.DrawCentred(canvas, text.Content, text.FontSize * scale, width, rect.MidX, rect.MidY, fillPaint);
-                    break;
-            }
-        }
-
-        var viewport = gameObject.GetComponent<ScrollView>();
-        bool clips = viewport != null && viewport.Enabled;
-        if (clips)
-        {
-            canvas.Save();
-            canvas.ClipRect(ScreenRect(viewport!.GetComponent<RectTransform>()));
-        }
-
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            // Text sizes follow the scale of every element above them, as their rectangles do: a
-            // popup scaled to nothing shows none of its labels.
-            var child = node.GetChild(i);
-            DrawTree(canvas, child, alpha, scale * MathF.Abs(child.LocalScale.Y));
-        }
-
-        if (clips)
-        {
-            canvas.Restore();
-        }
-    }
-
-    /// <summary>A button that takes no taps now shows it: its picture dimmed, as the platform's buttons do.</summary>
-    private static Color Tinted(Image widget)
-    {
-        var colour = widget.Color;
-        var button = widget.GetComponent<Button>();
-        if (button == null || button.Interactable)
-        {
-            return colour;
-        }
-
-        return new Color(colour.R * DisabledTint.R, colour.G * DisabledTint.G, colour.B * DisabledTint.B, colour.A * DisabledTint.A);
-    }
-
-    private void DrawImage(SKCanvas canvas, Image widget, float alpha)
-    {
-        var destination = ScreenRect(widget);
-        float fill = widget.FillAmount;
-        if (fill <= 0f)
-        {
-            return;
-        }
-
-        var colour = SkiaColors.From(Tinted(widget), alpha);
-        var sized = widget.Sprite == null ? null : images.Sized(widget.Sprite, (int)MathF.Round(destination.Width), (int)MathF.Round(destination.Height), colour.WithAlpha(255));
+        var destination = step.Rect;
+        var colour = step.Colour;
+        var sprite = step.Source as Sprite;
+        var sized = sprite == null ? null : images.Sized(sprite, (int)MathF.Round(destination.Width), (int)MathF.Round(destination.Height), colour.WithAlpha(255));
         SKRect source = default;
-        var image = widget.Sprite == null || sized != null ? null : images.For(widget.Sprite, out source);
+        var image = sprite == null || sized != null ? null : images.For(sprite, out source);
         canvas.Save();
-        if (fill < 1f)
+        if (step.Amount < 1f)
         {
             // Gauges fill from the left.
-            canvas.ClipRect(new SKRect(destination.Left, destination.Top, destination.Left + (destination.Width * fill), destination.Bottom));
+            canvas.ClipRect(new SKRect(destination.Left, destination.Top, destination.Left + (destination.Width * step.Amount), destination.Bottom));
         }
 
         if (sized != null)
@@ -170,7 +89,7 @@ internal sealed class CanvasPainter : IDisposable
             float top = MathF.Round(destination.Top);
             imagePaint.ColorFilter = null;
             imagePaint.Color = SKColors.White.WithAlpha(colour.Alpha);
-            canvas.DrawImage(sized, new SKRect(left, top, left + sized.Width, top + sized.Height), sampling, imagePaint);
+            canvas.DrawImage(sized, new SKRect(left, top, left + sized.Width, top + sized.Height), copying, imagePaint);
             imagePaint.Color = SKColors.White;
         }
         else if (image == null)
@@ -186,12 +105,12 @@ internal sealed class CanvasPainter : IDisposable
         canvas.Restore();
     }
 
-    private void DrawRawImage(SKCanvas canvas, RawImage widget, float alpha)
+    private void DrawTexture(SKCanvas canvas, in DrawStep step)
     {
-        var image = widget.Texture == null ? null : images.For(widget.Texture);
+        var image = images.For((Texture2D)step.Source!);
         if (image != null)
         {
-            DrawPicture(canvas, image, new SKRect(0f, 0f, image.Width, image.Height), ScreenRect(widget), SkiaColors.From(widget.Color, alpha));
+            DrawPicture(canvas, image, new SKRect(0f, 0f, image.Width, image.Height), step.Rect, step.Colour);
         }
     }
 

@@ -5,8 +5,9 @@ namespace Engine.Rendering.Skia;
 /// <summary>
 /// Draws frames with SkiaSharp: every enabled camera from the lowest depth up, each into its
 /// target texture or the back buffer, then the canvases and the overlay labels over the back
-/// buffer; under an opaque full-screen panel only from that panel on. It only reads the scene, so
-/// a drawn run plays exactly as a headless one.
+/// buffer; under an opaque full-screen panel only from that panel on, and not at all when those
+/// widgets would draw what the back buffer already shows. It only reads the scene, so a drawn run
+/// plays exactly as a headless one.
 /// </summary>
 public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
 {
@@ -16,8 +17,10 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     private readonly TextLines texts;
     private readonly TintFilters tints = new();
     private readonly WorldPainter world;
+    private readonly WidgetRecorder widgets = new();
     private readonly CanvasPainter canvases;
-    private readonly OverlayPainter overlays;
+    private readonly RepeatedScreen repeated = new();
+    private readonly List<DrawStep> targetSteps = new();
     private readonly ScreenCover screenCover = new();
     private readonly List<Camera> byDepth = new();
 
@@ -29,7 +32,6 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         texts = new TextLines(typeface);
         world = new WorldPainter(images, texts, tints);
         canvases = new CanvasPainter(images, texts, tints);
-        overlays = new OverlayPainter(texts);
     }
 
     public void DrawFrame(RenderScene scene)
@@ -61,18 +63,35 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         }
 
         byDepth.Clear();
-        canvases.Draw(screen, startAt: cover);
-        overlays.Draw(screen, scene.Overlays, backBuffer.Height);
+        var steps = repeated.Begin();
+        widgets.Record(steps, startAt: cover);
+        WidgetRecorder.RecordLabels(steps, scene.Overlays, backBuffer.Height);
+        KeptLastPicture = repeated.Repeats(backBuffer, covered: cover != null);
+        if (!KeptLastPicture)
+        {
+            canvases.Draw(screen, steps);
+        }
+
         surfaces.Publish(backBuffer);
     }
 
+    /// <summary>Whether the last <see cref="DrawFrame"/> left the screen's picture as the frame before drew it.</summary>
+    public bool KeptLastPicture { get; private set; }
+
     public void DrawCamera(RenderScene scene, Camera camera, RenderTexture target)
     {
+        if (ReferenceEquals(target, scene.BackBuffer))
+        {
+            repeated.Forget();
+        }
+
         var canvas = surfaces.For(target).Canvas;
         world.Draw(canvas, scene, camera, target.Width, target.Height, clear: true);
         if (ReferenceEquals(camera.TargetTexture, target))
         {
-            canvases.Draw(canvas, target);
+            targetSteps.Clear();
+            widgets.Record(targetSteps, target);
+            canvases.Draw(canvas, targetSteps);
         }
 
         surfaces.Publish(target);
@@ -86,7 +105,6 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        overlays.Dispose();
         canvases.Dispose();
         world.Dispose();
         tints.Dispose();

@@ -1,0 +1,318 @@
+using Engine.Rendering;
+using Engine.Rendering.Skia;
+using Engine.UI;
+using Harness;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>
+/// A screen under a full-screen panel keeps its last picture while its widgets stay as they are,
+/// and every kind of change to what shows draws it again: after each change the screen holds what
+/// a backend that never drew it before draws, and that differs from the picture before the change.
+/// </summary>
+public sealed class RepeatedScreenTests : IDisposable
+{
+    private static readonly Color Blue = new(0f, 0f, 1f, 1f);
+    private static readonly SpriteArt WhiteSquare = Square(new Color32(255, 255, 255, 255));
+    private static readonly SpriteArt GreenSquare = Square(new Color32(0, 255, 0, 255));
+
+    private readonly TestWorld world = TestWorld.Create();
+    private readonly SkiaRenderBackend backend;
+    private readonly RenderScene render;
+    private readonly Canvas canvas;
+    private readonly Image cover;
+    private readonly Image picture;
+    private readonly Image gauge;
+    private readonly Text label;
+    private readonly RawImage shot;
+    private readonly Texture2D shotPixels;
+    private readonly Image textured;
+    private readonly Texture2D texturePixels;
+    private readonly Button button;
+    private readonly CanvasGroup group;
+    private readonly ScrollView view;
+    private readonly RectTransform content;
+    private readonly Image hidden;
+    private readonly Canvas nested;
+    private readonly Canvas upper;
+    private readonly OverlayLabel overlay;
+    private readonly SpriteRenderer worldSprite;
+
+    public RepeatedScreenTests()
+    {
+        world.Device.ScreenWidth = 200;
+        world.Device.ScreenHeight = 400;
+        backend = new SkiaRenderBackend(world.Log);
+        render = RenderScene.Of(world.Scene);
+        render.Backend = backend;
+
+        var camera = world.CreateObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        worldSprite = world.CreateObject("Sprite").AddComponent<SpriteRenderer>();
+        worldSprite.Sprite = new Sprite("Square", 100f, 100f) { Art = WhiteSquare };
+        worldSprite.Color = new Color(1f, 0f, 0f, 1f);
+        worldSprite.Size = new Vector2(1f, 1f);
+
+        canvas = world.AddCanvas();
+        cover = world.AddImage(canvas.Transform, "Cover", new Rect(0f, 0f, 200f, 400f));
+        cover.Color = new Color(0.1f, 0.1f, 0.2f, 1f);
+        picture = world.AddImage(canvas.Transform, "Picture", new Rect(10f, 10f, 40f, 40f));
+        picture.Sprite = new Sprite("White", 100f, 100f) { Art = WhiteSquare };
+        picture.Color = new Color(1f, 0.5f, 0f, 1f);
+        gauge = world.AddImage(canvas.Transform, "Gauge", new Rect(60f, 10f, 100f, 20f));
+        gauge.Color = Blue;
+        gauge.FillAmount = 0.5f;
+        label = world.AddWidget<Text>(canvas.Transform, "Label", new Rect(0f, 60f, 200f, 60f));
+        label.Content = "WWW";
+        label.FontSize = 30;
+        shotPixels = Filled(new Color32(255, 0, 255, 255));
+        shot = world.AddWidget<RawImage>(canvas.Transform, "Shot", new Rect(10f, 130f, 40f, 40f));
+        shot.Texture = shotPixels;
+        texturePixels = Filled(new Color32(0, 255, 255, 255));
+        textured = world.AddImage(canvas.Transform, "Textured", new Rect(60f, 130f, 40f, 40f));
+        textured.Sprite = new Sprite("Cyan", texturePixels, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f, 0.5f));
+        button = world.AddButton(canvas.Transform, "Button", new Rect(110f, 130f, 40f, 40f));
+        button.GetComponent<Image>()!.Color = new Color(0f, 1f, 0f, 1f);
+        group = world.AddRect(canvas.Transform, "Group", new Rect(0f, 180f, 200f, 40f)).GameObject.AddComponent<CanvasGroup>();
+        world.AddImage(group.Transform, "Faded", new Rect(10f, 0f, 40f, 40f)).Color = Color.White;
+        var viewport = world.AddRect(canvas.Transform, "Viewport", new Rect(10f, 230f, 100f, 40f));
+        view = viewport.GameObject.AddComponent<ScrollView>();
+        content = world.AddRect(viewport.Transform, "Content", new Rect(0f, 0f, 300f, 40f));
+        view.Content = content;
+        world.AddImage(content.Transform, "Row", new Rect(0f, 0f, 50f, 40f)).Color = new Color(1f, 1f, 0f, 1f);
+        hidden = world.AddImage(canvas.Transform, "Hidden", new Rect(150f, 230f, 40f, 40f));
+        hidden.Color = Color.White;
+        hidden.GameObject.SetActive(false);
+        var nestedObject = world.AddRect(canvas.Transform, "Nested", new Rect(0f, 280f, 200f, 40f)).GameObject;
+        nested = nestedObject.AddComponent<Canvas>();
+        world.AddImage(nestedObject.Transform, "InNested", new Rect(10f, 0f, 40f, 40f)).Color = new Color(1f, 0f, 0f, 1f);
+
+        upper = world.AddCanvas("Upper", sortOrder: 1);
+        world.AddImage(upper.Transform, "Upper", new Rect(60f, 280f, 40f, 40f)).Color = new Color(0f, 1f, 1f, 1f);
+        overlay = world.CreateObject("Overlay").AddComponent<OverlayLabel>();
+        overlay.Rect = new Rect(0f, 0f, 200f, 60f);
+        overlay.Content = "60 fps";
+        overlay.FontSize = 30;
+    }
+
+    public enum Change
+    {
+        Moved,
+        Resized,
+        Recoloured,
+        OtherSprite,
+        Filled,
+        Retexted,
+        FontSize,
+        Wrapped,
+        Deactivated,
+        Activated,
+        GraphicDisabled,
+        GroupFaded,
+        GroupDisabled,
+        Scrolled,
+        ScrollViewDisabled,
+        NotInteractable,
+        ShotApplied,
+        OtherShot,
+        ShotDestroyed,
+        SpriteTextureApplied,
+        Scaled,
+        Reordered,
+        CanvasReordered,
+        NestedCanvasDisabled,
+        CanvasScaled,
+        OverlayRetexted,
+        OverlayMoved,
+        OverlayHidden,
+        Uncovered,
+        ScreenResized,
+    }
+
+    public static TheoryData<Change> Changes()
+    {
+        var changes = new TheoryData<Change>();
+        foreach (var change in Enum.GetValues<Change>())
+        {
+            changes.Add(change);
+        }
+
+        return changes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Each_change_to_what_shows_draws_the_screen_again_as_a_fresh_backend_does(Change change)
+    {
+        Prepare(change);
+        world.Step();
+        world.Step();
+        Assert.True(backend.KeptLastPicture, "an unchanged covered screen keeps its picture");
+        var before = render.BackBuffer.Pixels.ToArray();
+
+        Apply(change);
+        world.Step();
+
+        Assert.False(backend.KeptLastPicture);
+        var drawn = render.BackBuffer.Pixels.ToArray();
+        using var fresh = new SkiaRenderBackend(world.Log);
+        fresh.DrawFrame(render);
+        var expected = render.BackBuffer.Pixels.ToArray();
+        Assert.Equal(expected.Length, drawn.Length);
+        Assert.True(expected.AsSpan().SequenceEqual(drawn), $"{change}: the screen differs from a fresh drawing of it");
+        Assert.False(before.Length == expected.Length && before.AsSpan().SequenceEqual(expected), $"{change} does not change the picture, so it shows nothing");
+    }
+
+    [Fact]
+    public void The_world_moving_under_the_panel_keeps_the_picture_and_under_a_see_through_one_draws_again()
+    {
+        world.Step();
+        worldSprite.Transform.Position = new Vector3(1f, 0f, 0f);
+        world.Step();
+        Assert.True(backend.KeptLastPicture);
+
+        cover.Color = new Color(0.1f, 0.1f, 0.2f, 0.5f);
+        world.Step();
+        worldSprite.Transform.Position = new Vector3(-1f, 0f, 0f);
+        world.Step();
+
+        Assert.False(backend.KeptLastPicture);
+        Assert.True(render.BackBuffer.GetPixel(60, 200).R > render.BackBuffer.GetPixel(140, 200).R, "the sprite's new place shows");
+    }
+
+    public void Dispose() => backend.Dispose();
+
+    private static SpriteArt Square(Color32 colour) =>
+        new([new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 100f, 100f], colour, null, 1f, 0f, string.Empty, 0f)]);
+
+    private static Texture2D Filled(Color32 colour)
+    {
+        var texture = new Texture2D(4, 4);
+        var pixels = new Color32[16];
+        Array.Fill(pixels, colour);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Sets up what some changes take away, so that taking it away shows.</summary>
+    private void Prepare(Change change)
+    {
+        switch (change)
+        {
+            case Change.GroupDisabled:
+                group.Alpha = 0.5f;
+                break;
+            case Change.ScrollViewDisabled:
+                content.AnchoredPosition = new Vector2(80f, 0f);
+                break;
+            case Change.Reordered:
+                picture.Transform.SiblingIndex = canvas.Transform.ChildCount - 1;
+                picture.RectTransform.AnchoredPosition = new Vector2(60f, 5f);
+                break;
+            case Change.CanvasReordered:
+                world.AddImage(canvas.Transform, "UnderUpper", new Rect(70f, 280f, 40f, 40f)).Color = Color.White;
+                break;
+        }
+    }
+
+    private void Apply(Change change)
+    {
+        switch (change)
+        {
+            case Change.Moved:
+                picture.RectTransform.AnchoredPosition += new Vector2(3f, 0f);
+                break;
+            case Change.Resized:
+                picture.RectTransform.SizeDelta = new Vector2(44f, 40f);
+                break;
+            case Change.Recoloured:
+                picture.Color = new Color(1f, 0.5f, 0.2f, 1f);
+                break;
+            case Change.OtherSprite:
+                picture.Sprite = new Sprite("Green", 100f, 100f) { Art = GreenSquare };
+                break;
+            case Change.Filled:
+                gauge.FillAmount = 0.6f;
+                break;
+            case Change.Retexted:
+                label.Content = "WWV";
+                break;
+            case Change.FontSize:
+                label.FontSize = 32;
+                break;
+            case Change.Wrapped:
+                label.RectTransform.SizeDelta = new Vector2(30f, 60f);
+                label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+                break;
+            case Change.Deactivated:
+                picture.GameObject.SetActive(false);
+                break;
+            case Change.Activated:
+                hidden.GameObject.SetActive(true);
+                break;
+            case Change.GraphicDisabled:
+                picture.Enabled = false;
+                break;
+            case Change.GroupFaded:
+                group.Alpha = 0.5f;
+                break;
+            case Change.GroupDisabled:
+                group.Enabled = false;
+                break;
+            case Change.Scrolled:
+                content.AnchoredPosition = new Vector2(-20f, 0f);
+                break;
+            case Change.ScrollViewDisabled:
+                view.Enabled = false;
+                break;
+            case Change.NotInteractable:
+                button.Interactable = false;
+                break;
+            case Change.ShotApplied:
+                shotPixels.SetPixel(0, 0, new Color32(0, 0, 0, 255));
+                shotPixels.Apply();
+                break;
+            case Change.OtherShot:
+                shot.Texture = Filled(new Color32(255, 255, 255, 255));
+                break;
+            case Change.ShotDestroyed:
+                shotPixels.Destroy();
+                break;
+            case Change.SpriteTextureApplied:
+                texturePixels.SetPixel(1, 1, new Color32(0, 0, 0, 255));
+                texturePixels.Apply();
+                break;
+            case Change.Scaled:
+                label.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+                break;
+            case Change.Reordered:
+                picture.Transform.SiblingIndex = 1;
+                break;
+            case Change.CanvasReordered:
+                upper.SortOrder = -1;
+                break;
+            case Change.NestedCanvasDisabled:
+                nested.Enabled = false;
+                break;
+            case Change.CanvasScaled:
+                canvas.GameObject.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(100f, 200f) });
+                break;
+            case Change.OverlayRetexted:
+                overlay.Content = "59 fps";
+                break;
+            case Change.OverlayMoved:
+                overlay.Rect = new Rect(5f, 0f, 200f, 60f);
+                break;
+            case Change.OverlayHidden:
+                overlay.Enabled = false;
+                break;
+            case Change.Uncovered:
+                cover.Color = new Color(0.1f, 0.1f, 0.2f, 0.5f);
+                break;
+            case Change.ScreenResized:
+                world.Device.ScreenWidth = 220;
+                break;
+        }
+    }
+}
