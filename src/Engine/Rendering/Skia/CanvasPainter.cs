@@ -15,6 +15,7 @@ internal sealed class CanvasPainter : IDisposable
     private static readonly Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
 
     private readonly SpriteImages images;
+    private readonly PictureCopier copier;
     private readonly TextLines texts;
     private readonly TintFilters tints;
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
@@ -24,9 +25,10 @@ internal sealed class CanvasPainter : IDisposable
     // The full-screen panel this frame starts at: what comes before it is hidden under it.
     private Image? cover;
 
-    public CanvasPainter(SpriteImages images, TextLines texts, TintFilters tints)
+    public CanvasPainter(SpriteImages images, PictureCopier copier, TextLines texts, TintFilters tints)
     {
         this.images = images;
+        this.copier = copier;
         this.texts = texts;
         this.tints = tints;
     }
@@ -166,12 +168,7 @@ internal sealed class CanvasPainter : IDisposable
         if (sized != null)
         {
             // Drawn pixel for pixel from a whole pixel: a copy, where a scaled picture is resampled.
-            float left = MathF.Round(destination.Left);
-            float top = MathF.Round(destination.Top);
-            imagePaint.ColorFilter = null;
-            imagePaint.Color = SKColors.White.WithAlpha(colour.Alpha);
-            canvas.DrawImage(sized, new SKRect(left, top, left + sized.Width, top + sized.Height), sampling, imagePaint);
-            imagePaint.Color = SKColors.White;
+            copier.Draw(canvas, sized, MathF.Round(destination.Left), MathF.Round(destination.Top), colour.Alpha);
         }
         else if (image == null)
         {
