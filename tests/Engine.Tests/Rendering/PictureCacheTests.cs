@@ -100,7 +100,7 @@ public sealed class PictureCacheTests : IDisposable
     private static SizedPicture Picture(char name)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Side, Side, SKColorType.Bgra8888, SKAlphaType.Premul));
-        return new SizedPicture(Key(name), surface.Snapshot(), null);
+        return new SizedPicture(Key(name), surface.Snapshot());
     }
 
     private void Add(string names)

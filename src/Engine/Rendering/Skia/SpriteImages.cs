@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -54,7 +55,7 @@ internal sealed class SpriteImages : IDisposable
         {
             var rect = sprite.Rect;
             var image = Opaque(painter.Rasterise(sprite.Art, width, height, width / Math.Max(1f, rect.Width), height / Math.Max(1f, rect.Height), tints.For(tint)));
-            picture = new SizedPicture(key, image, PlainRuns.Of(image));
+            picture = new SizedPicture(key, image);
             sized.Add(picture);
         }
 
@@ -68,6 +69,9 @@ internal sealed class SpriteImages : IDisposable
         {
             picture.Kept = true;
             kept.Add(picture);
+
+            // Found now too, or the first frame that shows the picture would look for them.
+            _ = picture.Runs;
         }
     }
 
@@ -154,12 +158,9 @@ internal sealed class SpriteImages : IDisposable
         }
 
         var bytes = pixels.GetPixelSpan();
-        for (int i = 3; i < bytes.Length; i += 4)
+        if (!AllOpaque(MemoryMarshal.Cast<byte, uint>(bytes)))
         {
-            if (bytes[i] != 255)
-            {
-                return image;
-            }
+            return image;
         }
 
         var info = pixels.Info.WithAlphaType(SKAlphaType.Opaque);
@@ -170,6 +171,30 @@ internal sealed class SpriteImages : IDisposable
         }
 
         return opaque;
+    }
+
+    /// <summary>Whether every pixel (Skia's 32-bit order, alpha in the highest byte) is opaque, many at a time.</summary>
+    private static bool AllOpaque(ReadOnlySpan<uint> pixels)
+    {
+        var alpha = new Vector<uint>(0xff000000);
+        var vectors = MemoryMarshal.Cast<uint, Vector<uint>>(pixels);
+        for (int i = 0; i < vectors.Length; i++)
+        {
+            if ((vectors[i] & alpha) != alpha)
+            {
+                return false;
+            }
+        }
+
+        for (int i = vectors.Length * Vector<uint>.Count; i < pixels.Length; i++)
+        {
+            if ((pixels[i] & 0xff000000) != 0xff000000)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Pictures of destroyed textures go when a new one is made: captures replace their textures often, each megabytes.</summary>
