@@ -74,6 +74,11 @@ public static class FrameSurvey
             }
 
             runner.Stop();
+
+            // The next match's frames pay for their own garbage, not for the engine of this one.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
         }
 
         worst.Sort(ByCost);
