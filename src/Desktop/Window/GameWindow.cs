@@ -132,6 +132,8 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
 
     public void DrawCamera(RenderScene scene, Camera camera, RenderTexture target) => skia.DrawCamera(scene, camera, target);
 
+    public void Prepare(RenderScene scene) => skia.Prepare(scene);
+
     /// <summary>Shows the last drawn frame from the drawing's own pixels: nothing is read back.</summary>
     public void Present()
     {

@@ -19,6 +19,10 @@ public sealed class RenderScene
     private readonly Dictionary<string, int> sortingLayerIndex = new(StringComparer.Ordinal);
     private IReadOnlyList<string> sortingLayers = [Renderer.DefaultSortingLayer];
     private RenderTexture? backBuffer;
+    private IRenderBackend backend = new HeadlessRenderBackend();
+
+    // Whether the backend has made ready what the loaded scene will show.
+    private bool prepared;
 
     private RenderScene(Scene scene)
     {
@@ -28,7 +32,19 @@ public sealed class RenderScene
 
     public Scene Scene { get; }
 
-    public IRenderBackend Backend { get; set; } = new HeadlessRenderBackend();
+    public IRenderBackend Backend
+    {
+        get => backend;
+        set
+        {
+            backend = value;
+            prepared = false;
+            if (Scene.IsLoaded)
+            {
+                Prepare();
+            }
+        }
+    }
 
     /// <summary>Active renderers, in the order they were activated.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
@@ -121,9 +137,20 @@ public sealed class RenderScene
             }
         }
 
+        if (!prepared)
+        {
+            Prepare();
+        }
+
         if (!SkipsDrawing)
         {
-            Backend.DrawFrame(this);
+            backend.DrawFrame(this);
         }
+    }
+
+    private void Prepare()
+    {
+        prepared = true;
+        backend.Prepare(this);
     }
 }

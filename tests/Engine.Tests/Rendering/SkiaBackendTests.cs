@@ -10,6 +10,14 @@ public sealed class SkiaBackendTests : IDisposable
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
     private static readonly Color Blue = new(0f, 0f, 1f, 1f);
     private static readonly Color Black = new(0f, 0f, 0f, 1f);
+    // A tile whose lower half is red on the left and blue on the right, and whose upper half is green.
+    private static readonly SpriteArt Quarters = new(
+    [
+        new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 50f, 50f], new Color32(255, 0, 0, 255), null, 1f, 0f, string.Empty, 0f),
+        new SpriteShape(SpriteShapeKind.Rect, [50f, 0f, 50f, 50f], new Color32(0, 0, 255, 255), null, 1f, 0f, string.Empty, 0f),
+        new SpriteShape(SpriteShapeKind.Rect, [0f, 50f, 100f, 50f], new Color32(0, 255, 0, 255), null, 1f, 0f, string.Empty, 0f),
+    ]);
+
     private static readonly SpriteArt WhiteSquare = new([new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 100f, 100f], new Color32(255, 255, 255, 255), null, 1f, 0f, string.Empty, 0f)]);
 
     private readonly TestWorld world = TestWorld.Create();
@@ -88,6 +96,54 @@ public sealed class SkiaBackendTests : IDisposable
 
         Assert.Equal(new Color32(255, 0, 0, 255), render.BackBuffer.GetPixel(100, 200 + 25));
         Assert.Equal(Background, render.BackBuffer.GetPixel(100 + 25, 200));
+    }
+
+    [Theory]
+    [InlineData(30f, false, 1f)]
+    [InlineData(200f, true, 1f)]
+    [InlineData(30f, false, 0.5f)]
+    public void A_turned_or_mirrored_sprite_shows_its_tint_as_an_upright_one_does(float rotation, bool flip, float alpha)
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        var turned = AddSprite(Vector3.Zero, new Color(1f, 0f, 0f, alpha));
+        turned.Transform.Rotation = rotation;
+        turned.FlipY = flip;
+        var upright = AddSprite(new Vector3(-1.5f, 0f, 0f), new Color(1f, 0f, 0f, alpha));
+
+        world.Step();
+
+        AssertNear(render.BackBuffer.GetPixel(100 - 60, 200), render.BackBuffer.GetPixel(100, 200));
+        Assert.Equal(Background, render.BackBuffer.GetPixel(100 + 24, 200 + 24));
+        Assert.NotEqual(Background, render.BackBuffer.GetPixel(100 + 19, 200));
+    }
+
+    [Theory]
+    [InlineData(95, 195, "red")]
+    [InlineData(115, 195, "blue")]
+    [InlineData(95, 215, "green")]
+    [InlineData(60, 160, "red")]
+    [InlineData(5, 399, "blue")]
+    [InlineData(199, 0, "blue")]
+    [InlineData(10, 380, "green")]
+    public void A_tiled_ground_repeats_its_tile_from_where_the_camera_puts_it(int x, int y, string colour)
+    {
+        // 40 pixels a unit; the camera a quarter unit up and right puts the world's origin at (90, 190).
+        AddCamera(new Vector3(0.25f, 0.25f, 0f), size: 5f);
+        var ground = world.CreateObject("Ground").AddComponent<SpriteRenderer>();
+        ground.Sprite = new Sprite("Tile", 100f, 100f) { Art = Quarters };
+        ground.Size = new Vector2(10f, 20f);
+        ground.SetInt("RepeatX", 10);
+        ground.SetInt("RepeatY", 20);
+
+        world.Step();
+
+        var expected = colour switch
+        {
+            "red" => new Color32(255, 0, 0, 255),
+            "blue" => new Color32(0, 0, 255, 255),
+            _ => new Color32(0, 255, 0, 255),
+        };
+        Assert.Equal(expected, render.BackBuffer.GetPixel(x, y));
     }
 
     [Fact]

@@ -1,12 +1,17 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Engine.Rendering.Skia;
 
-/// <summary>Paints a sprite's drawing onto a surface whose y grows upwards.</summary>
+/// <summary>
+/// Paints a sprite's drawing onto a canvas whose y grows upwards: into a picture of its own, or
+/// straight onto a target where resampling a picture would cost more.
+/// </summary>
 internal sealed class ArtPainter : IDisposable
 {
     private readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+    private readonly ConditionalWeakTable<SpriteShape, SKPath> paths = new();
     private readonly SKFont font;
 
     public ArtPainter(SKTypeface typeface)
@@ -34,11 +39,7 @@ internal sealed class ArtPainter : IDisposable
             canvas.SaveLayer(layer);
         }
 
-        foreach (var shape in art.Shapes)
-        {
-            Paint(canvas, shape);
-        }
-
+        Paint(canvas, art);
         if (tint != null)
         {
             canvas.Restore();
@@ -47,11 +48,40 @@ internal sealed class ArtPainter : IDisposable
         return surface.Snapshot();
     }
 
+    /// <summary>
+    /// Paints the drawing onto the canvas in its current transform, in the sprite's pixels, each
+    /// shape multiplied by an opaque tint: the same as tinting the finished picture, since
+    /// blending over is linear in the colours and keeps their alpha.
+    /// </summary>
+    public void Draw(SKCanvas canvas, SpriteArt art, SKColorFilter? tint)
+    {
+        fill.ColorFilter = tint;
+        stroke.ColorFilter = tint;
+        Paint(canvas, art);
+        fill.ColorFilter = null;
+        stroke.ColorFilter = null;
+    }
+
     public void Dispose()
     {
         fill.Dispose();
         stroke.Dispose();
         font.Dispose();
+        foreach (var entry in paths)
+        {
+            entry.Value.Dispose();
+        }
+
+        paths.Clear();
+    }
+
+    private void Paint(SKCanvas canvas, SpriteArt art)
+    {
+        var shapes = art.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            Paint(canvas, shapes[i]);
+        }
     }
 
     private void Paint(SKCanvas canvas, SpriteShape shape)
@@ -83,23 +113,13 @@ internal sealed class ArtPainter : IDisposable
                 break;
             case SpriteShapeKind.Polygon:
             case SpriteShapeKind.Line:
-                using (var builder = new SKPathBuilder())
+                if (!paths.TryGetValue(shape, out var path))
                 {
-                    builder.MoveTo(p[0], p[1]);
-                    for (int i = 2; i < p.Length; i += 2)
-                    {
-                        builder.LineTo(p[i], p[i + 1]);
-                    }
-
-                    if (shape.Kind == SpriteShapeKind.Polygon)
-                    {
-                        builder.Close();
-                    }
-
-                    using var path = builder.Detach();
-                    canvas.DrawPath(path, paint);
+                    path = MakePath(shape);
+                    paths.Add(shape, path);
                 }
 
+                canvas.DrawPath(path, paint);
                 break;
             case SpriteShapeKind.Text:
                 font.Size = shape.TextSize;
@@ -112,5 +132,24 @@ internal sealed class ArtPainter : IDisposable
                 canvas.Restore();
                 break;
         }
+    }
+
+    /// <summary>Made once per shape: the drawing is painted again in every frame it shows turned.</summary>
+    private static SKPath MakePath(SpriteShape shape)
+    {
+        float[] p = shape.Points;
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(p[0], p[1]);
+        for (int i = 2; i < p.Length; i += 2)
+        {
+            builder.LineTo(p[i], p[i + 1]);
+        }
+
+        if (shape.Kind == SpriteShapeKind.Polygon)
+        {
+            builder.Close();
+        }
+
+        return builder.Detach();
     }
 }

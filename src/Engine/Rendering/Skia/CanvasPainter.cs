@@ -10,16 +10,17 @@ namespace Engine.Rendering.Skia;
 internal sealed class CanvasPainter : IDisposable
 {
     private readonly SpriteImages images;
+    private readonly PictureCopier copier;
     private readonly TextLines texts;
     private readonly TintFilters tints;
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
-    private readonly SKSamplingOptions copying = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
-    public CanvasPainter(SpriteImages images, TextLines texts, TintFilters tints)
+    public CanvasPainter(SpriteImages images, PictureCopier copier, TextLines texts, TintFilters tints)
     {
         this.images = images;
+        this.copier = copier;
         this.texts = texts;
         this.tints = tints;
     }
@@ -85,12 +86,7 @@ internal sealed class CanvasPainter : IDisposable
         if (sized != null)
         {
             // Drawn pixel for pixel from a whole pixel: a copy, where a scaled picture is resampled.
-            float left = MathF.Round(destination.Left);
-            float top = MathF.Round(destination.Top);
-            imagePaint.ColorFilter = null;
-            imagePaint.Color = SKColors.White.WithAlpha(colour.Alpha);
-            canvas.DrawImage(sized, new SKRect(left, top, left + sized.Width, top + sized.Height), copying, imagePaint);
-            imagePaint.Color = SKColors.White;
+            copier.Draw(canvas, sized, MathF.Round(destination.Left), MathF.Round(destination.Top), colour.Alpha);
         }
         else if (image == null)
         {

@@ -63,8 +63,11 @@ internal sealed class ScreenCover
             return false;
         }
 
-        var area = rect.ScreenRect;
-        return area.X <= EdgeTolerance && area.Y <= EdgeTolerance
-            && area.X + area.Width >= width - EdgeTolerance && area.Y + area.Height >= height - EdgeTolerance;
+        return Spans(rect.ScreenRect, width, height);
     }
+
+    /// <summary>Whether a screen rectangle reaches every edge of a screen this size.</summary>
+    public static bool Spans(Rect area, int width, int height) =>
+        area.X <= EdgeTolerance && area.Y <= EdgeTolerance
+            && area.X + area.Width >= width - EdgeTolerance && area.Y + area.Height >= height - EdgeTolerance;
 }

@@ -16,12 +16,14 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     private readonly SpriteImages images;
     private readonly TextLines texts;
     private readonly TintFilters tints = new();
+    private readonly PictureCopier copier = new();
     private readonly WorldPainter world;
     private readonly WidgetRecorder widgets = new();
     private readonly CanvasPainter canvases;
     private readonly RepeatedScreen repeated = new();
     private readonly List<DrawStep> targetSteps = new();
     private readonly ScreenCover screenCover = new();
+    private readonly ScreenPictures screenPictures;
     private readonly List<Camera> byDepth = new();
 
     public SkiaRenderBackend(Logger logger)
@@ -30,9 +32,13 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         art = new ArtPainter(typeface);
         images = new SpriteImages(art, tints);
         texts = new TextLines(typeface);
-        world = new WorldPainter(images, texts, tints);
-        canvases = new CanvasPainter(images, texts, tints);
+        world = new WorldPainter(art, images, copier, texts, tints);
+        canvases = new CanvasPainter(images, copier, texts, tints);
+        screenPictures = new ScreenPictures(images);
     }
+
+    /// <summary>The pictures sprites and widgets are drawn from, which tests look into.</summary>
+    internal SpriteImages Pictures => images;
 
     public void DrawFrame(RenderScene scene)
     {
@@ -97,6 +103,13 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         surfaces.Publish(target);
     }
 
+    /// <summary>Makes the pictures the scene's canvases would show over the whole screen, hidden ones too.</summary>
+    public void Prepare(RenderScene scene)
+    {
+        var screen = scene.BackBuffer;
+        screenPictures.Prepare(scene.Scene.Context.Canvases.Active, screen.Width, screen.Height);
+    }
+
     /// <summary>
     /// The screen's newest picture where it was drawn, in Skia's pixel order (B, G, R, A,
     /// premultiplied; opaque here), rows from the bottom: a window shows it without a copy back.
@@ -107,6 +120,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     {
         canvases.Dispose();
         world.Dispose();
+        copier.Dispose();
         tints.Dispose();
         texts.Dispose();
         images.Dispose();

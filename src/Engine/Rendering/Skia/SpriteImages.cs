@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -5,14 +6,21 @@ namespace Engine.Rendering.Skia;
 
 /// <summary>
 /// The pictures sprites and textures are drawn from. A sprite's drawing is rasterised once, the
-/// first time it is drawn, at its own size, and once per size and tint it is drawn with; a
-/// texture is copied again only after its pixels were applied.
+/// first time it is drawn, at its own size, and once per size and tint it is drawn with, within
+/// a budget that drops the pictures used least recently; a texture is copied again only after
+/// its pixels were applied.
 /// </summary>
 internal sealed class SpriteImages : IDisposable
 {
-    // Sizes follow zooms and popups' growth; a set run past either bound is dropped and made again.
-    private const int MaxSizedImages = 1024;
-    private const long MaxSizedPixels = 32L * 1024 * 1024;
+    /// <summary>
+    /// The bytes sized pictures may hold: four full-screen pictures at 1080 x 1920 (8 MiB each).
+    /// A match with the damage vignette needs about 10 MiB and the largest screen less, so what
+    /// one screen shows stays made, and it is a small share of what a phone lets one app use.
+    /// </summary>
+    public const long PictureBudgetBytes = 32L * 1024 * 1024;
+
+    /// <summary>Sizes follow zooms and popups' growth, each small: past this many pictures the least recently used go too.</summary>
+    internal const int MaxSizedPictures = 1024;
 
     // Larger pictures reach far past a phone's screen: they are drawn from their own size instead.
     private const int MaxSizedSide = 2048;
@@ -20,8 +28,8 @@ internal sealed class SpriteImages : IDisposable
     private readonly ArtPainter painter;
     private readonly TintFilters tints;
     private readonly Dictionary<Sprite, SKImage> artImages = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<SizedKey, SKImage> sizedImages = new();
-    private long sizedPixels;
+    private readonly PictureCache sized = new(PictureBudgetBytes, MaxSizedPictures);
+    private readonly List<SizedPicture> kept = new();
     private readonly Dictionary<Texture2D, (SKImage Image, int Applied)> textureImages = new(ReferenceEqualityComparer.Instance);
 
     public SpriteImages(ArtPainter painter, TintFilters tints)
@@ -34,7 +42,7 @@ internal sealed class SpriteImages : IDisposable
     /// The sprite's drawing rasterised at the pixel size it shows at, already tinted; null for a
     /// sprite without a drawing or a size no picture should take, which draw the usual way.
     /// </summary>
-    public SKImage? Sized(Sprite sprite, int width, int height, SKColor tint)
+    public SizedPicture? Sized(Sprite sprite, int width, int height, SKColor tint)
     {
         if (sprite.Art == null || sprite.Texture != null || width < 1 || height < 1 || width > MaxSizedSide || height > MaxSizedSide)
         {
@@ -42,20 +50,40 @@ internal sealed class SpriteImages : IDisposable
         }
 
         var key = new SizedKey(sprite, width, height, tint);
-        if (!sizedImages.TryGetValue(key, out var image))
+        var picture = sized.Find(key);
+        if (picture == null)
         {
-            if (sizedImages.Count >= MaxSizedImages || sizedPixels + ((long)width * height) > MaxSizedPixels)
-            {
-                DisposeSized();
-            }
-
-            sizedPixels += (long)width * height;
             var rect = sprite.Rect;
-            image = Opaque(painter.Rasterise(sprite.Art, width, height, width / Math.Max(1f, rect.Width), height / Math.Max(1f, rect.Height), tints.For(tint)));
-            sizedImages.Add(key, image);
+            var image = Opaque(painter.Rasterise(sprite.Art, width, height, width / Math.Max(1f, rect.Width), height / Math.Max(1f, rect.Height), tints.For(tint)));
+            picture = new SizedPicture(key, image);
+            sized.Add(picture);
         }
 
-        return image;
+        return picture;
+    }
+
+    /// <summary>Makes the picture now and keeps it from being dropped until <see cref="ReleaseKept"/>.</summary>
+    public void Keep(Sprite sprite, int width, int height, SKColor tint)
+    {
+        if (Sized(sprite, width, height, tint) is { Kept: false } picture)
+        {
+            picture.Kept = true;
+            kept.Add(picture);
+
+            // Found now too, or the first frame that shows the picture would look for them.
+            _ = picture.Runs;
+        }
+    }
+
+    /// <summary>Lets the kept pictures be dropped again the usual way.</summary>
+    public void ReleaseKept()
+    {
+        for (int i = 0; i < kept.Count; i++)
+        {
+            kept[i].Kept = false;
+        }
+
+        kept.Clear();
     }
 
     /// <summary>The sprite's picture and the rectangle of it to draw; null for a sprite with neither texture nor drawing.</summary>
@@ -116,7 +144,8 @@ internal sealed class SpriteImages : IDisposable
 
         artImages.Clear();
         textureImages.Clear();
-        DisposeSized();
+        kept.Clear();
+        sized.Dispose();
     }
 
     /// <summary>A picture without a see-through pixel, marked so: it is copied where others are blended.</summary>
@@ -129,12 +158,9 @@ internal sealed class SpriteImages : IDisposable
         }
 
         var bytes = pixels.GetPixelSpan();
-        for (int i = 3; i < bytes.Length; i += 4)
+        if (!AllOpaque(MemoryMarshal.Cast<byte, uint>(bytes)))
         {
-            if (bytes[i] != 255)
-            {
-                return image;
-            }
+            return image;
         }
 
         var info = pixels.Info.WithAlphaType(SKAlphaType.Opaque);
@@ -145,6 +171,30 @@ internal sealed class SpriteImages : IDisposable
         }
 
         return opaque;
+    }
+
+    /// <summary>Whether every pixel (Skia's 32-bit order, alpha in the highest byte) is opaque, many at a time.</summary>
+    private static bool AllOpaque(ReadOnlySpan<uint> pixels)
+    {
+        var alpha = new Vector<uint>(0xff000000);
+        var vectors = MemoryMarshal.Cast<uint, Vector<uint>>(pixels);
+        for (int i = 0; i < vectors.Length; i++)
+        {
+            if ((vectors[i] & alpha) != alpha)
+            {
+                return false;
+            }
+        }
+
+        for (int i = vectors.Length * Vector<uint>.Count; i < pixels.Length; i++)
+        {
+            if ((pixels[i] & 0xff000000) != 0xff000000)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Pictures of destroyed textures go when a new one is made: captures replace their textures often, each megabytes.</summary>
@@ -158,17 +208,6 @@ internal sealed class SpriteImages : IDisposable
                 textureImages.Remove(texture);
             }
         }
-    }
-
-    private void DisposeSized()
-    {
-        foreach (var image in sizedImages.Values)
-        {
-            image.Dispose();
-        }
-
-        sizedImages.Clear();
-        sizedPixels = 0;
     }
 
     private static SKImage Copy(Texture2D texture)

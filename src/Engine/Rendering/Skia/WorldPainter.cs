@@ -16,7 +16,9 @@ internal sealed class WorldPainter : IDisposable
     // World texts are short labels: names, counts, damage.
     private const float WorldTextReach = 6f;
 
+    private readonly ArtPainter art;
     private readonly SpriteImages images;
+    private readonly PictureCopier copier;
     private readonly TextLines texts;
     private readonly MeshShapes meshes = new();
     private readonly TintFilters tints;
@@ -40,8 +42,10 @@ internal sealed class WorldPainter : IDisposable
     private Vector3 eye;
     private float viewRadius;
 
-    public WorldPainter(SpriteImages images, TextLines texts, TintFilters tints)
+    public WorldPainter(ArtPainter art, SpriteImages images, PictureCopier copier, TextLines texts, TintFilters tints)
     {
+        this.art = art;
+        this.copier = copier;
         this.images = images;
         this.texts = texts;
         this.tints = tints;
@@ -124,7 +128,7 @@ internal sealed class WorldPainter : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Enabled && (renderer is not SpriteRenderer sprite || Shows(sprite)))
+            if (renderer.Enabled && Shows(renderer))
             {
                 items[count++] = new DrawItem(scene.SortingLayerIndex(renderer.SortingLayerName), renderer.SortingOrder, i, renderer);
             }
@@ -145,6 +149,8 @@ internal sealed class WorldPainter : IDisposable
     }
 
     /// <summary>Whether something reaching this far around the point could show in the view.</summary>
+    private bool InView(Vector3 at, float reach) => InView(at.X, at.Y, reach);
+
     private bool InView(float x, float y, float reach)
     {
         float dx = x - eye.X;
@@ -153,7 +159,19 @@ internal sealed class WorldPainter : IDisposable
         return (dx * dx) + (dy * dy) <= limit * limit;
     }
 
-    /// <summary>Whether the sprite shows at all: pools park hundreds of them far off the view.</summary>
+    /// <summary>
+    /// Whether the renderer can show at all, told before sorting: pools park hundreds of sprites
+    /// far off the view, and hundreds of trails and labels wait empty.
+    /// </summary>
+    private bool Shows(Renderer renderer) => renderer switch
+    {
+        SpriteRenderer sprite => Shows(sprite),
+        TrailRenderer trail => trail.PointCount >= 2,
+        LineRenderer line => line.Positions.Length >= 2,
+        TextMesh3D text => text.Text.Length > 0 && text.Color.A > 0f && InView(text.Transform.Position, WorldTextReach),
+        _ => true,
+    };
+
     private bool Shows(SpriteRenderer renderer)
     {
         if (renderer.Sprite == null || renderer.Color.A <= 0f)
@@ -165,8 +183,7 @@ internal sealed class WorldPainter : IDisposable
         Vector2 size = renderer.Size;
         Vector3 scale = transform.LossyScale;
         float reach = MathF.Max(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
-        Vector3 position = transform.Position;
-        return InView(position.X, position.Y, reach);
+        return InView(transform.Position, reach);
     }
 
     private void DrawSprite(SKCanvas canvas, SpriteRenderer renderer)
@@ -181,10 +198,19 @@ internal sealed class WorldPainter : IDisposable
         int repeatX = renderer.GetInt("RepeatX");
         int repeatY = renderer.GetInt("RepeatY");
         bool tiled = repeatX > 1 || repeatY > 1;
+        var opaqueTint = colour.WithAlpha(255);
+        if (!tiled && colour.Alpha == 255 && sprite.Texture == null && sprite.Art is { } drawing
+            && !Upright(canvas.TotalMatrix) && DirectArt.Paintable(drawing, sprite.Rect))
+        {
+            ClearPending(canvas);
+            PaintInPlace(canvas, sprite, drawing, destination, opaqueTint);
+            canvas.Restore();
+            return;
+        }
+
         repeatX = Math.Max(1, repeatX);
         repeatY = Math.Max(1, repeatY);
         var pixels = DeviceScale(canvas);
-        var opaqueTint = colour.WithAlpha(255);
         var sized = images.Sized(
             sprite,
             (int)MathF.Round(MathF.Abs(destination.Width) / repeatX * pixels.X),
@@ -196,12 +222,12 @@ internal sealed class WorldPainter : IDisposable
             imagePaint.Color = SKColors.White.WithAlpha(colour.Alpha);
             if (tiled)
             {
-                DrawTiledInPixels(canvas, renderer, sized, destination, repeatX, repeatY);
+                DrawTiledInPixels(canvas, renderer, sized.Image, destination, repeatX, repeatY);
             }
             else
             {
                 ClearPending(canvas);
-                DrawSized(canvas, sized, destination);
+                DrawSized(canvas, sized, destination, colour.Alpha);
             }
 
             imagePaint.Color = SKColors.White;
@@ -232,23 +258,39 @@ internal sealed class WorldPainter : IDisposable
         canvas.Restore();
     }
 
+    /// <summary>Whether the transform only scales up or down and moves: pictures keep their way round, untouched by a turn or mirror.</summary>
+    private static bool Upright(SKMatrix matrix) =>
+        matrix.SkewX == 0f && matrix.SkewY == 0f && matrix.ScaleX > 0f && matrix.ScaleY > 0f && matrix.Persp0 == 0f && matrix.Persp1 == 0f;
+
+    /// <summary>
+    /// A turned or mirrored drawing painted as its shapes: resampling its picture costs ten to
+    /// twenty times as much, over the whole turned rectangle, and blurs it.
+    /// </summary>
+    private void PaintInPlace(SKCanvas canvas, Sprite sprite, SpriteArt drawing, SKRect destination, SKColor tint)
+    {
+        var rect = sprite.Rect;
+        canvas.Translate(destination.Left, destination.Top);
+        canvas.Scale(destination.Width / Math.Max(1f, rect.Width), destination.Height / Math.Max(1f, rect.Height));
+        art.Draw(canvas, drawing, tints.For(tint));
+    }
+
     /// <summary>
     /// A picture made at its drawn size: copied from the nearest whole pixel when it stands
     /// upright, resampled only when turned or mirrored.
     /// </summary>
-    private void DrawSized(SKCanvas canvas, SKImage image, SKRect destination)
+    private void DrawSized(SKCanvas canvas, SizedPicture picture, SKRect destination, byte alpha)
     {
         var matrix = canvas.TotalMatrix;
-        if (matrix.SkewX != 0f || matrix.SkewY != 0f || !(matrix.ScaleX > 0f) || !(matrix.ScaleY > 0f) || matrix.Persp0 != 0f || matrix.Persp1 != 0f)
+        if (!Upright(matrix))
         {
-            canvas.DrawImage(image, destination, sampling, imagePaint);
+            canvas.DrawImage(picture.Image, destination, sampling, imagePaint);
             return;
         }
 
         var corner = matrix.MapPoint(destination.Left, destination.Top);
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(image, MathF.Round(corner.X), MathF.Round(corner.Y), sampling, imagePaint);
+        copier.Draw(canvas, picture, MathF.Round(corner.X), MathF.Round(corner.Y), alpha);
         canvas.Restore();
     }
 
@@ -275,19 +317,19 @@ internal sealed class WorldPainter : IDisposable
         }
 
         var area = matrix.MapRect(VisiblePart(canvas, destination));
-        if (image.AlphaType == SKAlphaType.Opaque && imagePaint.Color.Alpha == 255)
-        {
-            // Only pixels the ground covers whole are left uncleared.
-            ClearPending(canvas, SKRect.Create(MathF.Ceiling(area.Left), MathF.Ceiling(area.Top), MathF.Floor(area.Right) - MathF.Ceiling(area.Left), MathF.Floor(area.Bottom) - MathF.Ceiling(area.Top)));
-        }
-        else
-        {
-            ClearPending(canvas);
-        }
+        bool opaque = image.AlphaType == SKAlphaType.Opaque && imagePaint.Color.Alpha == 255;
+        var whole = SKRect.Create(MathF.Ceiling(area.Left), MathF.Ceiling(area.Top), MathF.Floor(area.Right) - MathF.Ceiling(area.Left), MathF.Floor(area.Bottom) - MathF.Ceiling(area.Top));
 
+        // Only pixels the ground covers whole are left uncleared.
+        ClearPending(canvas, opaque ? whole : SKRect.Empty);
         var corner = matrix.MapPoint(matrix.ScaleX >= 0f ? destination.Left : destination.Right, matrix.ScaleY >= 0f ? destination.Top : destination.Bottom);
         float x = MathF.Round(corner.X);
         float y = MathF.Round(corner.Y);
+        if (opaque && whole.Contains(canvas.DeviceClipBounds) && copier.Tile(canvas, image, (int)x, (int)y))
+        {
+            return;
+        }
+
         canvas.Save();
         canvas.SetMatrix(SKMatrix.CreateTranslation(x, y));
         imagePaint.Shader = PixelTile(renderer, image);
@@ -375,11 +417,6 @@ internal sealed class WorldPainter : IDisposable
     private void DrawLine(SKCanvas canvas, LineRenderer line)
     {
         var points = line.Positions;
-        if (points.Length < 2)
-        {
-            return;
-        }
-
         linePaint.Color = SkiaColors.From(line.Color);
         float widest = MathF.Max(line.StartWidth, line.EndWidth);
         for (int i = 1; i < points.Length; i++)
@@ -398,11 +435,6 @@ internal sealed class WorldPainter : IDisposable
     private void DrawTrail(SKCanvas canvas, TrailRenderer trail)
     {
         int count = trail.PointCount;
-        if (count < 2)
-        {
-            return;
-        }
-
         var colour = SkiaColors.From(trail.Color);
         float widest = MathF.Max(trail.StartWidth, trail.EndWidth);
         var from = trail.GetPoint(0).Position;
@@ -458,17 +490,6 @@ internal sealed class WorldPainter : IDisposable
 
     private void DrawText(SKCanvas canvas, TextMesh3D text)
     {
-        if (text.Text.Length == 0 || text.Color.A <= 0f)
-        {
-            return;
-        }
-
-        Vector3 at = text.Transform.Position;
-        if (!InView(at.X, at.Y, WorldTextReach))
-        {
-            return;
-        }
-
         int points = text.FontSize > 0 ? text.FontSize : DefaultWorldTextSize;
         float unitsPerPixel = points * WorldTextHeightPerPoint / WorldTextPixels;
         PushTransform(canvas, text.Transform);

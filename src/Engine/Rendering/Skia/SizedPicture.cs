@@ -1,0 +1,43 @@
+using SkiaSharp;
+
+namespace Engine.Rendering.Skia;
+
+/// <summary>A sprite's drawing made at one pixel size and tint, with its runs of one colour when it is made of long ones.</summary>
+internal sealed class SizedPicture(SizedKey key, SKImage image) : IDisposable
+{
+    private PlainRuns? runs;
+    private bool runsFound;
+
+    public SizedKey Key { get; } = key;
+
+    public SKImage Image { get; } = image;
+
+    /// <summary>
+    /// The picture's runs of one colour, looked for the first time they are asked for: a ground
+    /// remade at every size of a zoom is only ever laid as tiles, and looking costs more than making it.
+    /// </summary>
+    public PlainRuns? Runs
+    {
+        get
+        {
+            if (!runsFound)
+            {
+                runs = PlainRuns.Of(Image);
+                runsFound = true;
+            }
+
+            return runs;
+        }
+    }
+
+    /// <summary>Made ahead, while its scene loaded: making it again would cost a frame its time.</summary>
+    public bool Kept { get; set; }
+
+    public int Width => Image.Width;
+
+    public int Height => Image.Height;
+
+    public long Bytes => (long)Image.Width * Image.Height * 4;
+
+    public void Dispose() => Image.Dispose();
+}
