@@ -7,4 +7,10 @@ if (args.Length > 0 && args[0] == FrameSurvey.Option)
     return;
 }
 
+if (args.Length > 0 && args[0] == RenderCpu.Option)
+{
+    RenderCpu.Run(args.Length > 1 ? args[1] : null);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -25,7 +25,9 @@ public class RenderScreenBenchmarks
     private OverlayLabel label = null!;
     private bool odd;
 
-    [Params("first", "tutorial", "loading", "menu", "skins", "achievements", "victory", "defeat", "share", "congrats")]
+    public static IReadOnlyList<string> Screens { get; } = ["first", "tutorial", "loading", "menu", "skins", "achievements", "victory", "defeat", "share", "congrats"];
+
+    [ParamsSource(nameof(Screens))]
     public string Screen { get; set; } = string.Empty;
 
     [GlobalSetup]

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The drawing benchmarks' cases timed by the thread's CPU time as well as the wall clock: each
+/// case set up as its benchmark sets it up, warmed, then drawn frame by frame. On a shared machine
+/// the wall clock mostly measures the other jobs; the median of the CPU time is what one frame
+/// costs the thread that draws it.
+/// </summary>
+public static class RenderCpu
+{
+    public const string Option = "--render-cpu";
+
+    private const int WarmFrames = 60;
+    private const int Frames = 600;
+
+    /// <summary>Every case, or only the match frames ("match") or only the screens ("screens").</summary>
+    public static void Run(string? only)
+    {
+        Console.WriteLine("case: median thread CPU, median wall (ms per frame)");
+        if (only != "screens")
+        {
+            RunMatchFrames();
+        }
+
+        if (only != "match")
+        {
+            RunScreens();
+        }
+    }
+
+    private static void RunMatchFrames()
+    {
+        var frame = new RenderFrameBenchmarks();
+        frame.StartMatch();
+        Report("match frame", frame.DrawFrame);
+        frame.StopMatch();
+        frame = new RenderFrameBenchmarks();
+        frame.StartMatchUnderDamage();
+        Report("match frame under damage", frame.DrawFrameUnderDamage);
+        frame.StopMatch();
+    }
+
+    private static void RunScreens()
+    {
+        foreach (string screen in RenderScreenBenchmarks.Screens)
+        {
+            var still = new RenderScreenBenchmarks { Screen = screen };
+            still.OpenScreen();
+            Report(screen + ", still", still.DrawFrame);
+            Report(screen + ", changing", still.DrawChangingFrame);
+            still.Close();
+        }
+    }
+
+    private static void Report(string name, Action draw)
+    {
+        for (int i = 0; i < WarmFrames; i++)
+        {
+            draw();
+        }
+
+        var cpu = new double[Frames];
+        var wall = new double[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            double cpuStart = ThreadCpuTime.Milliseconds();
+            long wallStart = Stopwatch.GetTimestamp();
+            draw();
+            wall[i] = Stopwatch.GetElapsedTime(wallStart).TotalMilliseconds;
+            cpu[i] = ThreadCpuTime.Milliseconds() - cpuStart;
+        }
+
+        Array.Sort(cpu);
+        Array.Sort(wall);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {cpu[Frames / 2]:F3}, {wall[Frames / 2]:F3}"));
+    }
+}
