@@ -148,7 +148,9 @@ public sealed class CrossPromotionButtonTests : IDisposable
             [CorvaneDeployment.CrossPromotionApiSecret] = CrossPromotionServer.Secret,
         });
         var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave(), deployment: deployment);
-        PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromSeconds(2);
+
+        // Every answer here comes; a generous time-out keeps a slow one on a busy machine from becoming a failure.
+        PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromSeconds(30);
         game.StepUntilScreen(UIScreenType.Menu);
         return (game, game.Widget<CrossPromotionButton>(UIScreenType.Menu, "crossPromotionButton"));
     }

@@ -89,7 +89,9 @@ public sealed class CrossPromotionClientTests : IDisposable
         await Settle(services);
 
         Assert.Empty(server.Problems);
-        Assert.Equal(1, server.AdRequests);
+
+        // A time-out can come before the server has counted the request it holds.
+        Assert.InRange(server.AdRequests, failure == "time-out" ? 0 : 1, 1);
         Assert.Equal(0, offers);
         Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
         Assert.Null(Corvane.CrossPromotionManager.GetAdTexture());
