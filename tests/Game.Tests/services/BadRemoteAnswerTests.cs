@@ -122,7 +122,10 @@ public sealed class BadRemoteAnswerTests : IDisposable
                 [CorvaneDeployment.RemoteSettingsKey] = ServiceKey,
                 [CorvaneDeployment.CrossPromotionApiKey] = new string('k', 32),
                 [CorvaneDeployment.CrossPromotionApiSecret] = new string('s', 32),
-            }));
+            }),
+
+            // Every answer here comes, or the port is closed: a slow answer on a busy machine must not become a time-out.
+            remoteTimeout: TimeSpan.FromSeconds(60));
         world.BuildGameScene(TestContent.Shipped);
         world.Step();
         return world;
