@@ -16,6 +16,9 @@ public static class RenderCpu
     private const int WarmFrames = 60;
     private const int Frames = 600;
 
+    // Set when another build's run takes turns with this one (bench/side-by-side.sh).
+    private static readonly Lockstep? Turns = Lockstep.FromEnvironment();
+
     /// <summary>Every case, or only the match frames ("match") or only the screens ("screens").</summary>
     public static void Run(string? only)
     {
@@ -66,11 +69,13 @@ public static class RenderCpu
         var wall = new double[Frames];
         for (int i = 0; i < Frames; i++)
         {
+            Turns?.Wait();
             double cpuStart = ThreadCpuTime.Milliseconds();
             long wallStart = Stopwatch.GetTimestamp();
             draw();
             wall[i] = Stopwatch.GetElapsedTime(wallStart).TotalMilliseconds;
             cpu[i] = ThreadCpuTime.Milliseconds() - cpuStart;
+            Turns?.Pass();
         }
 
         Array.Sort(cpu);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -29,8 +30,9 @@ internal sealed class PlainRuns
     // The runs' pixels at the alpha of the blend under way.
     private readonly uint[] fadedPixel;
 
-    private PlainRuns(List<int> bands, List<int> runs, List<uint> pixels)
+    private PlainRuns(int width, List<int> bands, List<int> runs, List<uint> pixels)
     {
+        Width = width;
         int count = bands.Count / 3;
         bandTop = new int[count];
         bandBottom = new int[count + 1];
@@ -53,9 +55,24 @@ internal sealed class PlainRuns
 
         runPixel = [.. pixels];
         fadedPixel = new uint[pixels.Count];
+        Whole = CoversEveryPixel();
     }
 
     public int RunCount => runPixel.Length;
+
+    public int Width { get; }
+
+    /// <summary>How many rows the picture has.</summary>
+    public int Height => bandTop.Length == 0 ? 0 : bandBottom[bandTop.Length - 1];
+
+    /// <summary>Whether the runs cover every pixel, as an opaque picture's do: none is see-through.</summary>
+    public bool Whole { get; }
+
+    /// <summary>Each run's column after its last.</summary>
+    public ReadOnlySpan<int> Rights => runRight;
+
+    /// <summary>Each run's premultiplied pixel.</summary>
+    public ReadOnlySpan<uint> Pixels => runPixel;
 
     /// <summary>The picture's runs; null for one whose runs are too short on average, or not in Skia's 32-bit order.</summary>
     public static PlainRuns? Of(SKImage image)
@@ -95,7 +112,7 @@ internal sealed class PlainRuns
             top = y;
         }
 
-        return new PlainRuns(bands, runs, pixels);
+        return new PlainRuns(width, bands, runs, pixels);
     }
 
     /// <summary>
@@ -131,6 +148,34 @@ internal sealed class PlainRuns
         }
     }
 
+    /// <summary>The runs of one of the picture's rows, from the first up to the end; none for a row outside the picture.</summary>
+    public void RowRuns(int pictureRow, out int first, out int end)
+    {
+        int low = 0;
+        int high = bandTop.Length - 1;
+        while (low <= high)
+        {
+            int middle = (low + high) >>> 1;
+            if (pictureRow < bandTop[middle])
+            {
+                high = middle - 1;
+            }
+            else if (pictureRow >= bandBottom[middle])
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                first = bandFirstRun[middle];
+                end = bandFirstRun[middle + 1];
+                return;
+            }
+        }
+
+        first = 0;
+        end = 0;
+    }
+
     /// <summary>Adds the row's runs that are not see-through and says how many runs the row has in all.</summary>
     private static int AddRuns(ReadOnlySpan<uint> row, List<int> runs, List<uint> pixels)
     {
@@ -155,6 +200,31 @@ internal sealed class PlainRuns
         }
 
         return count;
+    }
+
+    /// <summary>Whether every row's runs follow each other from the first column to the last.</summary>
+    private bool CoversEveryPixel()
+    {
+        for (int band = 0; band < bandTop.Length; band++)
+        {
+            int column = 0;
+            for (int run = bandFirstRun[band]; run < bandFirstRun[band + 1]; run++)
+            {
+                if (runLeft[run] != column)
+                {
+                    return false;
+                }
+
+                column = runRight[run];
+            }
+
+            if (column != Width)
+            {
+                return false;
+            }
+        }
+
+        return bandTop.Length > 0;
     }
 
     /// <summary>A premultiplied pixel scaled by an alpha, each channel rounded.</summary>
@@ -184,14 +254,24 @@ internal sealed class PlainRuns
             return;
         }
 
-        // As many pixels at a time as the machine's vectors hold; the rest one by one.
+        // As many pixels at a time as the machine's vectors hold; the rest one by one. Most of
+        // what a layer lies over is plain ground, so a vector like the one before takes its result.
         var vectors = MemoryMarshal.Cast<uint, Vector<byte>>(pixels);
         var source = Vector.AsVectorByte(new Vector<uint>(colour));
         var factor = new Vector<ushort>((ushort)through);
+        var before = Vector<byte>.Zero;
+        var after = source;
         for (int i = 0; i < vectors.Length; i++)
         {
-            Vector.Widen(vectors[i], out var low, out var high);
-            vectors[i] = Vector.Narrow(Scaled(low, factor), Scaled(high, factor)) + source;
+            var pixel = vectors[i];
+            if (pixel != before)
+            {
+                before = pixel;
+                Vector.Widen(pixel, out var low, out var high);
+                after = Vector.Narrow(Scaled(low, factor), Scaled(high, factor)) + source;
+            }
+
+            vectors[i] = after;
         }
 
         for (int p = vectors.Length * Vector<uint>.Count; p < pixels.Length; p++)
@@ -210,6 +290,7 @@ internal sealed class PlainRuns
     }
 
     /// <summary>Each 16-bit lane times the factor over 255, rounded, as <see cref="Div255"/> does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector<ushort> Scaled(Vector<ushort> lanes, Vector<ushort> factor)
     {
         var t = (lanes * factor) + new Vector<ushort>(128);

@@ -7,6 +7,7 @@ internal sealed class SizedPicture(SizedKey key, SKImage image) : IDisposable
 {
     private PlainRuns? runs;
     private bool runsFound;
+    private int uses;
 
     public SizedKey Key { get; } = key;
 
@@ -29,6 +30,9 @@ internal sealed class SizedPicture(SizedKey key, SKImage image) : IDisposable
             return runs;
         }
     }
+
+    /// <summary>The picture's runs once it is laid a second time: a ground remade at every size of a zoom is laid once at each.</summary>
+    public PlainRuns? RunsOnceReused => ++uses >= 2 ? Runs : null;
 
     /// <summary>Made ahead, while its scene loaded: making it again would cost a frame its time.</summary>
     public bool Kept { get; set; }

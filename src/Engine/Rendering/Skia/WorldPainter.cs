@@ -222,7 +222,7 @@ internal sealed class WorldPainter : IDisposable
             imagePaint.Color = SKColors.White.WithAlpha(colour.Alpha);
             if (tiled)
             {
-                DrawTiledInPixels(canvas, renderer, sized.Image, destination, repeatX, repeatY);
+                DrawTiledInPixels(canvas, renderer, sized, destination, repeatX, repeatY);
             }
             else
             {
@@ -306,8 +306,9 @@ internal sealed class WorldPainter : IDisposable
     /// resampled. Tiles a fraction of a pixel smaller or larger than exact only move the pattern's
     /// phase, never the ground's edges.
     /// </summary>
-    private void DrawTiledInPixels(SKCanvas canvas, SpriteRenderer renderer, SKImage image, SKRect destination, int repeatX, int repeatY)
+    private void DrawTiledInPixels(SKCanvas canvas, SpriteRenderer renderer, SizedPicture picture, SKRect destination, int repeatX, int repeatY)
     {
+        var image = picture.Image;
         var matrix = canvas.TotalMatrix;
         if (matrix.SkewX != 0f || matrix.SkewY != 0f || matrix.Persp0 != 0f || matrix.Persp1 != 0f)
         {
@@ -325,7 +326,7 @@ internal sealed class WorldPainter : IDisposable
         var corner = matrix.MapPoint(matrix.ScaleX >= 0f ? destination.Left : destination.Right, matrix.ScaleY >= 0f ? destination.Top : destination.Bottom);
         float x = MathF.Round(corner.X);
         float y = MathF.Round(corner.Y);
-        if (opaque && whole.Contains(canvas.DeviceClipBounds) && copier.Tile(canvas, image, (int)x, (int)y))
+        if (opaque && whole.Contains(canvas.DeviceClipBounds) && copier.Tile(canvas, image, picture.RunsOnceReused, (int)x, (int)y))
         {
             return;
         }
