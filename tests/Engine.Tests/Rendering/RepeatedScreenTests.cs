@@ -166,16 +166,8 @@ public sealed class RepeatedScreenTests : IDisposable
     public void Each_change_to_what_shows_draws_the_screen_again_as_a_fresh_backend_does(Change change, bool seeThrough)
     {
         Prepare(change, seeThrough);
-        world.Step();
-        world.Step();
-        Assert.True(backend.KeptLastPicture, "an unchanged screen keeps its picture");
-        var before = render.BackBuffer.Pixels.ToArray();
 
-        Apply(change, seeThrough);
-        world.Step();
-
-        Assert.False(backend.KeptLastPicture);
-        AssertFreshAndChanged(world, render, before, change.ToString());
+        AssertDrawnAgainAsFresh(world, backend, () => Apply(change, seeThrough), change.ToString());
     }
 
     [Theory]

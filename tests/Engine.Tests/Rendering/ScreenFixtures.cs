@@ -20,15 +20,40 @@ internal static class ScreenFixtures
         return texture;
     }
 
-    /// <summary>Asserts that the screen holds what a backend that never drew it before draws, and that this differs from the picture given.</summary>
-    public static void AssertFreshAndChanged(TestWorld world, RenderScene render, Color32[] before, string change)
+    public static TheoryData<T> AllOf<T>()
+        where T : struct, Enum
     {
+        var all = new TheoryData<T>();
+        foreach (var value in Enum.GetValues<T>())
+        {
+            all.Add(value);
+        }
+
+        return all;
+    }
+
+    /// <summary>
+    /// Asserts that an unchanged screen keeps its picture, and that after the change the screen
+    /// holds what a backend that never drew it before draws, which differs from the picture before.
+    /// </summary>
+    public static void AssertDrawnAgainAsFresh(TestWorld world, SkiaRenderBackend backend, Action change, string name)
+    {
+        var render = RenderScene.Of(world.Scene);
+        world.Step();
+        world.Step();
+        Assert.True(backend.KeptLastPicture, "an unchanged screen keeps its picture");
+        var before = render.BackBuffer.Pixels.ToArray();
+
+        change();
+        world.Step();
+
+        Assert.False(backend.KeptLastPicture);
         var drawn = render.BackBuffer.Pixels.ToArray();
         using var fresh = new SkiaRenderBackend(world.Log);
         fresh.DrawFrame(render);
         var expected = render.BackBuffer.Pixels.ToArray();
         Assert.Equal(expected.Length, drawn.Length);
-        Assert.True(expected.AsSpan().SequenceEqual(drawn), $"{change}: the screen differs from a fresh drawing of it");
-        Assert.False(before.Length == expected.Length && before.AsSpan().SequenceEqual(expected), $"{change} does not change the picture, so it shows nothing");
+        Assert.True(expected.AsSpan().SequenceEqual(drawn), $"{name}: the screen differs from a fresh drawing of it");
+        Assert.False(before.Length == expected.Length && before.AsSpan().SequenceEqual(expected), $"{name} does not change the picture, so it shows nothing");
     }
 }

@@ -19,7 +19,6 @@ public sealed class WorldBeneathTests : IDisposable
 
     private readonly TestWorld world = TestWorld.Create();
     private readonly SkiaRenderBackend backend;
-    private readonly RenderScene render;
     private readonly Camera camera;
     private readonly SpriteRenderer sprite;
     private readonly SpriteRenderer upper;
@@ -33,8 +32,7 @@ public sealed class WorldBeneathTests : IDisposable
         world.Device.ScreenWidth = 200;
         world.Device.ScreenHeight = 400;
         backend = new SkiaRenderBackend(world.Log);
-        render = RenderScene.Of(world.Scene);
-        render.Backend = backend;
+        RenderScene.Of(world.Scene).Backend = backend;
 
         camera = world.CreateObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;
@@ -92,32 +90,12 @@ public sealed class WorldBeneathTests : IDisposable
         CameraAdded,
     }
 
-    public static TheoryData<Change> Changes()
-    {
-        var changes = new TheoryData<Change>();
-        foreach (var change in Enum.GetValues<Change>())
-        {
-            changes.Add(change);
-        }
-
-        return changes;
-    }
+    public static TheoryData<Change> Changes() => AllOf<Change>();
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Each_change_beneath_a_see_through_screen_draws_it_again_as_a_fresh_backend_does(Change change)
-    {
-        world.Step();
-        world.Step();
-        Assert.True(backend.KeptLastPicture, "an unchanged world under an unchanged screen keeps its picture");
-        var before = render.BackBuffer.Pixels.ToArray();
-
-        Apply(change);
-        world.Step();
-
-        Assert.False(backend.KeptLastPicture);
-        AssertFreshAndChanged(world, render, before, change.ToString());
-    }
+    public void Each_change_beneath_a_see_through_screen_draws_it_again_as_a_fresh_backend_does(Change change) =>
+        AssertDrawnAgainAsFresh(world, backend, () => Apply(change), change.ToString());
 
     [Fact]
     public void A_shown_line_draws_the_world_again_every_frame()
