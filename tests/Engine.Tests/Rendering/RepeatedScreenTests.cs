@@ -8,8 +8,8 @@ namespace Engine.Tests.Rendering;
 
 /// <summary>
 /// A screen keeps its last picture while its widgets (and the world beneath a see-through one)
-/// stay as they are, and every kind of change to what shows draws it again, in part where only
-/// some widgets changed: after each change the screen holds what a backend that never drew it
+/// stay as they are, and every kind of change to what shows draws it again, under a full-screen
+/// panel in part where only some widgets changed: after each change the screen holds what a backend that never drew it
 /// before draws, and that differs from the picture before the change.
 /// </summary>
 public sealed class RepeatedScreenTests : IDisposable
@@ -51,6 +51,13 @@ public sealed class RepeatedScreenTests : IDisposable
 
         var camera = world.CreateObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;
+        // An opaque ground laid as tiles over the whole view, as a match's is.
+        var ground = world.CreateObject("Ground").AddComponent<SpriteRenderer>();
+        ground.Sprite = new Sprite("Ground", 100f, 100f) { Art = Checker() };
+        ground.Size = new Vector2(12f, 12f);
+        ground.SetInt("RepeatX", 6);
+        ground.SetInt("RepeatY", 6);
+        ground.SortingOrder = -1;
         worldSprite = world.CreateObject("Sprite").AddComponent<SpriteRenderer>();
         worldSprite.Sprite = new Sprite("Square", 100f, 100f) { Art = WhiteSquare };
         worldSprite.Color = new Color(1f, 0f, 0f, 1f);
@@ -150,15 +157,14 @@ public sealed class RepeatedScreenTests : IDisposable
         return changes;
     }
 
-    public static TheoryData<Change, bool> LocalChanges => new()
+    public static TheoryData<Change> LocalChanges => new()
     {
-        { Change.Moved, false },
-        { Change.Recoloured, true },
-        { Change.Retexted, false },
-        { Change.SpillingRetexted, true },
-        { Change.ShotApplied, true },
-        { Change.OverlayRetexted, false },
-        { Change.OverlayRetexted, true },
+        Change.Moved,
+        Change.Recoloured,
+        Change.Retexted,
+        Change.SpillingRetexted,
+        Change.ShotApplied,
+        Change.OverlayRetexted,
     };
 
     [Theory]
@@ -172,13 +178,13 @@ public sealed class RepeatedScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LocalChanges))]
-    public void A_change_to_some_widgets_draws_only_around_them(Change change, bool seeThrough)
+    public void A_change_to_some_widgets_under_a_full_screen_panel_draws_only_around_them(Change change)
     {
-        Prepare(change, seeThrough);
+        Prepare(change, seeThrough: false);
         world.Step();
         world.Step();
 
-        Apply(change, seeThrough);
+        Apply(change, seeThrough: false);
         world.Step();
 
         var redrawn = backend.Redrawn;
@@ -216,6 +222,12 @@ public sealed class RepeatedScreenTests : IDisposable
     }
 
     public void Dispose() => backend.Dispose();
+
+    private static SpriteArt Checker() =>
+        new([
+            new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 100f, 100f], new Color32(40, 90, 40, 255), null, 1f, 0f, string.Empty, 0f),
+            new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 50f, 50f], new Color32(60, 120, 50, 255), null, 1f, 0f, string.Empty, 0f),
+        ]);
 
     /// <summary>Sets up what some changes take away, so that taking it away shows.</summary>
     private void Prepare(Change change, bool seeThrough)

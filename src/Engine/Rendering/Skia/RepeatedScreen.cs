@@ -5,8 +5,8 @@ namespace Engine.Rendering.Skia;
 /// <summary>
 /// Keeps the steps the screen was last drawn with. When a frame's steps match the last frame's
 /// on the same back buffer, kind by kind, and the world beneath them (if any shows) drew the
-/// same, only the steps that differ change pixels: their old and new rectangles are all the frame
-/// needs to draw again, and nothing at all when none differs.
+/// same, only the steps that differ change pixels: nothing is drawn again when none differs, and
+/// under a full-screen panel only their old and new rectangles.
 /// </summary>
 internal sealed class RepeatedScreen
 {
@@ -42,8 +42,12 @@ internal sealed class RepeatedScreen
         area = screen;
         if (ReferenceEquals(shownOn, backBuffer) && covered == lastCovered && (covered || worldSame) && Differing(out var differing))
         {
-            area = SKRectI.Intersect(Pixels(differing), screen);
-            redraw = area.IsEmpty ? Redraw.None : Redraw.Part;
+            var part = SKRectI.Intersect(Pixels(differing), screen);
+
+            // Over the world only a whole frame is drawn again: parts of a match's world drawn
+            // under a clip were seen to differ from the same world drawn whole.
+            redraw = part.IsEmpty ? Redraw.None : covered ? Redraw.Part : Redraw.All;
+            area = redraw == Redraw.Part ? part : area;
         }
 
         (last, current) = (current, last);
