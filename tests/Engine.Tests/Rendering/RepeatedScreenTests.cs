@@ -2,13 +2,15 @@ using Engine.Rendering;
 using Engine.Rendering.Skia;
 using Engine.UI;
 using Harness;
+using static Engine.Tests.Rendering.ScreenFixtures;
 
 namespace Engine.Tests.Rendering;
 
 /// <summary>
-/// A screen under a full-screen panel keeps its last picture while its widgets stay as they are,
-/// and every kind of change to what shows draws it again: after each change the screen holds what
-/// a backend that never drew it before draws, and that differs from the picture before the change.
+/// A screen keeps its last picture while its widgets (and the world beneath a see-through one)
+/// stay as they are, and every kind of change to what shows draws it again, under a full-screen
+/// panel in part where only some widgets changed: after each change the screen holds what a backend that never drew it
+/// before draws, and that differs from the picture before the change.
 /// </summary>
 public sealed class RepeatedScreenTests : IDisposable
 {
@@ -24,6 +26,7 @@ public sealed class RepeatedScreenTests : IDisposable
     private readonly Image picture;
     private readonly Image gauge;
     private readonly Text label;
+    private readonly Text spilling;
     private readonly RawImage shot;
     private readonly Texture2D shotPixels;
     private readonly Image textured;
@@ -48,6 +51,13 @@ public sealed class RepeatedScreenTests : IDisposable
 
         var camera = world.CreateObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;
+        // An opaque ground laid as tiles over the whole view, as a match's is.
+        var ground = world.CreateObject("Ground").AddComponent<SpriteRenderer>();
+        ground.Sprite = new Sprite("Ground", 100f, 100f) { Art = Checker() };
+        ground.Size = new Vector2(12f, 12f);
+        ground.SetInt("RepeatX", 6);
+        ground.SetInt("RepeatY", 6);
+        ground.SortingOrder = -1;
         worldSprite = world.CreateObject("Sprite").AddComponent<SpriteRenderer>();
         worldSprite.Sprite = new Sprite("Square", 100f, 100f) { Art = WhiteSquare };
         worldSprite.Color = new Color(1f, 0f, 0f, 1f);
@@ -65,6 +75,11 @@ public sealed class RepeatedScreenTests : IDisposable
         label = world.AddWidget<Text>(canvas.Transform, "Label", new Rect(0f, 60f, 200f, 60f));
         label.Content = "WWW";
         label.FontSize = 30;
+
+        // Its glyphs reach far past its small rectangle.
+        spilling = world.AddWidget<Text>(canvas.Transform, "Spilling", new Rect(150f, 70f, 4f, 4f));
+        spilling.Content = "WWW";
+        spilling.FontSize = 30;
         shotPixels = Filled(new Color32(255, 0, 255, 255));
         shot = world.AddWidget<RawImage>(canvas.Transform, "Shot", new Rect(10f, 130f, 40f, 40f));
         shot.Texture = shotPixels;
@@ -103,6 +118,7 @@ public sealed class RepeatedScreenTests : IDisposable
         OtherSprite,
         Filled,
         Retexted,
+        SpillingRetexted,
         FontSize,
         Wrapped,
         Deactivated,
@@ -129,38 +145,63 @@ public sealed class RepeatedScreenTests : IDisposable
         ScreenResized,
     }
 
-    public static TheoryData<Change> Changes()
+    public static TheoryData<Change, bool> Changes()
     {
-        var changes = new TheoryData<Change>();
+        var changes = new TheoryData<Change, bool>();
         foreach (var change in Enum.GetValues<Change>())
         {
-            changes.Add(change);
+            changes.Add(change, false);
+            changes.Add(change, true);
         }
 
         return changes;
     }
 
+    public static TheoryData<Change> LocalChanges => new()
+    {
+        Change.Moved,
+        Change.Recoloured,
+        Change.Retexted,
+        Change.SpillingRetexted,
+        Change.ShotApplied,
+        Change.OverlayRetexted,
+    };
+
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Each_change_to_what_shows_draws_the_screen_again_as_a_fresh_backend_does(Change change)
+    public void Each_change_to_what_shows_draws_the_screen_again_as_a_fresh_backend_does(Change change, bool seeThrough)
     {
-        Prepare(change);
-        world.Step();
-        world.Step();
-        Assert.True(backend.KeptLastPicture, "an unchanged covered screen keeps its picture");
-        var before = render.BackBuffer.Pixels.ToArray();
+        Prepare(change, seeThrough);
 
-        Apply(change);
+        AssertDrawnAgainAsFresh(world, backend, () => Apply(change, seeThrough), change.ToString());
+    }
+
+    [Theory]
+    [MemberData(nameof(LocalChanges))]
+    public void A_change_to_some_widgets_under_a_full_screen_panel_draws_only_around_them(Change change)
+    {
+        Prepare(change, seeThrough: false);
+        world.Step();
         world.Step();
 
-        Assert.False(backend.KeptLastPicture);
-        var drawn = render.BackBuffer.Pixels.ToArray();
-        using var fresh = new SkiaRenderBackend(world.Log);
-        fresh.DrawFrame(render);
-        var expected = render.BackBuffer.Pixels.ToArray();
-        Assert.Equal(expected.Length, drawn.Length);
-        Assert.True(expected.AsSpan().SequenceEqual(drawn), $"{change}: the screen differs from a fresh drawing of it");
-        Assert.False(before.Length == expected.Length && before.AsSpan().SequenceEqual(expected), $"{change} does not change the picture, so it shows nothing");
+        Apply(change, seeThrough: false);
+        world.Step();
+
+        var redrawn = backend.Redrawn;
+        Assert.False(redrawn.IsEmpty);
+        Assert.True(redrawn.Width * redrawn.Height < 200 * 400 / 4, $"{change} drew {redrawn} again");
+    }
+
+    [Fact]
+    public void Text_spilling_out_of_its_rectangle_is_drawn_again_where_its_glyphs_reached()
+    {
+        world.Step();
+        world.Step();
+
+        spilling.Content = "W";
+        world.Step();
+
+        Assert.True(backend.Redrawn.Width > 40, $"only {backend.Redrawn} drawn again around a three-letter label");
     }
 
     [Fact]
@@ -182,22 +223,20 @@ public sealed class RepeatedScreenTests : IDisposable
 
     public void Dispose() => backend.Dispose();
 
-    private static SpriteArt Square(Color32 colour) =>
-        new([new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 100f, 100f], colour, null, 1f, 0f, string.Empty, 0f)]);
-
-    private static Texture2D Filled(Color32 colour)
-    {
-        var texture = new Texture2D(4, 4);
-        var pixels = new Color32[16];
-        Array.Fill(pixels, colour);
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        return texture;
-    }
+    private static SpriteArt Checker() =>
+        new([
+            new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 100f, 100f], new Color32(40, 90, 40, 255), null, 1f, 0f, string.Empty, 0f),
+            new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 50f, 50f], new Color32(60, 120, 50, 255), null, 1f, 0f, string.Empty, 0f),
+        ]);
 
     /// <summary>Sets up what some changes take away, so that taking it away shows.</summary>
-    private void Prepare(Change change)
+    private void Prepare(Change change, bool seeThrough)
     {
+        if (seeThrough)
+        {
+            cover.Color = new Color(0.1f, 0.1f, 0.2f, 0.5f);
+        }
+
         switch (change)
         {
             case Change.GroupDisabled:
@@ -216,7 +255,7 @@ public sealed class RepeatedScreenTests : IDisposable
         }
     }
 
-    private void Apply(Change change)
+    private void Apply(Change change, bool seeThrough)
     {
         switch (change)
         {
@@ -237,6 +276,9 @@ public sealed class RepeatedScreenTests : IDisposable
                 break;
             case Change.Retexted:
                 label.Content = "WWV";
+                break;
+            case Change.SpillingRetexted:
+                spilling.Content = "W";
                 break;
             case Change.FontSize:
                 label.FontSize = 32;
@@ -308,7 +350,7 @@ public sealed class RepeatedScreenTests : IDisposable
                 overlay.Enabled = false;
                 break;
             case Change.Uncovered:
-                cover.Color = new Color(0.1f, 0.1f, 0.2f, 0.5f);
+                cover.Color = new Color(0.1f, 0.1f, 0.2f, seeThrough ? 0.3f : 0.5f);
                 break;
             case Change.ScreenResized:
                 world.Device.ScreenWidth = 220;

@@ -73,6 +73,25 @@ public sealed class ScreenPicturesTests : IDisposable
         Assert.False(Made(image, Width, Height));
     }
 
+    [Fact]
+    public void A_resized_screen_makes_its_pictures_again_at_the_new_size_before_the_frame_that_shows_them()
+    {
+        var image = AddPicture("hidden vignette", Width, Height, shown: false);
+        var rect = image.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        world.Load();
+        RenderScene.Of(world.Scene).Backend = backend;
+
+        world.Device.ScreenWidth = 240;
+        world.Device.ScreenHeight = 420;
+        world.Step();
+
+        Assert.True(Made(image, 240, 420));
+    }
+
     private Image AddPicture(string name, float width, float height, bool shown)
     {
         var image = world.AddImage(canvas.Transform, name, new Rect(0f, 0f, width, height));

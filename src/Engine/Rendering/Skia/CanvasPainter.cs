@@ -4,8 +4,8 @@ namespace Engine.Rendering.Skia;
 
 /// <summary>
 /// Draws the steps of the screen's widgets and overlay labels, in order. Pictures of sprite
-/// drawings are rasterised at the size and tint they show at and copied from a whole pixel; other
-/// pictures are resampled into their rectangles through a tint.
+/// drawings and textures are made at the size and tint they show at and copied from a whole
+/// pixel; other pictures are resampled into their rectangles through a tint.
 /// </summary>
 internal sealed class CanvasPainter : IDisposable
 {
@@ -101,12 +101,22 @@ internal sealed class CanvasPainter : IDisposable
         canvas.Restore();
     }
 
+    /// <summary>A texture resampled once to the size it shows at, then copied from a whole pixel as sprite pictures are.</summary>
     private void DrawTexture(SKCanvas canvas, in DrawStep step)
     {
-        var image = images.For((Texture2D)step.Source!);
+        var destination = step.Rect;
+        var texture = (Texture2D)step.Source!;
+        var sized = images.Sized(texture, (int)MathF.Round(destination.Width), (int)MathF.Round(destination.Height), step.Colour.WithAlpha(255));
+        if (sized != null)
+        {
+            copier.Draw(canvas, sized, MathF.Round(destination.Left), MathF.Round(destination.Top), step.Colour.Alpha);
+            return;
+        }
+
+        var image = images.For(texture);
         if (image != null)
         {
-            DrawPicture(canvas, image, new SKRect(0f, 0f, image.Width, image.Height), step.Rect, step.Colour);
+            DrawPicture(canvas, image, new SKRect(0f, 0f, image.Width, image.Height), destination, step.Colour);
         }
     }
 

@@ -1,17 +1,30 @@
+using SkiaSharp;
+
 namespace Engine.Rendering.Skia;
 
 /// <summary>
-/// Keeps the steps the screen was last drawn with. A screen under a full-screen panel shows its
-/// widgets' steps and nothing else, so when a frame's steps equal the last frame's on the same
-/// back buffer, the picture already there is the one they would draw: it is shown again instead.
+/// Keeps the steps the screen was last drawn with. When a frame's steps match the last frame's
+/// on the same back buffer, kind by kind, and the world beneath them (if any shows) drew the
+/// same, only the steps that differ change pixels: nothing is drawn again when none differs, and
+/// under a full-screen panel only their old and new rectangles.
 /// </summary>
 internal sealed class RepeatedScreen
 {
+    // Anti-aliased edges and pictures copied from a rounded corner reach past their rectangles by less than this.
+    private const float EdgeMargin = 2f;
+
+    private readonly TextLines texts;
     private List<DrawStep> current = new();
     private List<DrawStep> last = new();
     private RenderTexture? shownOn;
+    private bool lastCovered;
 
-    /// <summary>The empty list this frame's steps are written into; it stays theirs through <see cref="Repeats"/>.</summary>
+    public RepeatedScreen(TextLines texts)
+    {
+        this.texts = texts;
+    }
+
+    /// <summary>The empty list this frame's steps are written into; it stays theirs through <see cref="Compare"/>.</summary>
     public List<DrawStep> Begin()
     {
         current.Clear();
@@ -19,40 +32,84 @@ internal sealed class RepeatedScreen
     }
 
     /// <summary>
-    /// Whether the back buffer already holds this frame's picture; otherwise this frame's steps
-    /// become the ones to compare the next frame with. Only a covered screen is a picture of its
-    /// steps alone: an uncovered one shows the world beneath them.
+    /// How much of the back buffer this frame draws again, and the pixels to draw when only a
+    /// part; this frame's steps become the ones to compare the next frame with.
     /// </summary>
-    public bool Repeats(RenderTexture backBuffer, bool covered)
+    public Redraw Compare(RenderTexture backBuffer, bool covered, bool worldSame, out SKRectI area)
     {
-        if (covered && ReferenceEquals(shownOn, backBuffer) && Same(current, last))
+        var screen = new SKRectI(0, 0, backBuffer.Width, backBuffer.Height);
+        var redraw = Redraw.All;
+        area = screen;
+        if (ReferenceEquals(shownOn, backBuffer) && covered == lastCovered && (covered || worldSame) && Differing(out var differing))
         {
-            return true;
+            var part = SKRectI.Intersect(Pixels(differing), screen);
+
+            // Over the world only a whole frame is drawn again: parts of a match's world drawn
+            // under a clip were seen to differ from the same world drawn whole.
+            redraw = part.IsEmpty ? Redraw.None : covered ? Redraw.Part : Redraw.All;
+            area = redraw == Redraw.Part ? part : area;
         }
 
         (last, current) = (current, last);
-        shownOn = covered ? backBuffer : null;
-        return false;
+        shownOn = backBuffer;
+        lastCovered = covered;
+        return redraw;
     }
 
     /// <summary>Something else drew on the back buffer: the next frame draws in full.</summary>
     public void Forget() => shownOn = null;
 
-    private static bool Same(List<DrawStep> steps, List<DrawStep> others)
+    /// <summary>The whole pixels a rectangle touches, widened by the margin its edges may blur into.</summary>
+    private static SKRectI Pixels(SKRect rect)
     {
-        if (steps.Count != others.Count)
+        if (rect.IsEmpty)
+        {
+            return SKRectI.Empty;
+        }
+
+        return new SKRectI(
+            (int)MathF.Floor(rect.Left - EdgeMargin),
+            (int)MathF.Floor(rect.Top - EdgeMargin),
+            (int)MathF.Ceiling(rect.Right + EdgeMargin),
+            (int)MathF.Ceiling(rect.Bottom + EdgeMargin));
+    }
+
+    private static SKRect Union(SKRect a, SKRect b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRect.Union(a, b);
+
+    /// <summary>
+    /// The union of what the differing steps drew and draw, when the step lists match kind by
+    /// kind and their clips stay as they were; false for any other difference.
+    /// </summary>
+    private bool Differing(out SKRect area)
+    {
+        area = SKRect.Empty;
+        if (current.Count != last.Count)
         {
             return false;
         }
 
-        for (int i = 0; i < steps.Count; i++)
+        for (int i = 0; i < current.Count; i++)
         {
-            if (!steps[i].Equals(others[i]))
+            var step = current[i];
+            var before = last[i];
+            if (step.Equals(before))
+            {
+                continue;
+            }
+
+            if (step.Kind != before.Kind || step.Kind is DrawStepKind.Clip or DrawStepKind.EndClip)
             {
                 return false;
             }
+
+            area = Union(area, Union(Reach(step), Reach(before)));
         }
 
         return true;
     }
+
+    /// <summary>Where a step can change pixels: its rectangle, or for a text where its lines really draw.</summary>
+    private SKRect Reach(in DrawStep step) => step.Kind == DrawStepKind.Text
+        ? texts.CentredBounds((string)step.Source!, step.Amount, step.Width, step.Rect.MidX, step.Rect.MidY)
+        : step.Rect;
 }

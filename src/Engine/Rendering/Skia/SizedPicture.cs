@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Engine.Rendering.Skia;
 
-/// <summary>A sprite's drawing made at one pixel size and tint, with its runs of one colour when it is made of long ones.</summary>
+/// <summary>A sprite's drawing or a texture made at one pixel size and tint, with its runs of one colour when it is made of long ones.</summary>
 internal sealed class SizedPicture(SizedKey key, SKImage image) : IDisposable
 {
     private PlainRuns? runs;

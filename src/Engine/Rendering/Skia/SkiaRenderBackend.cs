@@ -20,11 +20,16 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     private readonly WorldPainter world;
     private readonly WidgetRecorder widgets = new();
     private readonly CanvasPainter canvases;
-    private readonly RepeatedScreen repeated = new();
+    private readonly RepeatedScreen repeated;
+    private readonly WorldLook look = new();
     private readonly List<DrawStep> targetSteps = new();
     private readonly ScreenCover screenCover = new();
     private readonly ScreenPictures screenPictures;
     private readonly List<Camera> byDepth = new();
+    private Redraw redraw;
+    private SKRectI redrawn;
+    private RenderScene? prepared;
+    private SKSizeI preparedSize;
 
     public SkiaRenderBackend(Logger logger)
     {
@@ -32,6 +37,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         art = new ArtPainter(typeface);
         images = new SpriteImages(art, tints);
         texts = new TextLines(typeface);
+        repeated = new RepeatedScreen(texts);
         world = new WorldPainter(art, images, copier, texts, tints);
         canvases = new CanvasPainter(images, copier, texts, tints);
         screenPictures = new ScreenPictures(images);
@@ -43,11 +49,19 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     public void DrawFrame(RenderScene scene)
     {
         var backBuffer = scene.BackBuffer;
+        PrepareAgainWhenResized(scene, backBuffer);
         var screen = surfaces.For(backBuffer).Canvas;
         screen.ResetMatrix();
         var cover = screenCover.Find(backBuffer.Width, backBuffer.Height);
         SortByDepth(scene.Cameras);
+
+        // The steps come first: with the world's look they tell how much of the screen to draw again.
+        var steps = repeated.Begin();
+        widgets.Record(steps, startAt: cover);
+        WidgetRecorder.RecordLabels(steps, scene.Overlays, backBuffer.Height);
+        look.Begin(cover == null ? ScreenCameras(backBuffer) : 0);
         bool screenCleared = cover != null;
+        bool decided = false;
         for (int i = 0; i < byDepth.Count; i++)
         {
             var camera = byDepth[i];
@@ -58,31 +72,48 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
             }
             else if (cover == null)
             {
-                world.Draw(screen, scene, camera, backBuffer.Width, backBuffer.Height, clear: !screenCleared);
+                world.Sort(scene, camera, backBuffer.Width, backBuffer.Height, look);
+                decided = decided || Decide(screen, backBuffer, covered: false);
+                if (redraw != Redraw.None)
+                {
+                    world.Paint(screen, camera, backBuffer.Width, backBuffer.Height, clear: !screenCleared);
+                }
+
                 screenCleared = true;
             }
         }
 
-        if (!screenCleared)
+        byDepth.Clear();
+        if (!decided)
         {
-            screen.Clear(SKColors.Black);
+            Decide(screen, backBuffer, covered: cover != null);
         }
 
-        byDepth.Clear();
-        var steps = repeated.Begin();
-        widgets.Record(steps, startAt: cover);
-        WidgetRecorder.RecordLabels(steps, scene.Overlays, backBuffer.Height);
-        KeptLastPicture = repeated.Repeats(backBuffer, covered: cover != null);
-        if (!KeptLastPicture)
+        look.End();
+        if (redraw != Redraw.None)
         {
+            if (!screenCleared)
+            {
+                screen.Clear(SKColors.Black);
+            }
+
             canvases.Draw(screen, steps);
         }
 
+        if (redraw == Redraw.Part)
+        {
+            screen.Restore();
+        }
+
+        KeptLastPicture = redraw == Redraw.None;
         surfaces.Publish(backBuffer);
     }
 
     /// <summary>Whether the last <see cref="DrawFrame"/> left the screen's picture as the frame before drew it.</summary>
     public bool KeptLastPicture { get; private set; }
+
+    /// <summary>The pixels the last <see cref="DrawFrame"/> drew: none, a part that changed, or the whole screen.</summary>
+    internal SKRectI Redrawn => redraw == Redraw.None ? SKRectI.Empty : redrawn;
 
     public void DrawCamera(RenderScene scene, Camera camera, RenderTexture target)
     {
@@ -107,6 +138,8 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     public void Prepare(RenderScene scene)
     {
         var screen = scene.BackBuffer;
+        prepared = scene;
+        preparedSize = new SKSizeI(screen.Width, screen.Height);
         screenPictures.Prepare(scene.Scene.Context.Canvases.Active, screen.Width, screen.Height);
     }
 
@@ -126,6 +159,51 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         images.Dispose();
         art.Dispose();
         surfaces.Dispose();
+    }
+
+    /// <summary>A resized screen needs its full-screen pictures at the new size before the frame that first shows them.</summary>
+    private void PrepareAgainWhenResized(RenderScene scene, RenderTexture backBuffer)
+    {
+        if (ReferenceEquals(prepared, scene) && (preparedSize.Width != backBuffer.Width || preparedSize.Height != backBuffer.Height))
+        {
+            Prepare(scene);
+        }
+    }
+
+    /// <summary>
+    /// The cameras that draw straight onto the screen; a camera aimed at the back buffer as its
+    /// target draws there outside these steps, so the frame draws in full.
+    /// </summary>
+    private int ScreenCameras(RenderTexture backBuffer)
+    {
+        int count = 0;
+        for (int i = 0; i < byDepth.Count; i++)
+        {
+            var target = byDepth[i].TargetTexture;
+            if (target == null)
+            {
+                count++;
+            }
+            else if (ReferenceEquals(target, backBuffer))
+            {
+                repeated.Forget();
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Settles how much of the screen this frame draws again, and cuts the drawing to it when only a part.</summary>
+    private bool Decide(SKCanvas screen, RenderTexture backBuffer, bool covered)
+    {
+        redraw = repeated.Compare(backBuffer, covered, look.Same(), out redrawn);
+        if (redraw == Redraw.Part)
+        {
+            screen.Save();
+            screen.ClipRect(redrawn);
+        }
+
+        return true;
     }
 
     private void SortByDepth(IReadOnlyList<Camera> cameras)

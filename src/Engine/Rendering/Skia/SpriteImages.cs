@@ -8,7 +8,7 @@ namespace Engine.Rendering.Skia;
 /// The pictures sprites and textures are drawn from. A sprite's drawing is rasterised once, the
 /// first time it is drawn, at its own size, and once per size and tint it is drawn with, within
 /// a budget that drops the pictures used least recently; a texture is copied again only after
-/// its pixels were applied.
+/// its pixels were applied, and resampled once per size and tint it is drawn with.
 /// </summary>
 internal sealed class SpriteImages : IDisposable
 {
@@ -24,6 +24,9 @@ internal sealed class SpriteImages : IDisposable
 
     // Larger pictures reach far past a phone's screen: they are drawn from their own size instead.
     private const int MaxSizedSide = 2048;
+
+    // The filter a texture stretched over its rectangle was drawn with every frame.
+    private static readonly SKSamplingOptions Resampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     private readonly ArtPainter painter;
     private readonly TintFilters tints;
@@ -56,6 +59,33 @@ internal sealed class SpriteImages : IDisposable
             var rect = sprite.Rect;
             var image = Opaque(painter.Rasterise(sprite.Art, width, height, width / Math.Max(1f, rect.Width), height / Math.Max(1f, rect.Height), tints.For(tint)));
             picture = new SizedPicture(key, image);
+            sized.Add(picture);
+        }
+
+        return picture;
+    }
+
+    /// <summary>
+    /// The texture resampled once to the pixel size it shows at, already tinted, made again after
+    /// its pixels are applied; null for a destroyed texture or a size no picture should take.
+    /// </summary>
+    public SizedPicture? Sized(Texture2D texture, int width, int height, SKColor tint)
+    {
+        if (texture.IsDestroyed || width < 1 || height < 1 || width > MaxSizedSide || height > MaxSizedSide)
+        {
+            return null;
+        }
+
+        var key = new SizedKey(texture, width, height, tint, texture.AppliedCount);
+        var picture = sized.Find(key);
+        if (picture == null)
+        {
+            var source = For(texture)!;
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
+            using var paint = new SKPaint { IsAntialias = true, ColorFilter = tints.For(tint) };
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.DrawImage(source, new SKRect(0f, 0f, source.Width, source.Height), new SKRect(0f, 0f, width, height), Resampling, paint);
+            picture = new SizedPicture(key, Opaque(surface.Snapshot()));
             sized.Add(picture);
         }
 

@@ -56,6 +56,41 @@ internal sealed class TextLines : IDisposable
     }
 
     /// <summary>
+    /// The rectangle, on a surface whose y grows upwards, that <see cref="DrawCentred(SKCanvas, string, float, float, float, float, SKPaint)"/>
+    /// can draw into with the same text, size, width and centre: its glyphs may reach past the
+    /// widget's own rectangle.
+    /// </summary>
+    public SKRect CentredBounds(string text, float size, float width, float x, float y)
+    {
+        if (text.Length == 0 || !(size > 0f))
+        {
+            return SKRect.Empty;
+        }
+
+        var shaped = Shape(text, size, width > 0f ? width : 0f);
+        float lineHeight = shaped.LineHeight;
+        float first = y + ((shaped.Lines.Length - 1) * lineHeight / 2f);
+        var bounds = SKRect.Empty;
+        for (int i = 0; i < shaped.Lines.Length; i++)
+        {
+            var line = shaped.Lines[i];
+            if (line.Blob == null)
+            {
+                continue;
+            }
+
+            // Drawn flipped: a glyph's top in the blob is its bottom on the surface.
+            var glyphs = line.Blob.Bounds;
+            float left = x - (line.Width / 2f);
+            float baseline = first - (i * lineHeight) + shaped.BaselineOffset;
+            var drawn = new SKRect(left + glyphs.Left, baseline - glyphs.Bottom, left + glyphs.Right, baseline - glyphs.Top);
+            bounds = bounds.IsEmpty ? drawn : SKRect.Union(bounds, drawn);
+        }
+
+        return bounds;
+    }
+
+    /// <summary>
     /// Draws the text's own lines from its top-left corner (x, top) on a surface whose y grows
     /// upwards, each line starting at x.
     /// </summary>

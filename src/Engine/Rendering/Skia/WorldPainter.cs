@@ -36,6 +36,7 @@ internal sealed class WorldPainter : IDisposable
     // that size and costs a third of smoothing.
     private readonly SKSamplingOptions tileSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
     private DrawItem[] items = new DrawItem[256];
+    private int sorted;
 
     // The view's background, until the first drawing: an opaque ground over the view leaves only the rest to clear.
     private SKColor? pendingClear;
@@ -54,6 +55,38 @@ internal sealed class WorldPainter : IDisposable
     /// <summary>Draws the camera's view over the whole canvas, cleared to its background first when asked.</summary>
     public void Draw(SKCanvas canvas, RenderScene scene, Camera camera, int width, int height, bool clear)
     {
+        Sort(scene, camera, width, height, look: null);
+        Paint(canvas, camera, width, height, clear);
+    }
+
+    /// <summary>
+    /// Finds and sorts what the camera sees, for <see cref="Paint"/> to draw, writing down in the
+    /// look, when one is given, how each item would draw.
+    /// </summary>
+    public void Sort(RenderScene scene, Camera camera, int width, int height, WorldLook? look)
+    {
+        Array.Clear(items, 0, sorted);
+        look?.Add(ShownItem.Of(camera, width, height));
+        float size = camera.OrthographicSize;
+        if (!(size > 0f) || !float.IsFinite(size))
+        {
+            sorted = 0;
+            return;
+        }
+
+        eye = camera.Transform.Position;
+        float halfWidth = size * width / height;
+        viewRadius = MathF.Sqrt((halfWidth * halfWidth) + (size * size));
+        sorted = Sort(scene);
+        if (look != null)
+        {
+            WriteDown(look);
+        }
+    }
+
+    /// <summary>Draws what the last <see cref="Sort"/> found for this camera over the whole canvas, cleared to its background first when asked.</summary>
+    public void Paint(SKCanvas canvas, Camera camera, int width, int height, bool clear)
+    {
         canvas.ResetMatrix();
         pendingClear = clear ? SkiaColors.From(camera.BackgroundColor) : null;
         float size = camera.OrthographicSize;
@@ -63,19 +96,15 @@ internal sealed class WorldPainter : IDisposable
             return;
         }
 
-        eye = camera.Transform.Position;
         float pixelsPerUnit = height / (2f * size);
         canvas.Translate(width / 2f, height / 2f);
         canvas.Scale(pixelsPerUnit, pixelsPerUnit);
         canvas.RotateDegrees(-camera.Transform.Rotation);
         canvas.Translate(-eye.X, -eye.Y);
 
-        float halfWidth = size * width / height;
-        viewRadius = MathF.Sqrt((halfWidth * halfWidth) + (size * size));
-        int count = Sort(scene);
+        int count = sorted;
         for (int i = 0; i < count; i++)
         {
-
             if (items[i].Renderer is not SpriteRenderer)
             {
                 ClearPending(canvas);
@@ -99,12 +128,12 @@ internal sealed class WorldPainter : IDisposable
                     DrawText(canvas, text);
                     break;
             }
-
         }
 
         ClearPending(canvas);
         canvas.ResetMatrix();
         Array.Clear(items, 0, count);
+        sorted = 0;
     }
 
     public void Dispose()
@@ -136,6 +165,29 @@ internal sealed class WorldPainter : IDisposable
 
         items.AsSpan(0, count).Sort(DrawOrder.Comparison);
         return count;
+    }
+
+    /// <summary>How each sorted item draws, in order; lines and trails are not told by a few values.</summary>
+    private void WriteDown(WorldLook look)
+    {
+        for (int i = 0; i < sorted; i++)
+        {
+            switch (items[i].Renderer)
+            {
+                case SpriteRenderer sprite:
+                    look.Add(ShownItem.Of(sprite));
+                    break;
+                case MeshRenderer mesh:
+                    look.Add(ShownItem.Of(mesh));
+                    break;
+                case TextMesh3D text:
+                    look.Add(ShownItem.Of(text));
+                    break;
+                default:
+                    look.Unknown();
+                    break;
+            }
+        }
     }
 
     private static void PushTransform(SKCanvas canvas, Transform transform, float flipX = 1f, float flipY = 1f)

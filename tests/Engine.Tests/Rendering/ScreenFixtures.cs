@@ -1,0 +1,59 @@
+using Engine.Rendering;
+using Engine.Rendering.Skia;
+using Harness;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Small pictures for screen fixtures, and the check that a kept or partly drawn screen is what a fresh backend draws.</summary>
+internal static class ScreenFixtures
+{
+    public static SpriteArt Square(Color32 colour) =>
+        new([new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 100f, 100f], colour, null, 1f, 0f, string.Empty, 0f)]);
+
+    public static Texture2D Filled(Color32 colour)
+    {
+        var texture = new Texture2D(4, 4);
+        var pixels = new Color32[16];
+        Array.Fill(pixels, colour);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    public static TheoryData<T> AllOf<T>()
+        where T : struct, Enum
+    {
+        var all = new TheoryData<T>();
+        foreach (var value in Enum.GetValues<T>())
+        {
+            all.Add(value);
+        }
+
+        return all;
+    }
+
+    /// <summary>
+    /// Asserts that an unchanged screen keeps its picture, and that after the change the screen
+    /// holds what a backend that never drew it before draws, which differs from the picture before.
+    /// </summary>
+    public static void AssertDrawnAgainAsFresh(TestWorld world, SkiaRenderBackend backend, Action change, string name)
+    {
+        var render = RenderScene.Of(world.Scene);
+        world.Step();
+        world.Step();
+        Assert.True(backend.KeptLastPicture, "an unchanged screen keeps its picture");
+        var before = render.BackBuffer.Pixels.ToArray();
+
+        change();
+        world.Step();
+
+        Assert.False(backend.KeptLastPicture);
+        var drawn = render.BackBuffer.Pixels.ToArray();
+        using var fresh = new SkiaRenderBackend(world.Log);
+        fresh.DrawFrame(render);
+        var expected = render.BackBuffer.Pixels.ToArray();
+        Assert.Equal(expected.Length, drawn.Length);
+        Assert.True(expected.AsSpan().SequenceEqual(drawn), $"{name}: the screen differs from a fresh drawing of it");
+        Assert.False(before.Length == expected.Length && before.AsSpan().SequenceEqual(expected), $"{name} does not change the picture, so it shows nothing");
+    }
+}
