@@ -37,6 +37,13 @@ public sealed class TestWorld
     /// <summary>The context's remote settings, which a test feeds through a loopback server or <see cref="DeliverRemote"/>.</summary>
     public HttpRemoteSettings Remote => (HttpRemoteSettings)Context.RemoteSettings;
 
+    /// <summary>
+    /// How long a test world waits for a web answer unless a test gives its own time-out: a
+    /// loopback server answers within milliseconds, but a machine busy with the whole suite in
+    /// parallel can hold an answer back for seconds.
+    /// </summary>
+    public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(60);
+
     public static TestWorld Create(
         int seed = 1,
         CultureInfo? culture = null,
@@ -51,7 +58,7 @@ public sealed class TestWorld
             Store = store,
             Culture = culture ?? CultureInfo.InvariantCulture,
             Deployment = deployment,
-            RemoteTimeout = remoteTimeout ?? HttpRemoteSettings.DefaultTimeout,
+            RemoteTimeout = remoteTimeout ?? AnswerWait,
         });
         return new TestWorld(context, store);
     }

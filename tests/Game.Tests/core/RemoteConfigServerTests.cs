@@ -33,7 +33,7 @@ public sealed class RemoteConfigServerTests : IDisposable
                 new(DeploymentKeys.RemoteSettingsUrl, server.Url),
             ]),
             // Only the held answer waits for the time-out; a short one elsewhere would turn a slow answer into a time-out.
-            remoteTimeout: hold ? TimeSpan.FromMilliseconds(300) : HttpRemoteSettings.DefaultTimeout);
+            remoteTimeout: hold ? TimeSpan.FromMilliseconds(300) : null);
         world.BuildGameScene(TestContent.Shipped);
         world.Step();
         Assert.Equal(42, Pacing().minShowTime);

@@ -435,10 +435,7 @@ public sealed class CrossPromotionClientTests : IDisposable
                 BUILD = 12,
             },
             store);
-        if (timesOut)
-        {
-            PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromMilliseconds(300);
-        }
+        PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = timesOut ? TimeSpan.FromMilliseconds(300) : TestWorld.AnswerWait;
 
         services.World.Device.AdvertisingId = "ad-id-1";
         links = LinkRecorder.Install(services.World);
