@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -119,7 +120,7 @@ internal sealed class PictureCopier : IDisposable
         for (int x = from; x < to;)
         {
             int stop = Math.Min(to, x + rights[run] - column);
-            row.Slice(x, stop - x).Fill(pixels[run]);
+            Fill(row.Slice(x, stop - x), pixels[run]);
             column += stop - x;
             x = stop;
             if (column == rights[run] && ++run == end)
@@ -128,6 +129,28 @@ internal sealed class PictureCopier : IDisposable
                 column = 0;
             }
         }
+    }
+
+    /// <summary>
+    /// A short run filled with one pixel, a vector at a time and the last vector laid over the
+    /// end: a ground's runs are a few dozen pixels, where a general fill spends more on its set-up.
+    /// </summary>
+    private static void Fill(Span<uint> run, uint pixel)
+    {
+        if (run.Length < Vector<uint>.Count)
+        {
+            run.Fill(pixel);
+            return;
+        }
+
+        var vector = new Vector<uint>(pixel);
+        var vectors = MemoryMarshal.Cast<uint, Vector<uint>>(run);
+        for (int i = 0; i < vectors.Length; i++)
+        {
+            vectors[i] = vector;
+        }
+
+        MemoryMarshal.Cast<uint, Vector<uint>>(run[^Vector<uint>.Count..])[0] = vector;
     }
 
     /// <summary>Whether the canvas draws into pixels of Skia's own order with no transform and a rectangular clip, which the runs follow.</summary>

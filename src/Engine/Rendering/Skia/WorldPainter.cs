@@ -21,6 +21,7 @@ internal sealed class WorldPainter : IDisposable
     private readonly PictureCopier copier;
     private readonly TextLines texts;
     private readonly MeshShapes meshes = new();
+    private readonly TurnedPictures turned;
     private readonly TintFilters tints;
     private readonly ConditionalWeakTable<SpriteRenderer, TiledShader> tiles = new();
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
@@ -50,6 +51,7 @@ internal sealed class WorldPainter : IDisposable
         this.images = images;
         this.texts = texts;
         this.tints = tints;
+        turned = new TurnedPictures(art, tints);
     }
 
     /// <summary>Draws the camera's view over the whole canvas, cleared to its background first when asked.</summary>
@@ -138,6 +140,7 @@ internal sealed class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        turned.Dispose();
         imagePaint.Dispose();
         fillPaint.Dispose();
         textOutlinePaint.Dispose();
@@ -255,7 +258,11 @@ internal sealed class WorldPainter : IDisposable
             && !Upright(canvas.TotalMatrix) && DirectArt.Paintable(drawing, sprite.Rect))
         {
             ClearPending(canvas);
-            PaintInPlace(canvas, sprite, drawing, destination, opaqueTint);
+            if (!CopyTurned(canvas, renderer, sprite, destination, opaqueTint))
+            {
+                PaintInPlace(canvas, sprite, drawing, destination, opaqueTint);
+            }
+
             canvas.Restore();
             return;
         }
@@ -324,6 +331,27 @@ internal sealed class WorldPainter : IDisposable
         canvas.Translate(destination.Left, destination.Top);
         canvas.Scale(destination.Width / Math.Max(1f, rect.Width), destination.Height / Math.Max(1f, rect.Height));
         art.Draw(canvas, drawing, tints.For(tint));
+    }
+
+    /// <summary>
+    /// A turned drawing that held its turn since the last frame, copied from its picture at that
+    /// turn from the whole pixel nearest its origin; false for one that has just turned.
+    /// </summary>
+    private bool CopyTurned(SKCanvas canvas, SpriteRenderer renderer, Sprite sprite, SKRect destination, SKColor tint)
+    {
+        var matrix = canvas.TotalMatrix;
+        var turn = new TurnedPictures.Turn(sprite, tint, destination, matrix.ScaleX, matrix.SkewX, matrix.SkewY, matrix.ScaleY);
+        var picture = turned.Find(renderer, turn, out int left, out int top);
+        if (picture == null)
+        {
+            return false;
+        }
+
+        canvas.Save();
+        canvas.ResetMatrix();
+        copier.Draw(canvas, picture, MathF.Round(matrix.TransX) + left, MathF.Round(matrix.TransY) + top, 255);
+        canvas.Restore();
+        return true;
     }
 
     /// <summary>
