@@ -254,11 +254,28 @@ internal sealed class PlainRuns
             return;
         }
 
-        // As many pixels at a time as the machine's vectors hold; the rest one by one. Most of
-        // what a layer lies over is plain ground, so a vector like the one before takes its result.
-        var vectors = MemoryMarshal.Cast<uint, Vector<byte>>(pixels);
         var source = Vector.AsVectorByte(new Vector<uint>(colour));
         var factor = new Vector<ushort>((ushort)through);
+        if (pixels.Length < Vector<uint>.Count)
+        {
+            for (int p = 0; p < pixels.Length; p++)
+            {
+                // Two channels at a time, each in 16 bits of its own.
+                uint pixel = pixels[p];
+                pixels[p] = colour + Scaled(pixel & 0x00ff00ff, through) + (Scaled((pixel >> 8) & 0x00ff00ff, through) << 8);
+            }
+
+            return;
+        }
+
+        // The last vector's worth is blended from the pixels as they were and laid over the end
+        // once the rest is done: a run's few odd pixels cost no loop of their own.
+        var last = MemoryMarshal.Cast<uint, Vector<byte>>(pixels[^Vector<uint>.Count..]);
+        var end = Blended(last[0], factor, source);
+
+        // As many pixels at a time as the machine's vectors hold. Most of what a layer lies over
+        // is plain ground, so a vector like the one before takes its result.
+        var vectors = MemoryMarshal.Cast<uint, Vector<byte>>(pixels);
         var before = Vector<byte>.Zero;
         var after = source;
         for (int i = 0; i < vectors.Length; i++)
@@ -267,19 +284,20 @@ internal sealed class PlainRuns
             if (pixel != before)
             {
                 before = pixel;
-                Vector.Widen(pixel, out var low, out var high);
-                after = Vector.Narrow(Scaled(low, factor), Scaled(high, factor)) + source;
+                after = Blended(pixel, factor, source);
             }
 
             vectors[i] = after;
         }
 
-        for (int p = vectors.Length * Vector<uint>.Count; p < pixels.Length; p++)
-        {
-            // Two channels at a time, each in 16 bits of its own.
-            uint pixel = pixels[p];
-            pixels[p] = colour + Scaled(pixel & 0x00ff00ff, through) + (Scaled((pixel >> 8) & 0x00ff00ff, through) << 8);
-        }
+        last[0] = end;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<byte> Blended(Vector<byte> pixels, Vector<ushort> factor, Vector<byte> source)
+    {
+        Vector.Widen(pixels, out var low, out var high);
+        return Vector.Narrow(Scaled(low, factor), Scaled(high, factor)) + source;
     }
 
     /// <summary>Both 16-bit halves' low bytes times the factor over 255, rounded, as <see cref="Div255"/> does.</summary>
