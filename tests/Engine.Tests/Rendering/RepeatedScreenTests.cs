@@ -157,15 +157,17 @@ public sealed class RepeatedScreenTests : IDisposable
         return changes;
     }
 
-    public static TheoryData<Change> LocalChanges => new()
+    public static TheoryData<Change, bool> LocalChanges()
     {
-        Change.Moved,
-        Change.Recoloured,
-        Change.Retexted,
-        Change.SpillingRetexted,
-        Change.ShotApplied,
-        Change.OverlayRetexted,
-    };
+        var changes = new TheoryData<Change, bool>();
+        foreach (var change in new[] { Change.Moved, Change.Recoloured, Change.Retexted, Change.SpillingRetexted, Change.ShotApplied, Change.OverlayRetexted })
+        {
+            changes.Add(change, false);
+            changes.Add(change, true);
+        }
+
+        return changes;
+    }
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -178,18 +180,30 @@ public sealed class RepeatedScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LocalChanges))]
-    public void A_change_to_some_widgets_under_a_full_screen_panel_draws_only_around_them(Change change)
+    public void A_change_to_some_widgets_under_a_full_screen_panel_or_over_a_still_world_draws_only_around_them(Change change, bool seeThrough)
     {
-        Prepare(change, seeThrough: false);
+        Prepare(change, seeThrough);
         world.Step();
         world.Step();
+        if (seeThrough)
+        {
+            // The first change over a still world draws it whole and keeps its pixels to draw the next ones over.
+            worldSprite.FlipY = !worldSprite.FlipY;
+            world.Step();
+            overlay.Content += "!";
+            world.Step();
+        }
 
-        Apply(change, seeThrough: false);
+        Apply(change, seeThrough);
         world.Step();
 
         var redrawn = backend.Redrawn;
         Assert.False(redrawn.IsEmpty);
         Assert.True(redrawn.Width * redrawn.Height < 200 * 400 / 4, $"{change} drew {redrawn} again");
+        var drawn = render.BackBuffer.Pixels.ToArray();
+        using var fresh = new SkiaRenderBackend(world.Log);
+        fresh.DrawFrame(render);
+        Assert.True(render.BackBuffer.Pixels.SequenceEqual(drawn), $"{change}: the screen differs from a fresh drawing of it");
     }
 
     [Fact]

@@ -33,9 +33,10 @@ internal sealed class RepeatedScreen
 
     /// <summary>
     /// How much of the back buffer this frame draws again, and the pixels to draw when only a
-    /// part; this frame's steps become the ones to compare the next frame with.
+    /// part; this frame's steps become the ones to compare the next frame with. Over the world a
+    /// part is drawn only where the world's own pixels are kept to draw it over.
     /// </summary>
-    public Redraw Compare(RenderTexture backBuffer, bool covered, bool worldSame, out SKRectI area)
+    public Redraw Compare(RenderTexture backBuffer, bool covered, bool worldSame, bool worldKept, out SKRectI area)
     {
         var screen = new SKRectI(0, 0, backBuffer.Width, backBuffer.Height);
         var redraw = Redraw.All;
@@ -43,10 +44,7 @@ internal sealed class RepeatedScreen
         if (ReferenceEquals(shownOn, backBuffer) && covered == lastCovered && (covered || worldSame) && Differing(out var differing))
         {
             var part = SKRectI.Intersect(Pixels(differing), screen);
-
-            // Over the world only a whole frame is drawn again: parts of a match's world drawn
-            // under a clip were seen to differ from the same world drawn whole.
-            redraw = part.IsEmpty ? Redraw.None : covered ? Redraw.Part : Redraw.All;
+            redraw = part.IsEmpty ? Redraw.None : covered || worldKept ? Redraw.Part : Redraw.All;
             area = redraw == Redraw.Part ? part : area;
         }
 

@@ -26,6 +26,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     private readonly ScreenCover screenCover = new();
     private readonly ScreenPictures screenPictures;
     private readonly List<Camera> byDepth = new();
+    private readonly WorldLayer worldLayer = new();
     private Redraw redraw;
     private SKRectI redrawn;
     private RenderScene? prepared;
@@ -74,10 +75,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
             {
                 world.Sort(scene, camera, backBuffer.Width, backBuffer.Height, look);
                 decided = decided || Decide(screen, backBuffer, covered: false);
-                if (redraw != Redraw.None)
-                {
-                    world.Paint(screen, camera, backBuffer.Width, backBuffer.Height, clear: !screenCleared);
-                }
+                DrawWorld(screen, backBuffer, camera, clear: !screenCleared);
 
                 screenCleared = true;
             }
@@ -87,6 +85,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         if (!decided)
         {
             Decide(screen, backBuffer, covered: cover != null);
+            worldLayer.Forget();
         }
 
         look.End();
@@ -194,9 +193,36 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Settles how much of the screen this frame draws again, and cuts the drawing to it when only a part.</summary>
+    /// <summary>
+    /// The world as the camera sees it: painted when the whole screen is drawn again (and kept
+    /// when it stands still), its kept pixels put back where only a part is.
+    /// </summary>
+    private void DrawWorld(SKCanvas screen, RenderTexture backBuffer, Camera camera, bool clear)
+    {
+        var surface = surfaces.For(backBuffer);
+        if (redraw == Redraw.Part)
+        {
+            worldLayer.Restore(surface, redrawn);
+            return;
+        }
+
+        if (redraw == Redraw.All)
+        {
+            world.Paint(screen, camera, backBuffer.Width, backBuffer.Height, clear);
+            if (!look.Same())
+            {
+                worldLayer.Forget();
+            }
+            else if (!worldLayer.Holds(backBuffer))
+            {
+                worldLayer.Keep(surface, backBuffer);
+            }
+        }
+    }
+
     private bool Decide(SKCanvas screen, RenderTexture backBuffer, bool covered)
     {
-        redraw = repeated.Compare(backBuffer, covered, look.Same(), out redrawn);
+        redraw = repeated.Compare(backBuffer, covered, look.Same(), worldLayer.Holds(backBuffer), out redrawn);
         if (redraw == Redraw.Part)
         {
             screen.Save();
