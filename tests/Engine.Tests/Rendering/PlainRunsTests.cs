@@ -118,6 +118,30 @@ public sealed class PlainRunsTests : IDisposable
         Assert.Equal(Backdrops.Pixels(drawn), Backdrops.Pixels(blended));
     }
 
+    [Theory]
+    [InlineData(0x80, null)]
+    [InlineData(0xd9, 117.4f)]
+    [InlineData(0xff, 61.6f)]
+    public void A_rectangle_filled_here_covers_the_pixels_Skias_fill_covers_in_its_colour(byte alpha, float? gaugeEnd)
+    {
+        var colour = new SKColor(31, 64, 36, alpha);
+        var area = new SKRect(20f, 30f, 210f, 170f);
+        using var drawn = Backdrops.Gradient(Width, Height);
+        using var filled = Backdrops.Gradient(Width, Height);
+        using var paint = new SKPaint { Color = colour, IsAntialias = true };
+        if (gaugeEnd is { } end)
+        {
+            // A gauge's clip ends inside a pixel.
+            drawn.Canvas.ClipRect(new SKRect(area.Left, area.Top, end, area.Bottom));
+            filled.Canvas.ClipRect(new SKRect(area.Left, area.Top, end, area.Bottom));
+        }
+
+        drawn.Canvas.DrawRect(area, paint);
+
+        Assert.True(copier.FillRect(filled.Canvas, area, colour));
+        Assert.InRange(LargestDifference(drawn, filled), 0, 1);
+    }
+
     public static TheoryData<string, SpriteArt, bool> Arts => new()
     {
         { "nested bands", Bands.Art!, true },

@@ -88,14 +88,14 @@ internal sealed class CanvasPainter : IDisposable
             // Drawn pixel for pixel from a whole pixel: a copy, where a scaled picture is resampled.
             copier.Draw(canvas, sized, MathF.Round(destination.Left), MathF.Round(destination.Top), colour.Alpha);
         }
-        else if (image == null)
+        else if (image != null)
+        {
+            DrawPicture(canvas, image, source, destination, colour);
+        }
+        else if (!copier.FillRect(canvas, destination, colour))
         {
             fillPaint.Color = colour;
             canvas.DrawRect(destination, fillPaint);
-        }
-        else
-        {
-            DrawPicture(canvas, image, source, destination, colour);
         }
 
         canvas.Restore();

@@ -37,6 +37,35 @@ internal sealed class PictureCopier : IDisposable
     }
 
     /// <summary>
+    /// Fills a rectangle of whole pixels with a colour straight in the target's pixels, inside the
+    /// clip: a vector of pixels at a time, where Skia's blend takes four. False where the canvas is
+    /// not a plain one or the rectangle does not lie on whole pixels.
+    /// </summary>
+    public bool FillRect(SKCanvas canvas, SKRect area, SKColor colour)
+    {
+        var whole = SKRectI.Round(area);
+        if (whole.Left != area.Left || whole.Top != area.Top || whole.Right != area.Right || whole.Bottom != area.Bottom || !Plain(canvas))
+        {
+            return false;
+        }
+
+        var clipped = SKRectI.Intersect(whole, canvas.DeviceClipBounds);
+        if (clipped.IsEmpty)
+        {
+            return true;
+        }
+
+        uint pixel = (uint)SKPMColor.PreMultiply(colour);
+        var to = target.GetPixelSpan();
+        for (int y = clipped.Top; y < clipped.Bottom; y++)
+        {
+            PlainRuns.Over(MemoryMarshal.Cast<byte, uint>(to.Slice((y * target.RowBytes) + (clipped.Left * 4), clipped.Width * 4)), pixel);
+        }
+
+        return true;
+    }
+
+    /// <summary>
     /// Lays an opaque picture over everything the canvas's clip lets through, repeated from the
     /// pixel given: the rows of a ground are copies of the picture's rows, at the speed of memory,
     /// or, for a picture given with runs covering it whole, fills of its runs, which read nothing.

@@ -245,7 +245,7 @@ internal sealed class PlainRuns
     }
 
     /// <summary>Blends one premultiplied colour over a span of premultiplied pixels: the colour plus each pixel times what the colour lets through.</summary>
-    private static void Over(Span<uint> pixels, uint colour)
+    internal static void Over(Span<uint> pixels, uint colour)
     {
         uint through = 255 - (colour >> 24);
         if (through == 0)
