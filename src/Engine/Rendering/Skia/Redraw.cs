@@ -6,7 +6,7 @@ internal enum Redraw
     /// <summary>The back buffer already holds the frame's picture.</summary>
     None,
 
-    /// <summary>Only a rectangle of a screen under a full-screen panel differs: its widgets are drawn again under it.</summary>
+    /// <summary>Only a rectangle of a screen under a full-screen panel or over a still world differs: its widgets are drawn again under it.</summary>
     Part,
 
     All,

@@ -6,7 +6,8 @@ namespace Engine.Rendering.Skia;
 /// Keeps the steps the screen was last drawn with. When a frame's steps match the last frame's
 /// on the same back buffer, kind by kind, and the world beneath them (if any shows) drew the
 /// same, only the steps that differ change pixels: nothing is drawn again when none differs, and
-/// under a full-screen panel only their old and new rectangles.
+/// under a full-screen panel, or over a still world whose pixels are kept, only their old and new
+/// rectangles.
 /// </summary>
 internal sealed class RepeatedScreen
 {
