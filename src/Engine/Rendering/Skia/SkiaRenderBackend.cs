@@ -150,6 +150,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        worldLayer.Dispose();
         canvases.Dispose();
         world.Dispose();
         copier.Dispose();

@@ -8,8 +8,9 @@ namespace Engine.Rendering.Skia;
 /// pixels within their rectangles, not over the world drawn again there. A world drawn again
 /// under a clip can differ where a turned drawing's smoothed edges meet the clip's edge.
 /// </summary>
-internal sealed class WorldLayer
+internal sealed class WorldLayer : IDisposable
 {
+    private readonly SKPixmap screenPixels = new();
     private byte[] pixels = [];
     private RenderTexture? of;
     private int width;
@@ -22,14 +23,13 @@ internal sealed class WorldLayer
     /// <summary>Keeps the surface's pixels as the world's; the world drew the same in the frame before.</summary>
     public void Keep(SKSurface surface, RenderTexture screen)
     {
-        using var pixmap = surface.PeekPixels();
-        if (pixmap == null)
+        if (!surface.PeekPixels(screenPixels))
         {
             of = null;
             return;
         }
 
-        var from = pixmap.GetPixelSpan();
+        var from = screenPixels.GetPixelSpan();
         if (pixels.Length != from.Length)
         {
             pixels = new byte[from.Length];
@@ -39,14 +39,18 @@ internal sealed class WorldLayer
         of = screen;
         width = screen.Width;
         height = screen.Height;
-        rowBytes = pixmap.RowBytes;
+        rowBytes = screenPixels.RowBytes;
     }
 
     /// <summary>Puts the world's pixels back inside the area.</summary>
     public void Restore(SKSurface surface, SKRectI area)
     {
-        using var pixmap = surface.PeekPixels();
-        var to = pixmap.GetPixelSpan();
+        if (!surface.PeekPixels(screenPixels))
+        {
+            return;
+        }
+
+        var to = screenPixels.GetPixelSpan();
         var clipped = SKRectI.Intersect(area, new SKRectI(0, 0, width, height));
         int bytes = clipped.Width * 4;
         for (int y = clipped.Top; y < clipped.Bottom; y++)
@@ -58,4 +62,6 @@ internal sealed class WorldLayer
 
     /// <summary>The world changed, or was not looked at: nothing is held.</summary>
     public void Forget() => of = null;
+
+    public void Dispose() => screenPixels.Dispose();
 }
