@@ -43,11 +43,8 @@ public sealed class RepeatedScreenTests : IDisposable
 
     public RepeatedScreenTests()
     {
-        world.Device.ScreenWidth = 200;
-        world.Device.ScreenHeight = 400;
-        backend = new SkiaRenderBackend(world.Log);
+        backend = ScreenFixtures.DrawnAtTestSize(world);
         render = RenderScene.Of(world.Scene);
-        render.Backend = backend;
 
         var camera = world.CreateObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;
@@ -145,29 +142,10 @@ public sealed class RepeatedScreenTests : IDisposable
         ScreenResized,
     }
 
-    public static TheoryData<Change, bool> Changes()
-    {
-        var changes = new TheoryData<Change, bool>();
-        foreach (var change in Enum.GetValues<Change>())
-        {
-            changes.Add(change, false);
-            changes.Add(change, true);
-        }
+    public static TheoryData<Change, bool> Changes() => CoveredAndSeeThrough(Enum.GetValues<Change>());
 
-        return changes;
-    }
-
-    public static TheoryData<Change, bool> LocalChanges()
-    {
-        var changes = new TheoryData<Change, bool>();
-        foreach (var change in new[] { Change.Moved, Change.Recoloured, Change.Retexted, Change.SpillingRetexted, Change.ShotApplied, Change.OverlayRetexted })
-        {
-            changes.Add(change, false);
-            changes.Add(change, true);
-        }
-
-        return changes;
-    }
+    public static TheoryData<Change, bool> LocalChanges() =>
+        CoveredAndSeeThrough([Change.Moved, Change.Recoloured, Change.Retexted, Change.SpillingRetexted, Change.ShotApplied, Change.OverlayRetexted]);
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -244,6 +222,19 @@ public sealed class RepeatedScreenTests : IDisposable
         ]);
 
     /// <summary>Sets up what some changes take away, so that taking it away shows.</summary>
+    /// <summary>Each change under a full-screen panel and over a see-through screen.</summary>
+    private static TheoryData<Change, bool> CoveredAndSeeThrough(IEnumerable<Change> changes)
+    {
+        var cases = new TheoryData<Change, bool>();
+        foreach (var change in changes)
+        {
+            cases.Add(change, false);
+            cases.Add(change, true);
+        }
+
+        return cases;
+    }
+
     private void Prepare(Change change, bool seeThrough)
     {
         if (seeThrough)

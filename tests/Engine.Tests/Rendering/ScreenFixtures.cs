@@ -7,6 +7,16 @@ namespace Engine.Tests.Rendering;
 /// <summary>Small pictures for screen fixtures, and the check that a kept or partly drawn screen is what a fresh backend draws.</summary>
 internal static class ScreenFixtures
 {
+    /// <summary>Draws the world at 200 x 400 through a Skia backend of its own, which the caller disposes.</summary>
+    public static SkiaRenderBackend DrawnAtTestSize(TestWorld world)
+    {
+        world.Device.ScreenWidth = 200;
+        world.Device.ScreenHeight = 400;
+        var backend = new SkiaRenderBackend(world.Log);
+        RenderScene.Of(world.Scene).Backend = backend;
+        return backend;
+    }
+
     public static SpriteArt Square(Color32 colour) =>
         new([new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 100f, 100f], colour, null, 1f, 0f, string.Empty, 0f)]);
 

@@ -26,11 +26,8 @@ public sealed class SkiaBackendTests : IDisposable
 
     public SkiaBackendTests()
     {
-        world.Device.ScreenWidth = 200;
-        world.Device.ScreenHeight = 400;
-        backend = new SkiaRenderBackend(world.Log);
+        backend = ScreenFixtures.DrawnAtTestSize(world);
         render = RenderScene.Of(world.Scene);
-        render.Backend = backend;
     }
 
     public void Dispose() => backend.Dispose();

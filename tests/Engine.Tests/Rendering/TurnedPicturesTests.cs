@@ -96,11 +96,8 @@ public sealed class TurnedPicturesTests
 
         public Scene()
         {
-            world.Device.ScreenWidth = 200;
-            world.Device.ScreenHeight = 400;
-            backend = new SkiaRenderBackend(world.Log);
+            backend = ScreenFixtures.DrawnAtTestSize(world);
             render = RenderScene.Of(world.Scene);
-            render.Backend = backend;
             world.CreateObject("Camera").AddComponent<Camera>().OrthographicSize = 5f;
             var holder = world.CreateObject("Marker");
             holder.Transform.Rotation = 30f;

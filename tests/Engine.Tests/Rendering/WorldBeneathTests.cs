@@ -29,10 +29,7 @@ public sealed class WorldBeneathTests : IDisposable
 
     public WorldBeneathTests()
     {
-        world.Device.ScreenWidth = 200;
-        world.Device.ScreenHeight = 400;
-        backend = new SkiaRenderBackend(world.Log);
-        RenderScene.Of(world.Scene).Backend = backend;
+        backend = ScreenFixtures.DrawnAtTestSize(world);
 
         camera = world.CreateObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;

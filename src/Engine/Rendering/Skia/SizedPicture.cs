@@ -32,7 +32,14 @@ internal sealed class SizedPicture(SizedKey key, SKImage image) : IDisposable
     }
 
     /// <summary>The picture's runs once it is laid a second time: a ground remade at every size of a zoom is laid once at each.</summary>
-    public PlainRuns? RunsOnceReused => ++uses >= 2 ? Runs : null;
+    public PlainRuns? RunsOnceReused
+    {
+        get
+        {
+            uses = Math.Min(uses + 1, 2);
+            return uses == 2 ? Runs : null;
+        }
+    }
 
     /// <summary>Made ahead, while its scene loaded: making it again would cost a frame its time.</summary>
     public bool Kept { get; set; }
