@@ -17,6 +17,30 @@ internal static class ScreenFixtures
         return backend;
     }
 
+    /// <summary>A ring, a bar and a corner in three colours: no turn but a whole one draws it the same.</summary>
+    public static readonly SpriteArt Marker = new(
+    [
+        new SpriteShape(SpriteShapeKind.Circle, [50f, 50f, 40f], null, new Color32(250, 210, 30, 255), 10f, 0f, string.Empty, 0f),
+        new SpriteShape(SpriteShapeKind.Rect, [20f, 44f, 60f, 12f], new Color32(200, 30, 30, 255), null, 0f, 0f, string.Empty, 0f),
+        new SpriteShape(SpriteShapeKind.Polygon, [50f, 2f, 40f, 20f, 60f, 20f], new Color32(30, 30, 200, 255), new Color32(0, 0, 0, 255), 2f, 0f, string.Empty, 0f),
+    ]);
+
+    /// <summary>A mesh of one right triangle with its corner at the place given and its legs as long as the size, a colour at each corner.</summary>
+    public static Mesh AddTriangle(TestWorld world, Vector3 at, Vector3 size, Color32 corner, Color32 across, Color32 up)
+    {
+        var holder = world.CreateObject("Mesh");
+        holder.Transform.Position = at;
+        var mesh = new Mesh("Triangle")
+        {
+            Vertices = [new Vector3(0f, 0f, 0f), new Vector3(size.X, 0f, 0f), new Vector3(0f, size.Y, 0f)],
+            Triangles = [0, 1, 2],
+        };
+        mesh.Colors32 = [corner, across, up];
+        holder.AddComponent<MeshFilter>().Mesh = mesh;
+        holder.AddComponent<MeshRenderer>();
+        return mesh;
+    }
+
     public static SpriteArt Square(Color32 colour) =>
         new([new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 100f, 100f], colour, null, 1f, 0f, string.Empty, 0f)]);
 

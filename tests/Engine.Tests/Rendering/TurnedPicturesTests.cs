@@ -10,14 +10,6 @@ namespace Engine.Tests.Rendering;
 /// </summary>
 public sealed class TurnedPicturesTests
 {
-    // A drawing that is the same at no turn but a whole one: a ring, a bar and a corner, in three colours.
-    private static readonly SpriteArt Marker = new(
-    [
-        new SpriteShape(SpriteShapeKind.Circle, [50f, 50f, 40f], null, new Color32(250, 210, 30, 255), 10f, 0f, string.Empty, 0f),
-        new SpriteShape(SpriteShapeKind.Rect, [20f, 44f, 60f, 12f], new Color32(200, 30, 30, 255), null, 0f, 0f, string.Empty, 0f),
-        new SpriteShape(SpriteShapeKind.Polygon, [50f, 2f, 40f, 20f, 60f, 20f], new Color32(30, 30, 200, 255), new Color32(0, 0, 0, 255), 2f, 0f, string.Empty, 0f),
-    ]);
-
     public static TheoryData<string> Changes => new() { "turned", "mirrored", "tinted", "resized", "moved" };
 
     [Theory]
@@ -44,18 +36,11 @@ public sealed class TurnedPicturesTests
         var painted = scene.Frames(1);
         var copied = scene.Frames(1);
 
-        int most = 0;
-        int changed = 0;
-        for (int i = 0; i < painted.Length; i++)
-        {
-            int difference = Math.Max(Math.Max(Math.Abs(painted[i].R - copied[i].R), Math.Abs(painted[i].G - copied[i].G)), Math.Abs(painted[i].B - copied[i].B));
-            most = Math.Max(most, difference);
-            changed += difference > 0 ? 1 : 0;
-        }
+        var difference = PixelDifference.Between(painted, copied);
 
         // Only where smoothed edges of two shapes meet does blending them first round differently.
-        Assert.InRange(most, 0, 8);
-        Assert.InRange(changed, 0, 200);
+        Assert.InRange(difference.Most, 0, 8);
+        Assert.InRange(difference.Changed, 0, 200);
     }
 
     private static void Apply(SpriteRenderer renderer, string change)
@@ -103,7 +88,7 @@ public sealed class TurnedPicturesTests
             holder.Transform.Rotation = 30f;
             holder.Transform.LocalScale = new Vector3(2f, 2f, 1f);
             Renderer = holder.AddComponent<SpriteRenderer>();
-            Renderer.Sprite = new Sprite("Marker", 100f, 100f) { Art = Marker };
+            Renderer.Sprite = new Sprite("Marker", 100f, 100f) { Art = ScreenFixtures.Marker };
             var corner = world.CreateObject("Blinker");
             corner.Transform.Position = new Vector3(-2f, 4.5f, 0f);
             blinker = corner.AddComponent<SpriteRenderer>();

@@ -46,16 +46,8 @@ public sealed class WorldBeneathTests : IDisposable
         text.Text = "AB";
         text.FontSize = 40;
 
-        var holder = world.CreateObject("Mesh");
-        holder.Transform.Position = new Vector3(-1.5f, -4f, 0f);
-        mesh = new Mesh("Triangle")
-        {
-            Vertices = [new Vector3(0f, 0f, 0f), new Vector3(1f, 0f, 0f), new Vector3(0f, 1f, 0f)],
-            Triangles = [0, 1, 2],
-        };
-        mesh.Colors32 = [new Color32(255, 255, 0, 255), new Color32(255, 255, 0, 255), new Color32(255, 255, 0, 255)];
-        holder.AddComponent<MeshFilter>().Mesh = mesh;
-        holder.AddComponent<MeshRenderer>();
+        var yellow = new Color32(255, 255, 0, 255);
+        mesh = AddTriangle(world, new Vector3(-1.5f, -4f, 0f), new Vector3(1f, 1f, 0f), yellow, yellow, yellow);
 
         var canvas = world.AddCanvas();
         world.AddImage(canvas.Transform, "Panel", new Rect(0f, 0f, 200f, 400f)).Color = new Color(0.1f, 0.1f, 0.2f, 0.5f);

@@ -103,6 +103,25 @@ public sealed class MatchPixelTests : IDisposable
         Assert.True(outside.R > inside.R + 40 && outside.G < inside.G, $"Expected red over the ground outside ({outside}), not inside ({inside})");
     }
 
+    [Fact]
+    public void A_match_under_the_damage_overlay_drawn_in_thin_bands_looks_as_one_drawn_whole()
+    {
+        DamageScreen.Instance.IncreaseDamage(400);
+        using var thin = Backends.InBands(world.Log, 3);
+        using var whole = Backends.InBands(world.Log, world.Device.ScreenHeight);
+
+        thin.DrawFrame(render);
+        var banded = render.BackBuffer.Pixels.ToArray();
+        whole.DrawFrame(render);
+        var drawn = render.BackBuffer.Pixels.ToArray();
+
+        // Only the smoothed edges of shapes a band's edge cuts may differ, and by well under the
+        // contrast of a shape against the ground, which a shape left out of a band would show.
+        var difference = PixelDifference.Between(drawn, banded);
+        Assert.InRange(difference.Most, 0, 100);
+        Assert.InRange(difference.Changed, 0, drawn.Length / 50);
+    }
+
     private static void AssertNear(Color32 expected, Color32 actual, int tolerance)
     {
         int distance = Math.Abs(expected.R - actual.R) + Math.Abs(expected.G - actual.G) + Math.Abs(expected.B - actual.B);

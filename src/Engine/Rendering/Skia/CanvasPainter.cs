@@ -13,24 +13,43 @@ internal sealed class CanvasPainter : IDisposable
     private readonly PictureCopier copier;
     private readonly TextLines texts;
     private readonly TintFilters tints;
+    private readonly StepReach reach;
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
-    public CanvasPainter(SpriteImages images, PictureCopier copier, TextLines texts, TintFilters tints)
+    public CanvasPainter(SpriteImages images, PictureCopier copier, TextLines texts, TintFilters tints, StepReach reach)
     {
+        this.reach = reach;
         this.images = images;
         this.copier = copier;
         this.texts = texts;
         this.tints = tints;
     }
 
-    public void Draw(SKCanvas canvas, List<DrawStep> steps)
+    public void Draw(SKCanvas canvas, List<DrawStep> steps) => Draw(canvas, steps, banded: false);
+
+    /// <summary>Draws the steps that reach the band of rows the canvas is cut to.</summary>
+    public void DrawBand(SKCanvas canvas, List<DrawStep> steps) => Draw(canvas, steps, banded: true);
+
+    public void Dispose()
+    {
+        imagePaint.Dispose();
+        fillPaint.Dispose();
+    }
+
+    private void Draw(SKCanvas canvas, List<DrawStep> steps, bool banded)
     {
         canvas.ResetMatrix();
+        var band = canvas.DeviceClipBounds;
         for (int i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
+            if (banded && !reach.Reaches(step, band.Top, band.Bottom))
+            {
+                continue;
+            }
+
             switch (step.Kind)
             {
                 case DrawStepKind.Fill:
@@ -60,12 +79,6 @@ internal sealed class CanvasPainter : IDisposable
                     break;
             }
         }
-    }
-
-    public void Dispose()
-    {
-        imagePaint.Dispose();
-        fillPaint.Dispose();
     }
 
     private void DrawImage(SKCanvas canvas, in DrawStep step)

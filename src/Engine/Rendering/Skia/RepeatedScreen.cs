@@ -11,18 +11,15 @@ namespace Engine.Rendering.Skia;
 /// </summary>
 internal sealed class RepeatedScreen
 {
-    // Anti-aliased edges and pictures copied from a rounded corner reach past their rectangles by less than this.
-    private const float EdgeMargin = 2f;
-
-    private readonly TextLines texts;
+    private readonly StepReach reach;
     private List<DrawStep> current = new();
     private List<DrawStep> last = new();
     private RenderTexture? shownOn;
     private bool lastCovered;
 
-    public RepeatedScreen(TextLines texts)
+    public RepeatedScreen(StepReach reach)
     {
-        this.texts = texts;
+        this.reach = reach;
     }
 
     /// <summary>The empty list this frame's steps are written into; it stays theirs through <see cref="Compare"/>.</summary>
@@ -67,10 +64,10 @@ internal sealed class RepeatedScreen
         }
 
         return new SKRectI(
-            (int)MathF.Floor(rect.Left - EdgeMargin),
-            (int)MathF.Floor(rect.Top - EdgeMargin),
-            (int)MathF.Ceiling(rect.Right + EdgeMargin),
-            (int)MathF.Ceiling(rect.Bottom + EdgeMargin));
+            (int)MathF.Floor(rect.Left - StepReach.EdgeMargin),
+            (int)MathF.Floor(rect.Top - StepReach.EdgeMargin),
+            (int)MathF.Ceiling(rect.Right + StepReach.EdgeMargin),
+            (int)MathF.Ceiling(rect.Bottom + StepReach.EdgeMargin));
     }
 
     private static SKRect Union(SKRect a, SKRect b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRect.Union(a, b);
@@ -101,14 +98,9 @@ internal sealed class RepeatedScreen
                 return false;
             }
 
-            area = Union(area, Union(Reach(step), Reach(before)));
+            area = Union(area, Union(reach.Of(step), reach.Of(before)));
         }
 
         return true;
     }
-
-    /// <summary>Where a step can change pixels: its rectangle, or for a text where its lines really draw.</summary>
-    private SKRect Reach(in DrawStep step) => step.Kind == DrawStepKind.Text
-        ? texts.CentredBounds((string)step.Source!, step.Amount, step.Width, step.Rect.MidX, step.Rect.MidY)
-        : step.Rect;
 }

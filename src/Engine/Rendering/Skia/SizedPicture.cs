@@ -8,6 +8,7 @@ internal sealed class SizedPicture(SizedKey key, SKImage image) : IDisposable
     private PlainRuns? runs;
     private bool runsFound;
     private int uses;
+    private int lastPass = int.MinValue;
 
     public SizedKey Key { get; } = key;
 
@@ -31,14 +32,19 @@ internal sealed class SizedPicture(SizedKey key, SKImage image) : IDisposable
         }
     }
 
-    /// <summary>The picture's runs once it is laid a second time: a ground remade at every size of a zoom is laid once at each.</summary>
-    public PlainRuns? RunsOnceReused
+    /// <summary>
+    /// The picture's runs once it is laid in a second pass: a ground remade at every size of a
+    /// zoom is laid in one pass at each, though in every band of it.
+    /// </summary>
+    public PlainRuns? RunsOnceReused(int pass)
     {
-        get
+        if (pass != lastPass)
         {
+            lastPass = pass;
             uses = Math.Min(uses + 1, 2);
-            return uses == 2 ? Runs : null;
         }
+
+        return uses == 2 ? Runs : null;
     }
 
     /// <summary>Made ahead, while its scene loaded: making it again would cost a frame its time.</summary>

@@ -11,6 +11,9 @@ namespace Engine.Rendering.Skia;
 /// </summary>
 public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
 {
+    // About a core's share of cache: 242 rows of a 1080-pixel screen.
+    private const int BandBytes = 1 << 20;
+
     private readonly TargetSurfaces surfaces = new();
     private readonly ArtPainter art;
     private readonly SpriteImages images;
@@ -38,9 +41,10 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         art = new ArtPainter(typeface);
         images = new SpriteImages(art, tints);
         texts = new TextLines(typeface);
-        repeated = new RepeatedScreen(texts);
+        var reach = new StepReach(texts);
+        repeated = new RepeatedScreen(reach);
         world = new WorldPainter(art, images, copier, texts, tints);
-        canvases = new CanvasPainter(images, copier, texts, tints);
+        canvases = new CanvasPainter(images, copier, texts, tints, reach);
         screenPictures = new ScreenPictures(images);
     }
 
@@ -60,9 +64,11 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         var steps = repeated.Begin();
         widgets.Record(steps, startAt: cover);
         WidgetRecorder.RecordLabels(steps, scene.Overlays, backBuffer.Height);
-        look.Begin(cover == null ? ScreenCameras(backBuffer) : 0);
+        int screenCameras = cover == null ? ScreenCameras(backBuffer) : 0;
+        look.Begin(screenCameras);
         bool screenCleared = cover != null;
         bool decided = false;
+        bool widgetsDrawn = false;
         for (int i = 0; i < byDepth.Count; i++)
         {
             var camera = byDepth[i];
@@ -75,7 +81,9 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
             {
                 world.Sort(scene, camera, backBuffer.Width, backBuffer.Height, look);
                 decided = decided || Decide(screen, backBuffer, covered: false);
-                DrawWorld(screen, backBuffer, camera, clear: !screenCleared);
+                // Widgets are drawn with the world's bands only when nothing drawn after it could change what they show.
+                var bandedSteps = screenCameras == 1 && i == byDepth.Count - 1 ? steps : null;
+                widgetsDrawn = DrawWorld(screen, backBuffer, camera, clear: !screenCleared, bandedSteps);
 
                 screenCleared = true;
             }
@@ -89,7 +97,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         }
 
         look.End();
-        if (redraw != Redraw.None)
+        if (redraw != Redraw.None && !widgetsDrawn)
         {
             if (!screenCleared)
             {
@@ -107,6 +115,9 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         KeptLastPicture = redraw == Redraw.None;
         surfaces.Publish(backBuffer);
     }
+
+    /// <summary>Rows to a band of a frame drawn band by band, when set: tests draw in many thin bands, or in one.</summary>
+    internal int? BandRows { get; init; }
 
     /// <summary>Whether the last <see cref="DrawFrame"/> left the screen's picture as the frame before drew it.</summary>
     public bool KeptLastPicture { get; private set; }
@@ -193,34 +204,75 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         return count;
     }
 
-    /// <summary>Settles how much of the screen this frame draws again, and cuts the drawing to it when only a part.</summary>
     /// <summary>
     /// The world as the camera sees it: painted when the whole screen is drawn again (and kept
-    /// when it stands still), its kept pixels put back where only a part is.
+    /// when it stands still), its kept pixels put back where only a part is. Painted in full, it
+    /// is painted band by band with the widgets' steps when given, and says so.
     /// </summary>
-    private void DrawWorld(SKCanvas screen, RenderTexture backBuffer, Camera camera, bool clear)
+    private bool DrawWorld(SKCanvas screen, RenderTexture backBuffer, Camera camera, bool clear, List<DrawStep>? steps)
     {
         var surface = surfaces.For(backBuffer);
         if (redraw == Redraw.Part)
         {
             worldLayer.Restore(surface, redrawn);
-            return;
+            return false;
         }
 
-        if (redraw == Redraw.All)
+        if (redraw != Redraw.All)
         {
-            world.Paint(screen, camera, backBuffer.Width, backBuffer.Height, clear);
-            if (!look.Same())
-            {
-                worldLayer.Forget();
-            }
-            else if (!worldLayer.Holds(backBuffer))
-            {
-                worldLayer.Keep(surface, backBuffer);
-            }
+            return false;
         }
+
+        bool still = look.Same();
+        bool keep = still && !worldLayer.Holds(backBuffer);
+        if (!still)
+        {
+            worldLayer.Forget();
+        }
+
+        if (steps != null)
+        {
+            PaintInBands(screen, surface, backBuffer, camera, clear, keep, steps);
+            return true;
+        }
+
+        world.Paint(screen, camera, backBuffer.Width, backBuffer.Height, clear);
+        if (keep)
+        {
+            worldLayer.Keep(surface, backBuffer, 0, backBuffer.Height);
+        }
+
+        return false;
     }
 
+    /// <summary>
+    /// The world and the widgets over it drawn a band of rows at a time, each band small enough
+    /// to stay in the core's cache through every layer: a full-screen overlay then costs no trip
+    /// to memory of its own.
+    /// </summary>
+    private void PaintInBands(SKCanvas screen, SKSurface surface, RenderTexture backBuffer, Camera camera, bool clear, bool keep, List<DrawStep> steps)
+    {
+        int rows = BandRows ?? Math.Max(1, BandBytes / (backBuffer.Width * 4));
+        for (int top = 0; top < backBuffer.Height; top += rows)
+        {
+            int bottom = Math.Min(backBuffer.Height, top + rows);
+            screen.Save();
+            screen.ClipRect(new SKRect(0f, top, backBuffer.Width, bottom));
+            world.PaintBand(screen, camera, backBuffer.Width, backBuffer.Height, clear);
+            if (keep)
+            {
+                // The world's own pixels, before any widget covers them.
+                worldLayer.Keep(surface, backBuffer, top, bottom);
+            }
+
+            canvases.DrawBand(screen, steps);
+            screen.Restore();
+        }
+
+        world.Forget();
+    }
+
+    /// <summary>Settles how much of the screen this frame draws again, and cuts the drawing to it when only a part.</summary>
     private bool Decide(SKCanvas screen, RenderTexture backBuffer, bool covered)
     {
         redraw = repeated.Compare(backBuffer, covered, look.Same(), worldLayer.Holds(backBuffer), out redrawn);

@@ -31,8 +31,9 @@ internal sealed class TurnedPictures : IDisposable
     /// <summary>
     /// The picture of the renderer's drawing at the turn given, and where its top-left corner lies
     /// from the drawing's origin on the target; null the first frame a drawing shows at a turn.
+    /// Asked again in the same pass, as each band of a frame asks, it answers as it did first.
     /// </summary>
-    public SizedPicture? Find(SpriteRenderer renderer, in Turn turn, out int left, out int top)
+    public SizedPicture? Find(SpriteRenderer renderer, in Turn turn, int pass, out int left, out int top)
     {
         if (!held.TryGetValue(renderer, out var last))
         {
@@ -40,10 +41,19 @@ internal sealed class TurnedPictures : IDisposable
             held.Add(renderer, last);
         }
 
-        if (last.Turn != turn)
+        if (last.Pass != pass || last.Turn != turn)
         {
-            last.Turn = turn;
-            last.Version++;
+            last.Pass = pass;
+            last.Copied = last.Turn == turn;
+            if (!last.Copied)
+            {
+                last.Turn = turn;
+                last.Version++;
+            }
+        }
+
+        if (!last.Copied)
+        {
             left = top = 0;
             return null;
         }
@@ -93,6 +103,8 @@ internal sealed class TurnedPictures : IDisposable
     {
         public Turn Turn;
         public int Version;
+        public int Pass;
+        public bool Copied;
         public int Left;
         public int Top;
     }

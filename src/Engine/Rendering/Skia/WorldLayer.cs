@@ -20,8 +20,11 @@ internal sealed class WorldLayer : IDisposable
     /// <summary>Whether the layer holds the world as the screen shows it now.</summary>
     public bool Holds(RenderTexture screen) => ReferenceEquals(of, screen) && screen.Width == width && screen.Height == height;
 
-    /// <summary>Keeps the surface's pixels as the world's; the world drew the same in the frame before.</summary>
-    public void Keep(SKSurface surface, RenderTexture screen)
+    /// <summary>
+    /// Keeps the surface's pixels in the rows given as the world's; the world drew the same in
+    /// the frame before. A frame drawn band by band keeps each band before widgets cover it.
+    /// </summary>
+    public void Keep(SKSurface surface, RenderTexture screen, int top, int bottom)
     {
         if (!surface.PeekPixels(screenPixels))
         {
@@ -35,11 +38,17 @@ internal sealed class WorldLayer : IDisposable
             pixels = new byte[from.Length];
         }
 
-        from.CopyTo(pixels);
+        rowBytes = screenPixels.RowBytes;
+        int start = Math.Max(0, top) * rowBytes;
+        int end = Math.Min(screenPixels.Height, bottom) * rowBytes;
+        if (end > start)
+        {
+            from[start..end].CopyTo(pixels.AsSpan(start));
+        }
+
         of = screen;
         width = screen.Width;
         height = screen.Height;
-        rowBytes = screenPixels.RowBytes;
     }
 
     /// <summary>Puts the world's pixels back inside the area.</summary>

@@ -22,6 +22,7 @@ internal sealed class WorldPainter : IDisposable
     private readonly TextLines texts;
     private readonly MeshShapes meshes = new();
     private readonly TurnedPictures turned;
+    private readonly ItemRows rows = new();
     private readonly TintFilters tints;
     private readonly ConditionalWeakTable<SpriteRenderer, TiledShader> tiles = new();
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
@@ -38,6 +39,11 @@ internal sealed class WorldPainter : IDisposable
     private readonly SKSamplingOptions tileSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
     private DrawItem[] items = new DrawItem[256];
     private int sorted;
+
+    // Counts the sorts: a frame drawn band by band paints each item once per band, and what
+    // follows how often an item was painted counts each sort's paints once.
+    private int pass;
+    private bool rowsMeasured;
 
     // The view's background, until the first drawing: an opaque ground over the view leaves only the rest to clear.
     private SKColor? pendingClear;
@@ -77,6 +83,8 @@ internal sealed class WorldPainter : IDisposable
         }
 
         eye = camera.Transform.Position;
+        pass++;
+        rowsMeasured = false;
         float halfWidth = size * width / height;
         viewRadius = MathF.Sqrt((halfWidth * halfWidth) + (size * size));
         sorted = Sort(scene);
@@ -88,6 +96,37 @@ internal sealed class WorldPainter : IDisposable
 
     /// <summary>Draws what the last <see cref="Sort"/> found for this camera over the whole canvas, cleared to its background first when asked.</summary>
     public void Paint(SKCanvas canvas, Camera camera, int width, int height, bool clear)
+    {
+        PaintItems(canvas, camera, width, height, clear, banded: false);
+        Forget();
+    }
+
+    /// <summary>
+    /// Draws, of what the last <see cref="Sort"/> found, what reaches the band of rows the canvas
+    /// is cut to, cleared to the view's background there first when asked. The items stay for
+    /// the next band until <see cref="Forget"/>.
+    /// </summary>
+    public void PaintBand(SKCanvas canvas, Camera camera, int width, int height, bool clear) =>
+        PaintItems(canvas, camera, width, height, clear, banded: true);
+
+    /// <summary>Lets go of what the last <see cref="Sort"/> found.</summary>
+    public void Forget()
+    {
+        Array.Clear(items, 0, sorted);
+        sorted = 0;
+    }
+
+    public void Dispose()
+    {
+        turned.Dispose();
+        imagePaint.Dispose();
+        fillPaint.Dispose();
+        textOutlinePaint.Dispose();
+        linePaint.Dispose();
+        meshPaint.Dispose();
+    }
+
+    private void PaintItems(SKCanvas canvas, Camera camera, int width, int height, bool clear, bool banded)
     {
         canvas.ResetMatrix();
         pendingClear = clear ? SkiaColors.From(camera.BackgroundColor) : null;
@@ -103,10 +142,20 @@ internal sealed class WorldPainter : IDisposable
         canvas.Scale(pixelsPerUnit, pixelsPerUnit);
         canvas.RotateDegrees(-camera.Transform.Rotation);
         canvas.Translate(-eye.X, -eye.Y);
-
-        int count = sorted;
-        for (int i = 0; i < count; i++)
+        var band = canvas.DeviceClipBounds;
+        if (banded && !rowsMeasured)
         {
+            rows.Measure(items.AsSpan(0, sorted), canvas.TotalMatrix, WorldTextReach);
+            rowsMeasured = true;
+        }
+
+        for (int i = 0; i < sorted; i++)
+        {
+            if (banded && !rows.Reaches(i, band.Top, band.Bottom))
+            {
+                continue;
+            }
+
             if (items[i].Renderer is not SpriteRenderer)
             {
                 ClearPending(canvas);
@@ -134,18 +183,6 @@ internal sealed class WorldPainter : IDisposable
 
         ClearPending(canvas);
         canvas.ResetMatrix();
-        Array.Clear(items, 0, count);
-        sorted = 0;
-    }
-
-    public void Dispose()
-    {
-        turned.Dispose();
-        imagePaint.Dispose();
-        fillPaint.Dispose();
-        textOutlinePaint.Dispose();
-        linePaint.Dispose();
-        meshPaint.Dispose();
     }
 
     private int Sort(RenderScene scene)
@@ -245,9 +282,7 @@ internal sealed class WorldPainter : IDisposable
     {
         var sprite = renderer.Sprite!;
         var transform = renderer.Transform;
-        Vector2 size = renderer.Size;
-        var pivot = sprite.Pivot;
-        var destination = new SKRect(-pivot.X * size.X, -pivot.Y * size.Y, (1f - pivot.X) * size.X, (1f - pivot.Y) * size.Y);
+        var destination = ItemRows.LocalRect(renderer);
         PushTransform(canvas, transform, renderer.FlipX ? -1f : 1f, renderer.FlipY ? -1f : 1f);
         var colour = SkiaColors.From(renderer.Color);
         int repeatX = renderer.GetInt("RepeatX");
@@ -341,7 +376,7 @@ internal sealed class WorldPainter : IDisposable
     {
         var matrix = canvas.TotalMatrix;
         var turn = new TurnedPictures.Turn(sprite, tint, destination, matrix.ScaleX, matrix.SkewX, matrix.SkewY, matrix.ScaleY);
-        var picture = turned.Find(renderer, turn, out int left, out int top);
+        var picture = turned.Find(renderer, turn, pass, out int left, out int top);
         if (picture == null)
         {
             return false;
@@ -406,7 +441,7 @@ internal sealed class WorldPainter : IDisposable
         var corner = matrix.MapPoint(matrix.ScaleX >= 0f ? destination.Left : destination.Right, matrix.ScaleY >= 0f ? destination.Top : destination.Bottom);
         float x = MathF.Round(corner.X);
         float y = MathF.Round(corner.Y);
-        if (opaque && whole.Contains(canvas.DeviceClipBounds) && copier.Tile(canvas, image, picture.RunsOnceReused, (int)x, (int)y))
+        if (opaque && whole.Contains(canvas.DeviceClipBounds) && copier.Tile(canvas, image, picture.RunsOnceReused(pass), (int)x, (int)y))
         {
             return;
         }
@@ -472,7 +507,7 @@ internal sealed class WorldPainter : IDisposable
             return local;
         }
 
-        var visible = toLocal.MapRect(SKRect.Create(canvas.DeviceClipBounds.Width, canvas.DeviceClipBounds.Height));
+        var visible = toLocal.MapRect(canvas.DeviceClipBounds);
         visible.Inflate(1f, 1f);
         return SKRect.Intersect(local, visible);
     }
