@@ -11,7 +11,10 @@ namespace Harness;
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    // A port free a moment ago can be taken by another test's server before this one binds it.
+    private const int BindAttempts = 20;
+
+    private readonly HttpListener listener;
     private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task serving;
     private readonly Func<HttpListenerContext, Task>? handler;
@@ -23,11 +26,9 @@ public sealed class LoopbackHttpServer : IDisposable
     public LoopbackHttpServer(Func<HttpListenerContext, Task>? handler = null)
     {
         this.handler = handler;
-        Port = FreePort();
+        (listener, Port) = Listening();
         BaseUrl = $"http://127.0.0.1:{Port}";
         Url = BaseUrl + "/settings";
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
         serving = Task.Run(ServeAsync);
     }
 
@@ -66,6 +67,37 @@ public sealed class LoopbackHttpServer : IDisposable
         }
         catch (ObjectDisposedException)
         {
+        }
+    }
+
+    private static (HttpListener Listener, int Port) Listening()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            int port = FreePort();
+            var candidate = new HttpListener();
+            candidate.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                candidate.Start();
+                return (candidate, port);
+            }
+            catch (HttpListenerException) when (attempt < BindAttempts)
+            {
+                Abandon(candidate);
+            }
+        }
+    }
+
+    private static void Abandon(HttpListener candidate)
+    {
+        try
+        {
+            candidate.Abort();
+        }
+        catch (HttpListenerException)
+        {
+            // It never listened: there is nothing of it to give back.
         }
     }
 
