@@ -4,9 +4,9 @@ namespace Engine.Rendering.Skia;
 
 /// <summary>
 /// The screen rows each sorted world item can change, so a frame drawn band by band paints in
-/// a band only what reaches it: a sprite's rectangle, a line's or trail's points widened by its
-/// stroke, a label's reach, each through the view and widened for smoothed edges and copies from
-/// a whole pixel. A mesh reaches every row.
+/// a band only what reaches it: a sprite's rectangle through the transform it is drawn with, a
+/// line's or trail's points widened by its stroke, a label's reach, each widened for smoothed
+/// edges and copies from a whole pixel. A mesh reaches every row.
 /// </summary>
 internal sealed class ItemRows
 {
@@ -24,42 +24,37 @@ internal sealed class ItemRows
         return new SKRect(-pivot.X * size.X, -pivot.Y * size.Y, (1f - pivot.X) * size.X, (1f - pivot.Y) * size.Y);
     }
 
-    /// <summary>Finds the rows of the items, drawn through the view given; a label reaches this far around its place.</summary>
-    public void Measure(ReadOnlySpan<DrawItem> items, SKMatrix view, float textReach)
+    /// <summary>Makes room for the rows of as many items.</summary>
+    public void Begin(int count)
     {
-        if (tops.Length < items.Length)
+        if (tops.Length < count)
         {
-            tops = new float[items.Length];
-            bottoms = new float[items.Length];
-        }
-
-        for (int i = 0; i < items.Length; i++)
-        {
-            var reach = items[i].Renderer switch
-            {
-                SpriteRenderer sprite => view.PreConcat(Placed(sprite.Transform, sprite.FlipX, sprite.FlipY)).MapRect(LocalRect(sprite)),
-                LineRenderer line => view.MapRect(Around(line.Positions, Math.Max(line.StartWidth, line.EndWidth))),
-                TrailRenderer trail => view.MapRect(Around(trail, Math.Max(trail.StartWidth, trail.EndWidth))),
-                TextMesh3D text => view.MapRect(Around(text.Transform.Position, textReach)),
-                _ => new SKRect(0f, float.MinValue, 0f, float.MaxValue),
-            };
-            tops[i] = reach.Top - EdgeMargin;
-            bottoms[i] = reach.Bottom + EdgeMargin;
+            tops = new float[count];
+            bottoms = new float[count];
         }
     }
 
-    /// <summary>Whether the item measured at this index can change a row from the top given up to the bottom.</summary>
+    /// <summary>Sets the rows of the item at this index from where on the target it draws.</summary>
+    public void Set(int item, SKRect reach)
+    {
+        tops[item] = reach.Top - EdgeMargin;
+        bottoms[item] = reach.Bottom + EdgeMargin;
+    }
+
+    /// <summary>
+    /// Where on the target an item other than a sprite draws, through the view given: a line or
+    /// trail around its points, a label this far around its place, anything else over every row.
+    /// </summary>
+    public static SKRect Reach(Renderer renderer, SKMatrix view, float textReach) => renderer switch
+    {
+        LineRenderer line => view.MapRect(Around(line.Positions, Math.Max(line.StartWidth, line.EndWidth))),
+        TrailRenderer trail => view.MapRect(Around(trail, Math.Max(trail.StartWidth, trail.EndWidth))),
+        TextMesh3D text => view.MapRect(Around(text.Transform.Position, textReach)),
+        _ => new SKRect(0f, float.MinValue, 0f, float.MaxValue),
+    };
+
+    /// <summary>Whether the item set at this index can change a row from the top given up to the bottom.</summary>
     public bool Reaches(int item, int top, int bottom) => bottoms[item] >= top && tops[item] <= bottom;
-
-    /// <summary>The transform a sprite is drawn through, as the painter pushes it.</summary>
-    private static SKMatrix Placed(Transform transform, bool flipX, bool flipY)
-    {
-        Vector3 position = transform.Position;
-        Vector3 scale = transform.LossyScale;
-        return SKMatrix.CreateTranslation(position.X, position.Y)
-            .PreConcat(SKMatrix.CreateRotationDegrees(transform.Rotation))
-            .PreConcat(SKMatrix.CreateScale(scale.X * (flipX ? -1f : 1f), scale.Y * (flipY ? -1f : 1f)));
-    }
 
     private static SKRect Around(Vector3 at, float reach) => new(at.X - reach, at.Y - reach, at.X + reach, at.Y + reach);
 

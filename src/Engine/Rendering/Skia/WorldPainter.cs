@@ -145,7 +145,7 @@ internal sealed class WorldPainter : IDisposable
         var band = canvas.DeviceClipBounds;
         if (banded && !rowsMeasured)
         {
-            rows.Measure(items.AsSpan(0, sorted), canvas.TotalMatrix, WorldTextReach);
+            MeasureRows(canvas);
             rowsMeasured = true;
         }
 
@@ -183,6 +183,26 @@ internal sealed class WorldPainter : IDisposable
 
         ClearPending(canvas);
         canvas.ResetMatrix();
+    }
+
+    /// <summary>The rows each sorted item reaches, a sprite's through the very transform it is drawn with.</summary>
+    private void MeasureRows(SKCanvas canvas)
+    {
+        var view = canvas.TotalMatrix;
+        rows.Begin(sorted);
+        for (int i = 0; i < sorted; i++)
+        {
+            if (items[i].Renderer is SpriteRenderer sprite)
+            {
+                PushTransform(canvas, sprite.Transform, sprite.FlipX ? -1f : 1f, sprite.FlipY ? -1f : 1f);
+                rows.Set(i, canvas.TotalMatrix.MapRect(ItemRows.LocalRect(sprite)));
+                canvas.Restore();
+            }
+            else
+            {
+                rows.Set(i, ItemRows.Reach(items[i].Renderer, view, WorldTextReach));
+            }
+        }
     }
 
     private int Sort(RenderScene scene)
