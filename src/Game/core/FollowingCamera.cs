@@ -61,13 +61,9 @@ public class FollowingCamera : Component
         TargetSize = Values.Instance.InitialCameraSize;
     }
 
-    /// <summary>
-    /// A target off the field has been parked far from the map; the camera stays where it last saw
-    /// it, so the world stays in view from the player's end to the result screen.
-    /// </summary>
     protected override void Tick()
     {
-        if (target == null || !target.GameObject.ActiveInHierarchy || CameraShake.Instance.isShaking || PatrollingCamera.Instance.isPatrolling || !GameManager.Instance.isGameStarted)
+        if (target == null || CameraShake.Instance.isShaking || PatrollingCamera.Instance.isPatrolling || !GameManager.Instance.isGameStarted)
         {
             return;
         }

@@ -13,7 +13,6 @@ public sealed class CameraTests
     {
         // Size 10 from the scene, 15 to reach: a quarter unit per frame once the match runs.
         match.Game.isGameStarted = true;
-        PutPlayerOnTheField();
         match.World.Step();
         Assert.Equal(10.25f, Camera.OrthographicSize, 4);
 
@@ -26,7 +25,6 @@ public sealed class CameraTests
     [Fact]
     public void The_camera_follows_the_player_on_x_and_y_and_keeps_its_own_depth()
     {
-        PutPlayerOnTheField();
         Player.Position = new Vector3(12f, -7f, 3f);
         match.World.Step();
         Assert.Equal(new Vector3(0f, 0f, -10f), Camera.Transform.Position);
@@ -53,7 +51,6 @@ public sealed class CameraTests
     {
         var shake = CameraShake.Instance;
         match.Game.isGameStarted = true;
-        PutPlayerOnTheField();
         Player.Position = new Vector3(4f, 4f, 0f);
         match.World.Step();
 
@@ -103,8 +100,6 @@ public sealed class CameraTests
         match.Game.StartGame(GameMode.ClosingBorder, false, MapType.Classic);
         Assert.False(patrol.isPatrolling);
     }
-
-    private static void PutPlayerOnTheField() => GameManager.Instance.playerCharacter.GameObject.SetActive(true);
 
     private static void AssertNear(Vector3 position, float x, float y, float within)
     {
