@@ -24,12 +24,10 @@ public class RemoteSettingsUtility : Component
             return;
         }
 
-        // The line follows a good load only: after a refused text it would say the opposite of what happened.
-        if (LoadConfig(RemoteSettings.GetString(key)))
-        {
-            Log.Info("saved remote setting");
-        }
-        else
+        // The line closes every load attempt, after the load's own decrypt or parse line when it failed.
+        bool loaded = LoadConfig(RemoteSettings.GetString(key));
+        Log.Info("saved remote setting");
+        if (!loaded)
         {
             RemoteSettings.Refuse(key);
         }

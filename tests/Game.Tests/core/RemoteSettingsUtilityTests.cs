@@ -51,23 +51,22 @@ public sealed class RemoteSettingsUtilityTests
         world.Step();
 
         Assert.Equal(5, utility.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
-        Assert.Contains(world.Log.Entries, e => e.Text.StartsWith("GeneralGameConfig decrypt error : ", StringComparison.Ordinal));
-        Assert.False(world.Log.Contains(LogLevel.Info, "saved remote setting"));
+        AssertLines(world, "GeneralGameConfig decrypt error : ", "saved remote setting");
     }
 
-    public static TheoryData<string, int, int, string> Answers => new()
+    public static TheoryData<string, int, int, string[]> Answers => new()
     {
-        // the answer after a start on a cached configuration (42), editor value 60 -> in force now, at the next start, the line logged
-        { "no key", 42, 60, "default remote setting" },
-        { "empty value", 42, 60, "default remote setting" },
-        { "not a cipher text", 42, 42, "GeneralGameConfig decrypt error : " },
-        { "not a JSON object", 42, 42, "GeneralGameConfig parse error : " },
-        { "good text", 5, 5, "saved remote setting" },
+        // the answer after a start on a cached configuration (42), editor value 60 -> in force now, at the next start, the lines logged
+        { "no key", 42, 60, ["default remote setting"] },
+        { "empty value", 42, 60, ["default remote setting"] },
+        { "not a cipher text", 42, 42, ["GeneralGameConfig decrypt error : ", "saved remote setting"] },
+        { "not a JSON object", 42, 42, ["GeneralGameConfig parse error : ", "saved remote setting"] },
+        { "good text", 5, 5, ["saved remote setting"] },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void Only_a_text_that_cannot_be_read_keeps_the_last_good_one_for_the_next_start(string answer, int now, int nextStart, string line)
+    public void Only_a_text_that_cannot_be_read_keeps_the_last_good_one_for_the_next_start(string answer, int now, int nextStart, string[] lines)
     {
         var world = RemoteConfigFixture.WorldWithCachedConfig("""{"gameConfig":{"interstitialConfig":{"minShowTime":42}}}""");
         var utility = Add(world, minShowTime: 60);
@@ -85,8 +84,7 @@ public sealed class RemoteSettingsUtilityTests
         world.Step();
 
         Assert.Equal(now, utility.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
-        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Info && e.Text.StartsWith(line, StringComparison.Ordinal));
-        Assert.DoesNotContain(world.Log.Entries, e => e.Level > LogLevel.Info);
+        AssertLines(world, lines);
 
         var relaunch = TestWorld.Create(store: world.Store, deployment: RemoteConfigFixture.Deployment());
         var relaunched = Add(relaunch, minShowTime: 60);
@@ -132,6 +130,17 @@ public sealed class RemoteSettingsUtilityTests
         world.BuildGameScene(TestContent.Shipped);
 
         Assert.Equal(42, RemoteSettingsUtility.Instance.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
+    }
+
+    /// <summary>The log holds these lines in this order, each at information level and starting with its text.</summary>
+    private static void AssertLines(TestWorld world, params string[] lines)
+    {
+        Assert.Equal(lines.Length, world.Log.Entries.Count);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Assert.Equal(LogLevel.Info, world.Log.Entries[i].Level);
+            Assert.StartsWith(lines[i], world.Log.Entries[i].Text, StringComparison.Ordinal);
+        }
     }
 
     private static RemoteSettingsUtility Add(TestWorld world, int minShowTime = 0)
