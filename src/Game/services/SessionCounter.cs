@@ -70,9 +70,9 @@ public static class SessionCounter
     }
 
     /// <summary>
-    /// Counts one more day when the game is opened on a later calendar day (UTC) than last time. A
-    /// last day after today (a clock that was set ahead) counts as today, so the count goes on from
-    /// tomorrow instead of waiting for that day.
+    /// Counts one more day when the game is opened on a later calendar day (UTC) than last time. The
+    /// same day or an earlier one (a clock set back) changes nothing; the stored day is rewritten only
+    /// when it was missing, when the count advances, or when it cannot be read.
     /// </summary>
     public static void DayCountCalculation()
     {
@@ -85,13 +85,7 @@ public static class SessionCounter
             }
 
             var last = DateTime.ParseExact(LastSessionDate, DatePattern, CultureInfo.CurrentCulture);
-            if (now.Date < last.Date)
-            {
-                LastSessionDate = Format(now);
-                return;
-            }
-
-            if (now.Date == last.Date)
+            if (now.Date <= last.Date)
             {
                 return;
             }
@@ -99,9 +93,9 @@ public static class SessionCounter
             ConsecutiveDayCount = StoredCount.Add(ConsecutiveDayCount, 1);
             LastSessionDate = Format(now);
         }
-        catch (FormatException)
+        catch (FormatException error)
         {
-            Log.Warning($"{LastSessionDateKey}: the stored text \"{LastSessionDate}\" is not a date of the form {DatePattern}; it is replaced by today");
+            Log.Warning($"{LastSessionDateKey}: the stored text \"{LastSessionDate}\" is not a date of the form {DatePattern} ({error.Message}); it is replaced by today");
             LastSessionDate = Format(now);
         }
     }

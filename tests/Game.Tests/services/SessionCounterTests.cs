@@ -1,3 +1,4 @@
+using System.Globalization;
 using PellomGames.Corvane;
 
 namespace Game.Tests.Services;
@@ -64,9 +65,10 @@ public sealed class SessionCounterTests
     [InlineData("03/01/2026 10:00:00", 2026, 3, 9, 4, "03/09/2026 08:00:00")]
     [InlineData("03/09/2026 01:00:00", 2026, 3, 9, 3, "03/09/2026 01:00:00")]
 
-    // A last day after today counts as today, so the next day counts again.
-    [InlineData("03/12/2026 10:00:00", 2026, 3, 9, 3, "03/09/2026 08:00:00")]
-    public void The_day_rule_counts_one_day_for_any_later_calendar_date(string stored, int year, int month, int day, int count, string storedAfter)
+    // A clock set back to an earlier date changes nothing.
+    [InlineData("03/12/2026 10:00:00", 2026, 3, 9, 3, "03/12/2026 10:00:00")]
+    [InlineData("01/01/2027 00:00:00", 2026, 12, 31, 3, "01/01/2027 00:00:00")]
+    public void The_day_rule_counts_one_day_for_any_later_calendar_date_and_nothing_otherwise(string stored, int year, int month, int day, int count, string storedAfter)
     {
         var world = TestWorld.Create();
         world.Clock.SetUtcNow(new DateTime(year, month, day, 8, 0, 0, DateTimeKind.Utc));
@@ -91,7 +93,8 @@ public sealed class SessionCounterTests
 
         Assert.Equal(3, SessionCounter.ConsecutiveDayCount);
         Assert.Equal("03/09/2026 08:00:00", SessionCounter.LastSessionDate);
-        Assert.True(world.Log.Contains(LogLevel.Warning, "LastSessionDate: the stored text \"9.3.2026 08:00\" is not a date of the form MM/dd/yyyy HH:mm:ss; it is replaced by today"));
+        string failure = Assert.Throws<FormatException>(() => DateTime.ParseExact("9.3.2026 08:00", "MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture)).Message;
+        Assert.True(world.Log.Contains(LogLevel.Warning, $"LastSessionDate: the stored text \"9.3.2026 08:00\" is not a date of the form MM/dd/yyyy HH:mm:ss ({failure}); it is replaced by today"));
     }
 
     [Fact]
