@@ -1,12 +1,15 @@
 using System.Globalization;
 
 /// <summary>
-/// Dates stored as text. The game writes the invariant round-trip form; reading also accepts the
-/// device culture's form that older saves and editor data use.
+/// Dates stored as text. Most are written in the invariant round-trip form, the daily-play date in the
+/// device culture's general form; reading accepts either, whichever a save was written with.
 /// </summary>
 public static class DateText
 {
     public static string Write(DateTime moment) => moment.ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>The device culture's general date-and-time form, to the whole second.</summary>
+    public static string WriteInDeviceCulture(DateTime moment) => moment.ToString("G", CultureInfo.CurrentCulture);
 
     public static bool TryRead(string? text, out DateTime moment)
     {

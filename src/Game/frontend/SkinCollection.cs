@@ -98,28 +98,28 @@ public class SkinCollection : Component
     public void Check4RewardedSkin(SkinCondition condition, int value) => CheckItem(condition, value);
 
     /// <summary>
-    /// Counts the distinct UTC days the game was started on. An unreadable stored date is replaced by now
-    /// without counting a day, and so is a date after today (a clock that was set ahead), so the count
-    /// goes on from tomorrow instead of waiting for that day.
+    /// Counts the distinct UTC days the game was started on. Only a later day counts and is stored; the
+    /// same day or an earlier one (a clock set back) changes nothing, and an unreadable stored date is
+    /// replaced by now without counting a day.
     /// </summary>
     public void DailyPlayCalculation()
     {
         var now = Clock.UtcNow;
         if (SkinStoreManager.LastDailyPlayDate == "None")
         {
-            SkinStoreManager.LastDailyPlayDate = DateText.Write(now);
+            SkinStoreManager.LastDailyPlayDate = DateText.WriteInDeviceCulture(now);
         }
 
-        if (!DateText.TryRead(SkinStoreManager.LastDailyPlayDate, out var last) || now.Date < last.Date)
+        if (!DateText.TryRead(SkinStoreManager.LastDailyPlayDate, out var last))
         {
-            SkinStoreManager.LastDailyPlayDate = DateText.Write(now);
+            SkinStoreManager.LastDailyPlayDate = DateText.WriteInDeviceCulture(now);
             return;
         }
 
         if (now.Date > last.Date)
         {
-            SkinStoreManager.ConsecutiveDailyPlay += 1;
-            SkinStoreManager.LastDailyPlayDate = DateText.Write(now);
+            SkinStoreManager.ConsecutiveDailyPlay = StoredCount.Add(SkinStoreManager.ConsecutiveDailyPlay, 1);
+            SkinStoreManager.LastDailyPlayDate = DateText.WriteInDeviceCulture(now);
         }
     }
 

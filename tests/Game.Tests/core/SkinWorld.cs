@@ -22,9 +22,10 @@ internal sealed class SkinWorld
         string currentEvent = SeasonEvents.Classic,
         TypedStore? store = null,
         DateTime? utcNow = null,
-        Action<Transform>? beforeLoad = null)
+        Action<Transform>? beforeLoad = null,
+        System.Globalization.CultureInfo? culture = null)
     {
-        var world = TestWorld.Create(store: store);
+        var world = TestWorld.Create(culture: culture, store: store);
         world.Clock.SetUtcNow(utcNow ?? new DateTime(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc));
         ProgressionWorld.AddSeasonEvents(world, currentEvent);
         var levels = new AchievementDataStore();

@@ -197,11 +197,15 @@ public sealed class SkinCollectionTests
         // stored last date, UTC start moments in order, count after each start
         { null, ["2026-01-31T10:00:00Z", "2026-02-01T09:00:00Z", "2026-02-01T23:00:00Z"], [1, 2, 2] },
         { null, ["2026-01-31T23:59:59Z", "2026-02-01T00:00:00Z"], [1, 2] },
-        { null, ["2026-03-01T12:00:00Z", "2026-03-09T12:00:00Z", "2026-03-08T12:00:00Z"], [1, 2, 2] },
+        // A clock set back changes nothing: the day it was set back from is the one to pass.
+        { null, ["2026-03-01T12:00:00Z", "2026-03-09T12:00:00Z", "2026-03-08T12:00:00Z", "2026-03-09T18:00:00Z", "2026-03-10T08:00:00Z"], [1, 2, 2, 2, 3] },
+        { "2026-06-01T12:00:00.0000000Z", ["2026-03-01T12:00:00Z", "2026-03-02T12:00:00Z", "2026-06-01T18:00:00Z", "2026-06-02T08:00:00Z"], [1, 1, 1, 2] },
         { "not a date", ["2026-03-01T12:00:00Z", "2026-03-02T12:00:00Z"], [1, 2] },
+
+        // Earlier versions wrote the round-trip form; both it and the culture's form still read.
         { "2/27/2026 10:00:00 PM", ["2026-02-28T12:00:00Z"], [2] },
         { "2026-02-27T22:00:00.0000000Z", ["2026-02-27T23:00:00Z"], [1] },
-        { "2026-06-01T12:00:00.0000000Z", ["2026-03-01T12:00:00Z", "2026-03-02T12:00:00Z", "2026-03-02T18:00:00Z"], [1, 2, 2] },
+        { "2026-02-27T22:00:00.0000000Z", ["2026-02-28T00:30:00Z"], [2] },
     };
 
     [Theory]
@@ -227,16 +231,18 @@ public sealed class SkinCollectionTests
     }
 
     [Fact]
-    public void A_start_with_the_clock_set_ahead_holds_back_neither_the_count_nor_the_come_back_tomorrow_skin()
+    public void A_start_with_the_clock_set_ahead_holds_the_count_and_the_come_back_tomorrow_skin_until_a_later_day()
     {
         var store = new MemoryStore();
         var starts = new[]
         {
-            new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc), // the clock three months ahead
-            new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc), // set right again: counts as that day
-            new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc), // the next day
+            new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc), // the first start, the clock three months ahead
+            new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc), // set right again: changes nothing
+            new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc),
+            new DateTime(2026, 6, 2, 12, 0, 0, DateTimeKind.Utc), // the day after the stored one
         };
         var unlocked = new List<bool>();
+        var stored = new List<string>();
 
         foreach (var now in starts)
         {
@@ -244,25 +250,46 @@ public sealed class SkinCollectionTests
             world.Collection.DailyPlayCalculation();
             world.Collection.CheckItems();
             unlocked.Add(world.Card(1).Opened);
+            stored.Add(store.GetString("LastDailyPlayDate"));
         }
 
-        Assert.Equal([false, false, true], unlocked);
+        Assert.Equal([false, false, false, true], unlocked);
+        Assert.Equal(["06/01/2026 12:00:00", "06/01/2026 12:00:00", "06/01/2026 12:00:00", "06/02/2026 12:00:00"], stored);
         Assert.Equal(2, store.GetInt("ConsecutiveDailyPlay"));
-        Assert.StartsWith("2026-03-02T12:00:00", store.GetString("LastDailyPlayDate"), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void An_unreadable_date_is_replaced_by_now_in_the_round_trip_form_without_counting_a_day()
+    [Theory]
+    [InlineData("", "05/06/2026 07:08:09")]
+    [InlineData("de-DE", "06.05.2026 07:08:09")]
+    public void An_unreadable_date_is_replaced_by_now_in_the_device_cultures_general_form_without_counting_a_day(string culture, string written)
     {
         var store = new MemoryStore();
         store.SetString("LastDailyPlayDate", "31.31.2026");
         store.SetInt("ConsecutiveDailyPlay", 4);
-        var world = Create([Multiple("Red_0")], store: store, utcNow: new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Utc));
+        var world = Create([Multiple("Red_0")], store: store, utcNow: new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Utc), culture: CultureInfo.GetCultureInfo(culture));
 
         world.Collection.DailyPlayCalculation();
 
         Assert.Equal(4, store.GetInt("ConsecutiveDailyPlay"));
-        // One frame has passed since the clock was set.
-        Assert.Equal("2026-05-06T07:08:09.0166666Z", store.GetString("LastDailyPlayDate"));
+        Assert.Equal(written, store.GetString("LastDailyPlayDate"));
+
+        // Read back on the next day, the date counts one day.
+        world.World.Clock.SetUtcNow(new DateTime(2026, 5, 7, 1, 0, 0, DateTimeKind.Utc));
+        world.Collection.DailyPlayCalculation();
+        Assert.Equal(5, store.GetInt("ConsecutiveDailyPlay"));
+    }
+
+    [Fact]
+    public void A_daily_play_count_at_the_largest_int_stays_there()
+    {
+        var store = new MemoryStore();
+        store.SetString("LastDailyPlayDate", "2026-05-05T07:00:00.0000000Z");
+        store.SetInt("ConsecutiveDailyPlay", int.MaxValue);
+        var world = Create([Multiple("Red_0")], store: store, utcNow: new DateTime(2026, 5, 6, 7, 0, 0, DateTimeKind.Utc));
+
+        world.Collection.DailyPlayCalculation();
+
+        Assert.Equal(int.MaxValue, store.GetInt("ConsecutiveDailyPlay"));
+        Assert.Equal("05/06/2026 07:00:00", store.GetString("LastDailyPlayDate"));
     }
 }
