@@ -32,8 +32,8 @@ public sealed class Corvane : Component
 
     public static event Action? AppStoreClosedEvent
     {
-        add => managers.Value.AppStoreClosedEvent += value;
-        remove => managers.Value.AppStoreClosedEvent -= value;
+        add => managers.Value.AddAppStoreClosed(value);
+        remove => managers.Value.RemoveAppStoreClosed(value);
     }
 
     public static Corvane Instance => SceneSingleton<Corvane>.Current;
@@ -77,7 +77,7 @@ public sealed class Corvane : Component
         private set => managers.Value.OvraAdsManagerConfig = value;
     }
 
-    public static void AppStoreClosed() => managers.Value.AppStoreClosedEvent?.Invoke();
+    public static void AppStoreClosed() => managers.Value.RaiseAppStoreClosed();
 
     public void InitializeNotificationManager() => NotificationManager.Initialize(NotificationManagerConfig);
 

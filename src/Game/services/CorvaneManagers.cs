@@ -6,7 +6,7 @@ namespace PellomGames.Corvane;
 /// </summary>
 internal sealed class CorvaneManagers
 {
-    public Action? AppStoreClosedEvent;
+    private Action? appStoreClosedEvent;
 
     public Production.AdManager AdManager { get; } = new();
 
@@ -33,4 +33,30 @@ internal sealed class CorvaneManagers
     public MoPubAdManagerConfig MoPubAdManagerConfig { get; set; } = new();
 
     public OvraAdsManagerConfig OvraAdsManagerConfig { get; set; } = new();
+
+    /// <summary>
+    /// The platform's message may come from any thread, so subscribing swaps the delegate by
+    /// compare-and-exchange: two subscribers at once both stay.
+    /// </summary>
+    public void AddAppStoreClosed(Action? handler) => Swap(handler, add: true);
+
+    public void RemoveAppStoreClosed(Action? handler) => Swap(handler, add: false);
+
+    public void RaiseAppStoreClosed() => Volatile.Read(ref appStoreClosedEvent)?.Invoke();
+
+    private void Swap(Action? handler, bool add)
+    {
+        Action? seen = Volatile.Read(ref appStoreClosedEvent);
+        while (true)
+        {
+            var swapped = (Action?)(add ? Delegate.Combine(seen, handler) : Delegate.Remove(seen, handler));
+            var found = Interlocked.CompareExchange(ref appStoreClosedEvent, swapped, seen);
+            if (ReferenceEquals(found, seen))
+            {
+                return;
+            }
+
+            seen = found;
+        }
+    }
 }

@@ -100,4 +100,64 @@ public sealed class CorvaneTests
 
         Assert.False(Corvane.SocialPlatformManager.IsLoggedin);
     }
+
+    /// <summary>
+    /// The store's closing message may come from any thread: subscribers added and removed on many
+    /// threads at once are all kept, all heard once, and all gone again.
+    /// </summary>
+    [Fact]
+    public void Subscribers_on_many_threads_at_once_are_all_kept_and_all_removed()
+    {
+        TestWorld.Create();
+        Corvane.AppStoreClosed();
+        var listeners = new StoreClosedListener[8][];
+        for (int t = 0; t < listeners.Length; t++)
+        {
+            listeners[t] = new StoreClosedListener[250];
+            for (int i = 0; i < listeners[t].Length; i++)
+            {
+                listeners[t][i] = new StoreClosedListener();
+            }
+        }
+
+        OnThreadsAtOnce(listeners, listener => Corvane.AppStoreClosedEvent += listener.Heard);
+        Corvane.AppStoreClosed();
+        Assert.All(listeners, group => Assert.All(group, listener => Assert.Equal(1, listener.Calls)));
+
+        OnThreadsAtOnce(listeners, listener => Corvane.AppStoreClosedEvent -= listener.Heard);
+        Corvane.AppStoreClosed();
+        Assert.All(listeners, group => Assert.All(group, listener => Assert.Equal(1, listener.Calls)));
+    }
+
+    /// <summary>One thread per group, all let go together, each doing its group in turn.</summary>
+    private static void OnThreadsAtOnce(StoreClosedListener[][] groups, Action<StoreClosedListener> work)
+    {
+        using var start = new Barrier(groups.Length);
+        var threads = new Thread[groups.Length];
+        for (int t = 0; t < groups.Length; t++)
+        {
+            var group = groups[t];
+            threads[t] = new Thread(() =>
+            {
+                start.SignalAndWait();
+                foreach (var listener in group)
+                {
+                    work(listener);
+                }
+            });
+            threads[t].Start();
+        }
+
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+    }
+
+    private sealed class StoreClosedListener
+    {
+        public int Calls { get; private set; }
+
+        public void Heard() => Calls++;
+    }
 }
