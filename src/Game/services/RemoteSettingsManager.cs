@@ -1,4 +1,3 @@
-using System.Buffers.Text;
 using System.Text.Json;
 using PellomGames.Security;
 
@@ -6,7 +5,7 @@ namespace PellomGames.Corvane;
 
 /// <summary>
 /// Decrypts, parses and applies the service remote settings to the root's ad parameters. A text that
-/// cannot be read into a whole record leaves the values in force as they were.
+/// cannot be read into a whole record leaves the values in force as they were, silently.
 /// </summary>
 public sealed class RemoteSettingsManager
 {
@@ -28,13 +27,6 @@ public sealed class RemoteSettingsManager
         if (read.Record == null)
         {
             RemoteSettingsData ??= new RemoteSettingsData();
-
-            // No text at all is a deployment without remote settings, not a bad answer.
-            if (!string.IsNullOrEmpty(text))
-            {
-                Log.Warning($"Service remote settings could not be read ({ProblemOf(text, read)}); the values in force stay");
-            }
-
             return false;
         }
 
@@ -47,13 +39,6 @@ public sealed class RemoteSettingsManager
         parameters.mopubEnabled = remote.mopubEnabledForAndroid;
         return true;
     }
-
-    // The decryption's own messages are the runtime's, long and naming no setting; say which input is wrong instead.
-    private static string ProblemOf(string text, EncryptedJsonResult<RemoteSettingsData> read) =>
-        read.FailedStep != EncryptedJsonStep.Decrypt ? read.Problem
-        : securityKey.Length == 0 ? "no security key is set"
-        : !Base64.IsValid(text) ? "the text is not Base64"
-        : "the text does not decrypt with the security key";
 
     // A request routine needs at least one wait to read; an empty list keeps the ones in force.
     private static int[] KeptOrNew(int[] current, int[] remote) => remote.Length == 0 ? current : remote;

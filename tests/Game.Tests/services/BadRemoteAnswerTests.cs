@@ -70,7 +70,7 @@ public sealed class BadRemoteAnswerTests : IDisposable
     }
 
     [Fact]
-    public async Task Each_refused_text_is_one_line_naming_what_failed()
+    public async Task A_refused_game_configuration_logs_its_parse_line_and_refused_service_settings_nothing()
     {
         server.Answer(200, Answer(GoodGame, GoodService));
         var world = Launch(new MemoryStore(), server.Url);
@@ -83,9 +83,10 @@ public sealed class BadRemoteAnswerTests : IDisposable
         await world.RemoteFetch();
         world.Step();
 
-        var warning = Assert.Single(world.Log.Entries, entry => entry.Level == LogLevel.Warning);
-        Assert.StartsWith("Service remote settings could not be read (", warning.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(world.Log.Entries, entry => entry.Level > LogLevel.Info);
         Assert.True(world.Log.Contains(LogLevel.Info, "GeneralGameConfig parse error : a member is null"));
+        Assert.True(world.Log.Contains(LogLevel.Info, "saved remote setting"));
+        Assert.True(world.Log.Contains(LogLevel.Info, "remote setting from update"));
     }
 
     [Fact]

@@ -77,22 +77,23 @@ public sealed class RemoteSettingsTests
 
         Assert.Equal(new[] { 9 }, services.Root.AdManagerParametersConfig.interstitialRequestWaitIntervals);
         Assert.False(services.Root.AdManagerParametersConfig.mopubEnabled);
-        Assert.Single(services.World.Log.Entries, entry => entry.Level == LogLevel.Warning && entry.Text.StartsWith("Service remote settings could not be read", StringComparison.Ordinal));
+        AssertNoRemoteSettingsWarning(services);
         Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(SecurityKey, StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, string, string> UnreadableDefaults => new()
+    public static TheoryData<string, string> UnreadableDefaults => new()
     {
-        // the default text, the security key the deployment sets, the warning it costs
-        { "%%% not Base64 %%%", SecurityKey, "Service remote settings could not be read (the text is not Base64); the values in force stay" },
-        { PellomGames.Security.PellomGamesSecurity.EncryptStringAES("{}", new string('w', 32)), SecurityKey, "Service remote settings could not be read (the text does not decrypt with the security key); the values in force stay" },
-        { Encrypt("{}"), "", "Service remote settings could not be read (no security key is set); the values in force stay" },
-        { Encrypt("""{"adManager":null}"""), SecurityKey, "Service remote settings could not be read (a member is null); the values in force stay" },
+        // the default text, the security key the deployment sets
+        { "%%% not Base64 %%%", SecurityKey },
+        { PellomGames.Security.PellomGamesSecurity.EncryptStringAES("{}", new string('w', 32)), SecurityKey },
+        { Encrypt("{}"), "" },
+        { Encrypt("""{"adManager":null}"""), SecurityKey },
+        { Encrypt("[1, 2]"), SecurityKey },
     };
 
     [Theory]
     [MemberData(nameof(UnreadableDefaults))]
-    public void An_unreadable_default_text_is_one_warning_saying_what_is_wrong(string defaultText, string securityKey, string warning)
+    public void An_unreadable_default_text_leaves_the_editor_values_silently(string defaultText, string securityKey)
     {
         var services = Create(
             root =>
@@ -103,8 +104,7 @@ public sealed class RemoteSettingsTests
             securityKey: securityKey);
         services.Step();
 
-        var lines = services.World.Log.Entries.Where(entry => entry.Text.StartsWith("Service remote settings", StringComparison.Ordinal));
-        Assert.Equal(new[] { new LogEntry(LogLevel.Warning, warning) }, lines);
+        AssertNoRemoteSettingsWarning(services);
         Assert.Equal(new[] { 9 }, services.Root.AdManagerParametersConfig.interstitialRequestWaitIntervals);
     }
 
@@ -148,6 +148,22 @@ public sealed class RemoteSettingsTests
         var parameters = services.Root.AdManagerParametersConfig;
         Assert.Equal(new[] { 2, 4 }, parameters.interstitialRequestWaitIntervals);
         Assert.Equal(new[] { 3 }, parameters.rewardedRequestWaitIntervals);
+        AssertNoRemoteSettingsWarning(services);
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableDefaults))]
+    public void The_setter_logs_nothing_for_a_text_it_cannot_read(string text, string securityKey)
+    {
+        var services = Create(root => root.RemoteSettingsConfig = new RemoteSettingsConfig { remoteSettingsKey = SettingsKey, defaultSettings = Encrypt(Changed) }, securityKey: securityKey);
+        services.Step();
+        var inForce = services.Root.AdManagerParametersConfig.interstitialRequestWaitIntervals;
+        services.World.Log.Clear();
+
+        Corvane.RemoteSettingsManager.EncryptedString = text;
+
+        Assert.Empty(services.World.Log.Entries);
+        Assert.Same(inForce, services.Root.AdManagerParametersConfig.interstitialRequestWaitIntervals);
     }
 
     // This run keeps what it applied either way; only the next start tells a refused text from no text.
@@ -201,6 +217,10 @@ public sealed class RemoteSettingsTests
 
         Assert.Equal(2, server.Requests);
     }
+
+    /// <summary>The setter's failures are silent: no warning or error speaks of the remote settings.</summary>
+    private static void AssertNoRemoteSettingsWarning(ServiceWorld services) =>
+        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Level > LogLevel.Info && entry.Text.Contains("remote settings", StringComparison.OrdinalIgnoreCase));
 
     private static AdManagerParametersConfig EditorValues() => new()
     {
