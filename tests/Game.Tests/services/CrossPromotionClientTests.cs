@@ -98,9 +98,9 @@ public sealed class CrossPromotionClientTests : IDisposable
         Assert.Equal(failure is "oversized picture" or "huge picture" or "no picture" ? 1 : 0, server.PictureRequests);
         Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(CrossPromotionServer.Key, StringComparison.Ordinal));
 
-        // A failure says so in one line; an answer without a fill is no failure.
+        // The exchange's failures log nothing; only a picture that cannot be used says so, in one line.
         int lines = services.World.Log.Entries.Count(entry => entry.Text.StartsWith("Cross-promotion: ", StringComparison.Ordinal) || entry.Text.StartsWith("cross - ", StringComparison.Ordinal));
-        Assert.Equal(failure is "no fill" or "lower-case fill" ? 0 : 1, lines);
+        Assert.Equal(failure is "picture address" or "oversized picture" or "huge picture" or "no picture" or "picture redirect" ? 1 : 0, lines);
         Corvane.CrossPromotionManager.ShowStorePage(1);
         await Settle(services);
         Assert.Equal(0, server.ClickRequests);
@@ -108,44 +108,40 @@ public sealed class CrossPromotionClientTests : IDisposable
         Assert.True(services.Root.GameObject.ActiveSelf);
     }
 
-    public static TheoryData<string, string> Misbehaviours => new()
+    public static TheoryData<string, bool> Misbehaviours => new()
     {
-        { "500", "HTTP/1.1 500" },
-        { "html", "the answer is not an encrypted answer" },
-        { "garbage", "the answer is not an encrypted answer" },
-        { "empty", "the answer is not an encrypted answer" },
-        { "no answer", "Request timeout" },
-        { "slow drip", "Request timeout" },
-        { "reset", "Cannot connect to destination host" },
-        { "truncated", "The answer was cut short" },
-        { "announced flood", "The answer is too large" },
-        { "streamed flood", "The answer is too large" },
-        { "redirect loop", "Redirect not followed" },
-        { "redirect to plain http elsewhere", "Redirect not followed" },
-        { "redirect to file", "Redirect not followed" },
-        { "redirect without address", "Redirect not followed" },
+        // how the server answers badly, whether the request waits for its time-out
+        { "500", false },
+        { "html", false },
+        { "garbage", false },
+        { "empty", false },
+        { "no answer", true },
+        { "slow drip", true },
+        { "reset", false },
+        { "truncated", false },
+        { "announced flood", false },
+        { "streamed flood", false },
+        { "redirect loop", false },
+        { "redirect to plain http elsewhere", false },
+        { "redirect to file", false },
+        { "redirect without address", false },
     };
 
     [Theory]
     [MemberData(nameof(Misbehaviours))]
-    public async Task A_misbehaving_server_costs_one_line_a_session_without_the_key_or_the_address(string behaviour, string problem)
+    public async Task A_misbehaving_server_costs_the_promotion_and_nothing_is_logged(string behaviour, bool timesOut)
     {
         using var bad = new MisbehavingServer(behaviour);
-        var services = Start(serverUrl: bad.BaseUrl, timesOut: problem == "Request timeout");
+        var services = Start(serverUrl: bad.BaseUrl, timesOut: timesOut);
         await Settle(services);
-        Corvane.CrossPromotionManager.RequestAd(1);
-        await Settle(services);
-
-        string line = $"Cross-promotion: no promotion this session ({problem})";
-        Assert.Equal(new[] { line }, CrossPromotionLines(services));
-        Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
-        string port = new Uri(bad.BaseUrl).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(CrossPromotionServer.Key, StringComparison.Ordinal) || entry.Text.Contains(port, StringComparison.Ordinal));
-
-        // The next session may say so again, once.
         Corvane.CrossPromotionManager.RequestAd(2);
         await Settle(services);
-        Assert.Equal(new[] { line, line }, CrossPromotionLines(services));
+
+        Assert.False(Corvane.CrossPromotionManager.IsAdLoaded());
+        Assert.Empty(CrossPromotionLines(services));
+        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Level > LogLevel.Info);
+        string port = new Uri(bad.BaseUrl).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(CrossPromotionServer.Key, StringComparison.Ordinal) || entry.Text.Contains(port, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -247,6 +243,9 @@ public sealed class CrossPromotionClientTests : IDisposable
 
         Assert.Equal(1, server.ClickRequests);
         Assert.Equal(opens ? new[] { link } : [], links.Opened);
+
+        // The report's failure logs nothing; only a link refused for its scheme is said.
+        Assert.Equal(opens ? [] : new[] { "Cross-promotion: the store link is not a market or https link; it is not opened" }, CrossPromotionLines(services));
     }
 
     [Fact]

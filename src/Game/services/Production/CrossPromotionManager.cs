@@ -42,7 +42,6 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
     private RoutineHandle? adRequester;
     private RoutineHandle? imageLoader;
     private bool clickSending;
-    private int failureToldSession = -1;
 
     public event Action<Texture2D>? OnCrossPromotionLoaded;
 
@@ -198,9 +197,8 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         RefreshMeta(session);
         var post = Post(RequestPath, requestAction.Value.ToJson(indented: false));
         yield return post;
-        if (!TryReadAnswer(post, out string plain, out var answer, out string problem))
+        if (!TryReadAnswer(post, out string plain, out var answer))
         {
-            TellFailure(session, $"no promotion this session ({problem})");
             yield break;
         }
 
@@ -217,7 +215,6 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         }
         catch (JsonException)
         {
-            TellFailure(session, "no promotion this session (the fill is unreadable)");
             yield break;
         }
 
@@ -329,11 +326,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         };
         var post = Post(ClickPath, clickAction.Value.ToJson(indented: true));
         yield return post;
-        if (!TryReadAnswer(post, out _, out _, out string problem))
-        {
-            TellFailure(session, $"the click report failed ({problem})");
-        }
-
+        TryReadAnswer(post, out _, out _);
         OpenStoreLink(url);
         clickSending = false;
     }
@@ -361,59 +354,28 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         return new WebPost(address, Encoding.UTF8.GetBytes(body), "application/json", RequestTimeout, MaxAnswerBytes);
     }
 
-    /// <summary>Reads a 200 answer's envelope and the response inside; otherwise says what was wrong, without the key or the address.</summary>
-    private bool TryReadAnswer(WebPost post, out string plain, out CrossPromotionResponse answer, out string problem)
+    /// <summary>
+    /// Reads a 200 answer's envelope and the response inside. Any other answer, or one that does not
+    /// read, is no promotion and logs nothing.
+    /// </summary>
+    private bool TryReadAnswer(WebPost post, out string plain, out CrossPromotionResponse answer)
     {
         plain = "";
         answer = new CrossPromotionResponse();
-        problem = post.Error != WebError.None ? post.ErrorText : post.ResponseCode != 200 ? $"HTTP/1.1 {post.ResponseCode}" : "";
-        if (problem.Length > 0)
+        if (post.Error != WebError.None || post.ResponseCode != 200)
         {
-            return false;
-        }
-
-        Data envelope;
-        try
-        {
-            envelope = Data.FromJson(Encoding.UTF8.GetString(post.Body));
-        }
-        catch (JsonException)
-        {
-            problem = "the answer is not an encrypted answer";
             return false;
         }
 
         try
         {
-            plain = PellomGamesSecurity.DecryptStringAES(envelope.data, API_SECRET);
-        }
-        catch (Exception error) when (error is FormatException or ArgumentException or CryptographicException)
-        {
-            problem = "the answer cannot be decrypted";
-            return false;
-        }
-
-        try
-        {
+            plain = PellomGamesSecurity.DecryptStringAES(Data.FromJson(Encoding.UTF8.GetString(post.Body)).data, API_SECRET);
             answer = CrossPromotionResponse.FromJson(plain);
             return true;
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or FormatException or ArgumentException or CryptographicException)
         {
-            problem = "the decrypted answer is not a response";
             return false;
         }
-    }
-
-    // One line a session at most: a server that fails every way still says so only once.
-    private void TellFailure(int session, string text)
-    {
-        if (failureToldSession == session)
-        {
-            return;
-        }
-
-        failureToldSession = session;
-        Log.Warning("Cross-promotion: " + text);
     }
 }
