@@ -59,6 +59,21 @@ public sealed class FlyerTapTests
         Assert.True(game.Driver.CanClick("skinsButton"), "the closed flyer still covers the menu");
     }
 
+    [Fact]
+    public void Taps_that_keep_coming_on_a_closing_flyer_s_close_button_do_not_hold_it_up()
+    {
+        var game = WinterFlyerShown();
+
+        // A tap a frame, for longer than the flyer takes to shrink away.
+        var close = game.Driver.Find("CloseButton").GetComponent<RectTransform>()!;
+        for (int tap = 0; tap < 30 && close.ScreenRect.Width >= 1f; tap++)
+        {
+            Tap(game, close.ScreenRect.Center, frames: 1);
+        }
+
+        Assert.True(game.Driver.CanClick("playButton"), "the flyer still covers the play button after a tap a frame on CLOSE for half a second");
+    }
+
     private static ScreensWorld WinterFlyerShown()
     {
         var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
@@ -91,10 +106,10 @@ public sealed class FlyerTapTests
         return null;
     }
 
-    private static void Tap(ScreensWorld game, Vector2 point)
+    private static void Tap(ScreensWorld game, Vector2 point, int frames = 3)
     {
         int finger = game.World.Input.Press(point);
         game.World.Input.Release(finger);
-        game.Driver.StepFrames(3);
+        game.Driver.StepFrames(frames);
     }
 }
