@@ -5,6 +5,6 @@ public static class Application
 {
     public static string Identifier => EngineContext.Current.Device.Identifier;
 
-    /// <summary>Opens a link through the context's link door; refused links only log.</summary>
-    public static void OpenURL(string url) => EngineContext.Current.Links.Open(url);
+    /// <summary>Opens a link through the context's link door; refused links only log. True when the link went to the device.</summary>
+    public static bool OpenURL(string url) => EngineContext.Current.Links.Open(url);
 }

@@ -1,11 +1,11 @@
 namespace Engine.UI;
 
-/// <summary>What a label does with a line wider than its rectangle.</summary>
+/// <summary>Where a label's lines break; whatever still runs wider than its rectangle is drawn smaller to fit.</summary>
 public enum HorizontalWrapMode
 {
-    /// <summary>Lines break at spaces to fit the width; a word wider than it keeps a line of its own.</summary>
+    /// <summary>Lines break at spaces to fit the width; a word wider than it keeps a line of its own, drawn smaller to fit.</summary>
     Wrap,
 
-    /// <summary>Lines break only where the text does and may run past the rectangle's sides.</summary>
+    /// <summary>Lines break only where the text does; a line wider than the rectangle is drawn smaller to fit.</summary>
     Overflow,
 }

@@ -49,7 +49,14 @@ public sealed class EventFlyerController : Component
         isEventFlyerShowed = true;
     }
 
-    public void Handle_CloseButton() => flyerAnimator.Play(CloseState);
+    /// <summary>A tap while the flyer already closes leaves it closing: starting the shrink again would keep it up for as long as the taps come.</summary>
+    public void Handle_CloseButton()
+    {
+        if (flyerAnimator.GetCurrentStateName(0) != CloseState)
+        {
+            flyerAnimator.Play(CloseState);
+        }
+    }
 
     protected override void OnCreated()
     {

@@ -27,15 +27,22 @@ public sealed class PageFollow
     /// <summary>The game went to the background: an app took the link.</summary>
     public void LeftApp() => leftApp = true;
 
-    /// <summary>The app link, then the web page unless an app took the player away meanwhile.</summary>
-    public IEnumerator OpenLinks(string appLink, string webLink)
+    /// <summary>
+    /// The app link, then the web page unless an app took the player away meanwhile. A web page
+    /// that is the very link just refused is not tried again, so a platform left unset is refused once.
+    /// </summary>
+    public IEnumerator OpenLinks(PlatformLinks links)
     {
         leftApp = false;
-        Application.OpenURL(appLink);
+        bool appOpened = Application.OpenURL(links.App);
         yield return AppLinkWait;
         if (!leftApp)
         {
-            Application.OpenURL(webLink);
+            if (appOpened || links.Page != links.App)
+            {
+                Application.OpenURL(links.Page);
+            }
+
             yield return WebLinkWait;
         }
         else

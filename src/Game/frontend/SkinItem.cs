@@ -471,7 +471,7 @@ public class SkinItem : Component
         string name = platform.ToString();
         AnalyticUtility.SendEvent("UI_Button_SkinScreen_" + name);
         AnalyticUtility.LogUI_ButtonEvent("SkinScreen", name);
-        yield return follow.OpenLinks(Utils.AppLink(platform), Utils.PageLink(platform));
+        yield return follow.OpenLinks(Utils.Links.Of(platform));
         pageOpening = false;
         PageFollow.Unlock(this);
         Utils.instance?.NextPlatformButton();

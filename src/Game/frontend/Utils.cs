@@ -13,12 +13,6 @@ public class Utils : Component
     public static Utils? instance => SceneSingleton<Utils>.CurrentOrNone;
 
     public GameObject? currentPlatformButton;
-    public DateTime pauseTime;
-    public bool facebookPageOppening;
-    public bool twitterOppening;
-    public bool youtubeOppening;
-    public bool instagramOppening;
-    public bool started;
     public SkinItem? fbItem;
     public SkinItem? twItem;
     public SkinItem? ytItem;
@@ -30,16 +24,12 @@ public class Utils : Component
     public string socialProperty = string.Empty;
 
     private readonly PageFollow follow = new();
+    private readonly SessionPause pause = new();
 
-    private static readonly GameLocal<string> storePageURL = new(() => string.Empty);
-    private static readonly GameLocal<string> facebookPageURL = new(() => string.Empty);
-    private static readonly GameLocal<string> twitterPageURL = new(() => string.Empty);
-    private static readonly GameLocal<string> youtubePageURL = new(() => string.Empty);
-    private static readonly GameLocal<string> instagramPageURL = new(() => string.Empty);
-    private static readonly GameLocal<string> facebookAppURL = new(() => string.Empty);
-    private static readonly GameLocal<string> twitterAppURL = new(() => string.Empty);
-    private static readonly GameLocal<string> youtubeAppURL = new(() => string.Empty);
-    private static readonly GameLocal<string> instagramAppURL = new(() => string.Empty);
+    // Indexed by platform; None is never followed.
+    private readonly bool[] opening = new bool[(int)SkinPlatform.Instagram + 1];
+
+    private static readonly GameLocal<FollowLinks> links = new(() => FollowLinks.None);
 
     private static readonly GameLocal<SessionEvent?> onSessionCountChanged = new();
 
@@ -51,23 +41,40 @@ public class Utils : Component
         remove => onSessionCountChanged.Value -= value;
     }
 
-    public static string StorePageURL => storePageURL.Value;
+    /// <summary>Every link the front end opens or shares, as built at start.</summary>
+    public static FollowLinks Links => links.Value;
 
-    public static string FacebookPageURL => facebookPageURL.Value;
+    public static string StorePageURL => links.Value.StorePage;
 
-    public static string FacebookAppURL => facebookAppURL.Value;
+    public static string FacebookPageURL => links.Value.Facebook.Page;
 
-    public static string TwitterPageURL => twitterPageURL.Value;
+    public static string FacebookAppURL => links.Value.Facebook.App;
 
-    public static string TwitterAppURL => twitterAppURL.Value;
+    public static string TwitterPageURL => links.Value.Twitter.Page;
 
-    public static string YoutubePageURL => youtubePageURL.Value;
+    public static string TwitterAppURL => links.Value.Twitter.App;
 
-    public static string YoutubeAppURL => youtubeAppURL.Value;
+    public static string YoutubePageURL => links.Value.Youtube.Page;
 
-    public static string InstagramPageURL => instagramPageURL.Value;
+    public static string YoutubeAppURL => links.Value.Youtube.App;
 
-    public static string InstagramAppURL => instagramAppURL.Value;
+    public static string InstagramPageURL => links.Value.Instagram.Page;
+
+    public static string InstagramAppURL => links.Value.Instagram.App;
+
+    /// <summary>When the application last went to the background.</summary>
+    public DateTime pauseTime => pause.PausedAt;
+
+    /// <summary>The start step ran; resumes count only after it.</summary>
+    public bool started => pause.Started;
+
+    public bool facebookPageOppening => opening[(int)SkinPlatform.Facebook];
+
+    public bool twitterOppening => opening[(int)SkinPlatform.Twitter];
+
+    public bool youtubeOppening => opening[(int)SkinPlatform.Youtube];
+
+    public bool instagramOppening => opening[(int)SkinPlatform.Instagram];
 
     /// <summary>
     /// The stored session count, which the service layer's session counter adds to by its own rule as
@@ -106,24 +113,6 @@ public class Utils : Component
     public void OpenYoutubePage() => Follow(SkinPlatform.Youtube);
 
     public void OpenInstagramPage() => Follow(SkinPlatform.Instagram);
-
-    /// <summary>The platform's app address; Facebook's for a platform that has none.</summary>
-    public static string AppLink(SkinPlatform platform) => platform switch
-    {
-        SkinPlatform.Twitter => twitterAppURL.Value,
-        SkinPlatform.Youtube => youtubeAppURL.Value,
-        SkinPlatform.Instagram => instagramAppURL.Value,
-        _ => facebookAppURL.Value,
-    };
-
-    /// <summary>The platform's web address; Facebook's for a platform that has none.</summary>
-    public static string PageLink(SkinPlatform platform) => platform switch
-    {
-        SkinPlatform.Twitter => twitterPageURL.Value,
-        SkinPlatform.Youtube => youtubePageURL.Value,
-        SkinPlatform.Instagram => instagramPageURL.Value,
-        _ => facebookPageURL.Value,
-    };
 
     public void NextPlatformButton()
     {
@@ -184,8 +173,8 @@ public class Utils : Component
 
     protected override void OnStarted()
     {
-        BuildLinks();
-        started = true;
+        links.Value = FollowLinks.Build(EngineContext.Current.Deployment, Application.Identifier);
+        pause.Start();
         SessionCount = StoredCount.Add(SessionCount, 1);
         facebookButton.OnClick.AddListener(OpenFacebookPage);
         twitterButton.OnClick.AddListener(OpenTwitterPage);
@@ -205,27 +194,13 @@ public class Utils : Component
     {
         if (paused)
         {
-            pauseTime = Clock.Now;
+            pause.Pause(Clock.Now);
             follow.LeftApp();
         }
-        else if (started && (Clock.Now - pauseTime).TotalSeconds >= SessionCounter.NewSessionPauseSeconds)
+        else if (pause.ResumeStartsSession(Clock.Now))
         {
             SessionCount = StoredCount.Add(SessionCount, 1);
         }
-    }
-
-    private static void BuildLinks()
-    {
-        var settings = EngineContext.Current.Deployment;
-        storePageURL.Value = SocialLinks.StorePage(settings, Application.Identifier);
-        facebookAppURL.Value = SocialLinks.FacebookApp(settings);
-        facebookPageURL.Value = SocialLinks.FacebookPage(settings);
-        twitterAppURL.Value = SocialLinks.TwitterApp(settings);
-        twitterPageURL.Value = SocialLinks.TwitterPage(settings);
-        youtubeAppURL.Value = SocialLinks.YoutubeApp(settings);
-        youtubePageURL.Value = SocialLinks.YoutubePage(settings);
-        instagramAppURL.Value = SocialLinks.InstagramApp(settings);
-        instagramPageURL.Value = SocialLinks.InstagramPage(settings);
     }
 
     private static void SendMenuPress(string platform)
@@ -240,7 +215,7 @@ public class Utils : Component
     /// <summary>A press while the platform's page opens is ignored.</summary>
     private void Follow(SkinPlatform platform)
     {
-        if (IsOpening(platform))
+        if (opening[(int)platform])
         {
             return;
         }
@@ -251,9 +226,9 @@ public class Utils : Component
 
     private IEnumerator OpenPage(SkinPlatform platform)
     {
-        SetOpening(platform, true);
-        yield return follow.OpenLinks(AppLink(platform), PageLink(platform));
-        SetOpening(platform, false);
+        opening[(int)platform] = true;
+        yield return follow.OpenLinks(links.Value.Of(platform));
+        opening[(int)platform] = false;
         if (Card(platform) is { Opened: false } card)
         {
             yield return new WaitForSeconds(UnlockWaitSeconds);
@@ -263,48 +238,16 @@ public class Utils : Component
         NextPlatformButton();
     }
 
-    private bool IsOpening(SkinPlatform platform) => platform switch
-    {
-        SkinPlatform.Facebook => facebookPageOppening,
-        SkinPlatform.Twitter => twitterOppening,
-        SkinPlatform.Youtube => youtubeOppening,
-        _ => instagramOppening,
-    };
+    private SkinItem? Card(SkinPlatform platform) => Slot(platform).Card;
 
-    private void SetOpening(SkinPlatform platform, bool opening)
+    /// <summary>The platform's follow button and skin card; None has neither.</summary>
+    private (Button? Button, SkinItem? Card) Slot(SkinPlatform platform) => platform switch
     {
-        switch (platform)
-        {
-            case SkinPlatform.Facebook:
-                facebookPageOppening = opening;
-                break;
-            case SkinPlatform.Twitter:
-                twitterOppening = opening;
-                break;
-            case SkinPlatform.Youtube:
-                youtubeOppening = opening;
-                break;
-            default:
-                instagramOppening = opening;
-                break;
-        }
-    }
-
-    private SkinItem? Card(SkinPlatform platform) => platform switch
-    {
-        SkinPlatform.Facebook => fbItem,
-        SkinPlatform.Twitter => twItem,
-        SkinPlatform.Youtube => ytItem,
-        SkinPlatform.Instagram => insItem,
-        _ => null,
-    };
-
-    private Button ButtonOf(SkinPlatform platform) => platform switch
-    {
-        SkinPlatform.Facebook => facebookButton,
-        SkinPlatform.Twitter => twitterButton,
-        SkinPlatform.Instagram => instagramButton,
-        _ => youtubeButton,
+        SkinPlatform.Facebook => (facebookButton, fbItem),
+        SkinPlatform.Twitter => (twitterButton, twItem),
+        SkinPlatform.Youtube => (youtubeButton, ytItem),
+        SkinPlatform.Instagram => (instagramButton, insItem),
+        _ => (null, null),
     };
 
     private void HideAllButtons()
@@ -317,7 +260,7 @@ public class Utils : Component
 
     private void Show(SkinPlatform platform)
     {
-        var button = ButtonOf(platform).GameObject;
+        var button = Slot(platform).Button!.GameObject;
         button.SetActive(true);
         currentPlatformButton = button;
     }

@@ -13,11 +13,9 @@ public static class SessionCounter
     private const string ConsecutiveDayCountKey = "ConsecutiveDayCount";
     private const string NoDate = "None";
     private const string DatePattern = "MM/dd/yyyy HH:mm:ss";
-    public const double NewSessionPauseSeconds = 60.0;
 
     private static readonly GameLocal<Action?> onSessionCountChanged = new();
-    private static readonly GameLocal<DateTime> pauseTime = new(() => DateTime.MinValue);
-    private static readonly GameLocal<bool> started = new();
+    private static readonly GameLocal<SessionPause> pause = new(() => new SessionPause());
 
     /// <summary>Raised every time the session count is stored.</summary>
     public static event Action? OnSessionCountChanged
@@ -51,7 +49,7 @@ public static class SessionCounter
 
     public static void Start()
     {
-        started.Value = true;
+        pause.Value.Start();
         SessionCount = StoredCount.Add(SessionCount, 1);
     }
 
@@ -59,11 +57,11 @@ public static class SessionCounter
     {
         if (paused)
         {
-            pauseTime.Value = Clock.Now;
+            pause.Value.Pause(Clock.Now);
             return;
         }
 
-        if (started.Value && (Clock.Now - pauseTime.Value).TotalSeconds >= NewSessionPauseSeconds)
+        if (pause.Value.ResumeStartsSession(Clock.Now))
         {
             SessionCount = StoredCount.Add(SessionCount, 1);
         }

@@ -73,8 +73,8 @@ public sealed class RepeatedScreenTests : IDisposable
         label.Content = "WWW";
         label.FontSize = 30;
 
-        // Its glyphs reach far past its small rectangle.
-        spilling = world.AddWidget<Text>(canvas.Transform, "Spilling", new Rect(150f, 70f, 4f, 4f));
+        // Its glyphs reach far above and below its low rectangle, which is just wide enough for them.
+        spilling = world.AddWidget<Text>(canvas.Transform, "Spilling", new Rect(100f, 70f, 96f, 4f));
         spilling.Content = "WWW";
         spilling.FontSize = 30;
         shotPixels = Filled(new Color32(255, 0, 255, 255));
@@ -193,7 +193,7 @@ public sealed class RepeatedScreenTests : IDisposable
         spilling.Content = "W";
         world.Step();
 
-        Assert.True(backend.Redrawn.Width > 40, $"only {backend.Redrawn} drawn again around a three-letter label");
+        Assert.True(backend.Redrawn.Height > 15, $"only {backend.Redrawn} drawn again around a label four pixels high");
     }
 
     [Fact]

@@ -397,16 +397,18 @@ public sealed class SkiaBackendTests : IDisposable
     }
 
     [Theory]
-    [InlineData(HorizontalWrapMode.Wrap, false)]
-    [InlineData(HorizontalWrapMode.Overflow, true)]
-    public void A_wrapped_label_stays_within_its_width_where_an_overflowing_one_runs_past_it(HorizontalWrapMode mode, bool runsPast)
+    // Each "WWW" is about 90 pixels at this size, so the three words fit the 100 wide rectangle
+    // only one to a line; in one line they are nearly 300 wide, and so is the one long word.
+    [InlineData("WWW WWW WWW", HorizontalWrapMode.Wrap, 3)]
+    [InlineData("WWW WWW WWW", HorizontalWrapMode.Overflow, 1)]
+    [InlineData("WWWWWWWWW", HorizontalWrapMode.Wrap, 1)]
+    [InlineData("WWWWWWWWW", HorizontalWrapMode.Overflow, 1)]
+    public void A_label_breaks_as_its_mode_says_and_what_still_runs_past_its_width_is_drawn_smaller(string content, HorizontalWrapMode mode, int lines)
     {
         AddCamera(Vector3.Zero, size: 5f);
         var canvas = world.AddCanvas();
-        // Each "WWW" is about 90 pixels at this size, so the three words fit the 100 wide
-        // rectangle only one to a line; in one line they are nearly 300 wide.
         var label = world.AddWidget<Text>(canvas.Transform, "Label", new Rect(50f, 100f, 100f, 200f));
-        label.Content = "WWW WWW WWW";
+        label.Content = content;
         label.FontSize = 30;
         label.Color = Color.White;
         label.HorizontalOverflow = mode;
@@ -414,9 +416,28 @@ public sealed class SkiaBackendTests : IDisposable
         world.Step();
 
         int inside = LitColumns(50, 150), outside = LitColumns(0, 50) + LitColumns(150, 200);
-        Assert.InRange(inside, 500, 20000);
-        Assert.Equal(runsPast, outside > 0);
-        Assert.Equal(mode == HorizontalWrapMode.Wrap ? 3 : 1, LitBands());
+        Assert.InRange(inside, 300, 20000);
+        Assert.Equal(0, outside);
+        Assert.Equal(lines, LitBands());
+    }
+
+    [Fact]
+    public void A_label_that_fits_keeps_its_size()
+    {
+        AddCamera(Vector3.Zero, size: 5f);
+        var canvas = world.AddCanvas();
+        var narrow = world.AddWidget<Text>(canvas.Transform, "Narrow", new Rect(0f, 100f, 70f, 100f));
+        var wide = world.AddWidget<Text>(canvas.Transform, "Wide", new Rect(70f, 100f, 130f, 100f));
+        foreach (var label in new[] { narrow, wide })
+        {
+            label.Content = "WW";
+            label.FontSize = 30;
+            label.Color = Color.White;
+        }
+
+        world.Step();
+
+        Assert.Equal(LitColumns(0, 70), LitColumns(70, 200));
     }
 
     private int LitColumns(int left, int right)

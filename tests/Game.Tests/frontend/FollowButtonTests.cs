@@ -156,6 +156,28 @@ public sealed class FollowButtonTests
         Assert.Equal(new[] { "youtubeButton" }, VisibleButtons(game));
     }
 
+    [Theory]
+    // the deployment's settings for the platform shown first (YouTube), the refusals one tap writes
+    [InlineData(null, null, 1)]
+    [InlineData("m.video.example", null, 1)]
+    [InlineData(null, "video.example", 1)]
+    public void A_tap_on_a_follow_button_whose_links_are_not_set_up_writes_one_refusal(string? appHost, string? webHost, int refusals)
+    {
+        var launched = ScreensWorld.Launch(
+            store: ScreensWorld.PlayedSave(),
+            deployment: DeploymentSettings.FromValues(new Dictionary<string, string?>
+            {
+                [SocialLinks.YoutubeAppHost] = appHost,
+                [SocialLinks.YoutubeWebHost] = webHost,
+            }));
+        LinkRecorder.Install(launched.World);
+
+        launched.Driver.Click("youtubeButton");
+        launched.Driver.StepSeconds(1f);
+
+        Assert.Equal(refusals, launched.World.Log.Entries.Count(entry => entry.Level == LogLevel.Warning && entry.Text.StartsWith("Link refused", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void With_a_card_for_one_platform_only_the_button_goes_to_it_and_then_rotates_over_all_four()
     {

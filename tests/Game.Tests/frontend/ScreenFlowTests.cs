@@ -232,4 +232,31 @@ public sealed class ScreenFlowTests
         Assert.Equal(UIScreenType.Menu, game.Driver.CurrentScreen);
         Assert.Empty(SkinCollection.Instance.IndexList);
     }
+
+    /// <summary>
+    /// The result's CONTINUE lies over the place of the menu's "How to play": the tap that leaves
+    /// the result, however long the finger stays, ends on the menu and presses nothing there.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_tap_on_continue_acts_on_the_result_alone(int heldFrames)
+    {
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
+        game.StepUntilScreen(UIScreenType.Menu);
+        GameManager.Instance.ShowResult();
+        game.Driver.StepFrames(2);
+        game.Driver.ForgetVisits();
+        var close = game.Driver.Find("Close").GetComponent<RectTransform>()!.ScreenRect;
+        var howToPlay = game.Widget<Button>(UIScreenType.Menu, "TutorialBigButton").GetComponent<RectTransform>()!.ScreenRect;
+        var point = new Vector2(close.Center.X, Math.Max(close.Y, howToPlay.Y) + 1f);
+        Assert.True(howToPlay.Contains(point), "the fixture's point lies on the menu's How to play too");
+
+        int finger = game.World.Input.Press(point);
+        game.Driver.StepFrames(heldFrames);
+        game.World.Input.Release(finger);
+        game.Driver.StepFrames(3);
+
+        Assert.Equal([UIScreenType.Result, UIScreenType.Menu], game.Driver.Visited);
+    }
 }

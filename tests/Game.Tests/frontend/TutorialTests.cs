@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.UI;
 
 namespace Game.Tests.Frontend;
@@ -61,5 +62,30 @@ public sealed class TutorialTests
         Assert.Equal((Vector2.Zero, Vector2.Zero), (field.AnchorMin, field.AnchorMax));
         Assert.StartsWith("Touch the stick at the bottom left", words, StringComparison.Ordinal);
         Assert.DoesNotContain("half", words, StringComparison.Ordinal);
+    }
+
+    /// <summary>A match holds the player and the configured opponents in a square area: the first words a player reads say nothing else.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(12)]
+    public void The_first_run_tagline_claims_no_count_or_shape_the_match_does_not_have(int opponents)
+    {
+        var game = ScreensWorld.Launch(TestContent.WithValues(("aiCount", opponents)));
+        string tagline = game.Widget<Text>(UIScreenType.First, "Tagline").Content.ToLowerInvariant();
+
+        foreach (string shape in new[] { "ring", "circle", "round" })
+        {
+            Assert.DoesNotContain(shape, tagline, StringComparison.Ordinal);
+        }
+
+        foreach (string tens in new[] { "ten", "twenty", "thirty", "forty", "fifty" })
+        {
+            Assert.DoesNotContain(tens, tagline, StringComparison.Ordinal);
+        }
+
+        foreach (var number in System.Text.RegularExpressions.Regex.Matches(tagline, "[0-9]+").Select(found => int.Parse(found.Value, CultureInfo.InvariantCulture)))
+        {
+            Assert.Equal(opponents + 1, number);
+        }
     }
 }

@@ -69,6 +69,50 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_frame_time_label_that_a_host_shows_is_left_out_of_every_screen_read(bool withLogo)
+    {
+        Launch();
+        var frameTime = match.World.Scene.Find(FPSDisplay.ObjectName, includeInactive: true)!;
+        frameTime.SetActive(true);
+        match.World.Step();
+        Assert.True(GreenPixels(Screen.Width, Screen.Height, Screen.GetPixel) > 50, "the frame-time label does not show on the screen");
+
+        if (withLogo)
+        {
+            Capture.TakeScreenshotWithLogo();
+        }
+        else
+        {
+            Capture.TakeScreenshot();
+        }
+
+        match.World.Step();
+        var shot = withLogo ? Capture.ScreenshotWithLogoTexture! : Capture.ScreenshotTexture!;
+
+        Assert.Equal(0, GreenPixels(shot.Width, shot.Height, shot.GetPixel));
+        match.World.Step();
+        Assert.True(GreenPixels(Screen.Width, Screen.Height, Screen.GetPixel) > 50, "the frame-time label does not come back after the shot");
+    }
+
+    /// <summary>The pixels of the label's pure green, which nothing else in a match is drawn in.</summary>
+    private static int GreenPixels(int width, int height, Func<int, int, Color32> pixelAt)
+    {
+        int count = 0;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var pixel = pixelAt(x, y);
+                count += pixel.G > 230 && pixel.R < 40 && pixel.B < 40 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    [Theory]
     // The editor places the logo for a portrait screen; on landscape it falls above the picture and is left out.
     [InlineData(1080, 1920, true)]
     [InlineData(300, 1080, true)]

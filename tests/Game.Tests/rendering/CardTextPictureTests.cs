@@ -1,4 +1,5 @@
 using Engine.Rendering.Skia;
+using Engine.UI;
 using Game.Tests.Frontend;
 
 namespace Game.Tests.Rendering;
@@ -13,13 +14,8 @@ public sealed class CardTextPictureTests
     [Fact]
     public void Every_condition_text_on_the_skin_screen_stays_inside_its_card()
     {
-        // Seen before in this version, the card row opens at its first card.
-        var save = ScreensWorld.PlayedSave();
-        save.SetInt("SkinMenuCheck_1.0.0", 1);
-        var (world, driver) = SkinScreenTests.PhoneGame(save);
-        driver.Click("skinsButton");
+        var (world, render) = OpenSkinScreen();
         using var backend = new SkiaRenderBackend(world.Log);
-        var render = RenderScene.Of(world.Scene);
         backend.DrawFrame(render);
         var withTexts = render.BackBuffer.Pixels.ToArray();
         var drawn = new List<string>();
@@ -48,6 +44,39 @@ public sealed class CardTextPictureTests
 
         // The survivor's condition is the longest of the first row, which shows on any phone.
         Assert.Contains("Survivor", drawn);
+    }
+
+    [Fact]
+    public void Every_skin_name_shows_whole_inside_its_own_box()
+    {
+        var (world, render) = OpenSkinScreen();
+        using var backend = new SkiaRenderBackend(world.Log);
+        var cards = SkinCollection.Instance.skinItems;
+        var view = cards[0].widgets!.itemName.GameObject.GetComponentInParent<ScrollView>()!;
+        var viewport = view.GetComponent<RectTransform>()!.ScreenRect;
+        var spills = new List<string>();
+
+        foreach (var item in cards)
+        {
+            // The card brought to the middle of the row, as a drag would.
+            var name = item.widgets!.itemName;
+            var box = name.RectTransform;
+            float unitsPerPixel = box.SizeDelta.X / box.ScreenRect.Width;
+            view.Content!.AnchoredPosition += new Vector2((viewport.Center.X - box.ScreenRect.Center.X) * unitsPerPixel, 0f);
+            spills.AddRange(DrawnPixels.TextsOutsideTheirBoxes(backend, render, [name]));
+        }
+
+        Assert.Empty(spills);
+    }
+
+    private static (TestWorld World, RenderScene Render) OpenSkinScreen()
+    {
+        // Seen before in this version, the card row opens at its first card.
+        var save = ScreensWorld.PlayedSave();
+        save.SetInt("SkinMenuCheck_1.0.0", 1);
+        var (world, driver) = SkinScreenTests.PhoneGame(save);
+        driver.Click("skinsButton");
+        return (world, RenderScene.Of(world.Scene));
     }
 
     private static (int Inside, int Outside) ChangedPixels(Color32[] before, RenderTexture after, Rect card)

@@ -22,6 +22,42 @@ public class SpriteArtTests
     [MemberData(nameof(SpriteNames))]
     public void Every_shipped_sprite_has_a_drawing_that_paints_its_rectangle(string name)
     {
+        var (image, picture) = Draw(name);
+
+        Assert.NotNull(image.Sprite!.Art);
+        int painted = 0;
+        foreach (var pixel in picture.Pixels)
+        {
+            painted += pixel.R + pixel.G + pixel.B > 30 ? 1 : 0;
+        }
+
+        Assert.True(painted >= 20, $"{name} paints {painted} of 4096 pixels");
+    }
+
+    [Fact]
+    public void The_lock_stands_upright_its_body_below_its_shackle()
+    {
+        var (_, picture) = Draw("icon-lock");
+
+        // The body's light fill; rows count from the bottom.
+        int below = 0, above = 0;
+        for (int y = 0; y < picture.Height; y++)
+        {
+            for (int x = 0; x < picture.Width; x++)
+            {
+                var pixel = picture.GetPixel(x, y);
+                bool body = pixel.R > 180 && pixel.G > 180 && pixel.B > 180;
+                below += body && y < picture.Height / 2 ? 1 : 0;
+                above += body && y >= picture.Height / 2 ? 1 : 0;
+            }
+        }
+
+        Assert.True(below > 3 * above, $"the lock's body lies {below} pixels in the lower half and {above} in the upper");
+    }
+
+    /// <summary>The sprite alone over a black 64 x 64 screen.</summary>
+    private static (Image Image, RenderTexture Picture) Draw(string name)
+    {
         var world = TestWorld.Create();
         world.Device.ScreenWidth = 64;
         world.Device.ScreenHeight = 64;
@@ -30,16 +66,8 @@ public class SpriteArtTests
         image.Sprite = TestContent.Shipped.Sprites.Require(name, "test", "sprite");
         world.Step();
         using var backend = new SkiaRenderBackend(world.Log);
-
-        backend.DrawFrame(RenderScene.Of(world.Scene));
-
-        Assert.NotNull(image.Sprite.Art);
-        int painted = 0;
-        foreach (var pixel in RenderScene.Of(world.Scene).BackBuffer.Pixels)
-        {
-            painted += pixel.R + pixel.G + pixel.B > 30 ? 1 : 0;
-        }
-
-        Assert.True(painted >= 20, $"{name} paints {painted} of 4096 pixels");
+        var render = RenderScene.Of(world.Scene);
+        backend.DrawFrame(render);
+        return (image, render.BackBuffer);
     }
 }

@@ -61,7 +61,7 @@ internal sealed class CanvasPainter : IDisposable
                     break;
                 case DrawStepKind.Text:
                     fillPaint.Color = step.Colour;
-                    texts.DrawCentred(canvas, (string)step.Source!, step.Amount, step.Width, step.Rect.MidX, step.Rect.MidY, fillPaint);
+                    texts.DrawFitted(canvas, (string)step.Source!, step.Amount, step.Width, step.Rect, fillPaint);
                     break;
                 case DrawStepKind.Label:
                     fillPaint.Color = step.Colour;

@@ -14,7 +14,7 @@ internal enum DrawStepKind
     /// <summary>A whole texture stretched over its rectangle, tinted.</summary>
     Texture,
 
-    /// <summary>A label centred in its rectangle at the size <see cref="DrawStep.Amount"/>, wrapped at <see cref="DrawStep.Width"/>.</summary>
+    /// <summary>A label centred in its rectangle at the size <see cref="DrawStep.Amount"/>, wrapped at <see cref="DrawStep.Width"/>, smaller where a line would run past the rectangle.</summary>
     Text,
 
     /// <summary>An overlay label from its rectangle's top-left corner, cut to it, at the size <see cref="DrawStep.Amount"/>.</summary>

@@ -9,7 +9,7 @@ internal sealed class StepReach(TextLines texts)
     public const float EdgeMargin = 2f;
 
     public SKRect Of(in DrawStep step) => step.Kind == DrawStepKind.Text
-        ? texts.CentredBounds((string)step.Source!, step.Amount, step.Width, step.Rect.MidX, step.Rect.MidY)
+        ? texts.FittedBounds((string)step.Source!, step.Amount, step.Width, step.Rect)
         : step.Rect;
 
     /// <summary>Whether the step can change a row from the top given up to the bottom; clips always count.</summary>

@@ -7,7 +7,7 @@ namespace Engine.Rendering.Skia;
 /// no line breaking, no shaping and no allocation per frame. Rich-text tags are left out of the
 /// drawn text.
 /// </summary>
-internal sealed class TextLines : IDisposable
+internal sealed partial class TextLines : IDisposable
 {
     private const int MaxEntries = 1024;
 
