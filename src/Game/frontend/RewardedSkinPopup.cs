@@ -94,7 +94,8 @@ public class RewardedSkinPopup : Component
     {
         if (!TryReadCountdown(out _))
         {
-            RewardedSkinCountdown = DateText.Write(Clock.UtcNow);
+            // The device culture's general form, as the store has always held it; earlier builds' round-trip texts still read.
+            RewardedSkinCountdown = Clock.UtcNow.ToString(CultureInfo.CurrentCulture);
         }
 
         RewardedSkinCounter += 1;
