@@ -100,7 +100,7 @@ public sealed class SkinPopupTests
     [InlineData(RewardedEnding.Closed, false)]
     public void A_paid_try_out_starts_a_match_wearing_the_skin_only_when_the_video_pays(RewardedEnding ending, bool starts)
     {
-        var (_, driver) = Launch();
+        var (_, driver) = Launch(seed: 2);
         MediationSdk.Answers.RewardedEnding = _ => ending;
         driver.Click("skinsButton");
         WaitForVideo(driver);
@@ -170,7 +170,7 @@ public sealed class SkinPopupTests
         Assert.Equal(UIScreenType.Loading, driver.CurrentScreen);
     }
 
-    private static (TestWorld World, GameDriver Driver) Launch(Action<MemoryStore>? fillSave = null, bool fill = true, CultureInfo? culture = null)
+    private static (TestWorld World, GameDriver Driver) Launch(Action<MemoryStore>? fillSave = null, bool fill = true, CultureInfo? culture = null, int seed = 1)
     {
         var deployment = DeploymentSettings.FromValues(new Dictionary<string, string?>
         {
@@ -178,7 +178,7 @@ public sealed class SkinPopupTests
         });
         var store = ScreensWorld.PlayedSave();
         fillSave?.Invoke(store);
-        var world = TestWorld.Create(1, store: store, deployment: deployment, culture: culture);
+        var world = TestWorld.Create(seed, store: store, deployment: deployment, culture: culture);
         MediationSdk.Answers.Load = (_, _) => fill ? null : "No ads found";
         var scene = world.BuildGameScene(TestContent.WithValues(("aiCount", 4)));
         return (world, new GameDriver(world.Scene, scene, world.Input));
