@@ -94,7 +94,7 @@ public class RewardedSkinPopup : Component
     {
         if (!TryReadCountdown(out _))
         {
-            // The device culture's general form, as the store has always held it; earlier builds' round-trip texts still read.
+            // The device culture's general form; the round-trip texts of earlier builds still read.
             RewardedSkinCountdown = Clock.UtcNow.ToString(CultureInfo.CurrentCulture);
         }
 
