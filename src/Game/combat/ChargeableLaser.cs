@@ -22,13 +22,14 @@ public class ChargeableLaser : RangeWeapon
     private Vector2 offset;
     private float width;
     private float coolDown;
-    private readonly StepRoutine beamHold;
-    private RoutineHandle beamHoldRun;
+    private readonly List<StepRoutine> beamHolds = new(2);
+    private readonly List<RoutineHandle> beamHoldRuns = new(2);
     private bool charged;
 
     public ChargeableLaser()
     {
-        beamHold = new StepRoutine(HoldBeam);
+        beamHolds.Add(new StepRoutine(HoldBeam));
+        beamHoldRuns.Add(default);
     }
 
     public float Width => width;
@@ -66,9 +67,7 @@ public class ChargeableLaser : RangeWeapon
         }
 
         DrawBeam(Data.range);
-        // A second release inside the hold shows its own beam for the whole hold.
-        StopRoutine(beamHoldRun);
-        beamHoldRun = StartRoutine(beamHold.Begin());
+        StartBeamHold();
         HitAlongFacing(enemies, new Vector2(width, width), (int)(Data.damage * width));
         coolDown = Clock.Time + Data.coolDown;
     }
@@ -90,6 +89,26 @@ public class ChargeableLaser : RangeWeapon
     {
         offset.X = (offset.X - ScrollStep) % 1f;
         lineRenderer.SetTextureOffset(TextureProperty, offset);
+    }
+
+    /// <summary>
+    /// Every release holds its beam on its own, so after a second release inside a hold the first
+    /// hold's end already hides the beam; a hold that has ended is used again.
+    /// </summary>
+    private void StartBeamHold()
+    {
+        for (int i = 0; i < beamHolds.Count; i++)
+        {
+            if (!beamHoldRuns[i].IsRunning)
+            {
+                beamHoldRuns[i] = StartRoutine(beamHolds[i].Begin());
+                return;
+            }
+        }
+
+        var hold = new StepRoutine(HoldBeam);
+        beamHolds.Add(hold);
+        beamHoldRuns.Add(StartRoutine(hold.Begin()));
     }
 
     private bool HoldBeam(int step, out object? wait)

@@ -51,6 +51,8 @@ public partial class Perception : Component
 
     internal Character? TargetCharacter => targetCharacter;
 
+    internal float MissMultiplier => missMultiplier;
+
     internal WeaponMode AttackWeaponMode => attackWeaponMode;
 
     internal Vector2 MissRange => missRange;
@@ -123,18 +125,8 @@ public partial class Perception : Component
         return SteeringShare * sum;
     }
 
-    /// <summary>
-    /// Forgets the target. A perception that does not draw its miss multiplier at creation draws
-    /// it here, the first time its body comes onto the field.
-    /// </summary>
-    public void ResetPerception()
-    {
-        targetCharacter = null;
-        if (missMultiplier == 0f)
-        {
-            missMultiplier = DrawMissMultiplier();
-        }
-    }
+    /// <summary>Forgets the target.</summary>
+    public void ResetPerception() => targetCharacter = null;
 
     /// <summary>Boxes, weapons and collectibles are sought, and the collectibles sensed at all.</summary>
     private protected virtual bool RunsErrands => true;
@@ -144,9 +136,6 @@ public partial class Perception : Component
 
     /// <summary>A sum that is not finite becomes a wander step instead.</summary>
     private protected virtual bool ReplacesNonFiniteSum => true;
-
-    /// <summary>The miss multiplier is drawn at creation, not when the body first comes onto the field.</summary>
-    private protected virtual bool DrawsMissAtCreation => true;
 
     /// <summary>Senses every other frame by the field index's parity, then lets go of a target no longer sensed.</summary>
     private protected void SenseOnOwnFrames()
@@ -177,10 +166,7 @@ public partial class Perception : Component
         smallTrees = new List<Collider2D>(SensingBufferSize);
         enemies = new List<Character>(SensingBufferSize);
         sensedEnemies = new List<Character>(SensingBufferSize);
-        if (DrawsMissAtCreation)
-        {
-            missMultiplier = DrawMissMultiplier();
-        }
+        missMultiplier = DrawMissMultiplier();
 
         perceptionRange = Values.Instance.InitialCameraSize;
     }

@@ -117,21 +117,22 @@ public class RankingManager : Component
 
     /// <summary>
     /// An opponent's badge id: the first 5 % of a field's draws gold, up to 20 % silver, the rest bronze.
-    /// The count restarts after the field's last draw, so every full field gets the same shares: zeroing it
-    /// before that draw is counted, as the older rule did, left one bronze in the next field's count.
+    /// The count is zeroed at the field's last draw before that draw is counted, so the next field starts
+    /// one bronze in and draws no gold: the shares run on across matches from there.
     /// </summary>
     public int GetRankID4Ai(int totalAiCount)
     {
         int drawn = 1 + AiRankHistogram[0] + AiRankHistogram[1] + AiRankHistogram[2];
         float share = (float)drawn / totalAiCount * 100f;
-        int ladder = share < 5f ? 2 : share < 20f ? 1 : 0;
-        AiRankHistogram[ladder]++;
         if (drawn == totalAiCount)
         {
             AiRankHistogram[0] = 0;
             AiRankHistogram[1] = 0;
             AiRankHistogram[2] = 0;
         }
+
+        int ladder = share < 5f ? 2 : share < 20f ? 1 : 0;
+        AiRankHistogram[ladder]++;
 
         return ladder switch
         {

@@ -2,8 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 /// <summary>
-/// One catalogue skin (editor data). Its unlock flag lives in the save store under "Skin_" and its name;
-/// any stored value but 0 counts as unlocked, so a damaged save never unlocks a skin twice.
+/// One catalogue skin (editor data). Its unlock flag lives in the save store under "Skin_" and its name.
 /// </summary>
 [SuppressMessage("Naming", "CA1708", Justification = "The game's fields keep their own names beside the properties of the same name.")]
 public sealed class SkinSettings
@@ -40,7 +39,8 @@ public sealed class SkinSettings
         }
     }
 
-    public bool Opened => Prefs.GetInt(openedTag, 0) != 0;
+    /// <summary>Only a stored 1 is unlocked: an edited save's other values read as locked, and a met condition stores 1.</summary>
+    public bool Opened => Prefs.GetInt(openedTag, 0) == 1;
 
     /// <summary>The stored colour choice of the Multiple skin, "{skinName}_{index}" of a variant.</summary>
     public string selectedMultipleIndex

@@ -11,8 +11,4 @@ public class FightOrFleePerception : Perception
     private protected override bool PullsTrigger => false;
 
     private protected override bool ReplacesNonFiniteSum => false;
-
-    // Drawn when the creature first comes onto the field: a classic match, which places no creature,
-    // then draws from the random source exactly as it would without the season pools.
-    private protected override bool DrawsMissAtCreation => false;
 }

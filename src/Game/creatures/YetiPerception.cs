@@ -6,9 +6,6 @@ public sealed class YetiPerception : Perception
 {
     private const float SteeringShare = 0.1f;
 
-    // As for the other creatures, drawn when the yeti first comes onto the field.
-    private protected override bool DrawsMissAtCreation => false;
-
     public override Vector2 GetDirection()
     {
         SenseOnOwnFrames();

@@ -94,7 +94,8 @@ public class RewardedSkinPopup : Component
     {
         if (!TryReadCountdown(out _))
         {
-            RewardedSkinCountdown = DateText.Write(Clock.UtcNow);
+            // The device culture's general form; the round-trip texts of earlier builds still read.
+            RewardedSkinCountdown = Clock.UtcNow.ToString(CultureInfo.CurrentCulture);
         }
 
         RewardedSkinCounter += 1;

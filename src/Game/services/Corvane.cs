@@ -121,8 +121,10 @@ public sealed class Corvane : Component
         }
         catch (InvalidOperationException error)
         {
-            // A bad cross-promotion set-up costs only cross-promotion, never the session or the other services.
+            // A refused set-up ends the start step here, as any error out of it would: no game
+            // services, no push consent requirement and no session in this launch.
             Log.Error(error.Message);
+            return;
         }
 
         SocialPlatformManager.Initialize(false);

@@ -15,9 +15,9 @@ public static class SocialLinks
     public const string InstagramHandle = "Social:Instagram:Handle";
     public const string InstagramWebHost = "Social:Instagram:WebHost";
 
-    // The store page goes over https, not the plain http of the older rule: the link door opens no plain web links.
+    // Only ever the text of a share, never opened here, so the link door's https rule does not reach it.
     public static string StorePage(DeploymentSettings settings, string applicationId) =>
-        Web(settings, StoreWebHost, "store/apps/details?id=" + Uri.EscapeDataString(applicationId));
+        Link(settings, StoreWebHost, "http://", "store/apps/details?id=" + Uri.EscapeDataString(applicationId));
 
     public static string FacebookApp(DeploymentSettings settings) => App(settings, FacebookPageId, "fb://page/");
 
@@ -41,6 +41,8 @@ public static class SocialLinks
     private static string App(DeploymentSettings settings, string key, string prefix) =>
         settings.Has(key) ? prefix + Value(settings, key) : string.Empty;
 
-    private static string Web(DeploymentSettings settings, string hostKey, string pathAndQuery) =>
-        settings.Has(hostKey) ? "https://" + settings.Get(hostKey) + "/" + pathAndQuery : string.Empty;
+    private static string Web(DeploymentSettings settings, string hostKey, string pathAndQuery) => Link(settings, hostKey, "https://", pathAndQuery);
+
+    private static string Link(DeploymentSettings settings, string hostKey, string scheme, string pathAndQuery) =>
+        settings.Has(hostKey) ? scheme + settings.Get(hostKey) + "/" + pathAndQuery : string.Empty;
 }

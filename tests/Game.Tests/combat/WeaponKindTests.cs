@@ -139,7 +139,7 @@ public sealed class WeaponKindTests
     }
 
     [Fact]
-    public void A_second_release_inside_the_hold_hits_again_and_keeps_its_beam_for_a_whole_hold()
+    public void A_second_release_inside_the_hold_hits_again_and_the_first_holds_end_hides_its_beam()
     {
         var (combat, wielder, victim, laser) = LaserHeldTwentyFrames();
 
@@ -147,16 +147,18 @@ public sealed class WeaponKindTests
         combat.Step(6);
         laser.FinishAttack();
         Assert.Equal(62, victim.Health);
-
-        // The first hold would have ended here; the beam of the second release still shows.
-        combat.Step(7);
-        Assert.True(laser.Charged);
         AssertNear(wielder.RangeWeapon.position + new Vector2(laser.Data.range, 0f), laser.lineRenderer.GetPosition(1));
 
-        combat.Step(6);
+        // Each release holds on its own: the first hold ends 0.2 s after the first release.
+        combat.Step(7);
         Assert.False(laser.Charged);
         Assert.Equal(1f, laser.Width);
         AssertNear(Hidden, laser.lineRenderer.GetPosition(0));
+
+        combat.Step(6);
+        laser.FinishAttack();
+        Assert.Equal(62, victim.Health);
+        AssertNear(Hidden, laser.lineRenderer.GetPosition(1));
     }
 
     /// <summary>A laser of damage 10 whose attack was held for twenty frames, a victim 10 units ahead.</summary>

@@ -137,7 +137,7 @@ public sealed class MapGenerationTests
     [Fact]
     public void A_map_whose_groups_were_never_built_leaves_them_out_and_the_match_still_starts()
     {
-        var match = MatchWorld.Create();
+        var match = MatchWorld.Create(seed: 2);
 
         match.StartAndWaitForMap(MapType.WinterEvent);
 

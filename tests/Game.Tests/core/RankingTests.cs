@@ -74,24 +74,34 @@ public sealed class RankingTests
     }
 
     [Fact]
-    public void Thirty_opponents_draw_one_gold_four_silver_and_25_bronze_badges_match_after_match()
+    public void Thirty_opponents_draw_one_gold_four_silver_and_25_bronze_then_the_count_runs_on_one_bronze_in()
     {
         var ranking = ProgressionWorld.Create().Ranking;
 
-        for (int match = 0; match < 3; match++)
-        {
-            var ids = new List<int>();
-            for (int i = 0; i < 30; i++)
-            {
-                ids.Add(ranking.GetRankID4Ai(30));
-            }
+        var first = DrawField(ranking, 30);
+        Assert.InRange(first[0], 12, 17);
+        Assert.All(first.GetRange(1, 4), id => Assert.InRange(id, 6, 11));
+        Assert.All(first.GetRange(5, 25), id => Assert.InRange(id, 0, 5));
+        Assert.All(first, id => Assert.False(string.IsNullOrEmpty(ranking.GetRankWithID(id).subRankName)));
+        Assert.Equal([1, 0, 0], ranking.AiRankHistogram);
 
-            Assert.InRange(ids[0], 12, 17);
-            Assert.All(ids.GetRange(1, 4), id => Assert.InRange(id, 6, 11));
-            Assert.All(ids.GetRange(5, 25), id => Assert.InRange(id, 0, 5));
-            Assert.All(ids, id => Assert.False(string.IsNullOrEmpty(ranking.GetRankWithID(id).subRankName)));
-            Assert.Equal([0, 0, 0], ranking.AiRankHistogram);
+        // The zeroing comes before the last draw is counted, so the next field never reaches the gold share.
+        var second = DrawField(ranking, 30);
+        Assert.All(second.GetRange(0, 4), id => Assert.InRange(id, 6, 11));
+        Assert.All(second.GetRange(4, 25), id => Assert.InRange(id, 0, 5));
+        Assert.InRange(second[29], 6, 11);
+        Assert.Equal([1, 1, 0], ranking.AiRankHistogram);
+    }
+
+    private static List<int> DrawField(RankingManager ranking, int opponents)
+    {
+        var ids = new List<int>();
+        for (int i = 0; i < opponents; i++)
+        {
+            ids.Add(ranking.GetRankID4Ai(opponents));
         }
+
+        return ids;
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class SkinStoreTests
         { 3, 1, 3, 3 },
         { 3, null, 0, 0 },
         { 3, 0, 0, 0 },
-        { 3, 2, 3, 3 },
+        { 3, 2, 0, 0 },
         { 7, null, 0, 0 },
         { 5, null, 0, 0 },
         { -1, null, 0, 0 },

@@ -12,7 +12,7 @@ public sealed class CreatureAllocationTests
     [Fact]
     public void A_field_of_every_kind_allocates_nothing_per_frame_once_warm()
     {
-        var field = new CreatureField("HalloweenEvent");
+        var field = new CreatureField("HalloweenEvent", seed: 13);
         var centre = CreatureField.Centre;
         var prey = new[] { field.Dummy(centre + new Vector2(-12f, 0f)), field.Dummy(centre + new Vector2(12f, 6f)) };
         var master = field.Dummy(centre + new Vector2(0f, -30f), canBePetMaster: true);

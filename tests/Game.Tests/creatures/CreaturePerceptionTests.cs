@@ -4,6 +4,21 @@ public sealed class CreaturePerceptionTests
 {
     private static readonly Vector2 Centre = CreatureField.Centre;
 
+    [Theory]
+    [InlineData("HalloweenEvent")]
+    [InlineData("EasterEvent")]
+    [InlineData("WinterEvent")]
+    public void Every_pooled_creature_has_drawn_its_miss_multiplier_at_creation_before_it_first_comes_onto_the_field(string seasonEvent)
+    {
+        var field = new CreatureField(seasonEvent);
+        var creatures = new List<Creature>();
+        field.World.Scene.FindComponents(creatures, includeInactive: true);
+
+        Assert.NotEmpty(creatures);
+        Assert.All(creatures, creature => Assert.False(creature.GameObject.ActiveSelf));
+        Assert.All(creatures, creature => Assert.InRange(creature.perception.MissMultiplier, 3f, 5f));
+    }
+
     [Fact]
     public void A_zombie_with_three_enemies_in_range_ends_on_the_last_and_never_boosts()
     {

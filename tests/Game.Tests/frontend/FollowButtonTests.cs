@@ -219,7 +219,7 @@ public sealed class FollowButtonTests
     }
 
     [Fact]
-    public void A_first_start_counts_two_sessions_and_builds_the_store_page_over_https()
+    public void A_first_start_counts_two_sessions_and_builds_the_follow_links_from_the_settings()
     {
         var launched = Launch(null);
 

@@ -44,7 +44,7 @@ public sealed class ShareScreenTests
         var post = Assert.Single(SharePlugin.Posts);
         Assert.Equal("ShareWithChooser", post.Method);
         Assert.Equal(ShareScreenshotScreen.ShareText, post.ChooseText);
-        Assert.Equal("https://store.example/store/apps/details?id=com.arena.game", post.Message);
+        Assert.Equal("http://store.example/store/apps/details?id=com.arena.game", post.Message);
         var shared = PngCodec.Decode(Convert.FromBase64String(post.Image))!;
         Assert.Equal((composite!.Width, composite.Height), (shared.Width, shared.Height));
 

@@ -100,7 +100,7 @@ public sealed class SkinCollectionTests
     [Theory]
     [InlineData(2)]
     [InlineData(-3)]
-    public void A_stored_unlock_value_other_than_0_or_1_counts_as_unlocked(int stored)
+    public void A_stored_unlock_value_other_than_1_reads_as_locked_so_a_met_condition_unlocks_the_skin_again(int stored)
     {
         var store = new MemoryStore();
         store.SetInt("Skin_Hunter", stored);
@@ -109,8 +109,9 @@ public sealed class SkinCollectionTests
 
         world.Collection.CheckItems();
 
-        Assert.Empty(world.Collection.IndexList);
-        Assert.Equal(0, store.GetInt("UnlockedSkinCount"));
+        Assert.Equal([1], world.Collection.IndexList);
+        Assert.Equal(1, store.GetInt("Skin_Hunter"));
+        Assert.Equal(1, store.GetInt("UnlockedSkinCount"));
     }
 
     [Fact]

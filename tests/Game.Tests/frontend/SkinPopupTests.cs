@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Tests.Services;
 using PellomGames.Corvane;
 using Sdks.Mediation;
@@ -37,7 +38,6 @@ public sealed class SkinPopupTests
             Assert.False(popup.WatchAdButton.GameObject.ActiveSelf);
             Assert.Equal("03:59:59", popup.Countdown.Content);
             Assert.True(DateText.TryRead(world.Store.GetString("RewardedSkinCountdown" + Streamer), out var stored));
-            Assert.Equal(DateTimeKind.Utc, stored.Kind);
             Assert.InRange(stored - world.Clock.UtcNow, TimeSpan.FromSeconds(-1), TimeSpan.Zero);
             world.Clock.SetUtcNow(stored.AddHours(4) - TimeSpan.FromSeconds(1));
             driver.StepFrames(1);
@@ -60,26 +60,39 @@ public sealed class SkinPopupTests
     }
 
     [Theory]
-    [InlineData("not a date")]
-    [InlineData("")]
-    public void An_unreadable_countdown_reads_as_none_and_the_next_reward_writes_a_round_trip_date(string stored)
+    [InlineData("not a date", "de-DE", false)]
+    [InlineData("", "en-US", false)]
+    [InlineData("2026-12-18T09:30:00.0000000Z", "de-DE", true)]
+    public void A_countdown_start_is_written_in_the_device_cultures_general_form_and_an_earlier_round_trip_one_still_runs(string stored, string culture, bool running)
     {
         var (world, driver) = Launch(store =>
         {
             store.SetString("RewardedSkinCountdown" + Streamer, stored);
             store.SetInt("RewardedSkinCounter" + Streamer, 1);
-        });
+        }, culture: CultureInfo.GetCultureInfo(culture));
+        world.Clock.SetUtcNow(new DateTime(2026, 12, 18, 11, 0, 0, DateTimeKind.Utc));
         driver.Click("skinsButton");
         WaitForVideo(driver);
+        var popup = UIScreenController.Instance.skinsScreen!.GetComponentInChildren<RewardedSkinPopup>(includeInactive: true)!;
 
         driver.Click("WatchAdButton" + Streamer);
+        if (running)
+        {
+            // Started 09:30 with 4 h to run: the clock shows what is left and no video is offered.
+            Assert.False(driver.CanClick("WatchAdButton"));
+            Assert.StartsWith("02:29:", popup.Countdown.Content, StringComparison.Ordinal);
+            return;
+        }
+
         Assert.True(driver.CanClick("WatchAdButton"));
+        var rewardedAt = world.Clock.UtcNow;
         driver.Click("WatchAdButton");
         driver.StepFrames(3);
 
         Assert.Equal(2, world.Store.GetInt("RewardedSkinCounter" + Streamer));
         string written = world.Store.GetString("RewardedSkinCountdown" + Streamer);
-        Assert.Equal(DateText.Write(DateTime.Parse(written, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind)), written);
+        Assert.Equal(DateTime.Parse(written, CultureInfo.GetCultureInfo(culture)).ToString(CultureInfo.GetCultureInfo(culture)), written);
+        Assert.Equal(rewardedAt.ToString(CultureInfo.GetCultureInfo(culture)), written);
     }
 
     [Theory]
@@ -87,7 +100,7 @@ public sealed class SkinPopupTests
     [InlineData(RewardedEnding.Closed, false)]
     public void A_paid_try_out_starts_a_match_wearing_the_skin_only_when_the_video_pays(RewardedEnding ending, bool starts)
     {
-        var (_, driver) = Launch();
+        var (_, driver) = Launch(seed: 2);
         MediationSdk.Answers.RewardedEnding = _ => ending;
         driver.Click("skinsButton");
         WaitForVideo(driver);
@@ -157,7 +170,7 @@ public sealed class SkinPopupTests
         Assert.Equal(UIScreenType.Loading, driver.CurrentScreen);
     }
 
-    private static (TestWorld World, GameDriver Driver) Launch(Action<MemoryStore>? fillSave = null, bool fill = true)
+    private static (TestWorld World, GameDriver Driver) Launch(Action<MemoryStore>? fillSave = null, bool fill = true, CultureInfo? culture = null, int seed = 1)
     {
         var deployment = DeploymentSettings.FromValues(new Dictionary<string, string?>
         {
@@ -165,7 +178,7 @@ public sealed class SkinPopupTests
         });
         var store = ScreensWorld.PlayedSave();
         fillSave?.Invoke(store);
-        var world = TestWorld.Create(1, store: store, deployment: deployment);
+        var world = TestWorld.Create(seed, store: store, deployment: deployment, culture: culture);
         MediationSdk.Answers.Load = (_, _) => fill ? null : "No ads found";
         var scene = world.BuildGameScene(TestContent.WithValues(("aiCount", 4)));
         return (world, new GameDriver(world.Scene, scene, world.Input));

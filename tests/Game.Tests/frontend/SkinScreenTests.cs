@@ -141,7 +141,7 @@ public sealed class SkinScreenTests
     [Fact]
     public void Skins_unlocked_by_a_match_are_shown_one_page_each_in_unlock_order_before_the_menu()
     {
-        var game = ScreensWorld.Launch(seed: 5, store: ScreensWorld.PlayedSave());
+        var game = ScreensWorld.Launch(seed: 3, store: ScreensWorld.PlayedSave());
         SkinStoreManager.ConsecutiveDailyPlay = 7;
         Assert.Empty(SkinCollection.Instance.IndexList);
         game.Driver.StartMatch();

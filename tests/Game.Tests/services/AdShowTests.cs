@@ -124,7 +124,7 @@ public sealed class AdShowTests
     }
 
     [Fact]
-    public void A_show_the_sdk_refuses_is_an_error_outcome_that_still_paces_the_menu_and_asks_again()
+    public void A_show_the_sdk_refuses_is_an_error_outcome_told_before_its_unit_is_reset_so_the_relays_request_loads_nothing()
     {
         CV_AdUtility.OnInterstitialAdWatched += AdUtilities.HandleInterstitialAdShow;
         CV_AdUtility.RequestInterstitialAd();
@@ -135,6 +135,12 @@ public sealed class AdShowTests
 
         Assert.Equal(new[] { (InterstitialUnit, AdResult.ERROR) }, interstitials);
         Assert.Equal(Clock.Time, AdUtilities.LastAdShowTime);
+        Assert.Contains(services.World.Log.Entries, entry => entry.Text == "MopubAdManager - activity gone");
+        services.StepSeconds(1.5f);
+        Assert.Equal(1, MediationSdk.Calls.Count("RequestInterstitialAd"));
+        Assert.False(Corvane.AdManager.MoPubAdManager.IsInterstitialReady(InterstitialUnit));
+
+        CV_AdUtility.RequestInterstitialAd();
         services.StepSeconds(1.5f);
         Assert.Equal(2, MediationSdk.Calls.Count("RequestInterstitialAd"));
     }

@@ -35,7 +35,7 @@ public sealed class CorvaneTests
     [InlineData(31, 32, "Crosspromo - Check your api key")]
     [InlineData(33, 31, "Crosspromo - Check your api key")]
     [InlineData(32, 31, "Crosspromo - Check your api secret")]
-    public void A_cross_promotion_credential_of_the_wrong_length_is_logged_and_the_session_still_starts(int keyLength, int secretLength, string error)
+    public void A_cross_promotion_credential_of_the_wrong_length_ends_the_start_step_so_no_session_starts_in_that_launch(int keyLength, int secretLength, string error)
     {
         var services = ServiceWorld.Create(root => root.CrossPromotionConfig = new CrossPromotionConfig
         {
@@ -45,9 +45,15 @@ public sealed class CorvaneTests
         services.Step();
 
         Assert.True(services.World.Log.Contains(LogLevel.Error, error));
-        Assert.Equal(1, SessionCounter.SessionCount);
-        Assert.True(Sdks.Push.PushSdk.RequiresUserPrivacyConsent);
+        Assert.Equal(0, SessionCounter.SessionCount);
+        Assert.False(Sdks.Push.PushSdk.RequiresUserPrivacyConsent);
         Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text.Contains(new string('k', keyLength), StringComparison.Ordinal));
+
+        // The session counter never started, so even a resume after a long absence counts nothing.
+        services.World.Scene.BroadcastAppPaused(true);
+        services.World.Clock.SetUtcNow(Clock.UtcNow.AddMinutes(5));
+        services.World.Scene.BroadcastAppPaused(false);
+        Assert.Equal(0, SessionCounter.SessionCount);
     }
 
     [Fact]

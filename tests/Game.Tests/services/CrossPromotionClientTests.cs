@@ -145,7 +145,7 @@ public sealed class CrossPromotionClientTests : IDisposable
     }
 
     [Fact]
-    public async Task A_secret_of_32_letters_that_are_not_ascii_is_refused_at_start_and_the_frames_go_on()
+    public async Task A_secret_of_32_letters_that_are_not_ascii_is_refused_at_start_like_one_of_the_wrong_length_and_the_frames_go_on()
     {
         var services = ServiceWorld.Create(root => root.CrossPromotionConfig = new CrossPromotionConfig
         {
@@ -159,7 +159,7 @@ public sealed class CrossPromotionClientTests : IDisposable
 
         Assert.Single(services.World.Log.Entries, entry => entry.Level == LogLevel.Error && entry.Text == "Crosspromo - Check your api secret");
         Assert.Equal(0, server.AdRequests);
-        Assert.True(Sdks.Push.PushSdk.RequiresUserPrivacyConsent);
+        Assert.False(Sdks.Push.PushSdk.RequiresUserPrivacyConsent);
     }
 
     [Fact]

@@ -32,7 +32,6 @@ public sealed partial class MoPubAdManager
             return;
         }
 
-        Exception? failure = null;
         try
         {
             SendAnalyticEvent("AD_INT_START");
@@ -41,16 +40,12 @@ public sealed partial class MoPubAdManager
         }
         catch (Exception error)
         {
-            failure = error;
-        }
-
-        // The unit is reset before a failure is told, so the listeners' new request really loads.
-        StopRequest(interstitialAdUnitRequestMapping[adUnitId]);
-        if (failure != null)
-        {
-            Log.Warning($"MopubAdManager - {failure.Message}");
+            // Told while the unit still reads as filled, so a request made by a listener finds nothing to do.
+            Log.Warning($"MopubAdManager - {error.Message}");
             OnInterstitialShowEvent?.Invoke(adUnitId, AdResult.ERROR);
         }
+
+        StopRequest(interstitialAdUnitRequestMapping[adUnitId]);
     }
 
     public void ShowRewardedVideo(string adUnitId, string from)
@@ -61,7 +56,6 @@ public sealed partial class MoPubAdManager
         }
 
         rewardedShowFrom = from;
-        Exception? failure = null;
         try
         {
             SendAnalyticEvent("AD_REW_START");
@@ -70,18 +64,13 @@ public sealed partial class MoPubAdManager
         }
         catch (Exception error)
         {
-            failure = error;
+            Log.Warning($"MopubAdManager - {error.Message}");
+            OnRewardedVideoShowEvent?.Invoke(adUnitId, rewardedShowFrom, AdResult.ERROR);
         }
 
         if (rewardedAdUnitRequestMapping.TryGetValue(adUnitId, out var data))
         {
             StopRequest(data);
-        }
-
-        if (failure != null)
-        {
-            Log.Warning($"MopubAdManager - {failure.Message}");
-            OnRewardedVideoShowEvent?.Invoke(adUnitId, rewardedShowFrom, AdResult.ERROR);
         }
     }
 }
