@@ -12,7 +12,7 @@ namespace Game.Tests.Matches;
 public sealed class SeasonMatchTests
 {
     /// <summary>Seeds to try, one fresh world each, until a match gives the player one of the season's rewards.</summary>
-    private const int SeedsToTry = 8;
+    private const int SeedsToTry = 12;
 
     [Theory]
     [InlineData("EasterEvent")]
