@@ -57,7 +57,7 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            logger.Warning($"Analytics journal {path} cannot be opened ({error.Message}); events are not written");
+            logger.Warning($"Analytics journal {path} cannot be opened ({PathTrouble.Describe(error, path, write: true)}); events are not written");
             return null;
         }
     }
@@ -90,7 +90,7 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
         {
             // One line and no more: the game goes on without the journal.
             failed = true;
-            logger.Warning($"Analytics journal cannot be written ({error.Message}); later events are not written");
+            logger.Warning($"Analytics journal cannot be written ({PathTrouble.Describe(error, path, write: true)}); later events are not written");
         }
     }
 
@@ -106,7 +106,7 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
             if (!failed)
             {
                 failed = true;
-                logger.Warning($"Analytics journal cannot be written ({error.Message}); its last events are lost");
+                logger.Warning($"Analytics journal cannot be written ({PathTrouble.Describe(error, path, write: true)}); its last events are lost");
             }
         }
     }

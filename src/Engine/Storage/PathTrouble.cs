@@ -7,7 +7,7 @@ namespace Engine;
 /// may do there: a file where its folder should be, a read-only folder, a file the user cannot
 /// read or write. Null when it is none of these.
 /// </summary>
-internal static class PathTrouble
+public static class PathTrouble
 {
     private const int MayRead = 4;
     private const int MayWrite = 2;
