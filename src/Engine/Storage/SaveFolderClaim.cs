@@ -57,17 +57,21 @@ internal sealed class SaveFolderClaim : IDisposable
         lockFile = taken;
     }
 
-    /// <summary>As <see cref="TakeLockFileAgain"/>, false when refused: a copy of the game being turned away holds it for a moment.</summary>
-    public bool TryTakeLockFileAgain()
+    /// <summary>
+    /// As <see cref="TakeLockFileAgain"/>, true only when another copy of the game holds the lock
+    /// file now (one being turned away holds it for a moment); a lock file that cannot be made is
+    /// tried again next time.
+    /// </summary>
+    public bool LockFileHeldElsewhere()
     {
         try
         {
             TakeLockFileAgain();
-            return true;
-        }
-        catch (StoreUnavailableException)
-        {
             return false;
+        }
+        catch (StoreUnavailableException error)
+        {
+            return error.HeldElsewhere;
         }
     }
 
@@ -130,5 +134,5 @@ internal sealed class SaveFolderClaim : IDisposable
     private static bool IsHeld(FileStream held, string path) => FileIdentity.IsAt(held.SafeFileHandle, path);
 
     private static StoreUnavailableException InUse(string storePath, IOException error) =>
-        new($"Save store '{storePath}' is in use by another copy of the game; close it and start again", error);
+        new($"Save store '{storePath}' is in use by another copy of the game; close it and start again", error) { HeldElsewhere = true };
 }

@@ -7,8 +7,9 @@ namespace Engine;
 /// which commits it on its own thread (a batch in one commit), so a frame never waits for the disk
 /// or for a lock another program holds; a committed write survives the process being killed right
 /// after. A commit that fails keeps its changes in memory, is said once, and is tried again later
-/// and at close, so the game goes on. A save deleted while the game runs is made again, at the
-/// next commit, flush or close, with everything the game holds.
+/// and at close, so the game goes on. A save deleted while the game runs (or its folder) is made
+/// again, within a second or at the next commit, flush or close, with everything the game holds,
+/// and claimed again; one emptied or written over in place is set aside first.
 /// </summary>
 public sealed class SqliteStore : TypedStore, IDisposable
 {
@@ -26,7 +27,7 @@ public sealed class SqliteStore : TypedStore, IDisposable
     private readonly StoreChanges pending = new();
     private readonly StoreWriter writer;
 
-    // On the writer's thread: every value the game holds, for a save made again after a deletion.
+    // On the writer's thread: every value the game holds, for a save made again.
     private readonly StoreChanges held = new();
     private volatile bool remaking;
 
@@ -198,7 +199,7 @@ public sealed class SqliteStore : TypedStore, IDisposable
                 }
 
                 // While the save is still the one held, its own lock keeps other copies out.
-                if (!claim.TryTakeLockFileAgain() && !claim.HoldsStore)
+                if (claim.LockFileHeldElsewhere() && !claim.HoldsStore)
                 {
                     return Taken();
                 }
@@ -246,7 +247,7 @@ public sealed class SqliteStore : TypedStore, IDisposable
                 madeNew = true;
             }
         }
-        catch (StoreUnavailableException)
+        catch (StoreUnavailableException error) when (error.HeldElsewhere)
         {
             return Taken();
         }
@@ -283,5 +284,10 @@ public sealed class SqliteStore : TypedStore, IDisposable
         return "another copy of the game took its folder while this one ran, and this one does not write over it";
     }
 
-    private string Cause(Exception error) => error is SqliteException sqlite ? StoreProblem.Describe(sqlite, Path) : PathTrouble.Describe(error, Path, write: true);
+    private string Cause(Exception error) => error switch
+    {
+        SqliteException sqlite => StoreProblem.Describe(sqlite, Path),
+        StoreUnavailableException unavailable => PathTrouble.Of(Path, write: true) ?? unavailable.Message,
+        _ => PathTrouble.Describe(error, Path, write: true),
+    };
 }
