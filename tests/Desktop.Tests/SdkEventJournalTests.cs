@@ -53,7 +53,7 @@ public sealed class SdkEventJournalTests : IDisposable
         journal.Write(new SdkEvent("GameAnalytics", "DesignEvent", "Season_Winter", SdkEvent.NoParameters, null));
         journal.Dispose();
 
-        Assert.StartsWith("Analytics journal cannot be written", Assert.Single(logger.Entries).Text, StringComparison.Ordinal);
+        Assert.Equal("Analytics journal cannot be written (the disk is full); later events are not written", Assert.Single(logger.Entries).Text);
     }
 
     [Theory]

@@ -12,6 +12,10 @@ public static class PathTrouble
     private const int MayRead = 4;
     private const int MayWrite = 2;
 
+    // The system's error numbers, which a failed file operation carries here.
+    private const int NoSpace = 28;
+    private const int ReadOnlyDisk = 30;
+
     public static string? Of(string file, bool write)
     {
         string? folder = Path.GetDirectoryName(file);
@@ -50,7 +54,12 @@ public static class PathTrouble
     }
 
     /// <summary>The reason in words, else the system's own text.</summary>
-    public static string Describe(Exception error, string file, bool write) => Of(file, write) ?? error.Message.TrimEnd();
+    public static string Describe(Exception error, string file, bool write) => error.HResult switch
+    {
+        NoSpace => "the disk is full",
+        ReadOnlyDisk => "the disk is read-only",
+        _ => Of(file, write) ?? error.Message.TrimEnd(),
+    };
 
     private static bool May(string path, int mode)
     {
