@@ -118,7 +118,8 @@ internal sealed class StoreFile : IDisposable
     {
         try
         {
-            using (var transaction = connection.BeginTransaction())
+            // With nothing to write no write lock is taken, so a save that takes no writes is only looked at.
+            using (var transaction = connection.BeginTransaction(deferred: changes.IsEmpty))
             {
                 readGeneration.Transaction = transaction;
                 if (Convert.ToInt64(readGeneration.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == generation)

@@ -137,6 +137,19 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_takes_no_writes_is_only_looked_at_when_nothing_changed()
+    {
+        var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("TotalPlayCount", 1);
+        SaveFileFaults.RefuseWrites(store, true);
+
+        Assert.Null(store.Flush());
+        store.Dispose();
+
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
     public void Values_kept_in_memory_are_written_at_close()
     {
         var store = SqliteStore.Open(FilePath, log);
