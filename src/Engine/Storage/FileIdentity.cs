@@ -11,6 +11,7 @@ namespace Engine;
 /// </summary>
 internal static class FileIdentity
 {
+    // Linux's statx: AT_FDCWD, AT_EMPTY_PATH, STATX_INO, and where struct statx keeps the inode and device numbers.
     private const int CurrentFolder = -100;
     private const int EmptyPath = 0x1000;
     private const uint InodeField = 0x100;

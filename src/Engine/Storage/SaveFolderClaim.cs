@@ -78,7 +78,8 @@ internal sealed class SaveFolderClaim : IDisposable
     /// <summary>Locks the save file as it is on disk now, in place of one locked before (a damaged save set aside, say); nothing while there is none.</summary>
     public void HoldStore()
     {
-        LetGoOfStore();
+        store?.Dispose();
+        store = null;
         if (!File.Exists(storePath))
         {
             return;
@@ -96,13 +97,6 @@ internal sealed class SaveFolderClaim : IDisposable
         {
             // SQLite says what is wrong with a file it cannot open.
         }
-    }
-
-    /// <summary>Lets go of the save's lock, so the file can be set aside.</summary>
-    public void LetGoOfStore()
-    {
-        store?.Dispose();
-        store = null;
     }
 
     public void Dispose()
