@@ -115,11 +115,14 @@ public sealed class SqliteStore : TypedStore, IDisposable
     }
 
     /// <summary>Runs a statement on the store's own connection between commits; tests use it to make the file refuse writes.</summary>
-    internal void Execute(string sql)
+    internal void Execute(string sql) => BetweenCommits(() => file.Execute(sql));
+
+    /// <summary>Runs the action while the writer keeps off the file; tests use it to change the save's folder between two looks.</summary>
+    internal void BetweenCommits(Action action)
     {
         lock (connectionGate)
         {
-            file.Execute(sql);
+            action();
         }
     }
 

@@ -367,11 +367,15 @@ public sealed class StoreFaultTests : IDisposable
         var first = SqliteStore.Open(FilePath, log);
         first.SetInt("TotalPlayCount", 12);
         first.Flush();
-        Directory.Delete(directory, recursive: true);
         var secondLog = new Logger();
-        var second = SqliteStore.Open(FilePath, secondLog);
-        second.SetInt("TotalPlayCount", 1);
-        second.Flush();
+        SqliteStore second = null!;
+        SaveFileFaults.WhileTheWriterWaits(first, () =>
+        {
+            Directory.Delete(directory, recursive: true);
+            second = SqliteStore.Open(FilePath, secondLog);
+            second.SetInt("TotalPlayCount", 1);
+            second.Flush();
+        });
 
         first.SetInt("TotalPlayCount", 13);
         Assert.NotNull(first.Flush());
