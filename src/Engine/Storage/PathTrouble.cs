@@ -54,10 +54,11 @@ public static class PathTrouble
     }
 
     /// <summary>The reason in words, else the system's own text.</summary>
-    public static string Describe(Exception error, string file, bool write) => error.HResult switch
+    public static string Describe(Exception error, string file, bool write) => error switch
     {
-        NoSpace => "the disk is full",
-        ReadOnlyDisk => "the disk is read-only",
+        PathTooLongException => "a name in its path is longer than the system takes",
+        { HResult: NoSpace } => "the disk is full",
+        { HResult: ReadOnlyDisk } => "the disk is read-only",
         _ => Of(file, write) ?? error.Message.TrimEnd(),
     };
 

@@ -225,8 +225,8 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal(2, store.GetInt("TotalPlayCount"));
         Assert.True(store.HasUnsavedChanges);
         var error = Assert.Single(log.Entries);
-        Assert.Contains("the disk is full", error.Text, StringComparison.Ordinal);
-        Assert.DoesNotContain("another program", error.Text, StringComparison.Ordinal);
+        Assert.Contains("cannot be written (the disk is full);", error.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("SQLite", error.Text, StringComparison.Ordinal);
         store.Dispose();
         Assert.Equal("Save store '" + FilePath + "': 2 changed values could not be written before closing", log.Entries[^1].Text);
         Assert.Equal(1L, ReadRow("TotalPlayCount"));
@@ -469,11 +469,11 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a file")]
-    [InlineData("below a file")]
-    [InlineData("/dev/null")]
-    [InlineData("a name too long")]
-    public void A_folder_that_cannot_hold_a_store_is_refused_with_one_line(string folder)
+    [InlineData("a file", "'{file}' is a file where a folder should be")]
+    [InlineData("below a file", "'{file}' is a file where a folder should be")]
+    [InlineData("/dev/null", "'/dev/null' is a file where a folder should be")]
+    [InlineData("a name too long", "a name in its path is longer than the system takes")]
+    public void A_folder_that_cannot_hold_a_store_is_refused_with_one_line_naming_the_cause(string folder, string cause)
     {
         Directory.CreateDirectory(directory);
         string file = Path.Combine(directory, "plain.txt");
@@ -488,7 +488,7 @@ public sealed class StoreFaultTests : IDisposable
 
         var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(path, log));
 
-        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal($"Save store '{path}' cannot be used: {cause.Replace("{file}", file, StringComparison.Ordinal)}", error.Message);
         Assert.Equal("text", File.ReadAllText(file));
     }
 
