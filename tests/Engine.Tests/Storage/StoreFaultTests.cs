@@ -396,6 +396,7 @@ public sealed class StoreFaultTests : IDisposable
     [InlineData("emptied", "it was emptied while the game ran", ".corrupt")]
     [InlineData("other bytes", "other bytes were written over it while the game ran", ".corrupt")]
     [InlineData("an older copy", "another store was copied over it while the game ran", ".other")]
+    [InlineData("its table dropped", "it lost its table while the game ran", ".corrupt")]
     public void A_save_overwritten_in_place_is_set_aside_and_a_new_one_holds_everything(string overwrite, string cause, string ending)
     {
         var store = SqliteStore.Open(FilePath, log);
@@ -405,19 +406,33 @@ public sealed class StoreFaultTests : IDisposable
         store.SetString("PlayerName", "Kim");
         store.SetInt("TotalPlayCount", 13);
         store.Flush();
-        byte[] bytes = overwrite switch
+        byte[]? bytes = overwrite switch
         {
             "emptied" => [],
             "other bytes" => System.Text.Encoding.UTF8.GetBytes(new string('x', 9000)),
-            _ => older,
+            "an older copy" => older,
+            _ => null,
         };
-        SaveFileProbe.OverwriteInPlace(FilePath, bytes);
+        if (bytes == null)
+        {
+            using var other = Connect();
+            Run(other, "DROP TABLE prefs");
+        }
+        else
+        {
+            SaveFileProbe.OverwriteInPlace(FilePath, bytes);
+        }
 
         store.SetInt("TotalVictories", 1);
         Assert.Null(store.Flush());
         store.Dispose();
 
-        Assert.Equal(bytes, File.ReadAllBytes(FilePath + ending));
+        Assert.True(File.Exists(FilePath + ending));
+        if (bytes != null)
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(FilePath + ending));
+        }
+
         var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Equal($"Save store '{FilePath}': {cause}; moved it to '{FilePath}{ending}' and a new one holds the progress kept in memory", line.Text);
