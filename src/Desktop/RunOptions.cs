@@ -54,7 +54,7 @@ internal sealed class RunOptions
     }
 
     public static string DefaultDataDirectory =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Arena");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Arena");
 
     public static string Usage { get; } = BuildUsage();
 

@@ -10,7 +10,7 @@ namespace Desktop;
 /// folder, for a maintainer to read what was sent. A text holding the value of a deployment setting
 /// (a token, a key, an id) is written as that setting's name in angle brackets instead. The file stays
 /// bounded: at <see cref="MaxBytes"/> it becomes <see cref="OldFileName"/> (replacing the one before) and a
-/// new file starts.
+/// new file starts; one removed while the game runs is made again.
 /// </summary>
 internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
 {
@@ -57,7 +57,7 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            logger.Warning($"Analytics journal {path} cannot be opened ({error.Message}); events are not written");
+            logger.Warning($"Analytics journal {path} cannot be opened ({PathTrouble.Describe(error, path, write: true)}); events are not written");
             return null;
         }
     }
@@ -71,6 +71,11 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
 
         try
         {
+            if (!File.Exists(path))
+            {
+                MakeAgain();
+            }
+
             string line = Line(sdkEvent);
             long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + writer.NewLine.Length;
             if (written > 0 && written + bytes > maxBytes)
@@ -85,7 +90,7 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
         {
             // One line and no more: the game goes on without the journal.
             failed = true;
-            logger.Warning($"Analytics journal cannot be written ({error.Message}); later events are not written");
+            logger.Warning($"Analytics journal cannot be written ({PathTrouble.Describe(error, path, write: true)}); later events are not written");
         }
     }
 
@@ -101,7 +106,7 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
             if (!failed)
             {
                 failed = true;
-                logger.Warning($"Analytics journal cannot be written ({error.Message}); its last events are lost");
+                logger.Warning($"Analytics journal cannot be written ({PathTrouble.Describe(error, path, write: true)}); its last events are lost");
             }
         }
     }
@@ -111,6 +116,15 @@ internal sealed class SdkEventJournal : ISdkEventSink, IDisposable
         var writer = new StreamWriter(path, append: true) { AutoFlush = true };
         length = writer.BaseStream.Length;
         return writer;
+    }
+
+    // Removed under the game, with its folder or alone: later events go to a new file, not into the removed one.
+    private void MakeAgain()
+    {
+        writer.Dispose();
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        writer = Append(path, out written);
+        logger.Warning($"Analytics journal {path} was deleted while the game ran; a new one holds the later events");
     }
 
     // The full file becomes the one old file; the events go on in a new one.

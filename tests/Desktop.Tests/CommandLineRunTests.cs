@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 using System.Text.Json.Nodes;
 using Desktop.Window;
 using Engine;
@@ -34,6 +35,62 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.Contains(errorLines, text => text.StartsWith(problem.Replace("{folder}", folder, StringComparison.Ordinal), StringComparison.Ordinal));
         Assert.DoesNotContain(errorLines, text => text.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
+
+    /// <summary>A save its user may not use is named in words, as a player without rights to the folder or file meets it; the home folder is the test's, which that player may not write.</summary>
+    [Theory]
+    [InlineData("a read-only folder", 2, "Save store '{save}/save.db' cannot be used: the folder '{save}' is read-only for this user")]
+    [InlineData("a file where the folder is", 2, "Save store '{save}/save.db' cannot be used: '{save}' is a file where a folder should be")]
+    [InlineData("a save this user may not read", 2, "Save store '{save}/save.db' cannot be opened (this user may not read '{save}/save.db'); it was left as it is.")]
+    [InlineData("a folder made read-only over a save", 0, "error: Progress cannot be saved: the save store '{save}/save.db' cannot be written (the folder '{save}' is read-only for this user); ")]
+    [InlineData("a home this user may not write, the save elsewhere", 0, "")]
+    [SupportedOSPlatform("linux")]
+    public async Task A_save_this_user_may_not_use_is_named_in_words(string trouble, int exitCode, string line)
+    {
+        string save = Path.Combine(folder, "save");
+        switch (trouble)
+        {
+            case "a file where the folder is":
+                File.WriteAllText(save, "");
+                break;
+            case "a read-only folder":
+                Directory.CreateDirectory(save);
+                SetMode(save, "555");
+                break;
+            case "a home this user may not write, the save elsewhere":
+                Directory.CreateDirectory(save);
+                SetMode(save, "777");
+                break;
+            default:
+                using (var store = SqliteStore.Open(Path.Combine(save, "save.db"), new Logger()))
+                {
+                    store.SetInt("TotalPlayCount", 12);
+                }
+
+                foreach (string file in Directory.GetFiles(save))
+                {
+                    SetMode(file, "666");
+                }
+
+                bool unreadable = trouble == "a save this user may not read";
+                SetMode(save, unreadable ? "777" : "555");
+                SetMode(Path.Combine(save, "save.db"), unreadable ? "000" : "666");
+                break;
+        }
+
+        var (code, _, errors) = await Run($"--seed 4 --data-dir {save}", unprivileged: true);
+        if (Directory.Exists(save))
+        {
+            SetMode(save, "755");
+        }
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(errors.Split('\n'), text => text.StartsWith(line.Replace("{save}", save, StringComparison.Ordinal), StringComparison.Ordinal));
+        Assert.DoesNotContain("SQLite", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Access to the path", errors, StringComparison.Ordinal);
+    }
+
+    [SupportedOSPlatform("linux")]
+    private static void SetMode(string path, string octal) => File.SetUnixFileMode(path, (UnixFileMode)Convert.ToInt32(octal, 8));
 
     [Fact]
     public async Task A_driver_that_cannot_go_on_says_so_in_one_line_after_the_results()
@@ -143,23 +200,35 @@ public sealed class CommandLineRunTests : IDisposable
         }
     }
 
-    private async Task<(int Code, string Output, string Errors)> Run(string arguments, string? program = null, Dictionary<string, string?>? environment = null)
+    private async Task<(int Code, string Output, string Errors)> Run(string arguments, string? program = null, Dictionary<string, string?>? environment = null, bool unprivileged = false)
     {
-        using var process = Start(arguments, program, environment);
+        using var process = Start(arguments, program, environment, unprivileged);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
         return (process.ExitCode, await output, await errors);
     }
 
-    private Process Start(string arguments, string? program = null, Dictionary<string, string?>? environment = null)
+    /// <summary>An unprivileged run is this user's where that is not the superuser, who may write anywhere; else that of the user nobody.</summary>
+    private Process Start(string arguments, string? program = null, Dictionary<string, string?>? environment = null, bool unprivileged = false)
     {
-        var start = new ProcessStartInfo("dotnet")
+        bool asNobody = unprivileged && Environment.IsPrivilegedProcess;
+        var start = new ProcessStartInfo(asNobody ? "setpriv" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = folder,
         };
+        if (asNobody)
+        {
+            foreach (string argument in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            start.Environment["HOME"] = folder;
+        }
+
         start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Arena.dll"));
         foreach (string argument in arguments.Split(' '))
         {

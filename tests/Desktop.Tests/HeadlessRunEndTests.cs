@@ -47,7 +47,7 @@ public sealed class HeadlessRunEndTests : IDisposable
         Assert.Equal(3, code);
         string unsaved = json ? JsonNode.Parse(string.Join('\n', lines))!["unsaved"]!.GetValue<string>() : lines[^1];
         Assert.Matches(
-            (json ? "^" : $"^Progress not saved in {SavePath}: ") + @"\d+ changed values are only in memory \(the file or its folder is read-only: ",
+            (json ? "^" : $"^Progress not saved in {SavePath}: ") + @"\d+ changed values are only in memory \(the file or its folder is read-only\)$",
             unsaved);
     }
 

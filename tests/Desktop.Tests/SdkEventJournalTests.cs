@@ -53,7 +53,33 @@ public sealed class SdkEventJournalTests : IDisposable
         journal.Write(new SdkEvent("GameAnalytics", "DesignEvent", "Season_Winter", SdkEvent.NoParameters, null));
         journal.Dispose();
 
-        Assert.StartsWith("Analytics journal cannot be written", Assert.Single(logger.Entries).Text, StringComparison.Ordinal);
+        Assert.Equal("Analytics journal cannot be written (the disk is full); later events are not written", Assert.Single(logger.Entries).Text);
+    }
+
+    [Theory]
+    [InlineData("its folder")]
+    [InlineData("the file")]
+    public void A_journal_removed_while_the_game_runs_is_made_again_for_the_later_events(string removed)
+    {
+        var logger = new Logger();
+        string path = Path.Combine(folder, SdkEventJournal.FileName);
+        using (var journal = SdkEventJournal.Open(folder, DeploymentSettings.Empty, CorvaneDeployment.Keys, logger)!)
+        {
+            journal.Write(new SdkEvent("GameAnalytics", "DesignEvent", "Season_Classic", SdkEvent.NoParameters, null));
+            if (removed == "its folder")
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            else
+            {
+                File.Delete(path);
+            }
+
+            journal.Write(new SdkEvent("GameAnalytics", "DesignEvent", "Season_Winter", SdkEvent.NoParameters, null));
+        }
+
+        Assert.Contains("Season_Winter", Assert.Single(File.ReadAllLines(path)), StringComparison.Ordinal);
+        Assert.Equal($"Analytics journal {path} was deleted while the game ran; a new one holds the later events", Assert.Single(logger.Entries).Text);
     }
 
     [Fact]

@@ -29,10 +29,10 @@ internal static class SaveFileRepair
         }
     }
 
-    /// <summary>Moves the save and its side files to the first free ".corrupt" name and returns it.</summary>
-    public static string SetAside(string path)
+    /// <summary>Moves the save and its side files to the first free name with the ending (".corrupt" unless told) and returns it.</summary>
+    public static string SetAside(string path, string ending = ".corrupt")
     {
-        string aside = FreeName(path + ".corrupt");
+        string aside = FreeName(path + ending);
         Move(path, aside);
         foreach (string suffix in SideSuffixes)
         {

@@ -3,47 +3,29 @@ namespace Engine;
 /// <summary>
 /// Exclusive locks, held while the store is open, on a file next to the save and on the save
 /// itself, so a second copy of the game on the same folder is refused instead of losing half the
-/// progress, even when someone deletes the lock file while the first copy plays. The system drops
+/// progress, even when someone deletes the lock file while the first copy plays. A lock file or
+/// save removed under the game is claimed again when the store makes it again. The system drops
 /// the locks when the process ends, however it ends. SQLite locks the save in its own way, which
 /// these locks do not touch.
 /// </summary>
 internal sealed class SaveFolderClaim : IDisposable
 {
     private readonly string storePath;
-    private readonly FileStream lockFile;
+    private readonly string lockPath;
+    private FileStream lockFile;
     private FileStream? store;
 
-    private SaveFolderClaim(string storePath, FileStream lockFile)
+    private SaveFolderClaim(string storePath, string lockPath, FileStream lockFile)
     {
         this.storePath = storePath;
+        this.lockPath = lockPath;
         this.lockFile = lockFile;
     }
 
     public static SaveFolderClaim Take(string storePath)
     {
-        string path = storePath + ".lock";
-        SaveFolderClaim claim;
-        try
-        {
-            claim = new SaveFolderClaim(storePath, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
-        }
-        catch (UnauthorizedAccessException error) when (Directory.Exists(path))
-        {
-            throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: '{path}' is a folder, not a lock file; move it away and start again", error);
-        }
-        catch (UnauthorizedAccessException error)
-        {
-            throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: its folder is not writable ({error.Message})", error);
-        }
-        catch (IOException error) when (File.Exists(path))
-        {
-            throw InUse(storePath, error);
-        }
-        catch (IOException error)
-        {
-            throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: {error.Message}", error);
-        }
-
+        string lockPath = storePath + ".lock";
+        var claim = new SaveFolderClaim(storePath, lockPath, LockFile(storePath, lockPath));
         try
         {
             claim.HoldStore();
@@ -53,6 +35,43 @@ internal sealed class SaveFolderClaim : IDisposable
         {
             claim.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Whether the lock file at its path is the one held: not when it was removed, or another took its place.</summary>
+    public bool HoldsLockFile => IsHeld(lockFile, lockPath);
+
+    /// <summary>Whether the save at its path is the one held, so no other copy of the game can use it.</summary>
+    public bool HoldsStore => store != null && IsHeld(store, storePath);
+
+    /// <summary>Takes the lock file at its path in place of one removed or replaced; refused while another copy of the game holds it.</summary>
+    public void TakeLockFileAgain()
+    {
+        if (HoldsLockFile)
+        {
+            return;
+        }
+
+        var taken = LockFile(storePath, lockPath);
+        lockFile.Dispose();
+        lockFile = taken;
+    }
+
+    /// <summary>
+    /// As <see cref="TakeLockFileAgain"/>, true only when another copy of the game holds the lock
+    /// file now (one being turned away holds it for a moment); a lock file that cannot be made is
+    /// tried again next time.
+    /// </summary>
+    public bool LockFileHeldElsewhere()
+    {
+        try
+        {
+            TakeLockFileAgain();
+            return false;
+        }
+        catch (StoreUnavailableException error)
+        {
+            return error.HeldElsewhere;
         }
     }
 
@@ -86,6 +105,28 @@ internal sealed class SaveFolderClaim : IDisposable
         lockFile.Dispose();
     }
 
+    private static FileStream LockFile(string storePath, string lockPath)
+    {
+        try
+        {
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException error) when (Directory.Exists(lockPath))
+        {
+            throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: '{lockPath}' is a folder, not a lock file; move it away and start again", error);
+        }
+        catch (Exception error) when (error is UnauthorizedAccessException || (error is IOException && !File.Exists(lockPath)))
+        {
+            throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: {PathTrouble.Describe(error, lockPath, write: true)}", error);
+        }
+        catch (IOException error)
+        {
+            throw InUse(storePath, error);
+        }
+    }
+
+    private static bool IsHeld(FileStream held, string path) => FileIdentity.IsAt(held.SafeFileHandle, path);
+
     private static StoreUnavailableException InUse(string storePath, IOException error) =>
-        new($"Save store '{storePath}' is in use by another copy of the game; close it and start again", error);
+        new($"Save store '{storePath}' is in use by another copy of the game; close it and start again", error) { HeldElsewhere = true };
 }

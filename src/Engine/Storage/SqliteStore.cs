@@ -7,8 +7,9 @@ namespace Engine;
 /// which commits it on its own thread (a batch in one commit), so a frame never waits for the disk
 /// or for a lock another program holds; a committed write survives the process being killed right
 /// after. A commit that fails keeps its changes in memory, is said once, and is tried again later
-/// and at close, so the game goes on. A save deleted while the game runs is made again, at the
-/// next commit, flush or close, with everything the game holds.
+/// and at close, so the game goes on. A save deleted while the game runs (or its folder) is made
+/// again, within a second or at the next commit, flush or close, with everything the game holds,
+/// and claimed again; one emptied or written over in place is set aside first.
 /// </summary>
 public sealed class SqliteStore : TypedStore, IDisposable
 {
@@ -26,9 +27,13 @@ public sealed class SqliteStore : TypedStore, IDisposable
     private readonly StoreChanges pending = new();
     private readonly StoreWriter writer;
 
-    // On the writer's thread: every value the game holds, for a save made again after a deletion.
+    // On the writer's thread: every value the game holds, for a save made again.
     private readonly StoreChanges held = new();
     private volatile bool remaking;
+
+    // On the writer's thread: why the file at the path is no longer this store, and what closing says when it stays so.
+    private string? damage;
+    private volatile string? lost;
     private string? notice;
     private int writesOnOtherThreads;
     private bool failing;
@@ -84,7 +89,7 @@ public sealed class SqliteStore : TypedStore, IDisposable
         Report();
         if (remaking)
         {
-            log.Error($"Save store '{Path}' was deleted while the game ran and no new one could be made: the progress kept in memory is lost");
+            log.Error($"{lost ?? $"Save store '{Path}' could not be made again"}: the progress kept in memory is lost");
         }
         else if (writer.HasUnsaved)
         {
@@ -110,11 +115,14 @@ public sealed class SqliteStore : TypedStore, IDisposable
     }
 
     /// <summary>Runs a statement on the store's own connection between commits; tests use it to make the file refuse writes.</summary>
-    internal void Execute(string sql)
+    internal void Execute(string sql) => BetweenCommits(() => file.Execute(sql));
+
+    /// <summary>Runs the action while the writer keeps off the file; tests use it to change the save's folder between two looks.</summary>
+    internal void BetweenCommits(Action action)
     {
         lock (connectionGate)
         {
-            file.Execute(sql);
+            action();
         }
     }
 
@@ -174,8 +182,9 @@ public sealed class SqliteStore : TypedStore, IDisposable
     }
 
     // On the writer's thread: the changes in one transaction, or the reason they could not go. A
-    // flush and the close come here with no changes too, so a deleted save is noticed all the same.
-    private string? Commit(StoreChanges changes)
+    // flush and the close come here with no changes too, and a look between writes (nothing
+    // asked, nothing to write), so a save removed, emptied or overwritten is noticed all the same.
+    private string? Commit(StoreChanges changes, bool looking)
     {
         lock (connectionGate)
         {
@@ -192,12 +201,19 @@ public sealed class SqliteStore : TypedStore, IDisposable
                     return MakeAgain();
                 }
 
-                if (!changes.IsEmpty)
+                // While the save is still the one held, its own lock keeps other copies out.
+                if (claim.LockFileHeldElsewhere() && !claim.HoldsStore)
                 {
-                    file.Commit(changes);
+                    return Taken();
                 }
 
-                return null;
+                if (looking)
+                {
+                    return null;
+                }
+
+                damage = file.Commit(changes);
+                return damage == null ? null : MakeAgain();
             }
             catch (SqliteException error)
             {
@@ -208,28 +224,73 @@ public sealed class SqliteStore : TypedStore, IDisposable
 
     private bool IsGone() => !File.Exists(Path) && !Directory.Exists(Path);
 
-    // A new file in the deleted one's place, holding everything; until it does, all of it is only in memory.
+    // As at open: the folder, the lock file, and a new save in place of one deleted or set aside,
+    // holding everything; until then all of it is only in memory.
     private string? MakeAgain()
     {
         remaking = true;
-        if (IsGone())
+        string? cause = damage;
+        string? aside = null;
+        bool madeNew = false;
+        try
         {
-            try
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            claim.TakeLockFileAgain();
+            if (damage != null && File.Exists(Path))
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                aside = SaveFileRepair.SetAside(Path, damage == StoreFile.OtherStoreCopiedOver ? ".other" : ".corrupt");
+            }
+
+            if (IsGone())
+            {
                 var fresh = StoreFile.Open(Path, WriteBusySeconds);
                 file.Dispose();
                 file = fresh;
-            }
-            catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
-            {
-                return $"it was deleted while the game ran, and a new one cannot be made: {error.Message.TrimEnd()}";
+                claim.HoldStore();
+                madeNew = true;
             }
         }
+        catch (StoreUnavailableException error) when (error.HeldElsewhere)
+        {
+            return Taken();
+        }
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            lost = cause == null ? $"Save store '{Path}' was deleted while the game ran and no new one could be made" : $"Save store '{Path}': {cause}, and no new one could be made";
+            return $"{cause ?? "it was deleted while the game ran"}, and a new one cannot be made: {Cause(error)}";
+        }
 
-        file.Commit(held);
+        if (file.Commit(held) is { } again)
+        {
+            damage = again;
+            return again;
+        }
+
         remaking = false;
-        Volatile.Write(ref notice, $"Save store '{Path}' was deleted while the game ran; a new one holds the progress kept in memory");
+        damage = null;
+        if (aside != null)
+        {
+            Volatile.Write(ref notice, $"Save store '{Path}': {cause}; moved it to '{aside}' and a new one holds the progress kept in memory");
+        }
+        else if (madeNew)
+        {
+            Volatile.Write(ref notice, $"Save store '{Path}' was deleted while the game ran; a new one holds the progress kept in memory");
+        }
+
         return null;
     }
+
+    private string Taken()
+    {
+        remaking = true;
+        lost = $"Save store '{Path}' was taken by another copy of the game while this one ran";
+        return "another copy of the game took its folder while this one ran, and this one does not write over it";
+    }
+
+    private string Cause(Exception error) => error switch
+    {
+        SqliteException sqlite => StoreProblem.Describe(sqlite, Path),
+        StoreUnavailableException unavailable => PathTrouble.Of(Path, write: true) ?? unavailable.Message,
+        _ => PathTrouble.Describe(error, Path, write: true),
+    };
 }

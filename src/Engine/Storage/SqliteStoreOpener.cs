@@ -37,7 +37,7 @@ internal static class SqliteStoreOpener
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new StoreUnavailableException($"Save store '{path}' is damaged and cannot be moved aside ({error.Message})", error);
+            throw new StoreUnavailableException($"Save store '{path}' is damaged and cannot be moved aside: {PathTrouble.Describe(error, path, write: true)}", error);
         }
 
         for (int attempt = 1; ; attempt++)
@@ -73,10 +73,10 @@ internal static class SqliteStoreOpener
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new StoreUnavailableException($"Save store '{path}' is not a readable store ({Text(cause)}) and cannot be moved aside ({error.Message})", error);
+            throw new StoreUnavailableException($"Save store '{path}' {WhyNotAStore(cause)} and cannot be moved aside: {PathTrouble.Describe(error, path, write: true)}", error);
         }
 
-        log.Error($"Save store '{path}' could not be read ({Text(cause)}); moved it to '{aside}' and started on defaults");
+        log.Error($"Save store '{path}' {WhyNotAStore(cause)}; moved it to '{aside}' and started on defaults");
         try
         {
             return OpenReadable(path, log, busySeconds, claim);
@@ -89,9 +89,10 @@ internal static class SqliteStoreOpener
 
     private static string PrepareFolder(string path)
     {
+        string fullPath = path;
         try
         {
-            string fullPath = Path.GetFullPath(path);
+            fullPath = Path.GetFullPath(path);
             string? directory = Path.GetDirectoryName(fullPath);
             if (!string.IsNullOrEmpty(directory))
             {
@@ -102,7 +103,7 @@ internal static class SqliteStoreOpener
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StoreUnavailableException($"Save folder for '{path}' cannot be used: {error.Message}", error);
+            throw new StoreUnavailableException($"Save store '{fullPath}' cannot be used: {PathTrouble.Describe(error, fullPath, write: true)}", error);
         }
     }
 
@@ -132,7 +133,7 @@ internal static class SqliteStoreOpener
         }
         catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
         {
-            throw new SqliteException($"the prefs table is not the store's ({Text(error)})", SQLitePCL.raw.SQLITE_NOTADB);
+            throw new SqliteException("its prefs table is not the game's", SQLitePCL.raw.SQLITE_NOTADB, error.SqliteExtendedErrorCode);
         }
     }
 
@@ -142,5 +143,8 @@ internal static class SqliteStoreOpener
     private static bool IsTransient(SqliteException error) =>
         error.SqliteErrorCode is SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_PROTOCOL;
 
-    private static string Text(SqliteException error) => error.Message.TrimEnd();
+    // SQLite's own words come only with its codes; the checks made here give theirs.
+    private static string WhyNotAStore(SqliteException error) => error.Message.StartsWith("SQLite Error ", StringComparison.Ordinal)
+        ? error.SqliteErrorCode == SQLitePCL.raw.SQLITE_NOTADB ? "is not a save file" : "is damaged"
+        : $"cannot be read: {error.Message}";
 }

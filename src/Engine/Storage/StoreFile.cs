@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 internal sealed class StoreFile : IDisposable
 {
+    /// <summary>Why a file is set aside as another store, not a damaged one.</summary>
+    public const string OtherStoreCopiedOver = "another store was copied over it while the game ran";
+
     private const string Schema =
         "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
 
@@ -19,10 +22,15 @@ internal sealed class StoreFile : IDisposable
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
     private readonly SqliteCommand deleteAll;
+    private readonly SqliteCommand readGeneration;
+    private long generation;
 
     private StoreFile(SqliteConnection connection)
     {
         this.connection = connection;
+        readGeneration = connection.CreateCommand();
+        readGeneration.CommandText = "PRAGMA user_version";
+        generation = Convert.ToInt64(readGeneration.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
         upsert = connection.CreateCommand();
         upsert.CommandText =
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
@@ -72,6 +80,7 @@ internal sealed class StoreFile : IDisposable
         upsert.CommandTimeout = seconds;
         delete.CommandTimeout = seconds;
         deleteAll.CommandTimeout = seconds;
+        readGeneration.CommandTimeout = seconds;
     }
 
     /// <summary>Hands every readable row to the callback; a row the game did not write is skipped with a warning.</summary>
@@ -99,10 +108,54 @@ internal sealed class StoreFile : IDisposable
 
     public void Execute(string sql) => Execute(connection, sql);
 
-    /// <summary>The changes in one transaction: all of them are in the file afterwards, or none.</summary>
-    public void Commit(StoreChanges changes)
+    /// <summary>
+    /// The changes in one transaction: all of them are in the file afterwards, or none; with no
+    /// changes, only the look at the file. Null once they are in; else why the file at the path is no longer this store, which the caller sets
+    /// aside: emptied, overwritten with other bytes, or another store copied over it. The
+    /// store's count of commits, kept in the file's header, tells this file from a copy of another.
+    /// </summary>
+    public string? Commit(StoreChanges changes)
     {
-        using var transaction = connection.BeginTransaction();
+        try
+        {
+            // With nothing to write no write lock is taken, so a save that takes no writes is only looked at.
+            using (var transaction = connection.BeginTransaction(deferred: changes.IsEmpty))
+            {
+                readGeneration.Transaction = transaction;
+                if (Convert.ToInt64(readGeneration.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == generation)
+                {
+                    if (!changes.IsEmpty)
+                    {
+                        Write(changes, transaction);
+                    }
+
+                    return null;
+                }
+            }
+
+            return WhyNotThisStore(OtherStoreCopiedOver);
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT)
+        {
+            return WhyNotThisStore("other bytes were written over it while the game ran");
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
+        {
+            return WhyNotThisStore("it lost its table while the game ran");
+        }
+    }
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        delete.Dispose();
+        deleteAll.Dispose();
+        readGeneration.Dispose();
+        connection.Dispose();
+    }
+
+    private void Write(StoreChanges changes, SqliteTransaction transaction)
+    {
         if (changes.ClearsAll)
         {
             deleteAll.Transaction = transaction;
@@ -114,15 +167,41 @@ internal sealed class StoreFile : IDisposable
             WriteRow(key, value, transaction);
         }
 
+        // A new store's count starts anywhere, so two stores hardly ever share one.
+        long next = generation == 0 ? (Guid.NewGuid().GetHashCode() & 0x3fffffff) + 1 : (generation % int.MaxValue) + 1;
+        using (var count = connection.CreateCommand())
+        {
+            count.Transaction = transaction;
+            count.CommandText = $"PRAGMA user_version = {next}";
+            count.ExecuteNonQuery();
+        }
+
         transaction.Commit();
+        generation = next;
     }
 
-    public void Dispose()
+    // An emptied file reads as a store without tables, so its size tells it from one that lost only its table.
+    private string WhyNotThisStore(string otherwise)
     {
-        upsert.Dispose();
-        delete.Dispose();
-        deleteAll.Dispose();
-        connection.Dispose();
+        var info = new FileInfo(Path);
+        if (info.Exists && info.Length == 0)
+        {
+            return "it was emptied while the game ran";
+        }
+
+        if (otherwise == OtherStoreCopiedOver && !HasTable())
+        {
+            return "it lost its table while the game ran";
+        }
+
+        return otherwise;
+    }
+
+    private bool HasTable()
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
     }
 
     private static void Check(SqliteConnection connection)

@@ -8,22 +8,17 @@ internal static class StoreProblem
     // The longest path SQLite's file layer takes on this system.
     private const int LongestPath = 512;
 
-    /// <summary>The cause, with SQLite's own words after it.</summary>
-    public static string Describe(SqliteException error, string path)
+    /// <summary>The cause in words; SQLite's own text only where it names none.</summary>
+    public static string Describe(SqliteException error, string path) => (error.SqliteErrorCode & 0xff) switch
     {
-        string words = error.Message.TrimEnd();
-        string? cause = (error.SqliteErrorCode & 0xff) switch
-        {
-            SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => "another program holds a lock on it",
-            SQLitePCL.raw.SQLITE_FULL => "the disk is full",
-            SQLitePCL.raw.SQLITE_READONLY when error.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_READONLY_DBMOVED => WhyMoved(path),
-            SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM => "the file or its folder is read-only",
-            SQLitePCL.raw.SQLITE_IOERR => "the disk reported a read or write error",
-            SQLitePCL.raw.SQLITE_CANTOPEN => KnownReasonNotOpened(path) ?? "the file cannot be opened",
-            _ => null,
-        };
-        return cause == null ? words : $"{cause}: {words}";
-    }
+        SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => "another program holds a lock on it",
+        SQLitePCL.raw.SQLITE_FULL => "the disk is full",
+        SQLitePCL.raw.SQLITE_READONLY when error.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_READONLY_DBMOVED => WhyMoved(path),
+        SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM => PathTrouble.Of(path, write: true) ?? "the file or its folder is read-only",
+        SQLitePCL.raw.SQLITE_IOERR => "the disk reported a read or write error",
+        SQLitePCL.raw.SQLITE_CANTOPEN => KnownReasonNotOpened(path) ?? "the file cannot be opened",
+        _ => error.Message.TrimEnd(),
+    };
 
     /// <summary>Only a lock held elsewhere goes away by closing another program.</summary>
     public static bool IsLock(SqliteException error) =>
@@ -53,19 +48,12 @@ internal static class StoreProblem
             {
                 return $"it is a link to '{target}', which does not exist";
             }
-
-            if (file.Exists)
-            {
-                using (File.OpenRead(path))
-                {
-                }
-            }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return $"the file cannot be read ({error.Message})";
+            return PathTrouble.Describe(error, path, write: true);
         }
 
-        return null;
+        return PathTrouble.Of(path, write: true);
     }
 }

@@ -10,4 +10,7 @@ public sealed class StoreUnavailableException : IOException
         : base(message, cause)
     {
     }
+
+    /// <summary>Whether another copy of the game holds the save.</summary>
+    internal bool HeldElsewhere { get; init; }
 }

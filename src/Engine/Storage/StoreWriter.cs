@@ -5,16 +5,18 @@ namespace Engine;
 /// a lock another program holds. What is handed over while a commit runs goes with the next one. A
 /// commit the file refuses keeps its changes in memory and is tried again after a pause, with
 /// whatever came since; closing tries one last time. A flush and the close commit even with no
-/// changes, so the commit can look after the file itself.
+/// changes, so the commit can look after the file itself; between writes it looks every second.
 /// </summary>
 internal sealed class StoreWriter : IDisposable
 {
     private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LookPause = TimeSpan.FromSeconds(1);
 
     private readonly object gate = new();
 
     // Writes the changes in one commit; the reason it could not, or null once they are in the file.
-    private readonly Func<StoreChanges, string?> commit;
+    // Told when it is only a look between writes, with nothing to write and no one waiting.
+    private readonly Func<StoreChanges, bool, string?> commit;
     private readonly Thread thread;
     private readonly StoreChanges handedOver = new();
     private readonly StoreChanges inFlight = new();
@@ -25,7 +27,7 @@ internal sealed class StoreWriter : IDisposable
     private bool closing;
     private string? failure;
 
-    public StoreWriter(Func<StoreChanges, string?> commit, string name)
+    public StoreWriter(Func<StoreChanges, bool, string?> commit, string name)
     {
         this.commit = commit;
         thread = new Thread(Run) { IsBackground = true, Name = name };
@@ -124,6 +126,7 @@ internal sealed class StoreWriter : IDisposable
             long generation;
             bool last;
             bool asked;
+            bool looking = false;
             lock (gate)
             {
                 if (pause && !closing && !retryNow)
@@ -131,9 +134,9 @@ internal sealed class StoreWriter : IDisposable
                     Monitor.Wait(gate, RetryPause);
                 }
 
-                while (!closing && !retryNow && handedOver.IsEmpty && !inFlightUnsaved)
+                while (!closing && !retryNow && handedOver.IsEmpty && !inFlightUnsaved && !looking)
                 {
-                    Monitor.Wait(gate);
+                    looking = !Monitor.Wait(gate, LookPause);
                 }
 
                 asked = retryNow || closing;
@@ -144,7 +147,8 @@ internal sealed class StoreWriter : IDisposable
                 generation = handOvers;
             }
 
-            string? error = inFlightUnsaved || asked ? commit(inFlight) : null;
+            looking &= !inFlightUnsaved && !asked;
+            string? error = inFlightUnsaved || asked || looking ? commit(inFlight, looking) : null;
             lock (gate)
             {
                 if (error == null)

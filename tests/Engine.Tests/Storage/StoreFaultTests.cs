@@ -26,7 +26,7 @@ public sealed class StoreFaultTests : IDisposable
 
             var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(FilePath, log, busySeconds: 1));
 
-            Assert.Contains("database is locked", error.Message, StringComparison.Ordinal);
+            Assert.Contains("another program holds a lock on it", error.Message, StringComparison.Ordinal);
             Assert.Contains("left as it is", error.Message, StringComparison.Ordinal);
         }
 
@@ -137,6 +137,19 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_takes_no_writes_is_only_looked_at_when_nothing_changed()
+    {
+        var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("TotalPlayCount", 1);
+        SaveFileFaults.RefuseWrites(store, true);
+
+        Assert.Null(store.Flush());
+        store.Dispose();
+
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
     public void Values_kept_in_memory_are_written_at_close()
     {
         var store = SqliteStore.Open(FilePath, log);
@@ -212,8 +225,8 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal(2, store.GetInt("TotalPlayCount"));
         Assert.True(store.HasUnsavedChanges);
         var error = Assert.Single(log.Entries);
-        Assert.Contains("the disk is full", error.Text, StringComparison.Ordinal);
-        Assert.DoesNotContain("another program", error.Text, StringComparison.Ordinal);
+        Assert.Contains("cannot be written (the disk is full);", error.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("SQLite", error.Text, StringComparison.Ordinal);
         store.Dispose();
         Assert.Equal("Save store '" + FilePath + "': 2 changed values could not be written before closing", log.Entries[^1].Text);
         Assert.Equal(1L, ReadRow("TotalPlayCount"));
@@ -308,6 +321,128 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal($"Save store '{FilePath}' was deleted while the game ran; a new one holds the progress kept in memory", line.Text);
     }
 
+    /// <summary>A save made again after its removal is claimed as at open, so a second copy started on the folder later is refused.</summary>
+    [Theory]
+    [InlineData("the save's folder", true)]
+    [InlineData("the save and its lock file", true)]
+    [InlineData("the save's folder", false)]
+    public void A_save_made_again_is_claimed_again_and_a_second_copy_is_refused(string removed, bool written)
+    {
+        var first = SqliteStore.Open(FilePath, log);
+        first.SetInt("TotalPlayCount", 12);
+        first.Flush();
+        if (removed == "the save's folder")
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+        else
+        {
+            File.Delete(FilePath);
+            File.Delete(FilePath + ".lock");
+        }
+
+        if (written)
+        {
+            first.SetInt("TotalPlayCount", 13);
+            first.Flush();
+        }
+        else
+        {
+            // The store looks after its file between writes too.
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(FilePath), TimeSpan.FromMinutes(1)));
+            first.Flush();
+        }
+
+        var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(FilePath, log));
+
+        Assert.Contains("in use by another copy of the game", error.Message, StringComparison.Ordinal);
+        first.Dispose();
+        using var second = SqliteStore.Open(FilePath, log);
+        Assert.Equal(written ? 13 : 12, second.GetInt("TotalPlayCount"));
+    }
+
+    [Fact]
+    public void A_second_copy_that_took_the_removed_folder_first_keeps_it_and_the_first_says_its_progress_is_not_saved()
+    {
+        var first = SqliteStore.Open(FilePath, log);
+        first.SetInt("TotalPlayCount", 12);
+        first.Flush();
+        var secondLog = new Logger();
+        SqliteStore second = null!;
+        SaveFileFaults.WhileTheWriterWaits(first, () =>
+        {
+            Directory.Delete(directory, recursive: true);
+            second = SqliteStore.Open(FilePath, secondLog);
+            second.SetInt("TotalPlayCount", 1);
+            second.Flush();
+        });
+
+        first.SetInt("TotalPlayCount", 13);
+        Assert.NotNull(first.Flush());
+        first.Dispose();
+        second.Dispose();
+
+        Assert.Equal(1L, ReadRow("TotalPlayCount"));
+        Assert.Empty(secondLog.Entries);
+        Assert.Contains("another copy of the game", log.Entries[0].Text, StringComparison.Ordinal);
+        Assert.Equal(LogLevel.Error, log.Entries[^1].Level);
+    }
+
+    /// <summary>
+    /// A save emptied or written over in place while the game runs is no longer a store the game
+    /// wrote: it is set aside and a new one holds everything the game has, with the cause named.
+    /// </summary>
+    [Theory]
+    [InlineData("emptied", "it was emptied while the game ran", ".corrupt")]
+    [InlineData("other bytes", "other bytes were written over it while the game ran", ".corrupt")]
+    [InlineData("an older copy", "another store was copied over it while the game ran", ".other")]
+    [InlineData("its table dropped", "it lost its table while the game ran", ".corrupt")]
+    public void A_save_overwritten_in_place_is_set_aside_and_a_new_one_holds_everything(string overwrite, string cause, string ending)
+    {
+        var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("TotalPlayCount", 12);
+        store.Flush();
+        byte[] older = SaveFileProbe.Snapshot(FilePath);
+        store.SetString("PlayerName", "Kim");
+        store.SetInt("TotalPlayCount", 13);
+        store.Flush();
+        byte[]? bytes = overwrite switch
+        {
+            "emptied" => [],
+            "other bytes" => System.Text.Encoding.UTF8.GetBytes(new string('x', 9000)),
+            "an older copy" => older,
+            _ => null,
+        };
+        if (bytes == null)
+        {
+            using var other = Connect();
+            Run(other, "DROP TABLE prefs");
+        }
+        else
+        {
+            SaveFileProbe.OverwriteInPlace(FilePath, bytes);
+        }
+
+        store.SetInt("TotalVictories", 1);
+        Assert.Null(store.Flush());
+        store.Dispose();
+
+        Assert.True(File.Exists(FilePath + ending));
+        if (bytes != null)
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(FilePath + ending));
+        }
+
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal($"Save store '{FilePath}': {cause}; moved it to '{FilePath}{ending}' and a new one holds the progress kept in memory", line.Text);
+        using var reopened = SqliteStore.Open(FilePath, log);
+        Assert.Equal(13, reopened.GetInt("TotalPlayCount"));
+        Assert.Equal("Kim", reopened.GetString("PlayerName"));
+        Assert.Equal(1, reopened.GetInt("TotalVictories"));
+        Assert.Single(log.Entries);
+    }
+
     [Fact]
     public void A_save_replaced_under_the_running_game_is_named_and_not_written_over()
     {
@@ -349,11 +484,11 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a file")]
-    [InlineData("below a file")]
-    [InlineData("/dev/null")]
-    [InlineData("a name too long")]
-    public void A_folder_that_cannot_hold_a_store_is_refused_with_one_line(string folder)
+    [InlineData("a file", "'{file}' is a file where a folder should be")]
+    [InlineData("below a file", "'{file}' is a file where a folder should be")]
+    [InlineData("/dev/null", "'/dev/null' is a file where a folder should be")]
+    [InlineData("a name too long", "a name in its path is longer than the system takes")]
+    public void A_folder_that_cannot_hold_a_store_is_refused_with_one_line_naming_the_cause(string folder, string cause)
     {
         Directory.CreateDirectory(directory);
         string file = Path.Combine(directory, "plain.txt");
@@ -368,7 +503,7 @@ public sealed class StoreFaultTests : IDisposable
 
         var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(path, log));
 
-        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal($"Save store '{path}' cannot be used: {cause.Replace("{file}", file, StringComparison.Ordinal)}", error.Message);
         Assert.Equal("text", File.ReadAllText(file));
     }
 

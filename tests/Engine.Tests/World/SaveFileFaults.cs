@@ -4,8 +4,8 @@ namespace Harness;
 
 /// <summary>
 /// Makes a real save file refuse writes at once, as a read-only file would, or fill up as a full
-/// disk does (what was written before is in the file), and tells whether anyone but the store's
-/// own writer ever waited for a commit.
+/// disk does (what was written before is in the file), tells whether anyone but the store's
+/// own writer ever waited for a commit, and keeps the writer waiting while a test changes the folder.
 /// </summary>
 public static class SaveFileFaults
 {
@@ -23,4 +23,7 @@ public static class SaveFileFaults
     }
 
     public static int CommitsOffTheWriter(SqliteStore store) => store.WritesOnOtherThreads;
+
+    /// <summary>Runs the action while the store's writer can neither commit nor look at its file.</summary>
+    public static void WhileTheWriterWaits(SqliteStore store, Action action) => store.BetweenCommits(action);
 }

@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>
+/// Why a file cannot be made, read or written, in words, from what is on disk and what this user
+/// may do there: a file where its folder should be, a read-only folder, a file the user cannot
+/// read or write. Null when it is none of these.
+/// </summary>
+public static class PathTrouble
+{
+    private const int MayRead = 4;
+    private const int MayWrite = 2;
+
+    // The system's error numbers, which a failed file operation carries here.
+    private const int NoSpace = 28;
+    private const int ReadOnlyDisk = 30;
+
+    public static string? Of(string file, bool write)
+    {
+        string? folder = Path.GetDirectoryName(file);
+        string? existing = folder;
+        while (!string.IsNullOrEmpty(existing) && !Directory.Exists(existing))
+        {
+            if (File.Exists(existing))
+            {
+                return $"'{existing}' is a file where a folder should be";
+            }
+
+            existing = Path.GetDirectoryName(existing);
+        }
+
+        if (string.IsNullOrEmpty(existing))
+        {
+            return null;
+        }
+
+        if (existing != folder)
+        {
+            return May(existing, MayWrite) ? null : $"the folder '{existing}' is read-only for this user";
+        }
+
+        if (File.Exists(file) && !May(file, MayRead))
+        {
+            return $"this user may not read '{file}'";
+        }
+
+        if (write && File.Exists(file) && !May(file, MayWrite))
+        {
+            return $"'{file}' is read-only for this user";
+        }
+
+        return write && !May(existing, MayWrite) ? $"the folder '{existing}' is read-only for this user" : null;
+    }
+
+    /// <summary>The reason in words, else the system's own text.</summary>
+    public static string Describe(Exception error, string file, bool write) => error switch
+    {
+        PathTooLongException => "a name in its path is longer than the system takes",
+        { HResult: NoSpace } => "the disk is full",
+        { HResult: ReadOnlyDisk } => "the disk is read-only",
+        _ => Of(file, write) ?? error.Message.TrimEnd(),
+    };
+
+    private static bool May(string path, int mode)
+    {
+        try
+        {
+            return Access(NativePath.Of(path), mode) == 0;
+        }
+        catch (Exception error) when (error is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "access", SetLastError = true)]
+    private static extern int Access(byte[] path, int mode);
+}
