@@ -23,6 +23,7 @@ public sealed class CommandLineRunTests : IDisposable
 
     [Theory]
     [InlineData("--seed 4 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Matches played with", "The screenshot {folder}/not-a-folder/shot.png was not written: ")]
+    [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Match 1: not over within 30 frames", "The screenshot {folder}/not-a-folder/shot.png was not written: ")]
     [InlineData("--seeds 1-100000000", 2, "", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
     public async Task A_run_prints_its_results_first_and_its_problem_in_one_last_line(string line, int exitCode, string results, string problem)
     {
@@ -154,12 +155,17 @@ public sealed class CommandLineRunTests : IDisposable
 
     private Process Start(string arguments, string? program = null, Dictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // The game keeps a signal it inherits ignored (as a test run started in the background passes
+        // SIGINT on), so it starts as from a user's shell, with the signals' default disposition; env
+        // becomes the game, so the process started is the game's.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = folder,
         };
+        start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Arena.dll"));
         foreach (string argument in arguments.Split(' '))
         {

@@ -36,6 +36,20 @@ public sealed class HeadlessRunEndTests : IDisposable
         Assert.Equal(2, stored.GetInt("TotalPlayCount"));
     }
 
+    [Fact]
+    public void A_signal_before_any_match_began_reports_no_match()
+    {
+        using var signal = new ShutdownSignal();
+        var (code, lines) = Play($"--seed 1 --matches 2 --data-dir {folder}", signal, run =>
+        {
+            // Frame 2 of a fresh save is on the first-run screen, before the tutorial's match.
+            new GameObject(run.Engine.Scene, "Signal").AddComponent(new SignalAtFrame(signal, 2));
+        });
+
+        Assert.Equal(143, code);
+        Assert.Equal($"Matches played with {SavePath}: 0, victories 0", Assert.Single(lines));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
