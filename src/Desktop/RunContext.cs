@@ -47,6 +47,13 @@ internal sealed class RunContext : IDisposable
     public static RunContext? Open(RunOptions options, Logger logger, out int failure)
     {
         failure = 0;
+        if (PathProblem.MakingFolder(options.DataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine($"The data folder {options.DataDirectory} cannot be made: {problem}");
+            failure = 2;
+            return null;
+        }
+
         try
         {
             return new RunContext(options, logger, SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger));

@@ -22,8 +22,11 @@ public sealed class CommandLineRunTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData("--seed 4 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Matches played with", "The screenshot {folder}/not-a-folder/shot.png was not written: ")]
-    [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Match 1: not over within 30 frames", "The screenshot {folder}/not-a-folder/shot.png was not written: ")]
+    [InlineData("--seed 4 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Matches played with", "The screenshot {folder}/not-a-folder/shot.png was not written: {folder}/not-a-folder is a file, not a folder")]
+    [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Match 1: not over within 30 frames", "The screenshot {folder}/not-a-folder/shot.png was not written: {folder}/not-a-folder is a file, not a folder")]
+    [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot {folder}", 4, "Match 1: not over within 30 frames", "The screenshot {folder} was not written: {folder} is a folder")]
+    [InlineData("--seed 4 --data-dir {folder}/not-a-folder/save", 2, "", "The data folder {folder}/not-a-folder/save cannot be made: {folder}/not-a-folder is a file, not a folder")]
+    [InlineData("--seed 4 --data-dir /proc/arena-save", 2, "", "The data folder /proc/arena-save cannot be made: /proc takes no new files or folders")]
     [InlineData("--seeds 1-100000000", 2, "", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
     public async Task A_run_prints_its_results_first_and_its_problem_in_one_last_line(string line, int exitCode, string results, string problem)
     {
