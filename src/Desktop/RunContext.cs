@@ -23,7 +23,7 @@ internal sealed class RunContext : IDisposable
         this.options = options;
         this.logger = logger;
         Store = store;
-        deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger);
+        deployment = DeploymentSettings.LoadDefault(logger);
         journal = SdkStandIns.Journal(options.DataDirectory, deployment, logger);
         links = new SystemLinkHandler(logger);
         sharedFiles = new SharedFiles(options.DataDirectory, logger);

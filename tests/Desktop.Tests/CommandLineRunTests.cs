@@ -17,6 +17,9 @@ public sealed class CommandLineRunTests : IDisposable
 
         // A file where the picture's folder should be: no one, root included, can write below it.
         File.WriteAllText(Path.Combine(folder, "not-a-folder"), "");
+
+        // Settings with nothing in them: none of the machine's user reach the runs.
+        File.WriteAllText(Path.Combine(folder, "deployment.json"), "{}");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -175,8 +178,8 @@ public sealed class CommandLineRunTests : IDisposable
             start.ArgumentList.Add(argument);
         }
 
-        // No deployment settings of the machine's user reach the run.
-        start.Environment["ARENA_SETTINGS_FILE"] = Path.Combine(folder, "absent.json");
+        // Only the empty settings file reaches the run.
+        start.Environment["ARENA_SETTINGS_FILE"] = Path.Combine(folder, "deployment.json");
         foreach (var (name, value) in environment ?? [])
         {
             if (value == null)
