@@ -211,7 +211,7 @@ internal sealed class RunOptions
     /// <summary>Null when the text is a whole number of at least <paramref name="minimum"/>; else why not.</summary>
     private static string? WholeProblem(string text, int minimum, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? (value >= minimum ? null : RunOption.Refused)
-        : IsDigits(text) ? $"out of range: it takes a whole number from {minimum} to {int.MaxValue}"
+        : IsDigits(text) ? string.Create(CultureInfo.InvariantCulture, $"out of range: it takes a whole number from {minimum} to {int.MaxValue}")
         : RunOption.Refused;
 
     // Digits, with one sign at most: a number, only too large for the option.
@@ -243,7 +243,7 @@ internal sealed class RunOptions
 
         if (first > last)
         {
-            return $"the first seed, {first}, comes after the last, {last}";
+            return string.Create(CultureInfo.InvariantCulture, $"the first seed, {first}, comes after the last, {last}");
         }
 
         if ((long)last - first + 1 > MaxSurveySeeds)

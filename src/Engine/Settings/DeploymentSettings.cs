@@ -185,7 +185,7 @@ public sealed class DeploymentSettings
                 int index = 0;
                 foreach (var item in element.EnumerateArray())
                 {
-                    if (KeyGivenTwice(item, Below($"{index++}"), seen) is { } twice)
+                    if (KeyGivenTwice(item, Below((index++).ToString(System.Globalization.CultureInfo.InvariantCulture)), seen) is { } twice)
                     {
                         return twice;
                     }
