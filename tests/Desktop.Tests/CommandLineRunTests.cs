@@ -133,6 +133,28 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.DoesNotContain((await errors).Split('\n'), text => text.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_SIGINT_or_SIGHUP_the_run_inherits_ignored_stays_ignored()
+    {
+        using var process = Start($"--seed 1 --matches 5 --data-dir {Path.Combine(folder, "save")}", ignoredSignals: "HUP,INT");
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.NotNull(await process.StandardOutput.ReadLineAsync());
+
+        Assert.Equal(0, Kill(process.Id, 2));
+        Assert.Equal(0, Kill(process.Id, 1));
+
+        // Only the signal it was left to take ends the run; the ignored ones changed nothing.
+        Assert.Equal(0, Kill(process.Id, 15));
+        string output = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+
+        Assert.Equal(143, process.ExitCode);
+        Assert.DoesNotContain("SIGINT", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("SIGHUP", output, StringComparison.Ordinal);
+        Assert.Contains("Matches played with ", output, StringComparison.Ordinal);
+        await errors;
+    }
+
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int process, int signal);
 
@@ -159,7 +181,7 @@ public sealed class CommandLineRunTests : IDisposable
         return (process.ExitCode, await output, await errors);
     }
 
-    private Process Start(string arguments, string? program = null, Dictionary<string, string?>? environment = null)
+    private Process Start(string arguments, string? program = null, Dictionary<string, string?>? environment = null, string? ignoredSignals = null)
     {
         // The game keeps a signal it inherits ignored (as a test run started in the background passes
         // SIGINT on), so it starts as from a user's shell, with the signals' default disposition; env
@@ -171,6 +193,11 @@ public sealed class CommandLineRunTests : IDisposable
             WorkingDirectory = folder,
         };
         start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+        if (ignoredSignals != null)
+        {
+            start.ArgumentList.Add($"--ignore-signal={ignoredSignals}");
+        }
+
         start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Arena.dll"));
         foreach (string argument in arguments.Split(' '))
