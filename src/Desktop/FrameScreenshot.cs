@@ -33,7 +33,7 @@ internal static class FrameScreenshot
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return $"The screenshot {path} was not written: {error.Message}";
+            return $"The screenshot {path} was not written: {PathProblem.Of(path, error)}";
         }
     }
 }

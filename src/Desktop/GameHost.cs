@@ -36,8 +36,8 @@ internal sealed class GameHost
     /// <summary>
     /// The run's exit code: 0 when every match finished or the window was closed, 1 for broken
     /// content, 3 when a match is still going at its frame cap, 4 when the screenshot could not be
-    /// written, 5 when the window cannot open, 6 when the driver cannot go on, and 128 and the
-    /// signal's number when a signal ended the run.
+    /// written (even after a capped match), 5 when the window cannot open, 6 when the driver cannot
+    /// go on, and 128 and the signal's number when a signal ended the run.
     /// </summary>
     public int Run()
     {
@@ -90,7 +90,7 @@ internal sealed class GameHost
             SeasonChoice.MakeCurrent(PellomEvents.Instance, seasonEvent);
         }
 
-        var report = new RunReport(options.Seed, run.Store.Path);
+        var report = new RunReport(options.Seed, run.Store.Path) { SeedChosen = options.SeedChosen };
         string? stuck = null;
         string? pictureProblem = null;
         try
@@ -142,7 +142,7 @@ internal sealed class GameHost
             }
         }
 
-        return signal.Raised ? signal.ExitCode : stuck != null ? 6 : !report.AllFinished && !windowClosed ? 3 : pictureProblem != null ? 4 : 0;
+        return signal.Raised ? signal.ExitCode : stuck != null ? 6 : pictureProblem != null ? 4 : !report.AllFinished && !windowClosed ? 3 : 0;
     }
 
     private void PlayMatches(RunReport report, IFrameStepper stepper)
@@ -162,6 +162,13 @@ internal sealed class GameHost
             driver.ForgetVisits();
             var result = driver.PlayMatch(options.Frames);
             windowClosed = stepper.Stopped && !signal.Raised;
+
+            // Stopped on the screens before it, the match never began: there is nothing of it to report.
+            if (!result.Finished && result.Frames == 0 && stepper.Stopped)
+            {
+                break;
+            }
+
             string unfinished = signal.Raised ? $"stopped by {signal.Name} after {result.Frames} frames"
                 : windowClosed ? $"stopped when the window closed after {result.Frames} frames"
                 : RunReport.NotOverWithin(options.Frames);

@@ -24,5 +24,5 @@ if (options.Survey is var (firstSeed, lastSeed))
 
 // Listening before the store opens, and until it has closed, keeps its last commit from being cut off.
 using var signal = ShutdownSignal.Listen();
-using var run = RunContext.Open(options, logger, out int failure);
+using var run = RunContext.Open(options, logger, signal, out int failure);
 return run == null ? failure : new GameHost(options, run, signal, Console.Out).Run();

@@ -23,7 +23,7 @@ internal sealed class RunContext : IDisposable
         this.options = options;
         this.logger = logger;
         Store = store;
-        deployment = DeploymentSettings.Load(DeploymentSettings.DefaultFilePath(), logger);
+        deployment = DeploymentSettings.LoadDefault(logger);
         journal = SdkStandIns.Journal(options.DataDirectory, deployment, logger);
         links = new SystemLinkHandler(logger);
         sharedFiles = new SharedFiles(options.DataDirectory, logger);
@@ -43,13 +43,31 @@ internal sealed class RunContext : IDisposable
     /// <summary>The screen every engine of the run has, once a window has made its drawable area the screen.</summary>
     public (int Width, int Height)? Screen { get; set; }
 
-    /// <summary>Opens the store and the first engine; null with the exit code when the store cannot open, the reason said.</summary>
-    public static RunContext? Open(RunOptions options, Logger logger, out int failure)
+    /// <summary>
+    /// Opens the store and the first engine; null with the exit code when the store cannot open, the
+    /// reason said, or when a signal ends the run while the store waits for another program's lock.
+    /// </summary>
+    public static RunContext? Open(RunOptions options, Logger logger, ShutdownSignal signal, out int failure)
     {
         failure = 0;
+        if (PathProblem.MakingFolder(options.DataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine($"The data folder {options.DataDirectory} cannot be made: {problem}");
+            failure = 2;
+            return null;
+        }
+
         try
         {
-            return new RunContext(options, logger, SqliteStore.Open(Path.Combine(options.DataDirectory, "save.db"), logger));
+            var store = StoreOpening.Open(Path.Combine(options.DataDirectory, "save.db"), logger, signal, out _);
+            if (store == null)
+            {
+                Console.Error.WriteLine($"Stopped by {signal.Name} before the save store opened; nothing was played");
+                failure = signal.ExitCode;
+                return null;
+            }
+
+            return new RunContext(options, logger, store);
         }
         catch (StoreUnavailableException error)
         {

@@ -8,14 +8,14 @@ internal sealed class RunOptions
 {
     private static readonly RunOption[] Table =
     [
-        RunOption.WithValue("--seed", "N", "the random seed; the same seed plays the same matches", (o, v) => TryWhole(v, int.MinValue, out o.seed)),
-        RunOption.WithValue("--matches", "N", "matches to play in a row (at least 1)", (o, v) => TryWhole(v, 1, out o.matches)),
-        RunOption.WithValue("--frames", "N", "frames each match may take at most (at least 1)", (o, v) => TryWhole(v, 1, out o.frames)),
+        RunOption.WithValue("--seed", "N", "the random seed; the same seed plays the same matches (default: a fresh one, printed with the results)", (o, v) => o.TakeSeed(v)),
+        RunOption.WithValue("--matches", "N", "matches to play in a row (at least 1)", (o, v) => WholeProblem(v, 1, out o.matches)),
+        RunOption.WithValue("--frames", "N", "frames each match may take at most (at least 1)", (o, v) => WholeProblem(v, 1, out o.frames)),
         RunOption.WithValue("--data-dir", "PATH", "the folder of the save store", (o, v) => (o.dataDirectory = v).Length > 0),
         RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
-        RunOption.WithValue("--seeds", "FIRST-LAST", $"one match per seed of the range (at most {MaxSurveySeeds}), then their distribution", (o, v) => TrySeedRange(v, out o.survey)),
-        RunOption.WithValue("--cores", "N", "with --seeds, how many seeds play at once (at least 1; default: every core)", (o, v) => TryWhole(v, 1, out o.cores)),
+        RunOption.WithValue("--seeds", "FIRST-LAST", $"one match per seed of the range (at most {MaxSurveySeeds}), then their distribution", (o, v) => SeedRangeProblem(v, out o.survey)),
+        RunOption.WithValue("--cores", "N", "with --seeds, how many seeds play at once (at least 1; default: every core)", (o, v) => WholeProblem(v, 1, out o.cores)),
         RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
         RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, Escape the back key", o => o.window = true),
         RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
@@ -35,7 +35,8 @@ internal sealed class RunOptions
         ("--frame-time", "headless frames all take 1/60 s, so the label would tell nothing"),
     ];
 
-    private int seed = 1;
+    private int? givenSeed;
+    private int seed;
     private int matches = 1;
     private int frames = Autoplay.MatchRunner.FrameBudget;
     private string dataDirectory = DefaultDataDirectory;
@@ -58,7 +59,11 @@ internal sealed class RunOptions
 
     public static string Usage { get; } = BuildUsage();
 
+    /// <summary>The seed given, or the fresh one chosen when none was.</summary>
     public int Seed => seed;
+
+    /// <summary>No seed was given, so the run plays a fresh one, which the results print so the run can be replayed.</summary>
+    public bool SeedChosen => givenSeed == null;
 
     public int Matches => matches;
 
@@ -89,8 +94,11 @@ internal sealed class RunOptions
     /// <summary>The window opens on the score test scene, whose start button loads the game scene.</summary>
     public bool ScoreTest => scoreTest;
 
-    /// <summary>Parses the arguments: the options, or help asked for, or the one problem with them.</summary>
-    public static RunOptionsResult Parse(IReadOnlyList<string> args)
+    /// <summary>
+    /// Parses the arguments: the options, or help asked for, or the one problem with them. Without a
+    /// seed the run takes the one <paramref name="freshSeed"/> gives, a new one each time by default.
+    /// </summary>
+    public static RunOptionsResult Parse(IReadOnlyList<string> args, Func<int>? freshSeed = null)
     {
         var options = new RunOptions();
         var given = new List<string>();
@@ -129,11 +137,13 @@ internal sealed class RunOptions
             }
 
             string value = args[++i];
-            if (!option.Apply(options, value))
+            if (option.Apply(options, value) is { } why)
             {
-                return RunOptionsResult.Failed($"{arg} cannot be '{value}' ({option.Value}: {option.Help})");
+                return RunOptionsResult.Failed($"{arg} cannot be '{value}' ({(why.Length > 0 ? why : $"{option.Value}: {option.Help}")})");
             }
         }
+
+        options.seed = options.givenSeed ?? (freshSeed ?? FreshSeed)();
 
         // A survey plays each seed once, headless, on a save kept in memory: these would be ignored unseen.
         if (options.survey != null && given.Find(name => Array.IndexOf(NotForSurveys, name) >= 0) is { } ignored)
@@ -180,7 +190,7 @@ internal sealed class RunOptions
         return null;
     }
 
-    private static string? SeasonEventOf(string season) => season switch
+    private static string? SeasonEventOf(string season) => season.ToLowerInvariant() switch
     {
         "easter" => nameof(MapType.EasterEvent),
         "halloween" => nameof(MapType.HalloweenEvent),
@@ -188,25 +198,61 @@ internal sealed class RunOptions
         _ => null,
     };
 
-    private static bool TryWhole(string text, int minimum, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= minimum;
+    private string? TakeSeed(string text)
+    {
+        string? problem = WholeProblem(text, int.MinValue, out int value);
+        givenSeed = value;
+        return problem;
+    }
 
-    /// <summary>"FIRST-LAST", both whole numbers, the first no greater than the last, at most <see cref="MaxSurveySeeds"/> seeds.</summary>
-    private static bool TrySeedRange(string text, out (int First, int Last)? range)
+    // A fresh seed is a host's choice, not the game's: the game plays it as if it had been given.
+    private static int FreshSeed() => Random.Shared.Next(1, int.MaxValue);
+
+    /// <summary>Null when the text is a whole number of at least <paramref name="minimum"/>; else why not.</summary>
+    private static string? WholeProblem(string text, int minimum, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? (value >= minimum ? null : RunOption.Refused)
+        : IsDigits(text) ? string.Create(CultureInfo.InvariantCulture, $"out of range: it takes a whole number from {minimum} to {int.MaxValue}")
+        : RunOption.Refused;
+
+    // Digits, with one sign at most: a number, only too large for the option.
+    private static bool IsDigits(string text)
+    {
+        string digits = text.TrimStart('-', '+');
+        return digits.Length > 0 && text.Length - digits.Length <= 1 && digits.AsSpan().IndexOfAnyExceptInRange('0', '9') < 0;
+    }
+
+    /// <summary>Null for "FIRST-LAST", both whole numbers, the first no greater than the last, at most <see cref="MaxSurveySeeds"/> seeds; else why not.</summary>
+    private static string? SeedRangeProblem(string text, out (int First, int Last)? range)
     {
         range = null;
         int dash = text.IndexOf('-', 1);
-        if (dash < 0
-            || !int.TryParse(text.AsSpan(0, dash), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int first)
-            || !int.TryParse(text.AsSpan(dash + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int last)
-            || first > last
-            || (long)last - first + 1 > MaxSurveySeeds)
+        if (dash < 0)
         {
-            return false;
+            return RunOption.Refused;
+        }
+
+        if (WholeProblem(text[..dash], int.MinValue, out int first) is { } firstProblem)
+        {
+            return firstProblem;
+        }
+
+        if (WholeProblem(text[(dash + 1)..], int.MinValue, out int last) is { } lastProblem)
+        {
+            return lastProblem;
+        }
+
+        if (first > last)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"the first seed, {first}, comes after the last, {last}");
+        }
+
+        if ((long)last - first + 1 > MaxSurveySeeds)
+        {
+            return RunOption.Refused;
         }
 
         range = (first, last);
-        return true;
+        return null;
     }
 
     private static string Shown(RunOption option) => option.Value == null ? option.Name : $"{option.Name} {option.Value}";

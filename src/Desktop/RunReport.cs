@@ -18,6 +18,10 @@ internal sealed class RunReport
 
     public int Seed { get; }
 
+    /// <summary>No seed was given and the run chose this one: the lines say which, so the run can be played again.</summary>
+    [JsonIgnore]
+    public bool SeedChosen { get; init; }
+
     public string Store { get; }
 
     public IReadOnlyList<MatchLine> Matches => matches;
@@ -57,6 +61,11 @@ internal sealed class RunReport
 
     public IEnumerable<string> ToLines()
     {
+        if (SeedChosen)
+        {
+            yield return string.Format(CultureInfo.InvariantCulture, "Seed {0} (none was given; --seed {0} plays it again)", Seed);
+        }
+
         foreach (var match in matches)
         {
             yield return match.Finished

@@ -11,6 +11,7 @@ namespace Desktop;
 internal sealed class ShutdownSignal : IDisposable
 {
     private readonly List<PosixSignalRegistration> registrations = new();
+    private readonly ManualResetEventSlim raised = new();
     private int received;
 
     /// <summary>Whether a signal asked the run to end.</summary>
@@ -27,6 +28,9 @@ internal sealed class ShutdownSignal : IDisposable
 
     public int ExitCode => 128 + Volatile.Read(ref received);
 
+    /// <summary>Set once a signal asked the run to end, for a wait that is not between frames.</summary>
+    public WaitHandle RaisedHandle => raised.WaitHandle;
+
     /// <summary>Listens for the three signals until disposed.</summary>
     public static ShutdownSignal Listen()
     {
@@ -40,7 +44,11 @@ internal sealed class ShutdownSignal : IDisposable
     }
 
     /// <summary>Notes the signal as if it had arrived; a later one changes nothing.</summary>
-    public void Raise(PosixSignal which) => Interlocked.CompareExchange(ref received, Number(which), 0);
+    public void Raise(PosixSignal which)
+    {
+        Interlocked.CompareExchange(ref received, Number(which), 0);
+        raised.Set();
+    }
 
     public void Dispose()
     {
@@ -48,6 +56,8 @@ internal sealed class ShutdownSignal : IDisposable
         {
             registration.Dispose();
         }
+
+        raised.Dispose();
     }
 
     private static int Number(PosixSignal which) => which switch

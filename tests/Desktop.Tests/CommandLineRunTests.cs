@@ -18,12 +18,19 @@ public sealed class CommandLineRunTests : IDisposable
 
         // A file where the picture's folder should be: no one, root included, can write below it.
         File.WriteAllText(Path.Combine(folder, "not-a-folder"), "");
+
+        // Settings with nothing in them: none of the machine's user reach the runs.
+        File.WriteAllText(Path.Combine(folder, "deployment.json"), "{}");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData("--seed 4 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Matches played with", "The screenshot {folder}/not-a-folder/shot.png was not written: ")]
+    [InlineData("--seed 4 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Matches played with", "The screenshot {folder}/not-a-folder/shot.png was not written: {folder}/not-a-folder is a file, not a folder")]
+    [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Match 1: not over within 30 frames", "The screenshot {folder}/not-a-folder/shot.png was not written: {folder}/not-a-folder is a file, not a folder")]
+    [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot {folder}", 4, "Match 1: not over within 30 frames", "The screenshot {folder} was not written: {folder} is a folder")]
+    [InlineData("--seed 4 --data-dir {folder}/not-a-folder/save", 2, "", "The data folder {folder}/not-a-folder/save cannot be made: {folder}/not-a-folder is a file, not a folder")]
+    [InlineData("--seed 4 --data-dir /proc/arena-save", 2, "", "The data folder /proc/arena-save cannot be made: /proc takes no new files or folders")]
     [InlineData("--seeds 1-100000000", 2, "", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
     public async Task A_run_prints_its_results_first_and_its_problem_in_one_last_line(string line, int exitCode, string results, string problem)
     {
@@ -183,6 +190,28 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.DoesNotContain((await errors).Split('\n'), text => text.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_SIGINT_or_SIGHUP_the_run_inherits_ignored_stays_ignored()
+    {
+        using var process = Start($"--seed 1 --matches 5 --data-dir {Path.Combine(folder, "save")}", ignoredSignals: "HUP,INT");
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.NotNull(await process.StandardOutput.ReadLineAsync());
+
+        Assert.Equal(0, Kill(process.Id, 2));
+        Assert.Equal(0, Kill(process.Id, 1));
+
+        // Only the signal it was left to take ends the run; the ignored ones changed nothing.
+        Assert.Equal(0, Kill(process.Id, 15));
+        string output = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+
+        Assert.Equal(143, process.ExitCode);
+        Assert.DoesNotContain("SIGINT", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("SIGHUP", output, StringComparison.Ordinal);
+        Assert.Contains("Matches played with ", output, StringComparison.Ordinal);
+        await errors;
+    }
+
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int process, int signal);
 
@@ -210,18 +239,27 @@ public sealed class CommandLineRunTests : IDisposable
     }
 
     /// <summary>An unprivileged run is this user's where that is not the superuser, who may write anywhere; else that of the user nobody.</summary>
-    private Process Start(string arguments, string? program = null, Dictionary<string, string?>? environment = null, bool unprivileged = false)
+    private Process Start(string arguments, string? program = null, Dictionary<string, string?>? environment = null, bool unprivileged = false, string? ignoredSignals = null)
     {
+        // The game keeps a signal it inherits ignored (as a test run started in the background passes
+        // SIGINT on), so it starts as from a user's shell, with the signals' default disposition; env
+        // becomes the game, so the process started is the game's.
         bool asNobody = unprivileged && Environment.IsPrivilegedProcess;
-        var start = new ProcessStartInfo(asNobody ? "setpriv" : "dotnet")
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = folder,
         };
+        start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+        if (ignoredSignals != null)
+        {
+            start.ArgumentList.Add($"--ignore-signal={ignoredSignals}");
+        }
+
         if (asNobody)
         {
-            foreach (string argument in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" })
+            foreach (string argument in new[] { "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups" })
             {
                 start.ArgumentList.Add(argument);
             }
@@ -229,14 +267,15 @@ public sealed class CommandLineRunTests : IDisposable
             start.Environment["HOME"] = folder;
         }
 
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Arena.dll"));
         foreach (string argument in arguments.Split(' '))
         {
             start.ArgumentList.Add(argument);
         }
 
-        // No deployment settings of the machine's user reach the run.
-        start.Environment["ARENA_SETTINGS_FILE"] = Path.Combine(folder, "absent.json");
+        // Only the empty settings file reaches the run.
+        start.Environment["ARENA_SETTINGS_FILE"] = Path.Combine(folder, "deployment.json");
         foreach (var (name, value) in environment ?? [])
         {
             if (value == null)

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Engine;
 using Harness;
+using Microsoft.Data.Sqlite;
 
 namespace Desktop.Tests;
 
@@ -36,6 +37,47 @@ public sealed class HeadlessRunEndTests : IDisposable
         Assert.Equal(2, stored.GetInt("TotalPlayCount"));
     }
 
+    [Fact]
+    public void A_signal_before_any_match_began_reports_no_match()
+    {
+        using var signal = new ShutdownSignal();
+        var (code, lines) = Play($"--seed 1 --matches 2 --data-dir {folder}", signal, run =>
+        {
+            // Frame 2 of a fresh save is on the first-run screen, before the tutorial's match.
+            new GameObject(run.Engine.Scene, "Signal").AddComponent(new SignalAtFrame(signal, 2));
+        });
+
+        Assert.Equal(143, code);
+        Assert.Equal($"Matches played with {SavePath}: 0, victories 0", Assert.Single(lines));
+    }
+
+    [Fact]
+    public async Task A_signal_while_the_store_waits_for_another_programs_lock_ends_the_wait_at_once()
+    {
+        SqliteStore.Open(SavePath, new Logger()).Dispose();
+        using var holder = new SqliteConnection($"Data Source={SavePath};Pooling=False");
+        holder.Open();
+        using (var exclusive = holder.CreateCommand())
+        {
+            exclusive.CommandText = "BEGIN EXCLUSIVE";
+            exclusive.ExecuteNonQuery();
+        }
+
+        using var signal = new ShutdownSignal();
+        signal.Raise(PosixSignal.SIGINT);
+
+        // Without the signal the open would wait its ten seconds for the lock and then give up.
+        var (store, left) = await Task.Run(() => (StoreOpening.Open(SavePath, new Logger(), signal, out var opening), opening)).WaitAsync(TimeSpan.FromSeconds(5));
+
+        Assert.Null(store);
+        Assert.False(left.IsCompleted);
+
+        // The open left behind lets its locks go once it is over.
+        holder.Close();
+        await left.WaitAsync(TimeSpan.FromSeconds(30));
+        SqliteStore.Open(SavePath, new Logger()).Dispose();
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -56,7 +98,7 @@ public sealed class HeadlessRunEndTests : IDisposable
         var options = RunOptions.Parse(arguments.Split(' ')).Options!;
         var output = new StringWriter();
         int code;
-        using (var run = RunContext.Open(options, new Logger { KeepEntries = false }, out _)!)
+        using (var run = RunContext.Open(options, new Logger { KeepEntries = false }, signal, out _)!)
         {
             before(run);
             code = new GameHost(options, run, signal, output).Run();

@@ -8,6 +8,7 @@ public sealed class RunOptionsTests
         var options = RunOptions.Parse(["--seed", "-7", "--matches", "3", "--frames", "900", "--data-dir", "save", "--json", "--screenshot", "shot.png", "--window", "--autopilot", "--frame-time"]).Options!;
 
         Assert.Equal(-7, options.Seed);
+        Assert.False(options.SeedChosen);
         Assert.Equal(3, options.Matches);
         Assert.Equal(900, options.Frames);
         Assert.Equal("save", options.DataDirectory);
@@ -22,6 +23,8 @@ public sealed class RunOptionsTests
     [InlineData("easter", "EasterEvent")]
     [InlineData("halloween", "HalloweenEvent")]
     [InlineData("winter", "WinterEvent")]
+    [InlineData("Winter", "WinterEvent")]
+    [InlineData("EASTER", "EasterEvent")]
     public void A_season_names_the_event_whose_matches_the_run_plays(string season, string seasonEvent)
     {
         Assert.Equal(seasonEvent, RunOptions.Parse(["--season", season]).Options!.SeasonEvent);
@@ -31,9 +34,10 @@ public sealed class RunOptionsTests
     [Fact]
     public void No_arguments_give_the_defaults()
     {
-        var options = RunOptions.Parse([]).Options!;
+        var options = RunOptions.Parse([], freshSeed: () => 4242).Options!;
 
-        Assert.Equal(1, options.Seed);
+        Assert.Equal(4242, options.Seed);
+        Assert.True(options.SeedChosen);
         Assert.Equal(1, options.Matches);
         Assert.Equal(Autoplay.MatchRunner.FrameBudget, options.Frames);
         Assert.Equal(RunOptions.DefaultDataDirectory, options.DataDirectory);
@@ -51,14 +55,19 @@ public sealed class RunOptionsTests
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--seed --json", "--seed needs a value")]
     [InlineData("--seed one", "--seed cannot be 'one'")]
-    [InlineData("--seed 99999999999", "--seed cannot be '99999999999'")]
+    [InlineData("--seed 99999999999", "--seed cannot be '99999999999' (out of range: it takes a whole number from -2147483648 to 2147483647)")]
+    [InlineData("--seed -2147483649", "--seed cannot be '-2147483649' (out of range: it takes a whole number from -2147483648 to 2147483647)")]
+    [InlineData("--matches 123456789012345678901234567890", "--matches cannot be '123456789012345678901234567890' (out of range: it takes a whole number from 1 to 2147483647)")]
+    [InlineData("--seed --5", "--seed needs a value")]
+    [InlineData("--seed 1e3", "--seed cannot be '1e3' (N: the random seed")]
     [InlineData("--matches 0", "--matches cannot be '0'")]
     [InlineData("--frames -5", "--frames cannot be '-5'")]
     [InlineData("--frames 1.5", "--frames cannot be '1.5'")]
     [InlineData("--season spring", "--season cannot be 'spring'")]
-    [InlineData("--season Winter", "--season cannot be 'Winter'")]
     [InlineData("--seeds 7", "--seeds cannot be '7'")]
-    [InlineData("--seeds 9-3", "--seeds cannot be '9-3'")]
+    [InlineData("--seeds 9-3", "--seeds cannot be '9-3' (the first seed, 9, comes after the last, 3)")]
+    [InlineData("--seeds 5-1", "--seeds cannot be '5-1' (the first seed, 5, comes after the last, 1)")]
+    [InlineData("--seeds 1-9999999999", "--seeds cannot be '1-9999999999' (out of range: it takes a whole number from -2147483648 to 2147483647)")]
     [InlineData("--seeds 1-x", "--seeds cannot be '1-x'")]
     [InlineData("--seeds 1-100000000", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
     [InlineData("--seeds -2147483648-2147483647", "--seeds cannot be '-2147483648-2147483647'")]
@@ -161,5 +170,19 @@ public sealed class RunOptionsTests
         var columns = lines.Select(line => line.IndexOf("  ", 2, StringComparison.Ordinal) + line[line.IndexOf("  ", 2, StringComparison.Ordinal)..].TakeWhile(c => c == ' ').Count()).Distinct();
         Assert.Single(columns);
         Assert.Contains(lines, line => line.StartsWith("  --seeds FIRST-LAST  ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_seed_each_run_takes_a_fresh_one_and_its_results_say_which()
+    {
+        int next = 10;
+        var first = RunOptions.Parse(["--matches", "2"], freshSeed: () => next++).Options!;
+        var second = RunOptions.Parse(["--matches", "2"], freshSeed: () => next++).Options!;
+
+        Assert.Equal((10, 11), (first.Seed, second.Seed));
+        var chosen = new RunReport(first.Seed, "save.db") { SeedChosen = first.SeedChosen };
+        Assert.Equal("Seed 10 (none was given; --seed 10 plays it again)", chosen.ToLines().First());
+        Assert.StartsWith("Matches played with ", new RunReport(7, "save.db").ToLines().First(), StringComparison.Ordinal);
+        Assert.Contains("(default: a fresh one, printed with the results)", RunOptions.Usage, StringComparison.Ordinal);
     }
 }

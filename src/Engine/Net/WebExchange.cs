@@ -28,7 +28,7 @@ internal static class WebExchange
         }
         catch (HttpRequestException error)
         {
-            return WebAnswer.Failed(WebError.Connection, detail: error.HttpRequestError.ToString());
+            return WebAnswer.Failed(WebError.Connection, detail: WebFailure.Of(error));
         }
         catch (IOException)
         {

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.Extensions.Configuration;
 
 namespace Engine;
@@ -29,14 +30,21 @@ public sealed class DeploymentSettings
 
     /// <summary>
     /// Reads the file (when it exists) and then the environment. A file that cannot be read, is empty or
-    /// not a regular file, is larger than <see cref="MaxFileBytes"/> or is not JSON is set aside with one
-    /// log line naming only its path; the environment still applies.
+    /// not a regular file, is larger than <see cref="MaxFileBytes"/>, is not JSON or gives a key twice is
+    /// set aside with one log line naming only its path (and the key); the environment still applies.
     /// </summary>
     public static DeploymentSettings Load(string filePath, Logger logger)
     {
         try
         {
-            return new DeploymentSettings(Build(ReadFile(filePath, logger)));
+            byte[]? file = ReadFile(filePath, logger);
+            if (file != null && KeyGivenTwice(file) is { } key)
+            {
+                logger.Warning($"Deployment settings file {filePath} gives the key {key} twice (keys are the same whatever their case); only the environment applies");
+                file = null;
+            }
+
+            return new DeploymentSettings(Build(file));
         }
         catch (Exception error) when (error is InvalidDataException or FormatException or System.Text.Json.JsonException)
         {
@@ -53,6 +61,21 @@ public sealed class DeploymentSettings
         return string.IsNullOrEmpty(named)
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Arena", "deployment.json")
             : named;
+    }
+
+    /// <summary>
+    /// <see cref="Load"/> from <see cref="DefaultFilePath"/>. The default file is there only where a
+    /// deployment put one, but a file named by <see cref="FileVariable"/> that is not there costs one warning.
+    /// </summary>
+    public static DeploymentSettings LoadDefault(Logger logger)
+    {
+        string path = DefaultFilePath();
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(FileVariable)) && !File.Exists(path) && !Directory.Exists(path))
+        {
+            logger.Warning($"Deployment settings file {path}, named by {FileVariable}, does not exist; only the environment applies");
+        }
+
+        return Load(path, logger);
     }
 
     /// <summary>Settings given directly, for tests and tools.</summary>
@@ -72,6 +95,12 @@ public sealed class DeploymentSettings
     {
         if (!File.Exists(path) && !Directory.Exists(path))
         {
+            return null;
+        }
+
+        if (Directory.Exists(path))
+        {
+            logger.Warning($"Deployment settings file {path} is a folder, not a file; only the environment applies");
             return null;
         }
 
@@ -125,6 +154,47 @@ public sealed class DeploymentSettings
         }
 
         return total > limit ? null : bytes[..total];
+    }
+
+    /// <summary>
+    /// A key the file gives twice, or null. The keys ignore case, so two that differ only in case are one
+    /// key given twice, which the reader refuses as if the file were not JSON.
+    /// </summary>
+    private static string? KeyGivenTwice(byte[] file)
+    {
+        using var document = JsonDocument.Parse(file, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        return KeyGivenTwice(document.RootElement, "", new HashSet<string>(StringComparer.OrdinalIgnoreCase));
+    }
+
+    private static string? KeyGivenTwice(JsonElement element, string key, HashSet<string> seen)
+    {
+        string Below(string name) => key.Length == 0 ? name : $"{key}:{name}";
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    if (KeyGivenTwice(property.Value, Below(property.Name), seen) is { } twice)
+                    {
+                        return twice;
+                    }
+                }
+
+                return null;
+            case JsonValueKind.Array:
+                int index = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (KeyGivenTwice(item, Below((index++).ToString(System.Globalization.CultureInfo.InvariantCulture)), seen) is { } twice)
+                    {
+                        return twice;
+                    }
+                }
+
+                return null;
+            default:
+                return seen.Add(key) ? null : key;
+        }
     }
 
     private static IConfiguration Build(byte[]? file)

@@ -86,7 +86,7 @@ public sealed class RemoteSettingsTests : IDisposable
 
         await FetchAndStep(world);
 
-        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("Remote settings: the request failed", StringComparison.Ordinal));
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("Remote settings: the request failed (the server refused the connection)", StringComparison.Ordinal));
         Assert.Equal("cached text", RemoteSettings.GetString("GameConfigV1"));
         Assert.Equal(CachedAnswer, world.Store.GetString(HttpRemoteSettings.CacheKey));
     }
@@ -99,7 +99,7 @@ public sealed class RemoteSettingsTests : IDisposable
         { "empty", "the answer is not valid JSON" },
         { "no answer", "no answer within 0.3 s" },
         { "slow drip", "no answer within 0.3 s" },
-        { "reset", "the request failed (" },
+        { "reset", "the request failed (the server reset the connection)" },
         { "truncated", "the answer was cut short" },
         { "announced flood", "the answer is larger than 1 MiB" },
         { "streamed flood", "the answer is larger than 1 MiB" },

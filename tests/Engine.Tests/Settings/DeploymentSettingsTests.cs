@@ -71,7 +71,9 @@ public sealed class DeploymentSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("unreadable", "cannot be read (access is denied)")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("keys in two cases", "gives the key store:webhost twice (keys are the same whatever their case)")]
+    [InlineData("key twice", "gives the key Social:0:handle twice (keys are the same whatever their case)")]
     [InlineData("pipe", "is empty or not a regular file")]
     [InlineData("empty", "is empty or not a regular file")]
     [InlineData("300 MB", "is larger than 1 MiB")]
@@ -103,9 +105,14 @@ public sealed class DeploymentSettingsTests : IDisposable
     {
         switch (file)
         {
-            case "unreadable":
-                // Opening a folder is refused as access denied, whoever runs the test.
+            case "folder":
                 Directory.CreateDirectory(FilePath);
+                break;
+            case "keys in two cases":
+                File.WriteAllText(FilePath, """{"Store":{"WebHost":"a.example"},"store":{"webhost":"b.example"},"Other":"c"}""");
+                break;
+            case "key twice":
+                File.WriteAllText(FilePath, """{"Social":[{"Handle":"a","handle":"b"}]}""");
                 break;
             case "pipe":
                 using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
@@ -143,6 +150,34 @@ public sealed class DeploymentSettingsTests : IDisposable
         SetVariable(DeploymentSettings.FileVariable, FilePath);
 
         Assert.Equal(FilePath, DeploymentSettings.DefaultFilePath());
+    }
+
+    [Fact]
+    public void A_file_named_by_the_environment_that_is_not_there_costs_one_warning()
+    {
+        string name = "Test" + Guid.NewGuid().ToString("N");
+        SetVariable($"ARENA_{name}", "value");
+        SetVariable(DeploymentSettings.FileVariable, FilePath);
+        var log = new Logger();
+
+        var settings = DeploymentSettings.LoadDefault(log);
+
+        Assert.Equal("value", settings.Get(name));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal($"Deployment settings file {FilePath}, named by ARENA_SETTINGS_FILE, does not exist; only the environment applies", line.Text);
+    }
+
+    [Fact]
+    public void Sections_that_differ_only_in_case_are_one_section()
+    {
+        File.WriteAllText(FilePath, """{"Store":{"WebHost":"a.example"},"store":{"Other":"b"}}""");
+        var log = new Logger();
+
+        var settings = DeploymentSettings.Load(FilePath, log);
+
+        Assert.Empty(log.Entries);
+        Assert.Equal(("a.example", "b"), (settings.Get("Store:WebHost"), settings.Get("STORE:other")));
     }
 
     private void SetVariable(string name, string value)
