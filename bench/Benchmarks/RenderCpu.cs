@@ -44,6 +44,14 @@ public static class RenderCpu
         frame.StartMatchUnderDamage();
         Report("match frame under damage", frame.DrawFrameUnderDamage);
         frame.StopMatch();
+        frame = new RenderFrameBenchmarks();
+        frame.StartMatchAtWindowSize();
+        Report("match frame at 1063x1890", frame.DrawWindowFrame);
+        frame.StopMatch();
+        frame = new RenderFrameBenchmarks();
+        frame.StartMatchAtWindowSizeUnderFadingDamage();
+        Report("match frame at 1063x1890 under damage, fading", frame.DrawWindowFrameUnderFadingDamage);
+        frame.StopMatch();
     }
 
     private static void RunScreens()
