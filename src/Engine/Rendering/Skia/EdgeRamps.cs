@@ -16,9 +16,10 @@ internal sealed class EdgeRamps
     private readonly uint[] row;
     private readonly uint[] column;
 
-    // Where the middle row is clear around its middle: rows whose column pixel is clear skip it.
-    private readonly int clearLeft;
-    private readonly int clearRight;
+    // Each row's stretch around the middle column that shows only its column's pixel: one colour
+    // blended over it, or nothing where that is clear.
+    private readonly int[] plainLeft;
+    private readonly int[] plainRight;
 
     // The row and column at the alpha of the last blend, and what each pixel lets through of the
     // target, over 256, in both 16-bit halves: the blend's vectors take it so.
@@ -28,26 +29,16 @@ internal sealed class EdgeRamps
     private readonly uint[] columnThrough;
     private int fadedAlpha = -1;
 
-    private EdgeRamps(uint[] row, uint[] column)
+    private EdgeRamps(uint[] row, uint[] column, int[] plainLeft, int[] plainRight)
     {
         this.row = row;
         this.column = column;
+        this.plainLeft = plainLeft;
+        this.plainRight = plainRight;
         fadedRow = new uint[row.Length];
         rowThrough = new uint[row.Length];
         fadedColumn = new uint[column.Length];
         columnThrough = new uint[column.Length];
-        int middle = row.Length / 2;
-        clearLeft = middle;
-        clearRight = middle;
-        while (clearLeft > 0 && row[clearLeft - 1] == 0)
-        {
-            clearLeft--;
-        }
-
-        while (clearRight < row.Length && row[clearRight] == 0)
-        {
-            clearRight++;
-        }
     }
 
     public int Width => row.Length;
@@ -73,15 +64,20 @@ internal sealed class EdgeRamps
             column[y] = all[(y * width) + (width / 2)];
         }
 
+        var plainLeft = new int[height];
+        var plainRight = new int[height];
         for (int y = 0; y < height; y++)
         {
-            if (!Crosses(all.Slice(y * width, width), row, column[y]))
+            var pixels = all.Slice(y * width, width);
+            if (!Crosses(pixels, row, column[y]))
             {
                 return null;
             }
+
+            Plain(pixels, column[y], out plainLeft[y], out plainRight[y]);
         }
 
-        return new EdgeRamps(row, column);
+        return new EdgeRamps(row, column, plainLeft, plainRight);
     }
 
     /// <summary>
@@ -105,15 +101,31 @@ internal sealed class EdgeRamps
             var pixels = MemoryMarshal.Cast<byte, uint>(target.Slice(y * rowBytes, rowBytes));
             uint across = fadedColumn[y - top];
             uint through = columnThrough[y - top];
-            if (across != 0)
+            int plainFrom = Math.Max(x0, left + plainLeft[y - top]);
+            int plainTo = Math.Min(x1, left + plainRight[y - top]);
+            Blend(pixels, x0, Math.Min(x1, plainFrom), left, across, through);
+            if (across != 0 && plainFrom < plainTo)
             {
-                Blend(pixels, x0, x1, left, across, through);
-                continue;
+                Blend(pixels.Slice(plainFrom, plainTo - plainFrom), across, through);
             }
 
-            // The row's clear middle leaves the target as it was.
-            Blend(pixels, x0, Math.Min(x1, left + clearLeft), left, across, through);
-            Blend(pixels, Math.Max(x0, left + clearRight), x1, left, across, through);
+            Blend(pixels, Math.Max(x0, plainTo), x1, left, across, through);
+        }
+    }
+
+    /// <summary>The stretch around the middle of a row whose pixels are all the column's pixel; empty where the middle one is not.</summary>
+    private static void Plain(ReadOnlySpan<uint> pixels, uint across, out int from, out int to)
+    {
+        from = pixels.Length / 2;
+        to = from;
+        while (from > 0 && pixels[from - 1] == across)
+        {
+            from--;
+        }
+
+        while (to < pixels.Length && pixels[to] == across)
+        {
+            to++;
         }
     }
 
@@ -216,6 +228,31 @@ internal sealed class EdgeRamps
         }
 
         Store(target, count - lanes, end);
+    }
+
+    /// <summary>One pixel blended over a stretch of the target, as <see cref="Blended"/> blends it.</summary>
+    private static void Blend(Span<uint> target, uint above, uint through)
+    {
+        int lanes = Vector<uint>.Count;
+        if (target.Length < lanes)
+        {
+            for (int x = 0; x < target.Length; x++)
+            {
+                target[x] = above + SourceOver.Scaled(target[x], through & 0xffff);
+            }
+
+            return;
+        }
+
+        var source = new Vector<uint>(above);
+        var letThrough = Vector.AsVectorUInt16(new Vector<uint>(through));
+        var end = source + SourceOver.ScaledInPairs(Load(target, target.Length - lanes), letThrough);
+        for (int x = 0; x + lanes <= target.Length; x += lanes)
+        {
+            Store(target, x, source + SourceOver.ScaledInPairs(Load(target, x), letThrough));
+        }
+
+        Store(target, target.Length - lanes, end);
     }
 
     private static Vector<uint> Blended(Vector<uint> beneath, Vector<uint> above, Vector<uint> through, Vector<byte> across, Vector<ushort> acrossThrough) =>
