@@ -89,6 +89,13 @@ public class RenderFrameBenchmarks
     [Benchmark]
     public void DrawWindowFrame() => DrawMovedFrame();
 
+    /// <summary>The same match's frame with the vignette cleared, as a match shows it between hits: it takes turns with the fading one.</summary>
+    public void DrawWindowFrameClearOfDamage()
+    {
+        DamageScreen.Instance.DamagedImage.Color = new Color(1f, 1f, 1f, 0f);
+        DrawMovedFrame();
+    }
+
     /// <summary>The vignette a step fainter each frame, from its strongest to a faint one and again.</summary>
     [Benchmark]
     public void DrawWindowFrameUnderFadingDamage()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -9,7 +10,9 @@ namespace Engine.Rendering.Skia;
 /// the middle row and its row's pixel in the middle column, such as a rectangle faded in from its
 /// edges: kept as that row and that column. Blended straight into a target's pixels it reads no
 /// picture, only the row, which stays in the core's nearest cache, where a smooth gradient has no
-/// runs of one colour to blend.
+/// runs of one colour to blend. Its loops are compiled optimised from the first call: the
+/// vignette first shows at the first hit, and unoptimised vector code would cost that frame
+/// tens of milliseconds.
 /// </summary>
 internal sealed class EdgeRamps
 {
@@ -85,6 +88,7 @@ internal sealed class EdgeRamps
     /// top-left corner at the pixel given, faded by the alpha as the picture drawn with it would
     /// be, inside the clip only.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(Span<byte> target, int rowBytes, int left, int top, SKRectI clip, byte alpha)
     {
         Fade(alpha);
@@ -130,6 +134,7 @@ internal sealed class EdgeRamps
     }
 
     /// <summary>Whether each pixel of a picture's row is the stronger of the middle row's pixel and the column's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Crosses(ReadOnlySpan<uint> pixels, ReadOnlySpan<uint> row, uint across)
     {
         var stronger = Vector.AsVectorByte(new Vector<uint>(across));
@@ -194,6 +199,7 @@ internal sealed class EdgeRamps
     /// Blends the columns given of a target row, the picture's left edge at the column given: each
     /// pixel the stronger of the row's and the column's, blended as Skia blends a picture over.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(Span<uint> pixels, int from, int to, int left, uint across, uint acrossThrough)
     {
         int count = to - from;
@@ -231,6 +237,7 @@ internal sealed class EdgeRamps
     }
 
     /// <summary>One pixel blended over a stretch of the target, as <see cref="Blended"/> blends it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Blend(Span<uint> target, uint above, uint through)
     {
         int lanes = Vector<uint>.Count;
@@ -247,9 +254,20 @@ internal sealed class EdgeRamps
         var source = new Vector<uint>(above);
         var letThrough = Vector.AsVectorUInt16(new Vector<uint>(through));
         var end = source + SourceOver.ScaledInPairs(Load(target, target.Length - lanes), letThrough);
+
+        // Most of what the vignette lies over is plain ground: a vector like the one before takes its result.
+        var before = Vector<uint>.Zero;
+        var after = source;
         for (int x = 0; x + lanes <= target.Length; x += lanes)
         {
-            Store(target, x, source + SourceOver.ScaledInPairs(Load(target, x), letThrough));
+            var beneath = Load(target, x);
+            if (beneath != before)
+            {
+                before = beneath;
+                after = source + SourceOver.ScaledInPairs(beneath, letThrough);
+            }
+
+            Store(target, x, after);
         }
 
         Store(target, target.Length - lanes, end);
