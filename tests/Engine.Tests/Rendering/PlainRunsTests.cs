@@ -14,7 +14,7 @@ public sealed class PlainRunsTests : IDisposable
     private const int Width = 320;
     private const int Height = 200;
 
-    // Nested see-through bands, as a damage vignette is drawn: long runs, a clear middle.
+    // Nested see-through bands: long runs, a clear middle.
     private static readonly Sprite Bands = new("Bands", 32f, 20f)
     {
         Art = new SpriteArt([Band(16f, 0x30), Band(10f, 0x40), Band(4f, 0x60)]),
