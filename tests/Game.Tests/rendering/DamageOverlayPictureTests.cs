@@ -43,6 +43,29 @@ public sealed class DamageOverlayPictureTests
         Assert.InRange(strength, 0, 3);
     }
 
+    [Fact]
+    public void A_vignette_fading_every_frame_is_drawn_with_no_allocation()
+    {
+        using var backend = new SkiaRenderBackend(new Logger());
+        var (hud, _) = DrawnBeforeAHardHit(backend, 1063, 1890);
+        var render = RenderScene.Of(hud.World.Scene);
+        var overlay = DamageScreen.Instance.DamagedImage;
+        for (int frame = 0; frame < 4; frame++)
+        {
+            overlay.Color = new Color(1f, 1f, 1f, 0.8f - (frame * 0.02f));
+            backend.DrawFrame(render);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 8; frame++)
+        {
+            overlay.Color = new Color(1f, 1f, 1f, 0.7f - (frame * 0.02f));
+            backend.DrawFrame(render);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>The match screen drawn at a size, then drawn again after a hard hit; with the pixels it showed before.</summary>
     private static (HudWorld Hud, Color32[] Before) DrawnBeforeAHardHit(SkiaRenderBackend backend, int width, int height)
     {
