@@ -4,17 +4,18 @@ using Harness;
 namespace Benchmarks;
 
 /// <summary>
-/// A classic match on a 1080 x 1920 screen played 10 s in, headless, so the field is spawned and
-/// fighting and every pool is warm; the player takes no damage, so the match goes on.
+/// A classic match on a 1080 x 1920 screen, or one of the size given, played 10 s in, headless,
+/// so the field is spawned and fighting and every pool is warm; the player takes no damage, so
+/// the match goes on.
 /// </summary>
 internal static class FightingMatch
 {
     private const int WarmUpFrames = 600;
 
-    public static MatchRunner Start(TestWorld world)
+    public static MatchRunner Start(TestWorld world, int width = 1080, int height = 1920)
     {
-        world.Device.ScreenWidth = 1080;
-        world.Device.ScreenHeight = 1920;
+        world.Device.ScreenWidth = width;
+        world.Device.ScreenHeight = height;
         var scene = world.BuildGameScene();
         var runner = new MatchRunner(world.Scene, scene, world.Input);
         runner.Begin();

@@ -44,6 +44,10 @@ public static class RenderCpu
         frame.StartMatchUnderDamage();
         Report("match frame under damage", frame.DrawFrameUnderDamage);
         frame.StopMatch();
+        frame = new RenderFrameBenchmarks();
+        frame.StartMatchAtWindowSizeUnderFadingDamage();
+        ReportInTurns("match frame at 1063x1890", frame.DrawWindowFrameClearOfDamage, "match frame at 1063x1890 under damage, fading", frame.DrawWindowFrameUnderFadingDamage);
+        frame.StopMatch();
     }
 
     private static void RunScreens()
@@ -60,24 +64,60 @@ public static class RenderCpu
 
     private static void Report(string name, Action draw)
     {
-        for (int i = 0; i < WarmFrames; i++)
-        {
-            draw();
-        }
-
+        Warm(draw);
         var cpu = new double[Frames];
         var wall = new double[Frames];
         for (int i = 0; i < Frames; i++)
         {
-            Turns?.Wait();
-            double cpuStart = ThreadCpuTime.Milliseconds();
-            long wallStart = Stopwatch.GetTimestamp();
-            draw();
-            wall[i] = Stopwatch.GetElapsedTime(wallStart).TotalMilliseconds;
-            cpu[i] = ThreadCpuTime.Milliseconds() - cpuStart;
-            Turns?.Pass();
+            Time(draw, cpu, wall, i);
         }
 
+        Print(name, cpu, wall);
+    }
+
+    /// <summary>
+    /// Two cases of one match timed frame by frame in turns, so that both meet the same machine:
+    /// on a shared one, how much one costs over the other is told only so.
+    /// </summary>
+    private static void ReportInTurns(string firstName, Action first, string secondName, Action second)
+    {
+        Warm(first);
+        Warm(second);
+        var firstCpu = new double[Frames];
+        var firstWall = new double[Frames];
+        var secondCpu = new double[Frames];
+        var secondWall = new double[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            Time(first, firstCpu, firstWall, i);
+            Time(second, secondCpu, secondWall, i);
+        }
+
+        Print(firstName, firstCpu, firstWall);
+        Print(secondName, secondCpu, secondWall);
+    }
+
+    private static void Warm(Action draw)
+    {
+        for (int i = 0; i < WarmFrames; i++)
+        {
+            draw();
+        }
+    }
+
+    private static void Time(Action draw, double[] cpu, double[] wall, int frame)
+    {
+        Turns?.Wait();
+        double cpuStart = ThreadCpuTime.Milliseconds();
+        long wallStart = Stopwatch.GetTimestamp();
+        draw();
+        wall[frame] = Stopwatch.GetElapsedTime(wallStart).TotalMilliseconds;
+        cpu[frame] = ThreadCpuTime.Milliseconds() - cpuStart;
+        Turns?.Pass();
+    }
+
+    private static void Print(string name, double[] cpu, double[] wall)
+    {
         Array.Sort(cpu);
         Array.Sort(wall);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {cpu[Frames / 2]:F3}, {wall[Frames / 2]:F3}"));

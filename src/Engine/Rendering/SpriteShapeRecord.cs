@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 /// One entry of a sprite's "art" list. It names its shape by one field, "circle": [x, y, r],
 /// "rect": [x, y, w, h], "polygon": [x1, y1, x2, y2, ...], "line": [x1, y1, x2, y2, ...] or
 /// "text": "A" with "at": [x, y] and "size"; and paints it with "fill" and or "stroke" ("#rrggbb"
-/// or "#rrggbbaa") with "width", rectangles rounded by "radius".
+/// or "#rrggbbaa") with "width", rectangles rounded by "radius"; a filled rectangle's fill faded
+/// out from its edges over "fade" pixels.
 /// </summary>
 public sealed class SpriteShapeRecord
 {
@@ -31,6 +32,8 @@ public sealed class SpriteShapeRecord
     public float? Width { get; set; }
 
     public float? Radius { get; set; }
+
+    public float? Fade { get; set; }
 
     public SpriteShape Build(string file, string field)
     {
@@ -71,7 +74,13 @@ public sealed class SpriteShapeRecord
             throw ContentReader.Error(file, field, "is a line and needs a stroke");
         }
 
-        return new SpriteShape(kind, points, fill, stroke, width, radius, text, textSize);
+        float fade = Fade is { } depth ? ContentChecks.Positive(depth, file, $"{field}.fade") : 0f;
+        if (fade > 0f && (kind != SpriteShapeKind.Rect || fill == null || stroke != null || radius > 0f))
+        {
+            throw ContentReader.Error(file, field, "fades only a filled rectangle with square corners and no stroke");
+        }
+
+        return new SpriteShape(kind, points, fill, stroke, width, radius, text, textSize) { Fade = fade };
     }
 
     // The first shape field given names the shape, in the order circle, rect, polygon, line, text.

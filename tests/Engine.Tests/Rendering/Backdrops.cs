@@ -35,6 +35,23 @@ internal static class Backdrops
         return MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan()).ToArray();
     }
 
+    /// <summary>The largest difference of a channel between the two pictures.</summary>
+    public static int LargestDifference(SKSurface a, SKSurface b)
+    {
+        var first = Pixels(a);
+        var second = Pixels(b);
+        int most = 0;
+        for (int i = 0; i < first.Length; i++)
+        {
+            for (int shift = 0; shift < 32; shift += 8)
+            {
+                most = Math.Max(most, Math.Abs((int)((first[i] >> shift) & 0xff) - (int)((second[i] >> shift) & 0xff)));
+            }
+        }
+
+        return most;
+    }
+
     private static SKSurface Blank(int width, int height) =>
         SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
 }

@@ -14,7 +14,7 @@ public sealed class PlainRunsTests : IDisposable
     private const int Width = 320;
     private const int Height = 200;
 
-    // Nested see-through bands, as a damage vignette is drawn: long runs, a clear middle.
+    // Nested see-through bands: long runs, a clear middle.
     private static readonly Sprite Bands = new("Bands", 32f, 20f)
     {
         Art = new SpriteArt([Band(16f, 0x30), Band(10f, 0x40), Band(4f, 0x60)]),
@@ -26,23 +26,9 @@ public sealed class PlainRunsTests : IDisposable
         Art = new SpriteArt([Spot(6f, 6f), Spot(16f, 10f), Spot(26f, 14f), Spot(9f, 15f)]),
     };
 
-    private readonly ArtPainter painter = new(FontLibrary.Find(new Logger()));
-    private readonly TintFilters tints = new();
-    private readonly SpriteImages images;
-    private readonly PictureCopier copier = new();
+    private readonly PictureMakers makers = new();
 
-    public PlainRunsTests()
-    {
-        images = new SpriteImages(painter, tints);
-    }
-
-    public void Dispose()
-    {
-        copier.Dispose();
-        images.Dispose();
-        tints.Dispose();
-        painter.Dispose();
-    }
+    public void Dispose() => makers.Dispose();
 
     [Theory]
     [InlineData(255, 0, 0, false)]
@@ -52,30 +38,30 @@ public sealed class PlainRunsTests : IDisposable
     [InlineData(51, 5, 9, true)]
     public void Blended_runs_give_the_pixels_of_the_picture_drawn_at_the_same_alpha(byte alpha, int left, int top, bool patchy)
     {
-        var picture = images.Sized(Bands, Width, Height, SKColors.White)!;
+        var picture = makers.Images.Sized(Bands, Width, Height, SKColors.White)!;
         using var drawn = patchy ? Backdrops.Patchy(Width, Height) : Backdrops.Gradient(Width, Height);
         using var blended = patchy ? Backdrops.Patchy(Width, Height) : Backdrops.Gradient(Width, Height);
         using var paint = new SKPaint { Color = SKColors.White.WithAlpha(alpha) };
 
         drawn.Canvas.DrawImage(picture.Image, left, top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
-        copier.Draw(blended.Canvas, picture, left, top, alpha);
+        makers.Copier.Draw(blended.Canvas, picture, left, top, alpha);
 
         Assert.NotNull(picture.Runs);
         // Skia rounds its blend its own way: one level of a channel apart at most.
-        Assert.InRange(LargestDifference(drawn, blended), 0, 1);
+        Assert.InRange(Backdrops.LargestDifference(drawn, blended), 0, 1);
     }
 
     [Fact]
     public void Blended_runs_leave_the_pixels_outside_the_clip_as_they_were()
     {
-        var picture = images.Sized(Bands, Width, Height, SKColors.White)!;
+        var picture = makers.Images.Sized(Bands, Width, Height, SKColors.White)!;
         using var before = Backdrops.Gradient(Width, Height);
         using var blended = Backdrops.Gradient(Width, Height);
         var inside = new SKRectI(40, 30, 200, 120);
 
         blended.Canvas.Save();
         blended.Canvas.ClipRect(inside);
-        copier.Draw(blended.Canvas, picture, 0, 0, 255);
+        makers.Copier.Draw(blended.Canvas, picture, 0, 0, 255);
         blended.Canvas.Restore();
 
         var was = Backdrops.Pixels(before);
@@ -100,7 +86,7 @@ public sealed class PlainRunsTests : IDisposable
     [InlineData(100, -5, true)]
     public void A_picture_of_short_runs_blended_over_the_target_gives_the_pixels_of_Skias_own_draw(int left, int top, bool clipped)
     {
-        var picture = images.Sized(Spots, 97, 61, SKColors.White)!;
+        var picture = makers.Images.Sized(Spots, 97, 61, SKColors.White)!;
         using var drawn = Backdrops.Gradient(Width, Height);
         using var blended = Backdrops.Gradient(Width, Height);
         using var paint = new SKPaint();
@@ -112,7 +98,7 @@ public sealed class PlainRunsTests : IDisposable
         }
 
         drawn.Canvas.DrawImage(picture.Image, left, top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
-        copier.Draw(blended.Canvas, picture, left, top, 255);
+        makers.Copier.Draw(blended.Canvas, picture, left, top, 255);
 
         Assert.Null(picture.Runs);
         Assert.Equal(Backdrops.Pixels(drawn), Backdrops.Pixels(blended));
@@ -138,8 +124,8 @@ public sealed class PlainRunsTests : IDisposable
 
         drawn.Canvas.DrawRect(area, paint);
 
-        Assert.True(copier.FillRect(filled.Canvas, area, colour));
-        Assert.InRange(LargestDifference(drawn, filled), 0, 1);
+        Assert.True(makers.Copier.FillRect(filled.Canvas, area, colour));
+        Assert.InRange(Backdrops.LargestDifference(drawn, filled), 0, 1);
     }
 
     public static TheoryData<string, SpriteArt, bool> Arts => new()
@@ -162,12 +148,12 @@ public sealed class PlainRunsTests : IDisposable
                 new SpriteShape(SpriteShapeKind.Rect, [0f, 0f, 32f, 20f], new Color32(91, 154, 62, 255), null, 0f, 0f, string.Empty, 0f),
                 Speck(6f, 6f), Speck(20f, 12f), Speck(27f, 3f)]),
         };
-        var tile = images.Sized(grass, 300, 190, SKColors.White)!;
+        var tile = makers.Images.Sized(grass, 300, 190, SKColors.White)!;
         using var copied = Backdrops.Gradient(Width, Height);
         using var laid = Backdrops.Gradient(Width, Height);
 
-        Assert.True(copier.Tile(copied.Canvas, tile.Image, null, originX, originY));
-        Assert.True(copier.Tile(laid.Canvas, tile.Image, tile.Runs, originX, originY));
+        Assert.True(makers.Copier.Tile(copied.Canvas, tile.Image, null, originX, originY));
+        Assert.True(makers.Copier.Tile(laid.Canvas, tile.Image, tile.Runs, originX, originY));
 
         Assert.True(tile.Runs!.Whole);
         Assert.Equal(Backdrops.Pixels(copied), Backdrops.Pixels(laid));
@@ -176,7 +162,7 @@ public sealed class PlainRunsTests : IDisposable
     [Fact]
     public void Only_a_picture_with_no_see_through_pixel_is_laid_from_its_runs()
     {
-        var vignette = images.Sized(Bands, Width, Height, SKColors.White)!;
+        var vignette = makers.Images.Sized(Bands, Width, Height, SKColors.White)!;
 
         Assert.False(vignette.Runs!.Whole);
     }
@@ -185,7 +171,7 @@ public sealed class PlainRunsTests : IDisposable
     [MemberData(nameof(Arts))]
     public void Only_pictures_of_long_runs_are_kept_as_runs(string kind, SpriteArt art, bool asRuns)
     {
-        var picture = images.Sized(new Sprite(kind, 32f, 20f) { Art = art }, Width, Height, SKColors.White)!;
+        var picture = makers.Images.Sized(new Sprite(kind, 32f, 20f) { Art = art }, Width, Height, SKColors.White)!;
 
         Assert.Equal(asRuns, picture.Runs != null);
     }
@@ -201,21 +187,4 @@ public sealed class PlainRunsTests : IDisposable
 
     private static SpriteShape Dot(float x, float y) =>
         new(SpriteShapeKind.Circle, [x, y, 3.3f], new Color32(240, 200, 40, 255), new Color32(0, 0, 0, 120), 0.7f, 0f, string.Empty, 0f);
-
-    /// <summary>The largest difference of a channel between the two pictures.</summary>
-    private static int LargestDifference(SKSurface a, SKSurface b)
-    {
-        var first = Backdrops.Pixels(a);
-        var second = Backdrops.Pixels(b);
-        int most = 0;
-        for (int i = 0; i < first.Length; i++)
-        {
-            for (int shift = 0; shift < 32; shift += 8)
-            {
-                most = Math.Max(most, Math.Abs((int)((first[i] >> shift) & 0xff) - (int)((second[i] >> shift) & 0xff)));
-            }
-        }
-
-        return most;
-    }
 }

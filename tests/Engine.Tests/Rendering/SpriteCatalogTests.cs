@@ -73,6 +73,10 @@ public class SpriteCatalogTests
     [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"rect\": [0, 0, 1, 1], \"fill\": \"#ffffff\", \"colour\": 1 } ] } ] }", "sprites[0].art[0].colour is not a known field")]
     [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"rect\": [0, 0, 1, 1], \"fill\": \"#ffffff\", \"radius\": -1 } ] } ] }", "sprites[0].art[0].radius must not be negative")]
     [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"text\": \"\", \"at\": [0, 0], \"size\": 1, \"fill\": \"#ffffff\" } ] } ] }", "sprites[0].art[0].text must be a non-empty string")]
+    [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"rect\": [0, 0, 1, 1], \"fill\": \"#ffffff\", \"fade\": 0 } ] } ] }", "sprites[0].art[0].fade must be a positive number")]
+    [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"circle\": [0, 0, 1], \"fill\": \"#ffffff\", \"fade\": 1 } ] } ] }", "sprites[0].art[0] fades only a filled rectangle with square corners and no stroke")]
+    [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"rect\": [0, 0, 1, 1], \"stroke\": \"#ffffff\", \"fade\": 1 } ] } ] }", "sprites[0].art[0] fades only a filled rectangle with square corners and no stroke")]
+    [InlineData("{ \"sprites\": [ { \"name\": \"a\", \"width\": 1, \"height\": 1, \"art\": [ { \"rect\": [0, 0, 1, 1], \"fill\": \"#ffffff\", \"radius\": 1, \"fade\": 1 } ] } ] }", "sprites[0].art[0] fades only a filled rectangle with square corners and no stroke")]
     public void A_malformed_catalogue_names_the_file_and_the_field(string json, string problem)
     {
         var error = Assert.Throws<InvalidDataException>(() => SpriteCatalog.Parse(json, "sprites.json"));

@@ -11,6 +11,8 @@ internal sealed class ArtPainter : IDisposable
 {
     private readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+    private readonly SKPaint faded = new();
+    private readonly SKSamplingOptions nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
     private readonly ConditionalWeakTable<SpriteShape, SKPath> paths = new();
     private readonly SKFont font;
 
@@ -57,15 +59,18 @@ internal sealed class ArtPainter : IDisposable
     {
         fill.ColorFilter = tint;
         stroke.ColorFilter = tint;
+        faded.ColorFilter = tint;
         Paint(canvas, art);
         fill.ColorFilter = null;
         stroke.ColorFilter = null;
+        faded.ColorFilter = null;
     }
 
     public void Dispose()
     {
         fill.Dispose();
         stroke.Dispose();
+        faded.Dispose();
         font.Dispose();
         foreach (var entry in paths)
         {
@@ -86,6 +91,12 @@ internal sealed class ArtPainter : IDisposable
 
     private void Paint(SKCanvas canvas, SpriteShape shape)
     {
+        if (shape.Fade > 0f && shape.Fill is { } fadedColour)
+        {
+            PaintFaded(canvas, shape, SkiaColors.From(fadedColour));
+            return;
+        }
+
         if (shape.Fill is { } fillColour)
         {
             fill.Color = SkiaColors.From(fillColour);
@@ -132,6 +143,30 @@ internal sealed class ArtPainter : IDisposable
                 canvas.Restore();
                 break;
         }
+    }
+
+    /// <summary>
+    /// A rectangle faded in from its edges, made at the pixels it covers on the target and laid on
+    /// them whole: drawn into a picture of the same size, it is those very pixels.
+    /// </summary>
+    private void PaintFaded(SKCanvas canvas, SpriteShape shape, SKColor colour)
+    {
+        float[] p = shape.Points;
+        var matrix = canvas.TotalMatrix;
+        var area = matrix.MapRect(new SKRect(p[0], p[1], p[0] + p[2], p[1] + p[3]));
+        var pixels = SKRectI.Round(area);
+        if (pixels.Width < 1 || pixels.Height < 1)
+        {
+            return;
+        }
+
+        float depthAcross = shape.Fade * area.Width / Math.Max(p[2], float.Epsilon);
+        float depthDown = shape.Fade * area.Height / Math.Max(p[3], float.Epsilon);
+        using var picture = FadedEdges.Picture(colour, pixels.Width, pixels.Height, depthAcross, depthDown);
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(picture, pixels.Left, pixels.Top, nearest, faded);
+        canvas.Restore();
     }
 
     /// <summary>Made once per shape: the drawing is painted again in every frame it shows turned.</summary>

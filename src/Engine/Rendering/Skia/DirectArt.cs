@@ -2,8 +2,9 @@ namespace Engine.Rendering.Skia;
 
 /// <summary>
 /// Whether a sprite's drawing can be painted straight onto a target in place of its picture: it
-/// has no text, whose glyphs would be outlined again in every frame, and no shape reaching past
-/// the sprite's rectangle, where its picture would have cut it off.
+/// has no text, whose glyphs would be outlined again in every frame, no faded rectangle, whose
+/// pixels would be made again, and no shape reaching past the sprite's rectangle, where its
+/// picture would have cut it off.
 /// </summary>
 internal static class DirectArt
 {
@@ -23,6 +24,11 @@ internal static class DirectArt
 
     private static bool Inside(SpriteShape shape, float width, float height)
     {
+        if (shape.Fade > 0f)
+        {
+            return false;
+        }
+
         // Strokes have round joins and caps: they reach half their width past the outline.
         float pad = shape.Stroke != null ? shape.StrokeWidth / 2f : 0f;
         float[] p = shape.Points;

@@ -7,8 +7,9 @@ namespace Engine.Rendering.Skia;
 /// <summary>
 /// Copies a picture made at its drawn size onto a target from a whole pixel, with no resampling:
 /// where the canvas is a plain one (no transform, a rectangular clip), blended as its runs of one
-/// colour straight into the target's pixels where it is made of long ones, or its pixels blended
-/// straight over the target's at full opacity; else drawn by Skia pixel for pixel.
+/// colour straight into the target's pixels where it is made of long ones, as its middle row and
+/// column where it is made of those, or its pixels blended straight over the target's at full
+/// opacity; else drawn by Skia pixel for pixel.
 /// </summary>
 internal sealed class PictureCopier : IDisposable
 {
@@ -23,6 +24,12 @@ internal sealed class PictureCopier : IDisposable
         if (picture.Runs is { } runs && Plain(canvas))
         {
             runs.Blend(target.GetPixelSpan(), target.RowBytes, (int)left, (int)top, canvas.DeviceClipBounds, alpha);
+            return;
+        }
+
+        if (picture.Ramps is { } ramps && Plain(canvas))
+        {
+            ramps.Blend(target.GetPixelSpan(), target.RowBytes, (int)left, (int)top, canvas.DeviceClipBounds, alpha);
             return;
         }
 

@@ -2,11 +2,16 @@ using SkiaSharp;
 
 namespace Engine.Rendering.Skia;
 
-/// <summary>A sprite's drawing or a texture made at one pixel size and tint, with its runs of one colour when it is made of long ones.</summary>
+/// <summary>
+/// A sprite's drawing or a texture made at one pixel size and tint, with its runs of one colour
+/// when it is made of long ones, or its middle row and column when it is made of those.
+/// </summary>
 internal sealed class SizedPicture(SizedKey key, SKImage image) : IDisposable
 {
     private PlainRuns? runs;
     private bool runsFound;
+    private EdgeRamps? ramps;
+    private bool rampsFound;
     private int uses;
     private int lastPass = int.MinValue;
 
@@ -29,6 +34,21 @@ internal sealed class SizedPicture(SizedKey key, SKImage image) : IDisposable
             }
 
             return runs;
+        }
+    }
+
+    /// <summary>The picture as its middle row and column, looked for the first time they are asked for.</summary>
+    public EdgeRamps? Ramps
+    {
+        get
+        {
+            if (!rampsFound)
+            {
+                ramps = EdgeRamps.Of(Image);
+                rampsFound = true;
+            }
+
+            return ramps;
         }
     }
 

@@ -30,8 +30,10 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     private readonly ScreenPictures screenPictures;
     private readonly List<Camera> byDepth = new();
     private readonly WorldLayer worldLayer = new();
-    private Redraw redraw;
-    private SKRectI redrawn;
+    private FramePlan plan;
+
+    // The screen camera whose view the world painter holds sorted, until something else is sorted.
+    private Camera? sortedCamera;
     private RenderScene? prepared;
     private SKSizeI preparedSize;
 
@@ -57,62 +59,24 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         PrepareAgainWhenResized(scene, backBuffer);
         var screen = surfaces.For(backBuffer).Canvas;
         screen.ResetMatrix();
-        var cover = screenCover.Find(backBuffer.Width, backBuffer.Height);
         SortByDepth(scene.Cameras);
-
-        // The steps come first: with the world's look they tell how much of the screen to draw again.
         var steps = repeated.Begin();
-        widgets.Record(steps, startAt: cover);
-        WidgetRecorder.RecordLabels(steps, scene.Overlays, backBuffer.Height);
-        int screenCameras = cover == null ? ScreenCameras(backBuffer) : 0;
-        look.Begin(screenCameras);
-        bool screenCleared = cover != null;
-        bool decided = false;
-        bool widgetsDrawn = false;
-        for (int i = 0; i < byDepth.Count; i++)
+        plan = Plan(scene, backBuffer, steps);
+        if (plan.Redraw == Redraw.Part)
         {
-            var camera = byDepth[i];
-            var target = camera.TargetTexture;
-            if (target != null)
-            {
-                DrawCamera(scene, camera, target);
-            }
-            else if (cover == null)
-            {
-                world.Sort(scene, camera, backBuffer.Width, backBuffer.Height, look);
-                decided = decided || Decide(screen, backBuffer, covered: false);
-                // Widgets are drawn with the world's bands only when nothing drawn after it could change what they show.
-                var bandedSteps = screenCameras == 1 && i == byDepth.Count - 1 ? steps : null;
-                widgetsDrawn = DrawWorld(screen, backBuffer, camera, clear: !screenCleared, bandedSteps);
-
-                screenCleared = true;
-            }
+            // Every camera and widget draws inside the part that changed, and nowhere else.
+            screen.Save();
+            screen.ClipRect(plan.Area);
+            Draw(scene, backBuffer, screen, steps);
+            screen.Restore();
+        }
+        else
+        {
+            Draw(scene, backBuffer, screen, steps);
         }
 
         byDepth.Clear();
-        if (!decided)
-        {
-            Decide(screen, backBuffer, covered: cover != null);
-            worldLayer.Forget();
-        }
-
-        look.End();
-        if (redraw != Redraw.None && !widgetsDrawn)
-        {
-            if (!screenCleared)
-            {
-                screen.Clear(SKColors.Black);
-            }
-
-            canvases.Draw(screen, steps);
-        }
-
-        if (redraw == Redraw.Part)
-        {
-            screen.Restore();
-        }
-
-        KeptLastPicture = redraw == Redraw.None;
+        KeptLastPicture = plan.Redraw == Redraw.None;
         surfaces.Publish(backBuffer);
     }
 
@@ -123,7 +87,7 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     public bool KeptLastPicture { get; private set; }
 
     /// <summary>The pixels the last <see cref="DrawFrame"/> drew: none, a part that changed, or the whole screen.</summary>
-    internal SKRectI Redrawn => redraw == Redraw.None ? SKRectI.Empty : redrawn;
+    internal SKRectI Redrawn => plan.Redraw == Redraw.None ? SKRectI.Empty : plan.Area;
 
     public void DrawCamera(RenderScene scene, Camera camera, RenderTexture target)
     {
@@ -205,35 +169,105 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// The world as the camera sees it: painted when the whole screen is drawn again (and kept
-    /// when it stands still), its kept pixels put back where only a part is. Painted in full, it
-    /// is painted band by band with the widgets' steps when given, and says so.
+    /// Settles what the frame draws. The widgets' steps come first, and with one camera on the
+    /// screen, its view sorted: with the world's look they tell how much of the screen to draw again.
     /// </summary>
-    private bool DrawWorld(SKCanvas screen, RenderTexture backBuffer, Camera camera, bool clear, List<DrawStep>? steps)
+    private FramePlan Plan(RenderScene scene, RenderTexture backBuffer, List<DrawStep> steps)
     {
-        var surface = surfaces.For(backBuffer);
-        if (redraw == Redraw.Part)
+        var cover = screenCover.Find(backBuffer.Width, backBuffer.Height);
+        widgets.Record(steps, startAt: cover);
+        WidgetRecorder.RecordLabels(steps, scene.Overlays, backBuffer.Height);
+        bool covered = cover != null;
+        int screenCameras = covered ? 0 : ScreenCameras(backBuffer);
+        look.Begin(screenCameras);
+        sortedCamera = null;
+        if (screenCameras > 0)
         {
-            worldLayer.Restore(surface, redrawn);
-            return false;
+            // Of several cameras on the screen none is followed: the first one's view tells enough.
+            sortedCamera = FirstScreenCamera();
+            world.Sort(scene, sortedCamera, backBuffer.Width, backBuffer.Height, look);
         }
 
-        if (redraw != Redraw.All)
-        {
-            return false;
-        }
-
-        bool still = look.Same();
-        bool keep = still && !worldLayer.Holds(backBuffer);
-        if (!still)
+        bool worldSame = look.Same();
+        var redraw = repeated.Compare(backBuffer, covered, worldSame, worldLayer.Holds(backBuffer), out var area);
+        look.End();
+        if (screenCameras == 0)
         {
             worldLayer.Forget();
         }
 
-        if (steps != null)
+        // Widgets are drawn with the world's bands only when nothing drawn after it could change what they show.
+        bool inBands = redraw == Redraw.All && screenCameras == 1 && byDepth[^1].TargetTexture == null;
+        return new FramePlan(redraw, area, covered, screenCameras, worldSame, inBands);
+    }
+
+    /// <summary>The cameras by depth, then the widgets where the world's bands did not draw them, as the plan says.</summary>
+    private void Draw(RenderScene scene, RenderTexture backBuffer, SKCanvas screen, List<DrawStep> steps)
+    {
+        bool first = true;
+        for (int i = 0; i < byDepth.Count; i++)
+        {
+            var camera = byDepth[i];
+            if (camera.TargetTexture is { } target)
+            {
+                DrawCamera(scene, camera, target);
+                sortedCamera = null;
+            }
+            else if (!plan.Covered)
+            {
+                DrawWorld(scene, screen, backBuffer, camera, clear: first, steps);
+                first = false;
+            }
+        }
+
+        if (plan.Redraw == Redraw.None || plan.InBands)
+        {
+            return;
+        }
+
+        if (plan.ClearsForWidgets)
+        {
+            screen.Clear(SKColors.Black);
+        }
+
+        canvases.Draw(screen, steps);
+    }
+
+    /// <summary>
+    /// The world as the camera sees it: painted when the whole screen is drawn again (and kept
+    /// when it stands still), its kept pixels put back where only a part is. Painted in full, it
+    /// is painted band by band with the widgets' steps when the plan says so.
+    /// </summary>
+    private void DrawWorld(RenderScene scene, SKCanvas screen, RenderTexture backBuffer, Camera camera, bool clear, List<DrawStep> steps)
+    {
+        var surface = surfaces.For(backBuffer);
+        if (plan.Redraw == Redraw.Part)
+        {
+            worldLayer.Restore(surface, plan.Area);
+            return;
+        }
+
+        if (plan.Redraw != Redraw.All)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(sortedCamera, camera))
+        {
+            world.Sort(scene, camera, backBuffer.Width, backBuffer.Height, look: null);
+        }
+
+        sortedCamera = null;
+        bool keep = plan.WorldSame && !worldLayer.Holds(backBuffer);
+        if (!plan.WorldSame)
+        {
+            worldLayer.Forget();
+        }
+
+        if (plan.InBands)
         {
             PaintInBands(screen, surface, backBuffer, camera, clear, keep, steps);
-            return true;
+            return;
         }
 
         world.Paint(screen, camera, backBuffer.Width, backBuffer.Height, clear);
@@ -241,8 +275,6 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         {
             worldLayer.Keep(surface, backBuffer, 0, backBuffer.Height);
         }
-
-        return false;
     }
 
     /// <summary>
@@ -272,17 +304,17 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
         world.Forget();
     }
 
-    /// <summary>Settles how much of the screen this frame draws again, and cuts the drawing to it when only a part.</summary>
-    private bool Decide(SKCanvas screen, RenderTexture backBuffer, bool covered)
+    private Camera FirstScreenCamera()
     {
-        redraw = repeated.Compare(backBuffer, covered, look.Same(), worldLayer.Holds(backBuffer), out redrawn);
-        if (redraw == Redraw.Part)
+        for (int i = 0; i < byDepth.Count; i++)
         {
-            screen.Save();
-            screen.ClipRect(redrawn);
+            if (byDepth[i].TargetTexture == null)
+            {
+                return byDepth[i];
+            }
         }
 
-        return true;
+        throw new InvalidOperationException("No camera draws onto the screen");
     }
 
     private void SortByDepth(IReadOnlyList<Camera> cameras)

@@ -40,18 +40,23 @@ internal static class SourceOver
         for (int p = from.Length * Vector<uint>.Count; p < above.Length; p++)
         {
             uint source = above[p];
-            uint scale = 256 - (source >> 24);
-            uint pixel = beneath[p];
-            beneath[p] = source + ((((pixel & 0x00ff00ff) * scale) >> 8) & 0x00ff00ff) + ((((pixel >> 8) & 0x00ff00ff) * scale) & 0xff00ff00);
+            beneath[p] = source + Scaled(beneath[p], 256 - (source >> 24));
         }
     }
 
+    /// <summary>Each channel of one pixel times the scale over 256.</summary>
+    internal static uint Scaled(uint pixel, uint scale) =>
+        ((((pixel & 0x00ff00ff) * scale) >> 8) & 0x00ff00ff) + ((((pixel >> 8) & 0x00ff00ff) * scale) & 0xff00ff00);
+
     /// <summary>Each channel times the scale over 256, in 16-bit lanes, two channels to a pixel's lane pair.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector<uint> Scaled(Vector<uint> pixels, Vector<uint> scale)
+    internal static Vector<uint> Scaled(Vector<uint> pixels, Vector<uint> scale) => ScaledInPairs(pixels, Vector.AsVectorUInt16(scale | Vector.ShiftLeft(scale, 16)));
+
+    /// <summary>Each channel times the scale over 256, the scale given in both 16-bit halves of each pixel's lane.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector<uint> ScaledInPairs(Vector<uint> pixels, Vector<ushort> both)
     {
         var lowBytes = new Vector<uint>(0x00ff00ffu);
-        var both = Vector.AsVectorUInt16(scale | Vector.ShiftLeft(scale, 16));
         var redBlue = Vector.ShiftRightLogical(Vector.AsVectorUInt16(pixels & lowBytes) * both, 8);
         var alphaGreen = Vector.ShiftRightLogical(Vector.AsVectorUInt16(pixels), 8) * both;
         return Vector.AsVectorUInt32(redBlue) | (Vector.AsVectorUInt32(alphaGreen) & ~lowBytes);

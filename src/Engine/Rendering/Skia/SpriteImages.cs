@@ -102,6 +102,7 @@ internal sealed class SpriteImages : IDisposable
 
             // Found now too, or the first frame that shows the picture would look for them.
             _ = picture.Runs;
+            _ = picture.Ramps;
         }
     }
 
