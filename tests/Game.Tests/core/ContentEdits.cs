@@ -18,13 +18,22 @@ public sealed partial class ContentEdits : IDisposable
 
     private readonly string folder = TestContent.CopyFolder();
 
-    /// <summary>Applies seeded random edits one at a time, restoring each file after its load.</summary>
-    public void EditAndLoad(int seed, int edits, Action<GameContent> loaded, Action refused, List<string>? failures = null)
+    /// <summary>
+    /// Applies edits <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> - 1 of the
+    /// seed's sequence one at a time, restoring each file after its load. The edits before the slice are drawn and
+    /// dropped unloaded, so slices of one sequence run side by side and together apply each of its edits once.
+    /// </summary>
+    public void EditAndLoad(int seed, int first, int count, Action<GameContent> loaded, Action refused, List<string>? failures = null)
     {
         var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
         var originals = files.ToDictionary(file => file, File.ReadAllText);
         var random = new Random(seed);
-        for (int i = 0; i < edits; i++)
+        for (int i = 0; i < first; i++)
+        {
+            Mutate(originals[files[random.Next(files.Length)]], random, out _);
+        }
+
+        for (int i = 0; i < count; i++)
         {
             string file = files[random.Next(files.Length)];
             File.WriteAllText(file, Mutate(originals[file], random, out string description));
