@@ -140,6 +140,20 @@ public sealed class ContentTests : IDisposable
         { "animators/event-flyer.json", "layers/0/states/2/scaleKeys/0/scale", "[1e30, 1e30, 1]", "layers[0].states[2].scaleKeys[0].scale must be an array [x, y, z] of numbers from 0 to 10, not [1E+30, 1E+30, 1]" },
         { "animators/event-flyer.json", "layers/0/states/1/scaleKeys/1/scale", "[-1, 1.05, 1]", "layers[0].states[1].scaleKeys[1].scale must be an array [x, y, z] of numbers from 0 to 10, not [-1, 1.05, 1]" },
 
+        // a flyer whose closing or hidden state leaves it over the menu, taking every tap
+        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys/1/scale", "[10, 10, 1]", "layers[0].states[2].scaleKeys[1].scale must end at 0 on x or y, so that EventFlyerController's object is hidden and lets taps through, not [10, 10, 1]" },
+        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys/1/scale", "[0.01, 0.01, 1]", "layers[0].states[2].scaleKeys[1].scale must end at 0 on x or y" },
+        { "animators/event-flyer.json", "layers/0/states/0/scaleKeys/0/scale", "[1, 1, 1]", "layers[0].states[0].scaleKeys[0].scale must end at 0 on x or y, so that EventFlyerController's object is hidden and lets taps through, not [1, 1, 1]" },
+        { "animators/event-flyer.json", "layers/0/states/0/scaleKeys", "[{ \"time\": 0, \"scale\": [0, 0, 1] }, { \"time\": 0.5, \"scale\": [1, 1, 1] }, { \"time\": 1, \"scale\": [0, 0, 1] }]", "layers[0].states[0].scaleKeys[1].scale must stay at 0 on x or y in every key, as the state loops and EventFlyerController's object must stay hidden, not [1, 1, 1]" },
+        { "animators/event-flyer.json", "layers/0/states/2/speed", "0", "layers[0].states[2].speed must be above 0, or the clip never reaches the scale that hides EventFlyerController's object" },
+
+        // a clip that lasts longer than any clip plays, such as the death the game waits out before a match ends
+        { "animators/character.json", "layers/0/states/1/length", "1000000", "layers[0].states[1].length must be from 0 to 30 seconds, the longest a clip may play, not 1000000" },
+        { "animators/character.json", "layers/0/states/1/length", "1e30", "layers[0].states[1].length must be from 0 to 30 seconds, the longest a clip may play, not 1E+30" },
+
+        // a clip event listed twice at one time, which would raise it twice: two melee hits in one swing
+        { "animators/melee-attack.json", "layers/0/states/1/events", "[{ \"time\": 0.15, \"method\": \"GiveDamage\" }, { \"time\": 0.15, \"method\": \"GiveDamage\" }]", "layers[0].states[1].events[1] repeats 'GiveDamage' at 0.15 s; a clip raises each event once at a time" },
+
         // an element whose component plays its animator, without one
         { "screens.json", "menu/animator", null, "menu.animator is missing; MenuScreen plays this element's animator" },
         { "screens.json", "hud/children/7/animator", null, "hud.children[7].animator is missing; NotificationScreen plays this element's animator" },
