@@ -46,6 +46,7 @@ public sealed partial class ContentEdits : IDisposable
             {
                 // An edit can break a reference, and then the file that holds the reference is named.
                 Assert.True(NamesAFile().IsMatch(error.Message), $"{edit}: {error.Message}");
+                Assert.False(SerializerWording().IsMatch(error.Message), $"{edit} is refused in the serializer's words: {error.Message}");
                 refused();
             }
             catch (Exception error) when (failures != null)
@@ -65,6 +66,11 @@ public sealed partial class ContentEdits : IDisposable
 
     [GeneratedRegex(@"^[\w/-]+\.(json|txt): \S")]
     private static partial Regex NamesAFile();
+
+    // A refusal says the field and the cause in the content's words on one line: no .NET type names or
+    // wording, and no bytes of the file quoted back.
+    [GeneratedRegex(@"System\.|Consider updating|could not be converted|\.NET|JSON literal|JSON payload|JSON tokens|isFinalBlock|LineNumber|'0x[0-9A-F]{2}'|[\r\n]")]
+    private static partial Regex SerializerWording();
 
     private static string Mutate(string json, Random random, out string description)
     {
