@@ -60,7 +60,7 @@ public sealed class AnimatorNeeds
         foreach (string name in HidingStates)
         {
             var (layer, index) = Find(controller, name, file, "hides its object with");
-            RequireHides(controller.Layers[layer].States[index], file, $"layers[{layer}].states[{index}]");
+            RequireHides(controller, controller.Layers[layer].States[index], file, $"layers[{layer}].states[{index}]");
         }
 
         foreach (var (name, method) in Events)
@@ -99,7 +99,7 @@ public sealed class AnimatorNeeds
         throw ContentReader.Error(file, field, $"have no state '{name}', which {User} {use}");
     }
 
-    private void RequireHides(AnimatorState state, string file, string field)
+    private void RequireHides(AnimatorController controller, AnimatorState state, string file, string field)
     {
         var keys = state.ScaleKeys;
         if (keys.Count == 0)
@@ -110,6 +110,12 @@ public sealed class AnimatorNeeds
         if (!(state.Speed > 0f))
         {
             throw ContentReader.Error(file, $"{field}.speed", $"must be above 0, or the clip never reaches the scale that hides {User}'s object");
+        }
+
+        // A multiplier the user never sets keeps its default for good.
+        if (state.SpeedParameter is { } multiplier && !Floats.Contains(multiplier) && !(controller.FloatDefaults[multiplier] > 0f))
+        {
+            throw ContentReader.Error(file, $"{field}.speedParameter", $"names '{multiplier}', which {User} never sets and which holds the clip still at its default of {ContentChecks.Text(controller.FloatDefaults[multiplier])}, so it never reaches the scale that hides the object");
         }
 
         var last = keys[^1].Scale;
