@@ -7,7 +7,7 @@ namespace Game.Tests.Core;
 /// </summary>
 public abstract class ContentFuzzTests : IDisposable
 {
-    internal const int EditsPerSlice = 500;
+    internal const int EditsPerSlice = 300;
 
     private readonly ContentEdits edits = new();
     private readonly int slice;
@@ -47,3 +47,11 @@ public sealed class ContentFuzzSlice4Tests() : ContentFuzzTests(3);
 public sealed class ContentFuzzSlice5Tests() : ContentFuzzTests(4);
 
 public sealed class ContentFuzzSlice6Tests() : ContentFuzzTests(5);
+
+public sealed class ContentFuzzSlice7Tests() : ContentFuzzTests(6);
+
+public sealed class ContentFuzzSlice8Tests() : ContentFuzzTests(7);
+
+public sealed class ContentFuzzSlice9Tests() : ContentFuzzTests(8);
+
+public sealed class ContentFuzzSlice10Tests() : ContentFuzzTests(9);
