@@ -113,9 +113,10 @@ public sealed class AnimatorNeeds
         }
 
         // A multiplier the user never sets keeps its default for good.
-        if (state.SpeedParameter is { } multiplier && !Floats.Contains(multiplier) && !(controller.FloatDefaults[multiplier] > 0f))
+        if (state.SpeedParameter is { } multiplier && !Floats.Contains(multiplier)
+            && controller.FloatDefaults.TryGetValue(multiplier, out float initial) && !(initial > 0f))
         {
-            throw ContentReader.Error(file, $"{field}.speedParameter", $"names '{multiplier}', which {User} never sets and which holds the clip still at its default of {ContentChecks.Text(controller.FloatDefaults[multiplier])}, so it never reaches the scale that hides the object");
+            throw ContentReader.Error(file, $"{field}.speedParameter", $"names '{multiplier}', which {User} never sets and which holds the clip still at its default of {ContentChecks.Text(initial)}, so it never reaches the scale that hides the object");
         }
 
         var last = keys[^1].Scale;

@@ -67,15 +67,19 @@ internal static partial class ContentProblems
         var text = new StringBuilder(problem, 0, first, problem.Length + 8);
         foreach (char c in problem.AsSpan(first))
         {
-            string? escaped = c switch
+            if (c >= ' ')
+            {
+                text.Append(c);
+                continue;
+            }
+
+            text.Append(c switch
             {
                 '\n' => "\\n",
                 '\r' => "\\r",
                 '\t' => "\\t",
-                < ' ' => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
-                _ => null,
-            };
-            _ = escaped == null ? text.Append(c) : text.Append(escaped);
+                _ => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
+            });
         }
 
         return text.ToString();
@@ -104,20 +108,9 @@ internal static partial class ContentProblems
 
         foreach (Match step in PathStep().Matches(field))
         {
-            Type? next = null;
-            if (type.Kind == JsonTypeInfoKind.Object && !step.Groups["index"].Success)
-            {
-                string name = step.Groups["name"].Value;
-                foreach (var property in type.Properties)
-                {
-                    next = property.Name == name ? property.PropertyType : next;
-                }
-            }
-            else if (type.Kind is JsonTypeInfoKind.Enumerable or JsonTypeInfoKind.Dictionary)
-            {
-                next = type.ElementType;
-            }
-
+            var next = type.Kind == JsonTypeInfoKind.Object && !step.Groups["index"].Success ? PropertyType(type, step.Groups["name"].Value)
+                : type.Kind is JsonTypeInfoKind.Enumerable or JsonTypeInfoKind.Dictionary ? type.ElementType
+                : null;
             if (next == null || !type.Options.TryGetTypeInfo(next, out var found))
             {
                 return null;
@@ -127,6 +120,19 @@ internal static partial class ContentProblems
         }
 
         return type;
+    }
+
+    private static Type? PropertyType(JsonTypeInfo owner, string name)
+    {
+        foreach (var property in owner.Properties)
+        {
+            if (property.Name == name)
+            {
+                return property.PropertyType;
+            }
+        }
+
+        return null;
     }
 
     private static string Expected(JsonTypeInfo info)
