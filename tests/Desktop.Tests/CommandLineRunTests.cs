@@ -102,12 +102,15 @@ public sealed class CommandLineRunTests : IDisposable
     [Fact]
     public async Task A_driver_that_cannot_go_on_says_so_in_one_line_after_the_results()
     {
-        // A copy of the game whose season flyer never shrinks when closed: it stays over the menu's play buttons.
+        // A copy of the game whose season flyer, once closed, holds its size for half a minute before it
+        // shrinks: it stays over the menu's play buttons for longer than the driver waits.
         string game = Path.Combine(folder, "game");
         CopyFolder(AppContext.BaseDirectory, game);
         string flyer = Path.Combine(game, "content", "animators", "event-flyer.json");
         var animator = JsonNode.Parse(File.ReadAllText(flyer))!;
-        animator["layers"]![0]!["states"]![2]!["scaleKeys"]![1]!["scale"] = new JsonArray(1, 1, 1);
+        var closing = animator["layers"]![0]!["states"]![2]!;
+        closing["length"] = 30;
+        closing["scaleKeys"] = JsonNode.Parse("""[{ "time": 0, "scale": [1, 1, 1] }, { "time": 29.9, "scale": [1, 1, 1] }, { "time": 30, "scale": [0, 0, 1] }]""");
         File.WriteAllText(flyer, animator.ToJsonString());
 
         var (code, output, errors) = await Run($"--seed 4 --season winter --matches 2 --data-dir {Path.Combine(folder, "save")}", Path.Combine(game, "Arena.dll"));

@@ -25,6 +25,12 @@ public sealed class AnimatorNeeds
     public IReadOnlyList<string> ScaledStates { get; init; } = [];
 
     /// <summary>
+    /// States that leave the object hidden, so must play forward and end at scale 0 on x or y (and
+    /// stay there in every key when they loop): a hidden widget at any other scale still takes taps.
+    /// </summary>
+    public IReadOnlyList<string> HidingStates { get; init; } = [];
+
+    /// <summary>
     /// Clip events the user cannot go on without, each with the state whose clip must raise it; events
     /// it merely reacts to are left out, so a file may drop them.
     /// </summary>
@@ -49,6 +55,12 @@ public sealed class AnimatorNeeds
             {
                 throw ContentReader.Error(file, $"layers[{layer}].states[{index}].scaleKeys", $"must list the scale keys with which {User} shows or hides its object");
             }
+        }
+
+        foreach (string name in HidingStates)
+        {
+            var (layer, index) = Find(controller, name, file, "hides its object with");
+            RequireHides(controller, controller.Layers[layer].States[index], file, $"layers[{layer}].states[{index}]");
         }
 
         foreach (var (name, method) in Events)
@@ -85,6 +97,43 @@ public sealed class AnimatorNeeds
 
         string field = Layer == -1 ? "layers" : $"layers[{Layer}].states";
         throw ContentReader.Error(file, field, $"have no state '{name}', which {User} {use}");
+    }
+
+    private void RequireHides(AnimatorController controller, AnimatorState state, string file, string field)
+    {
+        var keys = state.ScaleKeys;
+        if (keys.Count == 0)
+        {
+            throw ContentReader.Error(file, $"{field}.scaleKeys", $"must list the scale keys with which {User} shows or hides its object");
+        }
+
+        if (!(state.Speed > 0f))
+        {
+            throw ContentReader.Error(file, $"{field}.speed", $"must be above 0, or the clip never reaches the scale that hides {User}'s object");
+        }
+
+        // A multiplier the user never sets keeps its default for good.
+        if (state.SpeedParameter is { } multiplier && !Floats.Contains(multiplier)
+            && controller.FloatDefaults.TryGetValue(multiplier, out float initial) && !(initial > 0f))
+        {
+            throw ContentReader.Error(file, $"{field}.speedParameter", $"names '{multiplier}', which {User} never sets and which holds the clip still at its default of {ContentChecks.Text(initial)}, so it never reaches the scale that hides the object");
+        }
+
+        var last = keys[^1].Scale;
+        if (last.X != 0f && last.Y != 0f)
+        {
+            throw ContentReader.Error(file, $"{field}.scaleKeys[{keys.Count - 1}].scale", $"must end at 0 on x or y, so that {User}'s object is hidden and lets taps through, not {ContentChecks.Text(last)}");
+        }
+
+        // Keys closed on the axis the clip ends closed on keep that axis at 0 between them too.
+        for (int i = 0; state.Loop && i < keys.Count; i++)
+        {
+            var scale = keys[i].Scale;
+            if (!(last.X == 0f && scale.X == 0f) && !(last.Y == 0f && scale.Y == 0f))
+            {
+                throw ContentReader.Error(file, $"{field}.scaleKeys[{i}].scale", $"must stay at 0 on x or y in every key, as the state loops and {User}'s object must stay hidden, not {ContentChecks.Text(scale)}");
+            }
+        }
     }
 
     private static bool Raises(AnimatorState state, string method)

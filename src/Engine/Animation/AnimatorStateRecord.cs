@@ -1,13 +1,17 @@
 namespace Engine.Animation;
 
 /// <summary>
-/// A state of an animator file; its events and scale keys must fall inside the clip, the keys in
-/// order, and each scale from 0 to 10 on every axis.
+/// A state of an animator file: a clip of at most 30 s; its events and scale keys must fall inside
+/// the clip, each event once at a time, the keys in order, and each scale from 0 to 10 on every axis.
 /// </summary>
 public sealed class AnimatorStateRecord
 {
     // Every clip shipped stays within 0 to 1.15; ten times an object's size already covers any screen.
     private const float MaxScale = 10f;
+
+    // The longest clip shipped lasts 4.2 s. The game waits out whole clips (a fallen combatant's before
+    // the match ends), so a longer one would hold the game up rather than play.
+    private const float MaxLength = 30f;
 
     public required string Name { get; init; }
 
@@ -26,7 +30,9 @@ public sealed class AnimatorStateRecord
     public AnimatorState Build(Dictionary<string, float> floats, string file, string field)
     {
         ContentChecks.NonEmpty(Name, file, $"{field}.name");
-        float length = ContentChecks.NonNegative(Length, file, $"{field}.length");
+        float length = Length is >= 0f and <= MaxLength
+            ? Length
+            : throw ContentReader.Error(file, $"{field}.length", $"must be from 0 to {ContentChecks.Text(MaxLength)} seconds, the longest a clip may play, not {ContentChecks.Text(Length)}");
         float speed = Speed is { } given ? ContentChecks.NonNegative(given, file, $"{field}.speed") : 1f;
         if (SpeedParameter != null && !floats.ContainsKey(ContentChecks.NonEmpty(SpeedParameter, file, $"{field}.speedParameter")))
         {
@@ -39,7 +45,15 @@ public sealed class AnimatorStateRecord
             string eventField = $"{field}.events[{i}]";
             var entry = Events![i];
             float time = WithinClip(entry.Time, length, file, $"{eventField}.time");
-            events.Add(new AnimationClipEvent(time, ContentChecks.NonEmpty(entry.Method, file, $"{eventField}.method")));
+            var clipEvent = new AnimationClipEvent(time, ContentChecks.NonEmpty(entry.Method, file, $"{eventField}.method"));
+
+            // Each listing is raised: GiveDamage listed twice would hit twice in one swing.
+            if (events.Contains(clipEvent))
+            {
+                throw ContentReader.Error(file, eventField, $"repeats '{clipEvent.Method}' at {ContentChecks.Text(time)} s; a clip raises each event once at a time");
+            }
+
+            events.Add(clipEvent);
         }
 
         var scaleKeys = new List<ScaleKey>();
@@ -65,7 +79,7 @@ public sealed class AnimatorStateRecord
             : throw ContentReader.Error(
                 file,
                 field,
-                $"must be an array [x, y, z] of numbers from 0 to {ContentChecks.Text(MaxScale)}, not [{ContentChecks.Text(scale.X)}, {ContentChecks.Text(scale.Y)}, {ContentChecks.Text(scale.Z)}]");
+                $"must be an array [x, y, z] of numbers from 0 to {ContentChecks.Text(MaxScale)}, not {ContentChecks.Text(scale)}");
 
     private static float WithinClip(float time, float length, string file, string field) =>
         time >= 0f && time <= length

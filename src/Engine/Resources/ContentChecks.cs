@@ -23,4 +23,6 @@ internal static class ContentChecks
         value >= 0f ? value : throw ContentReader.Error(file, field, $"must not be negative, not {Text(value)}");
 
     public static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Text(Vector3 value) => $"[{Text(value.X)}, {Text(value.Y)}, {Text(value.Z)}]";
 }

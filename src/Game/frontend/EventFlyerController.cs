@@ -10,6 +10,7 @@ public sealed class EventFlyerController : Component
     {
         States = [OpenState, CloseState],
         ScaledStates = [HiddenState, OpenState, CloseState],
+        HidingStates = [HiddenState, CloseState],
     };
 
     public Animator flyerAnimator = null!;

@@ -52,7 +52,7 @@ public class AnimatorControllerLoadingTests
     [InlineData("{ \"layers\": [ { \"states\": [] } ] }", "layers[0].name is missing")]
     [InlineData("{ \"layers\": [ { \"name\": \"B\", \"states\": [] } ] }", "layers[0].states must list at least one state")]
     [InlineData("{ \"layers\": [ { \"name\": \"B\", \"states\": [ { \"name\": \"Idle\" } ] } ] }", "layers[0].states[0].length is missing")]
-    [InlineData("{ \"layers\": [ { \"name\": \"B\", \"states\": [ { \"name\": \"Idle\", \"length\": -1 } ] } ] }", "layers[0].states[0].length must not be negative")]
+    [InlineData("{ \"layers\": [ { \"name\": \"B\", \"states\": [ { \"name\": \"Idle\", \"length\": -1 } ] } ] }", "layers[0].states[0].length must be from 0 to 30 seconds, the longest a clip may play, not -1")]
     [InlineData("{ \"layers\": [ { \"name\": \"B\", \"states\": [ { \"name\": \"Idle\", \"length\": 1, \"loop\": \"yes\" } ] } ] }", "layers[0].states[0].loop is unreadable")]
     [InlineData("{ \"layers\": [ { \"name\": \"B\", \"states\": [ { \"name\": \"Idle\", \"length\": 1 }, { \"name\": \"Idle\", \"length\": 2 } ] } ] }", "layers[0].states[1].name repeats the state name 'Idle'")]
     [InlineData("{ \"layers\": [ { \"name\": \"B\", \"defaultState\": \"Run\", \"states\": [ { \"name\": \"Idle\", \"length\": 1 } ] } ] }", "layers[0].defaultState names 'Run', which is not a state")]
@@ -101,5 +101,34 @@ public class AnimatorControllerLoadingTests
         {
             Assert.Equal($"popup.json: layers[0].states[0].scaleKeys[1].scale must be an array [x, y, z] of numbers from 0 to 10, {refusal}", error?.Message);
         }
+    }
+
+    [Theory]
+    [InlineData("0", null)]
+    [InlineData("30", null)]
+    [InlineData("30.01", "not 30.01")]
+    [InlineData("1e6", "not 1000000")]
+    [InlineData("1e30", "not 1E+30")]
+    public void A_state_lasts_at_most_30_seconds(string length, string? refusal)
+    {
+        string json = $$"""{ "layers": [ { "name": "B", "states": [ { "name": "A", "length": {{length}} } ] } ] }""";
+
+        var error = Record.Exception(() => AnimatorController.Parse(json, "character.json"));
+
+        Assert.Equal(refusal == null ? null : $"character.json: layers[0].states[0].length must be from 0 to 30 seconds, the longest a clip may play, {refusal}", error?.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "time": 0.1, "method": "GiveDamage" }, { "time": 0.2, "method": "GiveDamage" }""", null)]
+    [InlineData("""{ "time": 0.1, "method": "GiveDamage" }, { "time": 0.1, "method": "Recover" }""", null)]
+    [InlineData("""{ "time": 0.1, "method": "GiveDamage" }, { "time": 0.1, "method": "giveDamage" }""", null)]
+    [InlineData("""{ "time": 0.1, "method": "GiveDamage" }, { "time": 0.2, "method": "Recover" }, { "time": 0.1, "method": "GiveDamage" }""", "events[2] repeats 'GiveDamage' at 0.1 s; a clip raises each event once at a time")]
+    public void A_clip_lists_each_event_once_at_a_time(string events, string? refusal)
+    {
+        string json = $$"""{ "layers": [ { "name": "B", "states": [ { "name": "A", "length": 0.5, "events": [ {{events}} ] } ] } ] }""";
+
+        var error = Record.Exception(() => AnimatorController.Parse(json, "melee.json"));
+
+        Assert.Equal(refusal == null ? null : $"melee.json: layers[0].states[0].{refusal}", error?.Message);
     }
 }

@@ -8,9 +8,17 @@ public class AnimatorNeedsTests
     // Two layers, so a state on the second meets a need for any layer and not one for layer 0.
     private static readonly AnimatorController Controller = AnimatorController.Parse(
         """
-        { "parameters": [ { "name": "isPlaying", "type": "bool" }, { "name": "speed", "type": "float" } ],
+        { "parameters": [ { "name": "isPlaying", "type": "bool" }, { "name": "speed", "type": "float" }, { "name": "pace", "type": "float", "default": 1 } ],
           "layers": [
-            { "name": "Base", "states": [ { "name": "Idle", "length": 1 }, { "name": "Open", "length": 0.3, "scaleKeys": [ { "time": 0, "scale": [0, 0, 1] } ], "events": [ { "time": 0.3, "method": "OnOpened" } ] } ] },
+            { "name": "Base", "states": [ { "name": "Idle", "length": 1 }, { "name": "Open", "length": 0.3, "scaleKeys": [ { "time": 0, "scale": [0, 0, 1] } ], "events": [ { "time": 0.3, "method": "OnOpened" } ] },
+              { "name": "Shut", "length": 0.2, "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0, 1, 1] } ] },
+              { "name": "Gone", "length": 1, "loop": true, "scaleKeys": [ { "time": 0, "scale": [0, 1, 1] }, { "time": 1, "scale": [0, 0, 1] } ] },
+              { "name": "Shrink", "length": 0.2, "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0.5, 0.5, 1] } ] },
+              { "name": "Pulse", "length": 1, "loop": true, "scaleKeys": [ { "time": 0, "scale": [0, 0, 1] }, { "time": 0.5, "scale": [1, 0.2, 1] }, { "time": 1, "scale": [0, 0, 1] } ] },
+              { "name": "Crossed", "length": 1, "loop": true, "scaleKeys": [ { "time": 0, "scale": [0, 1, 1] }, { "time": 1, "scale": [1, 0, 1] } ] },
+              { "name": "Stuck", "length": 0.2, "speed": 0, "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0, 0, 1] } ] },
+              { "name": "Held", "length": 0.2, "speedParameter": "speed", "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0, 0, 1] } ] },
+              { "name": "Paced", "length": 0.2, "speedParameter": "pace", "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0, 0, 1] } ] } ] },
             { "name": "Face", "states": [ { "name": "Blink", "length": 0.2 } ] } ] }
         """,
         "popup.json");
@@ -28,6 +36,16 @@ public class AnimatorNeedsTests
         { "an event named in another case", new AnimatorNeeds("Popup") { Events = [("Open", "onOpened")] }, "layers[0].states[1].events have no event 'onOpened', which Popup relies on" },
         { "the state of an event missing", new AnimatorNeeds("Popup") { Events = [("Close", "OnClosed")] }, "layers have no state 'Close', which Popup relies on to raise 'OnClosed'" },
         { "the state of an event on another layer than the one read", new AnimatorNeeds("Popup") { Layer = 1, Events = [("Open", "OnOpened")] }, "layers[1].states have no state 'Open', which Popup relies on to raise 'OnOpened'" },
+        { "states that end hidden on one axis", new AnimatorNeeds("Popup") { HidingStates = ["Open", "Shut", "Gone"] }, null },
+        { "a hiding state that ends half open", new AnimatorNeeds("Popup") { HidingStates = ["Shrink"] }, "layers[0].states[4].scaleKeys[1].scale must end at 0 on x or y, so that Popup's object is hidden and lets taps through, not [0.5, 0.5, 1]" },
+        { "a looping hiding state that opens between its keys", new AnimatorNeeds("Popup") { HidingStates = ["Pulse"] }, "layers[0].states[5].scaleKeys[1].scale must stay at 0 on x or y in every key, as the state loops and Popup's object must stay hidden, not [1, 0.2, 1]" },
+        { "a looping hiding state closed on another axis at each end", new AnimatorNeeds("Popup") { HidingStates = ["Crossed"] }, "layers[0].states[6].scaleKeys[0].scale must stay at 0 on x or y in every key, as the state loops and Popup's object must stay hidden, not [0, 1, 1]" },
+        { "a hiding state that never plays", new AnimatorNeeds("Popup") { HidingStates = ["Stuck"] }, "layers[0].states[7].speed must be above 0, or the clip never reaches the scale that hides Popup's object" },
+        { "a hiding state held still by a multiplier no one sets", new AnimatorNeeds("Popup") { HidingStates = ["Held"] }, "layers[0].states[8].speedParameter names 'speed', which Popup never sets and which holds the clip still at its default of 0, so it never reaches the scale that hides the object" },
+        { "a hiding state paced by a multiplier its user sets", new AnimatorNeeds("Popup") { HidingStates = ["Held"], Floats = ["speed"] }, null },
+        { "a hiding state paced by a multiplier that starts above 0", new AnimatorNeeds("Popup") { HidingStates = ["Paced"] }, null },
+        { "a hiding state without keys", new AnimatorNeeds("Popup") { HidingStates = ["Idle"] }, "layers[0].states[0].scaleKeys must list the scale keys with which Popup shows or hides its object" },
+        { "a hiding state missing", new AnimatorNeeds("Popup") { HidingStates = ["Hidden"] }, "layers have no state 'Hidden', which Popup hides its object with" },
         { "a bool given as a float", new AnimatorNeeds("Popup") { Bools = ["speed"] }, "parameters have no bool parameter 'speed', which Popup sets" },
         { "a float missing", new AnimatorNeeds("Popup") { Floats = ["isPlaying"] }, "parameters have no float parameter 'isPlaying', which Popup sets" },
     };

@@ -14,7 +14,7 @@ public sealed class LayerMatrixTests
     [InlineData("{\"layers\": {\"Wall\": 32}, \"pairs\": []}", "bad.json: layers.Wall must be a whole number from 0 to 31")]
     [InlineData("{\"layers\": {\"Wall\": 1.5}, \"pairs\": []}", "bad.json: layers.Wall is unreadable")]
     [InlineData("{\"layers\": {\"Wall\": \"16\"}, \"pairs\": []}", "bad.json: layers.Wall is unreadable")]
-    [InlineData("{\"layers\": {\"Wall\": 16, \"Wall\": 17}, \"pairs\": []}", "bad.json: layers.Wall is unreadable: Duplicate")]
+    [InlineData("{\"layers\": {\"Wall\": 16, \"Wall\": 17}, \"pairs\": []}", "bad.json: layers.Wall is given twice")]
     [InlineData("{\"layers\": {\"Wall\": 16, \"Fence\": 16}, \"pairs\": []}", "bad.json: layers.Fence layer 16 is already named \"Wall\"")]
     [InlineData("{\"layers\": {\"Wall\": 16}, \"pairs\": {}}", "bad.json: pairs is unreadable")]
     [InlineData("{\"layers\": {\"Wall\": 16}, \"pairs\": [[\"Wall\"]]}", "bad.json: pairs[0] must be a pair of two layer names")]

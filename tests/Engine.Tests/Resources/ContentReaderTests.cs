@@ -56,6 +56,36 @@ public sealed partial class ContentReaderTests
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>What the serializer refuses, said as the content's own refusals say it: the field and what it must hold, on one line.</summary>
+    [Theory]
+    [InlineData("\"count\": 3", "\"count\": 3.5", "count is unreadable: it must be a whole number from -2147483648 to 2147483647")]
+    [InlineData("\"count\": 3", "\"count\": 2147483648", "count is unreadable: it must be a whole number from -2147483648 to 2147483647")]
+    [InlineData("\"name\": \"crate\"", "\"name\": 7", "name is unreadable: it must be a text in double quotes")]
+    [InlineData("\"kind\": \"Small\"", "\"kind\": 0", "kind is unreadable: it must be one of Small, Large")]
+    [InlineData("\"kind\": \"Small\"", "\"kind\": \"Huge\"", "kind is unreadable: it must be one of Small, Large")]
+    [InlineData("\"tags\": [\"a\", \"b\"]", "\"tags\": \"a\"", "tags is unreadable: it must be a list in [ ]")]
+    [InlineData("\"tags\": [\"a\", \"b\"]", "\"tags\": [\"a\", 2]", "tags[1] is unreadable: it must be a text in double quotes")]
+    [InlineData("\"part\": { \"size\": 2 }", "\"part\": [2]", "part is unreadable: it must be an object in { }")]
+    [InlineData("\"part\": { \"size\": 2 }", "\"part\": { \"size\": true }", "part.size must be a number")]
+    [InlineData("\"count\": 3", "\"count\": 3, \"weight\": \"heavy\"", "weight must be a number")]
+    [InlineData("\"name\": \"crate\"", "\"name\": null", "name must be given a value, not null")]
+    [InlineData("\"part\": { \"size\": 2 }", "\"part\": null", "part must be given a value, not null")]
+    [InlineData("\"name\": \"crate\"", "\"name\": \"cr\nate\"", "name is unreadable: not well-formed JSON at line 1, byte 14 (a text holds a line break or control character that must be escaped)")]
+    [InlineData("\"name\": \"crate\"", "\"name\": tru\n\n\n\n\n\n\n\n\nx", "name is unreadable: not well-formed JSON at line 1, byte 14 (a word where only true, false or null may stand)")]
+    [InlineData("\"count\": 3", "\"count\": 3x", "count is unreadable: not well-formed JSON at line 1, byte 30 (a malformed number)")]
+    [InlineData("\"name\": \"crate\"", "'name': \"crate\"", "(root) is unreadable: not well-formed JSON at line 1, byte 3 (a field name that is not a text in double quotes)")]
+    [InlineData("\"name\": \"crate\"", "\"name\": \u0001", "name is unreadable: not well-formed JSON at line 1, byte 11 (a character that no value starts with)")]
+    [InlineData("\"part\": { \"size\": 2 } }", "\"part\": { \"size\": 2 } } }", "(root) is unreadable: not well-formed JSON at line 1, byte 144 (more follows the file's one value)")]
+    [InlineData("\"part\": { \"size\": 2 } }", "\"part\": { \"size\": 2 ", "part is unreadable: not well-formed JSON at line 1, byte 140 (the file ends before its last value is complete)")]
+    public void A_refusal_says_in_words_what_the_field_must_hold(string from, string to, string expected)
+    {
+        string json = Good.Replace(from, to, StringComparison.Ordinal);
+
+        var error = Assert.Throws<InvalidDataException>(() => Reader.Parse<Sample>(json, "sample.json"));
+
+        Assert.Equal("sample.json: " + expected, error.Message);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("null")]

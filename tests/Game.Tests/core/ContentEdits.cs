@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
@@ -18,16 +19,27 @@ public sealed partial class ContentEdits : IDisposable
 
     private readonly string folder = TestContent.CopyFolder();
 
-    /// <summary>Applies seeded random edits one at a time, restoring each file after its load.</summary>
-    public void EditAndLoad(int seed, int edits, Action<GameContent> loaded, Action refused, List<string>? failures = null)
+    /// <summary>
+    /// Applies edits <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> - 1 of the
+    /// seed's sequence one at a time, restoring each file after its load. The edits before the slice are only
+    /// drawn, from each file's shape, so slices of one sequence run side by side and together apply each of its
+    /// edits once.
+    /// </summary>
+    public void EditAndLoad(int seed, int first, int count, Action<GameContent> loaded, Action refused, List<string>? failures = null)
     {
         var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
         var originals = files.ToDictionary(file => file, File.ReadAllText);
+        var shapes = files.ToDictionary(file => file, file => Shape.Of(originals[file]));
         var random = new Random(seed);
-        for (int i = 0; i < edits; i++)
+        for (int i = 0; i < first; i++)
+        {
+            Draw(shapes[files[random.Next(files.Length)]], random);
+        }
+
+        for (int i = 0; i < count; i++)
         {
             string file = files[random.Next(files.Length)];
-            File.WriteAllText(file, Mutate(originals[file], random, out string description));
+            File.WriteAllText(file, Apply(originals[file], Draw(shapes[file], random), out string description));
             string edit = $"{description} in {Path.GetRelativePath(folder, file)}";
             try
             {
@@ -37,6 +49,7 @@ public sealed partial class ContentEdits : IDisposable
             {
                 // An edit can break a reference, and then the file that holds the reference is named.
                 Assert.True(NamesAFile().IsMatch(error.Message), $"{edit}: {error.Message}");
+                Assert.False(SerializerWording().IsMatch(error.Message), $"{edit} is refused in the serializer's words: {error.Message}");
                 refused();
             }
             catch (Exception error) when (failures != null)
@@ -57,45 +70,72 @@ public sealed partial class ContentEdits : IDisposable
     [GeneratedRegex(@"^[\w/-]+\.(json|txt): \S")]
     private static partial Regex NamesAFile();
 
-    private static string Mutate(string json, Random random, out string description)
+    // A refusal says the field and the cause in the content's words on one line: no .NET type names or
+    // wording, and no bytes of the file quoted back.
+    [GeneratedRegex(@"System\.|Consider updating|could not be converted|\.NET|JSON literal|JSON payload|JSON tokens|isFinalBlock|LineNumber|'0x[0-9A-F]{2}'|[\r\n]")]
+    private static partial Regex SerializerWording();
+
+    // The draws depend only on the file's shape, so an edit is drawn without parsing the file.
+    private static Edit Draw(Shape shape, Random random)
     {
         if (random.Next(10) == 0)
         {
-            int cut = random.Next(json.Length);
-            description = $"cut at {cut}";
-            return json[..cut];
+            return new Edit(EditKind.Cut, random.Next(shape.Length), "", 0);
+        }
+
+        int node = random.Next(shape.Parents.Length);
+        string replacement = Replacements[random.Next(Replacements.Length)];
+        var parent = shape.Parents[node];
+        if (parent == JsonValueKind.Undefined)
+        {
+            return new Edit(EditKind.ReplaceRoot, node, replacement, 0);
+        }
+
+        return random.Next(4) switch
+        {
+            0 when parent == JsonValueKind.Object => new Edit(EditKind.Remove, node, replacement, 0),
+            1 when parent == JsonValueKind.Object => new Edit(EditKind.AddUnknown, node, replacement, random.Next(100)),
+            2 when parent == JsonValueKind.Array => new Edit(EditKind.Repeat, node, replacement, 0),
+            _ => new Edit(EditKind.Replace, node, replacement, 0),
+        };
+    }
+
+    private static string Apply(string json, Edit edit, out string description)
+    {
+        if (edit.Kind == EditKind.Cut)
+        {
+            description = $"cut at {edit.Node}";
+            return json[..edit.Node];
+        }
+
+        if (edit.Kind == EditKind.ReplaceRoot)
+        {
+            description = "root replaced by " + edit.Replacement;
+            return edit.Replacement;
         }
 
         var root = JsonNode.Parse(json)!;
         var nodes = new List<JsonNode>();
         Collect(root, nodes);
-        var target = nodes[random.Next(nodes.Count)];
-        var parent = target.Parent;
-        string replacement = Replacements[random.Next(Replacements.Length)];
-        if (parent == null)
+        var target = nodes[edit.Node];
+        var parent = target.Parent!;
+        switch (edit.Kind)
         {
-            description = "root replaced by " + replacement;
-            return replacement;
-        }
-
-        switch (random.Next(4))
-        {
-            case 0 when parent is JsonObject owner:
-                string name = target.GetPropertyName();
-                owner.Remove(name);
+            case EditKind.Remove:
                 description = $"{target.GetPath()} removed";
+                parent.AsObject().Remove(target.GetPropertyName());
                 break;
-            case 1 when parent is JsonObject owner:
-                owner["unknownField" + random.Next(100).ToString(CultureInfo.InvariantCulture)] = JsonNode.Parse(replacement);
+            case EditKind.AddUnknown:
+                parent["unknownField" + edit.Suffix.ToString(CultureInfo.InvariantCulture)] = JsonNode.Parse(edit.Replacement);
                 description = $"unknown field in {parent.GetPath()}";
                 break;
-            case 2 when parent is JsonArray list:
-                list.Add(target.DeepClone());
+            case EditKind.Repeat:
+                parent.AsArray().Add(target.DeepClone());
                 description = $"{target.GetPath()} repeated";
                 break;
             default:
-                description = $"{target.GetPath()} = {replacement}";
-                target.ReplaceWith(JsonNode.Parse(replacement));
+                description = $"{target.GetPath()} = {edit.Replacement}";
+                target.ReplaceWith(JsonNode.Parse(edit.Replacement));
                 break;
         }
 
@@ -123,6 +163,36 @@ public sealed partial class ContentEdits : IDisposable
             {
                 Collect(item, nodes);
             }
+        }
+    }
+
+    private enum EditKind
+    {
+        Cut,
+        ReplaceRoot,
+        Remove,
+        AddUnknown,
+        Repeat,
+        Replace,
+    }
+
+    /// <summary>A drawn edit: a cut at a length, or an action on the node at an index (in <see cref="Collect"/> order).</summary>
+    private readonly record struct Edit(EditKind Kind, int Node, string Replacement, int Suffix);
+
+    /// <summary>What the draws of a file depend on: its length, and the kind of each node's parent (Undefined for the root).</summary>
+    private sealed record Shape(int Length, JsonValueKind[] Parents)
+    {
+        public static Shape Of(string json)
+        {
+            var nodes = new List<JsonNode>();
+            Collect(JsonNode.Parse(json), nodes);
+            var parents = new JsonValueKind[nodes.Count];
+            for (int i = 0; i < parents.Length; i++)
+            {
+                parents[i] = nodes[i].Parent?.GetValueKind() ?? JsonValueKind.Undefined;
+            }
+
+            return new Shape(json.Length, parents);
         }
     }
 }

@@ -2,11 +2,20 @@ namespace Game.Tests.Core;
 
 /// <summary>
 /// Seeded random edits of the shipped files that still load play the first seconds of a match
-/// without an exception; a class of its own so that it runs beside the load-only edits.
+/// without an exception. One sequence of edits in slices, each slice a class of its own so that
+/// the slices run side by side, and beside the load-only edits.
 /// </summary>
-public sealed class ContentFuzzMatchTests : IDisposable
+public abstract class ContentFuzzMatchTests : IDisposable
 {
+    internal const int EditsPerSlice = 150;
+
     private readonly ContentEdits edits = new();
+    private readonly int slice;
+
+    protected ContentFuzzMatchTests(int slice)
+    {
+        this.slice = slice;
+    }
 
     [Fact]
     public async Task Edits_that_load_play_the_first_seconds_of_a_match()
@@ -14,7 +23,7 @@ public sealed class ContentFuzzMatchTests : IDisposable
         var failures = new List<string>();
         int played = 0;
 
-        await Task.Run(() => edits.EditAndLoad(seed: 7, edits: 600, loaded: content =>
+        await Task.Run(() => edits.EditAndLoad(seed: 7, first: slice * EditsPerSlice, count: EditsPerSlice, loaded: content =>
         {
             played++;
             var world = TestWorld.Create(seed: played);
@@ -22,8 +31,20 @@ public sealed class ContentFuzzMatchTests : IDisposable
         }, refused: () => { }, failures)).WaitAsync(TimeSpan.FromMinutes(2));
 
         Assert.Empty(failures);
-        Assert.True(played > 40, $"only {played} edits loaded");
+        Assert.True(played > 5, $"only {played} edits loaded");
     }
 
-    public void Dispose() => edits.Dispose();
+    public void Dispose()
+    {
+        edits.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }
+
+public sealed class ContentFuzzMatchSlice1Tests() : ContentFuzzMatchTests(0);
+
+public sealed class ContentFuzzMatchSlice2Tests() : ContentFuzzMatchTests(1);
+
+public sealed class ContentFuzzMatchSlice3Tests() : ContentFuzzMatchTests(2);
+
+public sealed class ContentFuzzMatchSlice4Tests() : ContentFuzzMatchTests(3);

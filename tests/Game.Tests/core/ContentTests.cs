@@ -105,6 +105,13 @@ public sealed class ContentTests : IDisposable
         { "templates.json", "templates/0/scale", "[1, 1, 1, 1]", "templates[0].scale must be an array [x, y, z], no longer" },
 
         // wrong types, missing and unknown fields
+        { "creatures.json", "bunny/body", "null", "bunny.body must be given a value, not null" },
+        { "screens.json", "first/children", "null", "first.children must be given a value, not null" },
+        { "achievements.json", "achievements/0/type", "\"Kills\"", "achievements[0].type is unreadable: it must be one of " },
+        { "maps.json", "maps/0/mapObjects", "{}", "maps[0].mapObjects is unreadable: it must be a list in [ ]" },
+        { "combat.json", "combatant", "[]", "combatant is unreadable: it must be an object in { }" },
+        { "scene.json", "patrol/isPatrolling", "\"yes\"", "patrol.isPatrolling is unreadable: it must be true or false" },
+        { "weapons.json", "melee/1/gameSprite", "\"no\\nsuch\"", "melee[1].gameSprite names the sprite 'no\\nsuch', which sprites.json does not have" },
         { "values.json", "aiCount", "\"thirty\"", "aiCount is unreadable" },
         { "values.json", "aiCount", "30.5", "aiCount is unreadable" },
         { "combat.json", "combatant/hands", "{}", "combatant.hands is unreadable" },
@@ -139,6 +146,20 @@ public sealed class ContentTests : IDisposable
         { "animators/event-flyer.json", "layers/0/states/0/scaleKeys", null, "layers[0].states[0].scaleKeys" },
         { "animators/event-flyer.json", "layers/0/states/2/scaleKeys/0/scale", "[1e30, 1e30, 1]", "layers[0].states[2].scaleKeys[0].scale must be an array [x, y, z] of numbers from 0 to 10, not [1E+30, 1E+30, 1]" },
         { "animators/event-flyer.json", "layers/0/states/1/scaleKeys/1/scale", "[-1, 1.05, 1]", "layers[0].states[1].scaleKeys[1].scale must be an array [x, y, z] of numbers from 0 to 10, not [-1, 1.05, 1]" },
+
+        // a flyer whose closing or hidden state leaves it over the menu, taking every tap
+        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys/1/scale", "[10, 10, 1]", "layers[0].states[2].scaleKeys[1].scale must end at 0 on x or y, so that EventFlyerController's object is hidden and lets taps through, not [10, 10, 1]" },
+        { "animators/event-flyer.json", "layers/0/states/2/scaleKeys/1/scale", "[0.01, 0.01, 1]", "layers[0].states[2].scaleKeys[1].scale must end at 0 on x or y" },
+        { "animators/event-flyer.json", "layers/0/states/0/scaleKeys/0/scale", "[1, 1, 1]", "layers[0].states[0].scaleKeys[0].scale must end at 0 on x or y, so that EventFlyerController's object is hidden and lets taps through, not [1, 1, 1]" },
+        { "animators/event-flyer.json", "layers/0/states/0/scaleKeys", "[{ \"time\": 0, \"scale\": [0, 0, 1] }, { \"time\": 0.5, \"scale\": [1, 1, 1] }, { \"time\": 1, \"scale\": [0, 0, 1] }]", "layers[0].states[0].scaleKeys[1].scale must stay at 0 on x or y in every key, as the state loops and EventFlyerController's object must stay hidden, not [1, 1, 1]" },
+        { "animators/event-flyer.json", "layers/0/states/2/speed", "0", "layers[0].states[2].speed must be above 0, or the clip never reaches the scale that hides EventFlyerController's object" },
+
+        // a clip that lasts longer than any clip plays, such as the death the game waits out before a match ends
+        { "animators/character.json", "layers/0/states/1/length", "1000000", "layers[0].states[1].length must be from 0 to 30 seconds, the longest a clip may play, not 1000000" },
+        { "animators/character.json", "layers/0/states/1/length", "1e30", "layers[0].states[1].length must be from 0 to 30 seconds, the longest a clip may play, not 1E+30" },
+
+        // a clip event listed twice at one time, which would raise it twice: two melee hits in one swing
+        { "animators/melee-attack.json", "layers/0/states/1/events", "[{ \"time\": 0.15, \"method\": \"GiveDamage\" }, { \"time\": 0.15, \"method\": \"GiveDamage\" }]", "layers[0].states[1].events[1] repeats 'GiveDamage' at 0.15 s; a clip raises each event once at a time" },
 
         // an element whose component plays its animator, without one
         { "screens.json", "menu/animator", null, "menu.animator is missing; MenuScreen plays this element's animator" },
@@ -211,19 +232,23 @@ public sealed class ContentTests : IDisposable
         { "animators/notification-toast.json", "speedMultiplier", "parameters have no float parameter 'speedMultiplier', which NotificationScreen sets" },
     };
 
+    /// <summary>A garbled file is refused on one line in words, never with the serializer's wording or its bytes quoted back.</summary>
     [Theory]
-    [InlineData("combat.json", "")]
-    [InlineData("scene.json", "{}")]
-    [InlineData("maps.json", "[]")]
-    [InlineData("weapons.json", "{ \"melee\": [")]
-    [InlineData("values.json", "null")]
-    public void An_empty_or_malformed_file_stops_the_load_naming_it(string file, string text)
+    [InlineData("combat.json", "", "(root) is unreadable: not well-formed JSON at line 1, byte 1 (the file holds no value)")]
+    [InlineData("scene.json", "{}", "camera is missing, as are 4 more fields beside it")]
+    [InlineData("maps.json", "[]", "(root) is unreadable: it must be an object in { }")]
+    [InlineData("weapons.json", "{ \"melee\": [", "melee[0] is unreadable: not well-formed JSON at line 1, byte 13 (the file ends before its last value is complete)")]
+    [InlineData("values.json", "null", "(root) holds null instead of an object")]
+    [InlineData("weapons.json", "tru\n\n\n\n\n\n\n\n\nx", "(root) is unreadable: not well-formed JSON at line 1, byte 4 (a word where only true, false or null may stand)")]
+    [InlineData("templates.json", "{ \"templates\": [ { \"name\": \"Tree\n\" } ] }", "templates[0].name is unreadable: not well-formed JSON at line 1, byte 33 (a text holds a line break or control character that must be escaped)")]
+    [InlineData("sprites.json", "\u0001\u0002\u00ef\u00bf\u00bd\n\n\n", "(root) is unreadable: not well-formed JSON at line 1, byte 1 (a character that no value starts with)")]
+    public void An_empty_or_malformed_file_stops_the_load_naming_it(string file, string text, string expected)
     {
         File.WriteAllText(Path.Combine(folder, file), text);
 
         var error = Assert.Throws<InvalidDataException>(() => GameContent.Load(folder));
 
-        Assert.StartsWith(file + ": ", error.Message, StringComparison.Ordinal);
+        Assert.Equal($"{file}: {expected}", error.Message);
     }
 
     [Theory]
