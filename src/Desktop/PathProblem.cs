@@ -45,6 +45,11 @@ internal static class PathProblem
     /// <summary>Makes the folder, with its parents; null when it is there, else why it could not be made.</summary>
     public static string? MakingFolder(string folder)
     {
+        if (File.Exists(folder))
+        {
+            return $"{Path.GetFullPath(folder)} is a file, not a folder";
+        }
+
         try
         {
             Directory.CreateDirectory(folder);

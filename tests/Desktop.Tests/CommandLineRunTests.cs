@@ -46,7 +46,7 @@ public sealed class CommandLineRunTests : IDisposable
     /// <summary>A save its user may not use is named in words, as a player without rights to the folder or file meets it; the home folder is the test's, which that player may not write.</summary>
     [Theory]
     [InlineData("a read-only folder", 2, "Save store '{save}/save.db' cannot be used: the folder '{save}' is read-only for this user")]
-    [InlineData("a file where the folder is", 2, "Save store '{save}/save.db' cannot be used: '{save}' is a file where a folder should be")]
+    [InlineData("a file where the folder is", 2, "The data folder {save} cannot be made: {save} is a file, not a folder")]
     [InlineData("a save this user may not read", 2, "Save store '{save}/save.db' cannot be opened (this user may not read '{save}/save.db'); it was left as it is.")]
     [InlineData("a folder made read-only over a save", 0, "error: Progress cannot be saved: the save store '{save}/save.db' cannot be written (the folder '{save}' is read-only for this user); ")]
     [InlineData("a home this user may not write, the save elsewhere", 0, "")]
