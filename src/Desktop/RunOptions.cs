@@ -18,7 +18,7 @@ internal sealed class RunOptions
         RunOption.WithValue("--from-save", "PATH", "with --seeds, every match starts from a copy of the values in this folder's save store, which stays as it is", (o, v) => (o.fromSave = v).Length > 0),
         RunOption.WithValue("--cores", "N", "with --seeds, how many seeds play at once (at least 1; default: every core)", (o, v) => TryWhole(v, 1, out o.cores)),
         RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
-        RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, Escape the back key", o => o.window = true),
+        RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, keys a second thumb, Escape the back key", o => o.window = true),
         RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
         RunOption.Switch("--frame-time", "with --window, show the frame-time label over the match screen", o => o.frameTime = true),
         RunOption.Switch("--score-test", "with --window, open the score test scene first: edit the stored statistics, then start the game", o => o.scoreTest = true),
