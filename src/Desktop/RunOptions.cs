@@ -15,7 +15,7 @@ internal sealed class RunOptions
         RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
         RunOption.WithValue("--seeds", "FIRST-LAST", $"one match per seed of the range (at most {MaxSurveySeeds}), then their distribution", (o, v) => TrySeedRange(v, out o.survey)),
-        RunOption.WithValue("--from-save", "PATH", "with --seeds, every match starts from a copy of the values in this folder's save store, which stays as it is", (o, v) => (o.fromSave = v).Length > 0),
+        RunOption.WithValue("--from-save", "PATH", "with --seeds, each seed plays from the menu on a copy of the values in this folder's save store, which stays as it is", (o, v) => (o.fromSave = v).Length > 0),
         RunOption.WithValue("--cores", "N", "with --seeds, how many seeds play at once (at least 1; default: every core)", (o, v) => TryWhole(v, 1, out o.cores)),
         RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
         RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, keys a second thumb, Escape the back key", o => o.window = true),
