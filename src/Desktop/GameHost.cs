@@ -97,7 +97,8 @@ internal sealed class GameHost
         {
             if (window != null)
             {
-                var loop = new HostLoop(Scene, new SignalQuitEvents(new SdlEvents(run.Input, window), signal), new SdlClock(), window);
+                var thumb = new KeyThumb(run.Input, () => scoreTest == null ? run.Scene : scoreTest.Game);
+                var loop = new HostLoop(Scene, new SignalQuitEvents(new SdlEvents(run.Input, window, thumb), signal), new SdlClock(), window) { Thumb = thumb };
                 if (options.Autopilot)
                 {
                     PlayMatches(report, loop);

@@ -15,9 +15,10 @@ internal sealed class RunOptions
         RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
         RunOption.WithValue("--seeds", "FIRST-LAST", $"one match per seed of the range (at most {MaxSurveySeeds}), then their distribution", (o, v) => SeedRangeProblem(v, out o.survey)),
+        RunOption.WithValue("--from-save", "PATH", "with --seeds, each seed plays from the menu on a copy of the values in this folder's save store, which stays as it is", (o, v) => (o.fromSave = v).Length > 0),
         RunOption.WithValue("--cores", "N", "with --seeds, how many seeds play at once (at least 1; default: every core)", (o, v) => WholeProblem(v, 1, out o.cores)),
         RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
-        RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, Escape the back key", o => o.window = true),
+        RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, keys a second thumb, Escape the back key", o => o.window = true),
         RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
         RunOption.Switch("--frame-time", "with --window, show the frame-time label over the match screen", o => o.frameTime = true),
         RunOption.Switch("--score-test", "with --window, open the score test scene first: edit the stored statistics, then start the game", o => o.scoreTest = true),
@@ -43,6 +44,7 @@ internal sealed class RunOptions
     private bool json;
     private string? seasonEvent;
     private (int First, int Last)? survey;
+    private string? fromSave;
     private int cores = Environment.ProcessorCount;
     private string? screenshot;
     private bool window;
@@ -78,6 +80,9 @@ internal sealed class RunOptions
 
     /// <summary>The seeds of a survey, when one is asked for.</summary>
     public (int First, int Last)? Survey => survey;
+
+    /// <summary>The folder of the played save whose values every match of a survey starts from, or null for fresh saves.</summary>
+    public string? FromSave => fromSave;
 
     /// <summary>How many seeds of a survey play at once.</summary>
     public int Cores => cores;
@@ -155,6 +160,11 @@ internal sealed class RunOptions
         if (options.survey == null && given.Contains("--cores"))
         {
             return RunOptionsResult.Failed("--cores needs --seeds (a run plays its matches one after another, in one game)");
+        }
+
+        if (options.survey == null && given.Contains("--from-save"))
+        {
+            return RunOptionsResult.Failed("--from-save needs --seeds (a run plays on the save of --data-dir itself)");
         }
 
         if (!options.window)

@@ -7,21 +7,23 @@ namespace Desktop;
 
 /// <summary>
 /// One match for each seed of a range, each in a fresh engine with a save of its own in memory,
-/// so the user's save is untouched and every seed plays as it would on a first run. Several seeds
+/// so the user's save is untouched and every seed plays as it would on a first run, or, given a
+/// played save's values, as a run of the seed would on a copy of that save, from its menu. Several seeds
 /// play at once, one game per core; their results and log lines are gathered in seed order, so
 /// the report is the same on any number of cores.
 /// </summary>
 internal static class SeedSurvey
 {
     /// <param name="seasonEvent">The season event every match is played in, or null for classic matches.</param>
-    public static SurveyReport Play(int firstSeed, int lastSeed, int frameBudget, GameContent content, Logger logger, int cores = 1, string? seasonEvent = null)
+    /// <param name="startingSave">The values every match's save starts with, copied for each seed; null for a fresh save.</param>
+    public static SurveyReport Play(int firstSeed, int lastSeed, int frameBudget, GameContent content, Logger logger, int cores = 1, string? seasonEvent = null, TypedStore? startingSave = null)
     {
         int count = (int)((long)lastSeed - firstSeed + 1);
         var outcomes = new SeedOutcome[count];
         try
         {
             Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = cores }, index =>
-                outcomes[index] = PlaySeed(firstSeed + index, index == 0, frameBudget, content, seasonEvent));
+                outcomes[index] = PlaySeed(firstSeed + index, index == 0, frameBudget, content, seasonEvent, startingSave));
         }
         catch (AggregateException failure) when (failure.InnerExceptions.Count > 0)
         {
@@ -42,7 +44,7 @@ internal static class SeedSurvey
         return report;
     }
 
-    private static SeedOutcome PlaySeed(int seed, bool first, int frameBudget, GameContent content, string? seasonEvent)
+    private static SeedOutcome PlaySeed(int seed, bool first, int frameBudget, GameContent content, string? seasonEvent, TypedStore? startingSave)
     {
         // Every seed starts the game afresh; its start-up lines are kept for the first one only.
         var kept = new Logger();
@@ -53,30 +55,52 @@ internal static class SeedSurvey
             log.AddSink(new WarningsSink(kept));
         }
 
-        var context = new EngineContext(new EngineSettings { Seed = seed, Store = new MemoryStore(), Logger = log });
+        var context = new EngineContext(new EngineSettings { Seed = seed, Store = startingSave?.Snapshot() ?? new MemoryStore(), Logger = log });
         var fingers = new ScriptedInput();
         Input.Source = fingers;
         var scene = GameScene.Build(context, content);
 
-        // As a season run does: the event made current before the start-up frame, which the runner
-        // plays, and the menu's season toggle switched on after it.
+        // As a season run does: the event made current before the start-up frame, which the runner or
+        // the driver plays, and the menu's season toggle switched on after it.
         if (seasonEvent != null)
         {
             context.Scene.Load();
             SeasonChoice.MakeCurrent(PellomEvents.Instance, seasonEvent);
         }
 
-        var runner = new MatchRunner(context.Scene, scene, fingers);
+        var ledger = new DeathLedger(scene);
+        var result = startingSave == null
+            ? PlayFromStart(context.Scene, scene, fingers, seasonEvent, frameBudget, ledger)
+            : PlayFromMenu(context.Scene, scene, fingers, seasonEvent, frameBudget, ledger);
+        return new SeedOutcome(seed, result, ledger.PlayerCause, [.. ledger.Kills], ledger.AreaDeaths, RangeWeaponsOnMap(Values.Instance), kept.Entries);
+    }
+
+    /// <summary>A fresh save's match, started as the menu's play button would the moment the start-up frame has run.</summary>
+    private static MatchResult PlayFromStart(Scene world, GameScene scene, ScriptedInput fingers, string? seasonEvent, int frameBudget, DeathLedger ledger)
+    {
+        var runner = new MatchRunner(world, scene, fingers);
         if (seasonEvent != null)
         {
             GameManager.Instance.isEventPlayActive = true;
             runner.SeasonMatch = true;
         }
 
-        var onMap = RangeWeaponsOnMap(Values.Instance);
-        var ledger = new DeathLedger(scene);
-        var result = runner.PlayMatch(frameBudget, ledger.Observe);
-        return new SeedOutcome(seed, result, ledger.PlayerCause, [.. ledger.Kills], ledger.AreaDeaths, onMap, kept.Entries);
+        return runner.PlayMatch(frameBudget, ledger.Observe);
+    }
+
+    /// <summary>
+    /// A played save's match, played as a run of the seed on a copy of the save would: from the screen
+    /// the save opens on, through the menu's play button, with the season toggle on for a season.
+    /// </summary>
+    private static MatchResult PlayFromMenu(Scene world, GameScene scene, ScriptedInput fingers, string? seasonEvent, int frameBudget, DeathLedger ledger)
+    {
+        var driver = new GameDriver(world, scene, fingers, new ObservedStepper(new SceneStepper(world), ledger.Observe));
+        if (seasonEvent != null)
+        {
+            GameManager.Instance.isEventPlayActive = true;
+        }
+
+        return driver.PlayMatch(frameBudget);
     }
 
     private static int[] RangeWeaponsOnMap(Values values)

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Desktop;
 
-/// <summary>One match per seed in fresh engines with saves in memory, then the distribution.</summary>
+/// <summary>One match per seed in fresh engines with saves in memory, fresh or copied from a played one, then the distribution.</summary>
 internal static class SurveyRun
 {
     public static int Play(int firstSeed, int lastSeed, RunOptions options, Logger logger)
@@ -18,7 +18,13 @@ internal static class SurveyRun
             return 1;
         }
 
-        var survey = SeedSurvey.Play(firstSeed, lastSeed, options.Frames, content, logger, options.Cores, options.SeasonEvent);
+        MemoryStore? startingSave = null;
+        if (options.FromSave is { } folder && !TryCopySave(folder, logger, out startingSave))
+        {
+            return 2;
+        }
+
+        var survey = SeedSurvey.Play(firstSeed, lastSeed, options.Frames, content, logger, options.Cores, options.SeasonEvent, startingSave);
         if (options.Json)
         {
             Console.WriteLine(survey.ToJson());
@@ -32,5 +38,29 @@ internal static class SurveyRun
         }
 
         return survey.Unfinished == 0 ? 0 : 3;
+    }
+
+    /// <summary>The values of the save in the folder, read once; the save itself is closed again unchanged.</summary>
+    private static bool TryCopySave(string folder, Logger logger, out MemoryStore? copy)
+    {
+        copy = null;
+        string path = Path.Combine(folder, "save.db");
+        if (!File.Exists(path))
+        {
+            Console.Error.WriteLine($"--from-save: there is no save store at {path}");
+            return false;
+        }
+
+        try
+        {
+            using var played = SqliteStore.Open(path, logger);
+            copy = played.Snapshot();
+            return true;
+        }
+        catch (StoreUnavailableException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return false;
+        }
     }
 }

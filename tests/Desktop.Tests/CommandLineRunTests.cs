@@ -32,6 +32,7 @@ public sealed class CommandLineRunTests : IDisposable
     [InlineData("--seed 4 --data-dir {folder}/not-a-folder/save", 2, "", "The data folder {folder}/not-a-folder/save cannot be made: {folder}/not-a-folder is a file, not a folder")]
     [InlineData("--seed 4 --data-dir /proc/arena-save", 2, "", "The data folder /proc/arena-save cannot be made: /proc takes no new files or folders")]
     [InlineData("--seeds 1-100000000", 2, "", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
+    [InlineData("--seeds 1-1 --from-save {folder}/none", 2, "", "--from-save: there is no save store at {folder}/none/save.db")]
     public async Task A_run_prints_its_results_first_and_its_problem_in_one_last_line(string line, int exitCode, string results, string problem)
     {
         var (code, output, errors) = await Run(line.Replace("{save}", Path.Combine(folder, "save"), StringComparison.Ordinal).Replace("{folder}", folder, StringComparison.Ordinal));

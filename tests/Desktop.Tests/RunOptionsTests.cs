@@ -73,6 +73,8 @@ public sealed class RunOptionsTests
     [InlineData("--seeds -2147483648-2147483647", "--seeds cannot be '-2147483648-2147483647'")]
     [InlineData("--seeds 1-10001", "--seeds cannot be '1-10001'")]
     [InlineData("--cores 4", "--cores needs --seeds (a run plays its matches one after another, in one game)")]
+    [InlineData("--from-save played", "--from-save needs --seeds (a run plays on the save of --data-dir itself)")]
+    [InlineData("--seeds 1-2 --from-save", "--from-save needs a value")]
     [InlineData("--seeds 1-2 --cores 0", "--cores cannot be '0'")]
     [InlineData("--window --seeds 1-2", "--seeds cannot go with --window")]
     [InlineData("--seeds 1-2 --data-dir save", "--seeds cannot go with --data-dir")]
@@ -125,14 +127,16 @@ public sealed class RunOptionsTests
     [Fact]
     public void A_survey_takes_its_frame_cap_json_season_and_cores()
     {
-        var options = RunOptions.Parse(["--seeds", "1-3", "--frames", "900", "--json", "--season", "winter", "--cores", "3"]).Options!;
+        var options = RunOptions.Parse(["--seeds", "1-3", "--frames", "900", "--json", "--season", "winter", "--cores", "3", "--from-save", "played"]).Options!;
 
         Assert.Equal((1, 3), options.Survey);
         Assert.Equal(900, options.Frames);
         Assert.True(options.Json);
         Assert.Equal("WinterEvent", options.SeasonEvent);
         Assert.Equal(3, options.Cores);
+        Assert.Equal("played", options.FromSave);
         Assert.Equal(Environment.ProcessorCount, RunOptions.Parse(["--seeds", "1-3"]).Options!.Cores);
+        Assert.Null(RunOptions.Parse(["--seeds", "1-3"]).Options!.FromSave);
     }
 
     [Fact]

@@ -30,6 +30,32 @@ public sealed class SdlKeyboardTests
         Assert.Equal(string.Empty, input.TypedText);
     }
 
+    [Theory]
+    [InlineData(Sdl.KeyW, "Up")]
+    [InlineData(Sdl.KeyUp, "Up")]
+    [InlineData(Sdl.KeyS, "Down")]
+    [InlineData(Sdl.KeyDown, "Down")]
+    [InlineData(Sdl.KeyA, "Left")]
+    [InlineData(Sdl.KeyLeft, "Left")]
+    [InlineData(Sdl.KeyD, "Right")]
+    [InlineData(Sdl.KeyRight, "Right")]
+    [InlineData(Sdl.KeySpace, "Attack")]
+    [InlineData(Sdl.KeyLeftShift, "Boost")]
+    [InlineData(Sdl.KeyRightShift, "Boost")]
+    [InlineData(Sdl.KeyE, "Context")]
+    [InlineData('q', null)]
+    [InlineData(Sdl.KeyEscape, null)]
+    public void The_thumb_keys_are_wasd_or_the_arrows_space_shift_and_e(int symbol, string? key)
+    {
+        bool mapped = SdlThumbKeys.TryMap(symbol, out var thumbKey);
+
+        Assert.Equal(key != null, mapped);
+        if (key != null)
+        {
+            Assert.Equal(key, thumbKey.ToString());
+        }
+    }
+
     private static Sdl.Event TextEvent(string text)
     {
         var bytes = new byte[56];

@@ -45,4 +45,27 @@ public sealed class SeedSurveyTests
 
         Assert.NotEqual(classic.ToJson(), winter.ToJson());
     }
+
+    [Fact]
+    public void A_survey_from_a_played_save_starts_every_seed_from_its_values()
+    {
+        var content = GameContent.LoadDefault();
+        var played = new MemoryStore();
+        played.SetFloat("TotalPlayTime", 950f);
+        played.SetInt("TotalPlayCount", 12);
+        var freshLog = new Logger();
+        var playedLog = new Logger();
+
+        SeedSurvey.Play(1, 2, frameBudget: 60, content, freshLog, cores: 2, "HalloweenEvent");
+        SeedSurvey.Play(1, 2, frameBudget: 60, content, playedLog, cores: 2, "HalloweenEvent", played);
+
+        // With play time saved the game opens on the menu, which names the season; a first run opens on the first-run screen.
+        Assert.DoesNotContain(freshLog.Entries, entry => entry.Text.Contains("HalloweenEvent", StringComparison.Ordinal));
+        Assert.Contains(playedLog.Entries, entry => entry.Text.Contains("HalloweenEvent", StringComparison.Ordinal));
+
+        // Each seed counted its match in a copy: the played values stay as they were.
+        Assert.Equal(12, played.GetInt("TotalPlayCount"));
+        Assert.Equal(950f, played.GetFloat("TotalPlayTime"));
+        Assert.Equal(2, played.Count);
+    }
 }

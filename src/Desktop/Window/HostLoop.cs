@@ -6,7 +6,8 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The window's loop around the scene. Each drawn frame: read the window's events (input reaches
-/// the game's input; losing focus pauses the game between steps until focus returns), run the
+/// the game's input; losing focus pauses the game between steps until focus returns), let the keys
+/// held move the second thumb's fingers, run the
 /// fixed 1/60 s steps that the wall time since the last drawn frame asks for, at most
 /// <see cref="MaxStepsPerFrame"/> so a stall slows the game instead of freezing it, draw only the
 /// last of them, show it, and wait out the rest of the frame. The frame time the game reads is
@@ -46,6 +47,9 @@ internal sealed class HostLoop : IFrameStepper
         this.presenter = presenter;
         render = RenderScene.Of(scene);
     }
+
+    /// <summary>The keys held as a second thumb, whose fingers follow them once a drawn frame; none without a keyboard.</summary>
+    public KeyThumb? Thumb { get; init; }
 
     /// <summary>The window was closed: no more steps.</summary>
     public bool Stopped { get; private set; }
@@ -111,6 +115,7 @@ internal sealed class HostLoop : IFrameStepper
             return;
         }
 
+        Thumb?.Apply();
         double now = clock.Seconds;
         double elapsed = fresh ? StepSeconds : now - frameStart;
         fresh = false;

@@ -23,6 +23,7 @@ internal static class Sdl
     public const uint EventQuit = 0x100;
     public const uint EventWindow = 0x200;
     public const uint EventKeyDown = 0x300;
+    public const uint EventKeyUp = 0x301;
     public const uint EventTextInput = 0x303;
     public const uint EventMouseMotion = 0x400;
     public const uint EventMouseButtonDown = 0x401;
@@ -34,6 +35,18 @@ internal static class Sdl
     public const int KeyBackspace = 8;
     public const int KeyReturn = 13;
     public const int KeyPadEnter = 0x40000058;
+    public const int KeySpace = 32;
+    public const int KeyA = 'a';
+    public const int KeyD = 'd';
+    public const int KeyE = 'e';
+    public const int KeyS = 's';
+    public const int KeyW = 'w';
+    public const int KeyRight = 0x4000004F;
+    public const int KeyLeft = 0x40000050;
+    public const int KeyDown = 0x40000051;
+    public const int KeyUp = 0x40000052;
+    public const int KeyLeftShift = 0x400000E1;
+    public const int KeyRightShift = 0x400000E5;
     public const byte ButtonLeft = 1;
 
     [DllImport(Library, EntryPoint = "SDL_Init")]

@@ -4,20 +4,22 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The window's SDL events, translated in one place: the keyboard types, the mouse is one finger,
-/// Escape is the back key, and taps while a stand-in ad is up belong to the ad. Closing and focus
-/// changes go to the host loop; losing focus lifts the finger, as a phone's app in the background
-/// loses its touches.
+/// the thumb keys hold the second thumb, Escape is the back key, and taps while a stand-in ad is up
+/// belong to the ad. Closing and focus changes go to the host loop; losing focus lifts the fingers,
+/// as a phone's app in the background loses its touches.
 /// </summary>
 internal sealed class SdlEvents : IHostEvents
 {
     private readonly ScriptedInput input;
     private readonly GameWindow window;
+    private readonly KeyThumb thumb;
     private int finger = -1;
 
-    public SdlEvents(ScriptedInput input, GameWindow window)
+    public SdlEvents(ScriptedInput input, GameWindow window, KeyThumb thumb)
     {
         this.input = input;
         this.window = window;
+        this.thumb = thumb;
     }
 
     public bool Poll(out HostSignal signal)
@@ -48,11 +50,18 @@ internal sealed class SdlEvents : IHostEvents
                 return HostSignal.Quit;
             case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowFocusLost:
                 LiftFinger();
+                thumb.LetGo();
                 return HostSignal.FocusLost;
             case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowFocusGained:
                 return HostSignal.FocusGained;
             case Sdl.EventKeyDown when sdlEvent.KeySymbol == Sdl.KeyEscape:
                 input.PressBackKey();
+                break;
+            case Sdl.EventKeyDown when SdlThumbKeys.TryMap(sdlEvent.KeySymbol, out var key):
+                thumb.Press(key);
+                break;
+            case Sdl.EventKeyUp when SdlThumbKeys.TryMap(sdlEvent.KeySymbol, out var key):
+                thumb.Release(key);
                 break;
             case Sdl.EventMouseButtonDown when sdlEvent.Button == Sdl.ButtonLeft && finger < 0 && window.TakesTaps:
                 finger = input.Press(window.Fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));

@@ -39,6 +39,18 @@ public abstract class TypedStore : IKeyValueStore
         RemoveAll();
     }
 
+    /// <summary>A store in memory that starts with a copy of every value here; a change to either leaves the other as it is.</summary>
+    public MemoryStore Snapshot()
+    {
+        var copy = new MemoryStore();
+        foreach (var (key, value) in values)
+        {
+            ((TypedStore)copy).values[key] = value;
+        }
+
+        return copy;
+    }
+
     /// <summary>Starts a batch; batches nest, and the writes are committed when the outermost one ends.</summary>
     public StoreBatch Batch()
     {

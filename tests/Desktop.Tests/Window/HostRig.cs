@@ -15,11 +15,11 @@ internal sealed class HostRig : IHostEvents, IHostClock, IFramePresenter
     private readonly Dictionary<int, List<HostSignal>> byFrame = new();
     private readonly Queue<HostSignal> waiting = new();
 
-    public HostRig(TestWorld world)
+    public HostRig(TestWorld world, KeyThumb? thumb = null)
     {
         World = world;
         world.Load();
-        Loop = new HostLoop(world.Scene, this, this, this);
+        Loop = new HostLoop(world.Scene, this, this, this) { Thumb = thumb };
     }
 
     public TestWorld World { get; }

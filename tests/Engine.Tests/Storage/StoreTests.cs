@@ -57,6 +57,33 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_snapshot_holds_every_value_and_goes_its_own_way_from_the_saved_store()
+    {
+        using (var played = SqliteStore.Open(FilePath, log))
+        {
+            played.SetInt("TotalPlayCount", 12);
+            played.SetFloat("TotalPlayTime", 950.5f);
+            played.SetString("PlayerName", "Ace");
+        }
+
+        MemoryStore copy;
+        using (var played = SqliteStore.Open(FilePath, log))
+        {
+            copy = played.Snapshot();
+        }
+
+        Assert.Equal(3, copy.Count);
+        Assert.Equal(12, copy.GetInt("TotalPlayCount"));
+        Assert.Equal(950.5f, copy.GetFloat("TotalPlayTime"));
+        Assert.Equal("Ace", copy.GetString("PlayerName"));
+        copy.SetInt("TotalPlayCount", 13);
+        copy.DeleteKey("PlayerName");
+        using var reopened = SqliteStore.Open(FilePath, log);
+        Assert.Equal(12, reopened.GetInt("TotalPlayCount"));
+        Assert.Equal("Ace", reopened.GetString("PlayerName"));
+    }
+
+    [Fact]
     public void A_write_is_committed_by_the_store_s_own_writer_and_read_by_another_program_while_the_store_is_open()
     {
         using var store = SqliteStore.Open(FilePath, log);

@@ -108,6 +108,35 @@ public sealed class StepTests
     }
 
     [Theory]
+    [InlineData(2, 1)] // regains 4 a second against the masked gas's 3
+    [InlineData(1, 2)] // regains 2 against 1
+    [InlineData(3, 0)] // regains 6 against 5
+    public void Regeneration_stops_outside_the_area_so_the_gas_wears_down_any_combatant(int regens, int masks)
+    {
+        var combat = CombatWorld.Create();
+        var combatant = combat.Spawn(0f, 0f);
+        for (int i = 0; i < regens; i++)
+        {
+            combatant.GetPowerUp(PowerUpType.HealthRegen);
+        }
+
+        for (int i = 0; i < masks; i++)
+        {
+            combatant.GetPowerUp(PowerUpType.GasMask);
+        }
+
+        combatant.position = new Vector2(100f, 0f);
+        combat.Step(600);
+        Assert.True(combatant.Health < 100 - 5, $"outside for 10 s it kept {combatant.Health}");
+
+        // Back inside, it regains health again.
+        int outside = combatant.Health;
+        combatant.position = Vector2.Zero;
+        combat.Step(120);
+        Assert.True(combatant.Health > outside, $"inside it stayed at {combatant.Health}");
+    }
+
+    [Theory]
     [InlineData(RangeWeaponType.MiniGun, false, 4.375f)] // 7 / ((10 + 6) / 10)
     [InlineData(RangeWeaponType.MiniGun, true, 2.625f)] // firing: x 0.6
     [InlineData(RangeWeaponType.ShotGun, false, 5.3846f)] // 7 / 1.3
