@@ -11,7 +11,7 @@ public sealed class ScreenFlowTests
     public void A_fresh_install_goes_first_run_tutorial_match_result_menu_and_a_second_match_from_the_menu()
     {
         // A seed whose two matches end before the last three, so no screenshot is taken on the way.
-        var game = ScreensWorld.Launch(seed: 24);
+        var game = ScreensWorld.Launch(seed: 15);
         var driver = game.Driver;
         Assert.Equal(UIScreenType.First, driver.CurrentScreen);
 
