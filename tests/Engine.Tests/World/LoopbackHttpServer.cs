@@ -56,7 +56,10 @@ public sealed class LoopbackHttpServer : IDisposable
     public void Dispose()
     {
         released.TrySetResult();
-        listener.Stop();
+
+        // Close alone: a Stop before it lets Close give the prefix back a second time, and on this
+        // platform giving back a prefix no longer held binds its port afresh, which fails once
+        // another test's server has taken the port.
         listener.Close();
         try
         {
