@@ -11,11 +11,26 @@ public readonly record struct PixelDifference(int Most, int Changed)
         int changed = 0;
         for (int i = 0; i < first.Length; i++)
         {
-            int difference = Math.Max(Math.Max(Math.Abs(first[i].R - second[i].R), Math.Abs(first[i].G - second[i].G)), Math.Abs(first[i].B - second[i].B));
+            int difference = Of(first[i], second[i]);
             most = Math.Max(most, difference);
             changed += difference > 0 ? 1 : 0;
         }
 
         return new PixelDifference(most, changed);
     }
+
+    /// <summary>How many pixels differ by more than <paramref name="least"/> in some colour channel.</summary>
+    public static int CountApartBy(ReadOnlySpan<Color32> first, ReadOnlySpan<Color32> second, int least)
+    {
+        int count = 0;
+        for (int i = 0; i < first.Length; i++)
+        {
+            count += Of(first[i], second[i]) > least ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    private static int Of(Color32 first, Color32 second) =>
+        Math.Max(Math.Max(Math.Abs(first.R - second.R), Math.Abs(first.G - second.G)), Math.Abs(first.B - second.B));
 }

@@ -119,21 +119,9 @@ public sealed class MatchPixelTests : IDisposable
         // of a shape against the ground but for a stray edge pixel smoothed from the other side, where
         // a shape left out of a band would show its contrast over its whole area.
         var difference = PixelDifference.Between(drawn, banded);
-        Assert.InRange(PixelsApartBy(drawn, banded, 100), 0, 4);
+        Assert.InRange(PixelDifference.CountApartBy(drawn, banded, 100), 0, 4);
         Assert.InRange(difference.Most, 0, 160);
         Assert.InRange(difference.Changed, 0, drawn.Length / 50);
-    }
-
-    private static int PixelsApartBy(Color32[] first, Color32[] second, int least)
-    {
-        int count = 0;
-        for (int i = 0; i < first.Length; i++)
-        {
-            int difference = Math.Max(Math.Max(Math.Abs(first[i].R - second[i].R), Math.Abs(first[i].G - second[i].G)), Math.Abs(first[i].B - second[i].B));
-            count += difference > least ? 1 : 0;
-        }
-
-        return count;
     }
 
     private static void AssertNear(Color32 expected, Color32 actual, int tolerance)
