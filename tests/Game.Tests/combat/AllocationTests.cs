@@ -39,7 +39,7 @@ public sealed class AllocationTests
         };
         combat.Step(660);
 
-        long allocated = LeastAllocatedOver(() => combat.Step(120));
+        long allocated = Allocations.LeastOver(() => combat.Step(120));
 
         Assert.Equal(0, allocated);
         Assert.All(fighters, fighter => Assert.True(fighter.IsAlive));
@@ -69,27 +69,9 @@ public sealed class AllocationTests
         combat.Step(600);
         pushedFrames = 0;
 
-        long allocated = LeastAllocatedOver(() => combat.Step(300));
+        long allocated = Allocations.LeastOver(() => combat.Step(300));
 
         Assert.Equal(0, allocated);
         Assert.True(pushedFrames > 10, $"{pushedFrames} frames pushed back");
-    }
-
-    /// <summary>
-    /// The fewest bytes one of a few windows of frames allocates. Now and then a window takes a
-    /// one-off allocation of the runtime's own on a busy machine; what the fight allocates itself
-    /// shows in every window.
-    /// </summary>
-    private static long LeastAllocatedOver(Action frames, int windows = 3)
-    {
-        long least = long.MaxValue;
-        for (int window = 0; window < windows && least > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            frames();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        return least;
     }
 }

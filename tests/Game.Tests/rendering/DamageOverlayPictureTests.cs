@@ -56,14 +56,18 @@ public sealed class DamageOverlayPictureTests
             backend.DrawFrame(render);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 8; frame++)
+        float alpha = 0.7f;
+        long allocated = Allocations.LeastOver(() =>
         {
-            overlay.Color = new Color(1f, 1f, 1f, 0.7f - (frame * 0.02f));
-            backend.DrawFrame(render);
-        }
+            for (int frame = 0; frame < 8; frame++)
+            {
+                alpha -= 0.02f;
+                overlay.Color = new Color(1f, 1f, 1f, alpha);
+                backend.DrawFrame(render);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>The match screen drawn at a size, then drawn again after a hard hit; with the pixels it showed before.</summary>
