@@ -6,6 +6,8 @@ namespace Engine.Input;
 /// Turns each finger of the frame's input, read at the very start of the frame, into pointer events on the UI under it: enter and exit as it comes over and
 /// leaves objects, down and up, a click when it lifts where it pressed, and begin-drag, drag and
 /// end-drag on its drag target once it has moved past <see cref="DragThreshold"/>.
+/// Every finger of a frame is hit-tested before any of its events go out, against the UI the
+/// player touched: a screen that one finger's handler opens takes nothing from the others.
 /// A finger that the source drops without lifting leaves no events: handlers only see it gone
 /// from the touch list. A scene has one event system; should there be more, only the first active
 /// one in run order dispatches.
@@ -17,6 +19,7 @@ public sealed class EventSystem : Component
 
     private readonly List<PointerEventData> pointers = new(FingersMadeAhead);
     private readonly Stack<PointerEventData> spare = new(FingersMadeAhead);
+    private readonly List<GameObject?> hits = new(FingersMadeAhead);
     private readonly PointerDispatcher dispatcher = new();
 
     public EventSystem()
@@ -33,9 +36,15 @@ public sealed class EventSystem : Component
     internal override void DispatchInput(int frame)
     {
         var input = GameObject.Scene.Context.Input;
+        hits.Clear();
         for (int i = 0; i < input.TouchCount; i++)
         {
-            Process(input.GetTouch(i), frame);
+            hits.Add(UIRaycaster.Raycast(input.GetTouch(i).Position)?.GameObject);
+        }
+
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            Process(input.GetTouch(i), hits[i], frame);
         }
 
         for (int i = pointers.Count - 1; i >= 0; i--)
@@ -55,7 +64,7 @@ public sealed class EventSystem : Component
         }
     }
 
-    private void Process(Touch touch, int frame)
+    private void Process(Touch touch, GameObject? hit, int frame)
     {
         var data = Find(touch.FingerId);
         if (touch.Phase == TouchPhase.Began)
@@ -76,7 +85,6 @@ public sealed class EventSystem : Component
         data.SeenFrame = frame;
         data.Delta = touch.Position - data.Position;
         data.Position = touch.Position;
-        var hit = UIRaycaster.Raycast(touch.Position)?.GameObject;
         switch (touch.Phase)
         {
             case TouchPhase.Began:

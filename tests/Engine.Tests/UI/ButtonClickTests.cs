@@ -50,6 +50,49 @@ public sealed class ButtonClickTests
         Assert.Equal(clicks, clicked);
     }
 
+    /// <summary>
+    /// Continue, pressed, opens a panel whose button lies at the same spot. A second finger read
+    /// in the frame the first lifts touched the screen before the panel opened, so it presses
+    /// nothing on it; one landing a frame later does.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void A_panel_opened_by_one_finger_takes_nothing_from_a_finger_read_in_the_same_frame(int framesBetween, int panelClicks)
+    {
+        var world = TestWorld.Create(8);
+        world.AddEventSystem();
+        var canvas = world.AddCanvas();
+        var result = world.AddRect(canvas.Transform, "result", new Rect(0f, 0f, 1080f, 1920f));
+        var menu = world.AddRect(canvas.Transform, "menu", new Rect(0f, 0f, 1080f, 1920f));
+        var spot = new Rect(340f, 100f, 400f, 200f);
+        var proceed = world.AddButton(result.Transform, "continue", spot);
+        var howToPlay = world.AddButton(menu.Transform, "howToPlay", spot);
+        menu.GameObject.SetActive(false);
+        int proceeded = 0;
+        int opened = 0;
+        proceed.OnClick.AddListener(() =>
+        {
+            proceeded++;
+            result.GameObject.SetActive(false);
+            menu.GameObject.SetActive(true);
+        });
+        howToPlay.OnClick.AddListener(() => opened++);
+        var point = proceed.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+        int first = world.Input.Press(point);
+        world.Step(1);
+        world.Input.Release(first);
+        world.Step(framesBetween);
+        int second = world.Input.Press(point);
+        world.Step(1);
+        world.Input.Release(second);
+        world.Step(2);
+
+        Assert.Equal(1, proceeded);
+        Assert.Equal(panelClicks, opened);
+    }
+
     private static void Arrange(TestWorld world, Setup setup, Canvas canvas, RectTransform menu, RectTransform row, Button play)
     {
         var onPlay = new Rect(500f, 150f, 100f, 100f);

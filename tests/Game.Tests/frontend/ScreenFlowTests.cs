@@ -242,6 +242,40 @@ public sealed class ScreenFlowTests
     [InlineData(5)]
     public void A_tap_on_continue_acts_on_the_result_alone(int heldFrames)
     {
+        var (game, point) = ResultOverHowToPlay();
+
+        int finger = game.World.Input.Press(point);
+        game.Driver.StepFrames(heldFrames);
+        game.World.Input.Release(finger);
+        game.Driver.StepFrames(3);
+
+        Assert.Equal([UIScreenType.Result, UIScreenType.Menu], game.Driver.Visited);
+    }
+
+    /// <summary>
+    /// A second press read in the frame the first lifts was made while the result still showed:
+    /// the menu the first tap opens in that frame takes nothing from it.
+    /// </summary>
+    [Fact]
+    public void A_press_read_in_the_frame_continue_lifts_presses_nothing_on_the_menu()
+    {
+        var (game, point) = ResultOverHowToPlay();
+
+        var input = game.World.Input;
+        int first = input.Press(point);
+        game.Driver.StepFrames(1);
+        input.Release(first);
+        int second = input.Press(point);
+        game.Driver.StepFrames(1);
+        input.Release(second);
+        game.Driver.StepFrames(3);
+
+        Assert.Equal([UIScreenType.Result, UIScreenType.Menu], game.Driver.Visited);
+    }
+
+    /// <summary>The result showing, and a point on its CONTINUE that lies on the menu's How to play too.</summary>
+    private static (ScreensWorld Game, Vector2 Point) ResultOverHowToPlay()
+    {
         var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
         game.StepUntilScreen(UIScreenType.Menu);
         GameManager.Instance.ShowResult();
@@ -251,12 +285,6 @@ public sealed class ScreenFlowTests
         var howToPlay = game.Widget<Button>(UIScreenType.Menu, "TutorialBigButton").GetComponent<RectTransform>()!.ScreenRect;
         var point = new Vector2(close.Center.X, Math.Max(close.Y, howToPlay.Y) + 1f);
         Assert.True(howToPlay.Contains(point), "the fixture's point lies on the menu's How to play too");
-
-        int finger = game.World.Input.Press(point);
-        game.Driver.StepFrames(heldFrames);
-        game.World.Input.Release(finger);
-        game.Driver.StepFrames(3);
-
-        Assert.Equal([UIScreenType.Result, UIScreenType.Menu], game.Driver.Visited);
+        return (game, point);
     }
 }
