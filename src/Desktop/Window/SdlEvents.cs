@@ -13,13 +13,14 @@ internal sealed class SdlEvents : IHostEvents
     private readonly ScriptedInput input;
     private readonly GameWindow window;
     private readonly KeyThumb thumb;
-    private int finger = -1;
+    private readonly MouseFinger mouse;
 
     public SdlEvents(ScriptedInput input, GameWindow window, KeyThumb thumb)
     {
         this.input = input;
         this.window = window;
         this.thumb = thumb;
+        mouse = new MouseFinger(input);
     }
 
     public bool Poll(out HostSignal signal)
@@ -49,7 +50,7 @@ internal sealed class SdlEvents : IHostEvents
             case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowClose:
                 return HostSignal.Quit;
             case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowFocusLost:
-                LiftFinger();
+                mouse.Lift();
                 thumb.LetGo();
                 return HostSignal.FocusLost;
             case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowFocusGained:
@@ -63,27 +64,17 @@ internal sealed class SdlEvents : IHostEvents
             case Sdl.EventKeyUp when SdlThumbKeys.TryMap(sdlEvent.KeySymbol, out var key):
                 thumb.Release(key);
                 break;
-            case Sdl.EventMouseButtonDown when sdlEvent.Button == Sdl.ButtonLeft && finger < 0 && window.TakesTaps:
-                finger = input.Press(window.Fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
+            case Sdl.EventMouseButtonDown when sdlEvent.Button == Sdl.ButtonLeft && window.TakesTaps:
+                mouse.Down(window.Fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
                 break;
-            case Sdl.EventMouseMotion when finger >= 0:
-                input.Move(finger, window.Fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
+            case Sdl.EventMouseMotion:
+                mouse.Move(window.Fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
                 break;
-            case Sdl.EventMouseButtonUp when sdlEvent.Button == Sdl.ButtonLeft && finger >= 0:
-                input.Move(finger, window.Fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
-                LiftFinger();
+            case Sdl.EventMouseButtonUp when sdlEvent.Button == Sdl.ButtonLeft:
+                mouse.Up(window.Fit.ToScreen(sdlEvent.MouseX, sdlEvent.MouseY));
                 break;
         }
 
         return HostSignal.None;
-    }
-
-    private void LiftFinger()
-    {
-        if (finger >= 0)
-        {
-            input.Release(finger);
-            finger = -1;
-        }
     }
 }

@@ -8,12 +8,13 @@ namespace Desktop.Tests.Window;
 /// The host loop on a scene with a wall clock that moves only when the loop sleeps or a frame is
 /// shown (each shown frame costs <see cref="DrawSeconds"/>, or the next time of <see cref="DrawCycle"/>
 /// in turn), and window events a test queues: each frame's events are read at the start of that
-/// frame, a paused loop's as it waits.
+/// frame, a paused loop's as it waits; input events reach the game's input as that frame reads them.
 /// </summary>
 internal sealed class HostRig : IHostEvents, IHostClock, IFramePresenter
 {
     private readonly Dictionary<int, List<HostSignal>> byFrame = new();
     private readonly Queue<HostSignal> waiting = new();
+    private readonly Dictionary<int, List<Action>> inputByFrame = new();
 
     public HostRig(TestWorld world, KeyThumb? thumb = null)
     {
@@ -51,6 +52,17 @@ internal sealed class HostRig : IHostEvents, IHostClock, IFramePresenter
         list.AddRange(signals);
     }
 
+    /// <summary>Input events, in the order they arrive, read at the start of that drawn frame (counted from 0).</summary>
+    public void At(int frame, Action input)
+    {
+        if (!inputByFrame.TryGetValue(frame, out var list))
+        {
+            inputByFrame[frame] = list = new List<Action>();
+        }
+
+        list.Add(input);
+    }
+
     /// <summary>Pulls steps until that many frames were drawn or the loop stopped.</summary>
     public void RunFrames(int frames)
     {
@@ -63,6 +75,11 @@ internal sealed class HostRig : IHostEvents, IHostClock, IFramePresenter
 
     public bool Poll(out HostSignal signal)
     {
+        if (inputByFrame.Remove(Loop.FramesDrawn, out var arrived))
+        {
+            arrived.ForEach(input => input());
+        }
+
         if (waiting.Count == 0 && byFrame.Remove(Loop.FramesDrawn, out var due))
         {
             due.ForEach(waiting.Enqueue);
