@@ -36,15 +36,22 @@ internal sealed class MouseFinger
     public void Up(Vector2 position)
     {
         Move(position);
-        Lift();
-    }
-
-    /// <summary>Lifts the finger where it is, as when the window loses the mouse.</summary>
-    public void Lift()
-    {
         if (finger != NoFinger)
         {
             input.Release(finger);
+            finger = NoFinger;
+        }
+    }
+
+    /// <summary>
+    /// The window lost the mouse with the button down: the touch is cancelled, as a phone's app sent
+    /// to the background loses its touches, so the press taps nothing.
+    /// </summary>
+    public void LetGo()
+    {
+        if (finger != NoFinger)
+        {
+            input.Cancel(finger);
             finger = NoFinger;
         }
     }

@@ -5,8 +5,8 @@ namespace Desktop.Window;
 /// <summary>
 /// The window's SDL events, translated in one place: the keyboard types, the mouse is one finger,
 /// the thumb keys hold the second thumb, Escape is the back key, and taps while a stand-in ad is up
-/// belong to the ad. Closing and focus changes go to the host loop; losing focus lifts the fingers,
-/// as a phone's app in the background loses its touches.
+/// belong to the ad. Closing and focus changes go to the host loop; losing focus cancels the mouse's
+/// touch and lifts the thumb keys' fingers, as a phone's app in the background loses its touches.
 /// </summary>
 internal sealed class SdlEvents : IHostEvents
 {
@@ -50,7 +50,7 @@ internal sealed class SdlEvents : IHostEvents
             case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowClose:
                 return HostSignal.Quit;
             case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowFocusLost:
-                mouse.Lift();
+                mouse.LetGo();
                 thumb.LetGo();
                 return HostSignal.FocusLost;
             case Sdl.EventWindow when sdlEvent.WindowEvent == Sdl.WindowFocusGained:
