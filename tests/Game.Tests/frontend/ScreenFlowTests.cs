@@ -261,16 +261,38 @@ public sealed class ScreenFlowTests
     {
         var (game, point) = ResultOverHowToPlay();
 
-        var input = game.World.Input;
-        int first = input.Press(point);
-        game.Driver.StepFrames(1);
-        input.Release(first);
-        int second = input.Press(point);
-        game.Driver.StepFrames(1);
-        input.Release(second);
-        game.Driver.StepFrames(3);
+        TapTwiceThePressAgainReadAsTheFirstLifts(game, point);
 
         Assert.Equal([UIScreenType.Result, UIScreenType.Menu], game.Driver.Visited);
+    }
+
+    /// <summary>
+    /// The share screen's CONTINUE opens the page of a skin unlocked, whose CONTINUE lies at the same
+    /// spot: a second press read in the frame the first lifts leaves that page in view.
+    /// </summary>
+    [Fact]
+    public void A_press_read_in_the_frame_the_share_screen_closes_leaves_the_skin_page_in_view()
+    {
+        var store = ScreensWorld.PlayedSave();
+        store.SetInt("BestKill", 5);
+        store.SetInt("TotalKillCount", 50);
+        var game = ScreensWorld.Launch(store: store);
+        game.Driver.StepFrames(2);
+        GameManager.Instance.screenshotTaken = true;
+        game.Screens.OpenScreenshotScreen();
+        game.Driver.StepFrames(2);
+        game.Driver.ForgetVisits();
+        var share = game.Widget<Button>(UIScreenType.Screenshot, "closeButton").GetComponent<RectTransform>()!.ScreenRect;
+        var page = game.Widget<Button>(UIScreenType.Congrats, "closeButton").GetComponent<RectTransform>()!.ScreenRect;
+        var point = new Vector2(
+            (Math.Max(share.X, page.X) + Math.Min(share.X + share.Width, page.X + page.Width)) / 2f,
+            (Math.Max(share.Y, page.Y) + Math.Min(share.Y + share.Height, page.Y + page.Height)) / 2f);
+        Assert.True(share.Contains(point) && page.Contains(point), "the fixture's point lies on both buttons");
+
+        TapTwiceThePressAgainReadAsTheFirstLifts(game, point);
+
+        Assert.Equal([UIScreenType.Screenshot, UIScreenType.Congrats], game.Driver.Visited);
+        Assert.Equal("Hunter", SkinStoreManager.Instance.SkinStore[game.Screens.congratsScreen!.CurrentIndex].SkinSprites.skinName);
     }
 
     /// <summary>The result showing, and a point on its CONTINUE that lies on the menu's How to play too.</summary>
@@ -286,5 +308,17 @@ public sealed class ScreenFlowTests
         var point = new Vector2(close.Center.X, Math.Max(close.Y, howToPlay.Y) + 1f);
         Assert.True(howToPlay.Contains(point), "the fixture's point lies on the menu's How to play too");
         return (game, point);
+    }
+
+    private static void TapTwiceThePressAgainReadAsTheFirstLifts(ScreensWorld game, Vector2 point)
+    {
+        var input = game.World.Input;
+        int first = input.Press(point);
+        game.Driver.StepFrames(1);
+        input.Release(first);
+        int second = input.Press(point);
+        game.Driver.StepFrames(1);
+        input.Release(second);
+        game.Driver.StepFrames(3);
     }
 }
