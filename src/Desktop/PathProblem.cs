@@ -1,8 +1,12 @@
+using Engine;
+
 namespace Desktop;
 
 /// <summary>
-/// Why a file or folder could not be made at a path, said in words: the system's own message names
-/// a file it could not find where a folder could not be made.
+/// Why a file or folder could not be made at a path, said in words: what the store's own checks
+/// find (a file where a folder should be, a folder this user may not write), a folder where the
+/// file should be, or a folder that takes nothing new, whose system message names a file it could
+/// not find.
 /// </summary>
 internal static class PathProblem
 {
@@ -12,52 +16,47 @@ internal static class PathProblem
         string full = Path.GetFullPath(path);
         if (Directory.Exists(full))
         {
-            return $"{full} is a folder";
+            return $"'{full}' is a folder";
         }
 
-        // The nearest part of the path that is there decides what went wrong below it.
-        string? there = Path.GetDirectoryName(full);
-        while (there != null && !Directory.Exists(there) && !File.Exists(there))
+        if (PathTrouble.Of(full, write: true) is { } trouble)
         {
-            there = Path.GetDirectoryName(there);
+            return trouble;
         }
 
-        if (there == null)
-        {
-            return error.Message;
-        }
-
-        if (File.Exists(there))
-        {
-            return $"{there} is a file, not a folder";
-        }
-
-        return error switch
-        {
-            UnauthorizedAccessException => $"nothing may be written in {there} (access is denied)",
-
-            // The system's words for a folder that takes nothing new (such as /proc) speak of a file not found.
-            FileNotFoundException or DirectoryNotFoundException => $"{there} takes no new files or folders",
-            _ => $"nothing can be made in {there} ({error.Message})",
-        };
+        return error is FileNotFoundException or DirectoryNotFoundException && NearestExisting(full) is { } there
+            ? $"'{there}' takes no new files or folders"
+            : error.Message;
     }
 
     /// <summary>Makes the folder, with its parents; null when it is there, else why it could not be made.</summary>
     public static string? MakingFolder(string folder)
     {
-        if (File.Exists(folder))
+        string full = Path.GetFullPath(folder);
+        if (File.Exists(full))
         {
-            return $"{Path.GetFullPath(folder)} is a file, not a folder";
+            return PathTrouble.FileInPlaceOfFolder(full);
         }
 
         try
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(full);
             return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return Of(folder, error);
+            return Of(full, error);
         }
+    }
+
+    private static string? NearestExisting(string path)
+    {
+        string? there = Path.GetDirectoryName(path);
+        while (there != null && !Directory.Exists(there))
+        {
+            there = Path.GetDirectoryName(there);
+        }
+
+        return there;
     }
 }

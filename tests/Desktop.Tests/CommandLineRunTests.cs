@@ -26,11 +26,11 @@ public sealed class CommandLineRunTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData("--seed 4 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Matches played with", "The screenshot {folder}/not-a-folder/shot.png was not written: {folder}/not-a-folder is a file, not a folder")]
-    [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Match 1: not over within 30 frames", "The screenshot {folder}/not-a-folder/shot.png was not written: {folder}/not-a-folder is a file, not a folder")]
-    [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot {folder}", 4, "Match 1: not over within 30 frames", "The screenshot {folder} was not written: {folder} is a folder")]
-    [InlineData("--seed 4 --data-dir {folder}/not-a-folder/save", 2, "", "The data folder {folder}/not-a-folder/save cannot be made: {folder}/not-a-folder is a file, not a folder")]
-    [InlineData("--seed 4 --data-dir /proc/arena-save", 2, "", "The data folder /proc/arena-save cannot be made: /proc takes no new files or folders")]
+    [InlineData("--seed 4 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Matches played with", "The screenshot {folder}/not-a-folder/shot.png was not written: '{folder}/not-a-folder' is a file where a folder should be")]
+    [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot {folder}/not-a-folder/shot.png", 4, "Match 1: not over within 30 frames", "The screenshot {folder}/not-a-folder/shot.png was not written: '{folder}/not-a-folder' is a file where a folder should be")]
+    [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot {folder}", 4, "Match 1: not over within 30 frames", "The screenshot {folder} was not written: '{folder}' is a folder")]
+    [InlineData("--seed 4 --data-dir {folder}/not-a-folder/save", 2, "", "The data folder {folder}/not-a-folder/save cannot be made: '{folder}/not-a-folder' is a file where a folder should be")]
+    [InlineData("--seed 4 --data-dir /proc/arena-save", 2, "", "The data folder /proc/arena-save cannot be made: '/proc' takes no new files or folders")]
     [InlineData("--seeds 1-100000000", 2, "", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
     [InlineData("--seeds 1-1 --from-save {folder}/none", 2, "", "--from-save: there is no save store at {folder}/none/save.db")]
     public async Task A_run_prints_its_results_first_and_its_problem_in_one_last_line(string line, int exitCode, string results, string problem)
@@ -47,7 +47,7 @@ public sealed class CommandLineRunTests : IDisposable
     /// <summary>A save its user may not use is named in words, as a player without rights to the folder or file meets it; the home folder is the test's, which that player may not write.</summary>
     [Theory]
     [InlineData("a read-only folder", 2, "Save store '{save}/save.db' cannot be used: the folder '{save}' is read-only for this user")]
-    [InlineData("a file where the folder is", 2, "The data folder {save} cannot be made: {save} is a file, not a folder")]
+    [InlineData("a file where the folder is", 2, "The data folder {save} cannot be made: '{save}' is a file where a folder should be")]
     [InlineData("a save this user may not read", 2, "Save store '{save}/save.db' cannot be opened (this user may not read '{save}/save.db'); it was left as it is.")]
     [InlineData("a folder made read-only over a save", 0, "error: Progress cannot be saved: the save store '{save}/save.db' cannot be written (the folder '{save}' is read-only for this user); ")]
     [InlineData("a home this user may not write, the save elsewhere", 0, "")]

@@ -24,7 +24,7 @@ public static class PathTrouble
         {
             if (File.Exists(existing))
             {
-                return $"'{existing}' is a file where a folder should be";
+                return FileInPlaceOfFolder(existing);
             }
 
             existing = Path.GetDirectoryName(existing);
@@ -52,6 +52,8 @@ public static class PathTrouble
 
         return write && !May(existing, MayWrite) ? $"the folder '{existing}' is read-only for this user" : null;
     }
+
+    public static string FileInPlaceOfFolder(string path) => $"'{path}' is a file where a folder should be";
 
     /// <summary>The reason in words, else the system's own text.</summary>
     public static string Describe(Exception error, string file, bool write) => error switch
