@@ -4,8 +4,9 @@ namespace PellomGames.Achievement;
 
 /// <summary>
 /// One level of an achievement ladder (editor data). Its unlock and collect state live in the save
-/// store under keys built from its id; any stored value but 0 counts as set, so a damaged save never
-/// unlocks or pays out a level twice.
+/// store under keys built from its id. Any unlock value but 0 is passed over by the check, so a damaged
+/// save raises no unlock at every report; only an unlock value of 1 earns the reward, and only a
+/// collect value of 1 counts as collected.
 /// </summary>
 [SuppressMessage("Naming", "CA1708", Justification = "The game's fields keep their own names beside the properties of the same name.")]
 public class AchievementData
@@ -46,6 +47,8 @@ public class AchievementData
 
     internal bool IsUnlocked => Prefs.GetInt(unlockSaveTag, 0) != 0;
 
+    internal bool EarnsReward => Prefs.GetInt(unlockSaveTag, 0) == 1;
+
     public virtual void Init()
     {
         unlockSaveTag = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Achievement_Unlock_{0}", id);
@@ -72,9 +75,9 @@ public class AchievementData
         return AchievementStatus.Unlocked;
     }
 
-    public bool IsRewardCollected() => Prefs.GetInt(collectSaveTag, 0) != 0;
+    public bool IsRewardCollected() => Prefs.GetInt(collectSaveTag, 0) == 1;
 
-    public bool CanCollectReward() => IsUnlocked && !IsRewardCollected();
+    public bool CanCollectReward() => EarnsReward && !IsRewardCollected();
 
     /// <summary>Stores the collection; false when it was collected already.</summary>
     public bool CollectReward()

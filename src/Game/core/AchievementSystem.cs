@@ -141,7 +141,7 @@ public class AchievementSystem : Component
     {
         foreach (var levels in AchievementsDictionary.Values)
         {
-            for (int i = 0; i < levels.Count && levels[i].IsUnlocked; i++)
+            for (int i = 0; i < levels.Count && levels[i].EarnsReward; i++)
             {
                 if (!levels[i].IsRewardCollected())
                 {

@@ -83,7 +83,8 @@ public class Values : Component
     [JsonInclude, JsonRequired, Range(0, 3600)]
     public float ShrinkDuration { get; internal init; }
 
-    [JsonInclude, JsonRequired, Range(0, 3600, MinimumIsExclusive = true)]
+    // 0 or less makes every step of the closing area a burst of its own, followed by a pause.
+    [JsonInclude, JsonRequired, Range(-3600, 3600)]
     public float ShrinkTime { get; internal init; }
 
     [JsonInclude, JsonRequired, Range(0, 3600)]

@@ -91,19 +91,29 @@ public sealed class AchievementTests
         Assert.Equal(row, world.Achievements.GetNextAchievementDataForType(AchievementType.TotalVictories)!.Id);
     }
 
-    [Fact]
-    public void A_stored_unlock_value_other_than_0_or_1_counts_as_unlocked_everywhere()
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(2, 0, false)]
+    [InlineData(-1, 0, false)]
+    [InlineData(1, 2, true)]
+    [InlineData(1, -1, true)]
+    [InlineData(1, 1, false)]
+    public void Any_stored_unlock_value_but_0_raises_no_unlock_and_only_an_unlock_of_1_with_a_collect_other_than_1_pays_out(int unlock, int collect, bool collectable)
     {
         var store = new MemoryStore();
-        store.SetInt("Achievement_Unlock_k1", 2);
-        var world = Listen(Create([Level("k1", AchievementType.TotalKillCount, 1), Level("k2", AchievementType.TotalKillCount, 2)], store));
+        store.SetInt("Achievement_Unlock_k1", unlock);
+        store.SetInt("Achievement_Collect_k1", collect);
+        var world = Listen(Create([Level("k1", AchievementType.TotalKillCount, 1, reward: 4)], store));
 
         world.Achievements.CheckAchievement(AchievementType.TotalKillCount, 5);
         world.Achievements.CheckAchievement(AchievementType.TotalKillCount, 5);
 
-        Assert.Equal(["Name k2"], unlocked);
-        Assert.True(world.Achievements.CanCollectAnyReward());
-        Assert.True(world.Achievements.CollectAchievement(AchievementType.TotalKillCount, "k1"));
+        Assert.Empty(unlocked);
+        Assert.Equal(collectable, world.Achievements.CanCollectAnyReward());
+        Assert.Equal(collectable, world.Achievements.CollectAchievement(AchievementType.TotalKillCount, "k1"));
+        string[] paidOut = collectable ? ["Name k1"] : [];
+        Assert.Equal(paidOut, collected);
+        Assert.Equal(collectable ? 1 : collect, store.GetInt("Achievement_Collect_k1"));
     }
 
     [Fact]

@@ -94,6 +94,36 @@ public sealed class ClosingAreaTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void A_burst_time_of_0_or_less_follows_every_step_with_a_pause(int shrinkTime)
+    {
+        var match = MatchWorld.Create(TestContent.WithValues(("shrinkTime", shrinkTime), ("shrinkWaitTime", 1)));
+        StartShrinking(match.Game);
+
+        var stepFrames = new List<int>();
+        float last = match.Game.CurrentLivingAreaSize;
+        for (int frame = 1; frame <= 300; frame++)
+        {
+            match.World.Scene.Step(1f / 60f);
+            if (match.Game.CurrentLivingAreaSize != last)
+            {
+                last = match.Game.CurrentLivingAreaSize;
+                stepFrames.Add(frame);
+            }
+        }
+
+        // One sixtieth of a unit per step, then a second's pause before the next.
+        Assert.InRange(stepFrames.Count, 4, 5);
+        for (int i = 1; i < stepFrames.Count; i++)
+        {
+            Assert.InRange(stepFrames[i] - stepFrames[i - 1], 60, 62);
+        }
+
+        Assert.Equal(100f - (stepFrames.Count / 60f), last, 3);
+    }
+
+    [Theory]
     [InlineData(99.9f, 0f, true)]
     [InlineData(100f, 0f, false)]
     [InlineData(0f, -100f, false)]
