@@ -3,13 +3,12 @@ namespace Engine;
 /// <summary>
 /// Remote settings fetched over HTTP: a GET of the configured address answers one JSON object of key to
 /// text. Only the request runs off the main thread; the values, the cache write, the log lines and
-/// <see cref="Updated"/> all happen when the frame runs the posted answer. A failed fetch changes nothing.
-/// The cache is written after the readers have seen the answer, so a text one of them refused never
-/// reaches it.
+/// <see cref="Updated"/> all happen when the frame runs the posted answer. A failed fetch changes nothing;
+/// an answer that reads as settings is served and cached as it came, whatever its readers make of it.
 /// </summary>
 public sealed class HttpRemoteSettings : IRemoteSettings
 {
-    /// <summary>The save-store key of the last good answer.</summary>
+    /// <summary>The save-store key of the last answer fetched.</summary>
     public const string CacheKey = "RemoteSettings.Cache";
 
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
@@ -23,7 +22,6 @@ public sealed class HttpRemoteSettings : IRemoteSettings
     private readonly LogEntry noAddressLine;
     private readonly TimeSpan timeout;
     private Dictionary<string, string> values;
-    private Dictionary<string, string> lastGood;
     private bool noAddressTold;
     private int fetchesStarted;
     private int newestApplied;
@@ -36,7 +34,6 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         this.timeout = timeout;
         address = ReadAddress(deployment, out noAddressLine);
         values = ReadCache();
-        lastGood = values;
     }
 
     public event Action? Updated;
@@ -47,18 +44,6 @@ public sealed class HttpRemoteSettings : IRemoteSettings
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public string GetString(string key) => values.TryGetValue(key, out string? text) ? text : "";
-
-    public void Refuse(string key)
-    {
-        if (lastGood.TryGetValue(key, out string? previous))
-        {
-            values[key] = previous;
-        }
-        else
-        {
-            values.Remove(key);
-        }
-    }
 
     /// <summary>Without a usable address there is nothing to ask: the cache stays in force, said once.</summary>
     public void ForceUpdate()
@@ -162,7 +147,6 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         newestApplied = fetch;
         values = answer.Values;
         Updated?.Invoke();
-        lastGood = new Dictionary<string, string>(values, StringComparer.Ordinal);
         store.SetString(CacheKey, RemoteSettingsAnswer.Serialize(values));
     }
 }

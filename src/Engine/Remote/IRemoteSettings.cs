@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// Texts under keys that a server can change without a new build. The last good answer is kept in the
+/// Texts under keys that a server can change without a new build. The last answer fetched is kept in the
 /// save store and served from the start of the next run; every notification arrives on the main thread.
 /// </summary>
 public interface IRemoteSettings
@@ -13,12 +13,6 @@ public interface IRemoteSettings
 
     /// <summary>The text under the key, or "" when there is none.</summary>
     string GetString(string key);
-
-    /// <summary>
-    /// A reader that cannot use the text under the key puts back the last good one (or none), in memory and
-    /// in the cache, so a refused text is never served again, not even at the next start.
-    /// </summary>
-    void Refuse(string key);
 
     /// <summary>Asks the server again; the answer, if a good one comes, raises <see cref="Updated"/>.</summary>
     void ForceUpdate();

@@ -15,7 +15,5 @@ public static class RemoteSettings
 
     public static string GetString(string key) => Service.GetString(key);
 
-    public static void Refuse(string key) => Service.Refuse(key);
-
     public static void ForceUpdate() => Service.ForceUpdate();
 }

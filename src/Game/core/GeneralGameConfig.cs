@@ -12,8 +12,6 @@ public sealed class GeneralGameConfig
 
     private static readonly JsonSerializerOptions RemoteOptions = new() { IncludeFields = true };
 
-    private bool missingKeyTold;
-
     /// <summary>The remote-settings key under which the encrypted configuration arrives.</summary>
     public string ConfigKey = "GameConfigV1";
 
@@ -27,17 +25,6 @@ public sealed class GeneralGameConfig
     /// </summary>
     public bool LoadGameConfig(string dataString)
     {
-        if (string.IsNullOrEmpty(SecurityKey))
-        {
-            if (!missingKeyTold)
-            {
-                missingKeyTold = true;
-                Log.Info("GeneralGameConfig has no security key; the configuration stays as it is");
-            }
-
-            return false;
-        }
-
         var read = EncryptedJson.Read<GeneralGameData>(dataString, SecurityKey, RemoteOptions);
         if (read.Record == null)
         {

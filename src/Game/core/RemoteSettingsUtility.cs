@@ -13,7 +13,7 @@ public class RemoteSettingsUtility : Component
 
     /// <summary>
     /// No value leaves the configuration as it is, and the next start on the editor values. A text that
-    /// cannot be read is refused, so the remote settings keep serving, and caching, the last one that was.
+    /// cannot be read leaves it as it is too; served again at the next start, it fails there as well.
     /// </summary>
     public void UpdateConfig()
     {
@@ -25,12 +25,8 @@ public class RemoteSettingsUtility : Component
         }
 
         // The line closes every load attempt, after the load's own decrypt or parse line when it failed.
-        bool loaded = LoadConfig(RemoteSettings.GetString(key));
+        LoadConfig(RemoteSettings.GetString(key));
         Log.Info("saved remote setting");
-        if (!loaded)
-        {
-            RemoteSettings.Refuse(key);
-        }
     }
 
     public bool LoadConfig(string encryptedString) => _generalConfig.LoadGameConfig(encryptedString);

@@ -206,16 +206,7 @@ public sealed class Corvane : Component
 
     private void RemoteSettings_Updated()
     {
-        string key = RemoteSettingsConfig.remoteSettingsKey;
-        string text = RemoteSettings.GetString(key);
-
-        // No text keeps this run's values and lets the next start take the default text; only a text
-        // that cannot be read has the last good one kept for it.
-        if (!RemoteSettingsManager.Apply(text) && !string.IsNullOrEmpty(text))
-        {
-            RemoteSettings.Refuse(key);
-        }
-
+        RemoteSettingsManager.EncryptedString = RemoteSettings.GetString(RemoteSettingsConfig.remoteSettingsKey);
         PushAdParameters();
         Log.Info("remote setting from update");
     }

@@ -20,26 +20,21 @@ public sealed class RemoteSettingsManager
 
     private static string securityKey => EngineContext.Current.Deployment.Get(GeneralGameConfig.SecurityKeySetting);
 
-    /// <summary>Returns whether the text was applied; it never throws.</summary>
-    internal bool Apply(string? text)
+    private void Apply(string? text)
     {
         var read = EncryptedJson.Read<RemoteSettingsData>(text, securityKey, ReadOptions);
         if (read.Record == null)
         {
             RemoteSettingsData ??= new RemoteSettingsData();
-            return false;
+            return;
         }
 
         RemoteSettingsData = read.Record;
         var remote = read.Record.adManager;
         var parameters = Corvane.Instance.AdManagerParametersConfig;
-        parameters.interstitialRequestWaitIntervals = KeptOrNew(parameters.interstitialRequestWaitIntervals, remote.interstitialRequestWaitIntervals);
-        parameters.rewardedRequestWaitIntervals = KeptOrNew(parameters.rewardedRequestWaitIntervals, remote.rewardedRequestWaitIntervals);
+        parameters.interstitialRequestWaitIntervals = remote.interstitialRequestWaitIntervals;
+        parameters.rewardedRequestWaitIntervals = remote.rewardedRequestWaitIntervals;
         parameters.ovraAdsEnabled = remote.ovraAdsEnabledForAndroid;
         parameters.mopubEnabled = remote.mopubEnabledForAndroid;
-        return true;
     }
-
-    // A request routine needs at least one wait to read; an empty list keeps the ones in force.
-    private static int[] KeptOrNew(int[] current, int[] remote) => remote.Length == 0 ? current : remote;
 }

@@ -226,37 +226,6 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.DoesNotContain(world.Log.Entries, e => e.Text.Contains(server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, string, string> Refusals => new()
-    {
-        // the answer, the text in force under "GameConfigV1" after a reader refused it, the cached "other"
-        { """{"GameConfigV1":"refused text","other":"new"}""", "cached text", "new" },
-        { """{"other":"new"}""", "cached text", "new" },
-        { """{"GameConfigV1":"refused text"}""", "cached text", "" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Refusals))]
-    public async Task A_text_a_reader_refuses_puts_the_last_good_one_back_in_memory_and_in_the_cache(string answer, string inForce, string other)
-    {
-        var world = WorldFor(server.Url);
-        int updates = 0;
-        world.Context.RemoteSettings.Updated += () =>
-        {
-            updates++;
-            RemoteSettings.Refuse("GameConfigV1");
-        };
-        server.Answer(200, answer);
-
-        await FetchAndStep(world);
-
-        Assert.Equal(1, updates);
-        Assert.Equal(inForce, RemoteSettings.GetString("GameConfigV1"));
-        Assert.Equal(other, RemoteSettings.GetString("other"));
-        var relaunch = TestWorld.Create(store: world.Store);
-        Assert.Equal(inForce, relaunch.Context.RemoteSettings.GetString("GameConfigV1"));
-        Assert.Equal(other, relaunch.Context.RemoteSettings.GetString("other"));
-    }
-
     private static TestWorld WorldFor(string address, TimeSpan? timeout = null)
     {
         var store = new MemoryStore();

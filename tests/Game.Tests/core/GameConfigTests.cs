@@ -89,18 +89,4 @@ public sealed class GameConfigTests
         Assert.Same(before, config.gameConfig);
         Assert.Contains(world.Log.Entries, e => e.Text.StartsWith("GeneralGameConfig decrypt error : ", StringComparison.Ordinal));
     }
-
-    [Fact]
-    public void Without_a_key_the_configuration_stays_and_one_line_says_so()
-    {
-        var keyless = new GeneralGameConfig();
-        var before = keyless.gameConfig;
-
-        Assert.False(keyless.LoadGameConfig(RemoteConfigFixture.Encrypt("{}")));
-        Assert.False(keyless.LoadGameConfig(RemoteConfigFixture.Encrypt("{}")));
-
-        Assert.Same(before, keyless.gameConfig);
-        var line = Assert.Single(world.Log.Entries);
-        Assert.Equal("GeneralGameConfig has no security key; the configuration stays as it is", line.Text);
-    }
 }

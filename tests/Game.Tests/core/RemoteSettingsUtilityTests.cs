@@ -59,14 +59,14 @@ public sealed class RemoteSettingsUtilityTests
         // the answer after a start on a cached configuration (42), editor value 60 -> in force now, at the next start, the lines logged
         { "no key", 42, 60, ["default remote setting"] },
         { "empty value", 42, 60, ["default remote setting"] },
-        { "not a cipher text", 42, 42, ["GeneralGameConfig decrypt error : ", "saved remote setting"] },
-        { "not a JSON object", 42, 42, ["GeneralGameConfig parse error : ", "saved remote setting"] },
+        { "not a cipher text", 42, 60, ["GeneralGameConfig decrypt error : ", "saved remote setting"] },
+        { "not a JSON object", 42, 60, ["GeneralGameConfig parse error : ", "saved remote setting"] },
         { "good text", 5, 5, ["saved remote setting"] },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void Only_a_text_that_cannot_be_read_keeps_the_last_good_one_for_the_next_start(string answer, int now, int nextStart, string[] lines)
+    public void A_text_that_cannot_be_read_keeps_this_run_on_its_values_and_fails_again_at_the_next_start(string answer, int now, int nextStart, string[] lines)
     {
         var world = RemoteConfigFixture.WorldWithCachedConfig("""{"gameConfig":{"interstitialConfig":{"minShowTime":42}}}""");
         var utility = Add(world, minShowTime: 60);
@@ -91,6 +91,22 @@ public sealed class RemoteSettingsUtilityTests
         relaunch.Load();
 
         Assert.Equal(nextStart, relaunched.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
+    }
+
+    [Fact]
+    public void Without_a_security_key_every_load_is_a_decrypt_error_with_the_cipher_message_and_the_saved_line()
+    {
+        var store = RemoteConfigFixture.WorldWithCachedConfig("""{"gameConfig":{"interstitialConfig":{"minShowTime":42}}}""").Store;
+        var world = TestWorld.Create(store: store);
+        var utility = Add(world, minShowTime: 60);
+        world.Load();
+
+        world.DeliverRemote(RemoteConfigFixture.AnswerWith(RemoteConfigFixture.Encrypt("{}")));
+        world.Step();
+
+        string decryptLine = "GeneralGameConfig decrypt error : " + new ArgumentNullException("key").Message;
+        AssertLines(world, decryptLine, "saved remote setting", decryptLine, "saved remote setting");
+        Assert.Equal(60, utility.GeneralConfig.gameConfig.interstitialConfig.minShowTime);
     }
 
     [Fact]

@@ -162,9 +162,10 @@ public sealed class AdRequestTests
     [Theory]
     [InlineData(null)]
     [InlineData(new int[0])]
-    public void Missing_or_empty_waits_keep_the_previous_ones(int[]? intervals)
+    public void Missing_or_empty_waits_read_as_one_then_fifteen_then_thirty_seconds(int[]? intervals)
     {
         MediationSdk.Answers.Load = (_, _) => "Request timed out";
+        adapter.SetInterstitialParameters(new[] { 2, 4 });
         adapter.SetInterstitialParameters(intervals);
         float start = Clock.Time;
 

@@ -7,8 +7,8 @@ namespace Game.Tests.Services;
 /// <summary>
 /// The whole game against a real loopback settings server that publishes, under a throwaway key, service
 /// settings and a game configuration that are broken in every way a server can break them: the game goes
-/// on with the last good values, and a relaunch with the server gone starts with them again, except that
-/// an answer without a text leaves the next start on the editor values.
+/// on with the values in force, and a relaunch with the server gone, served the broken texts as they
+/// were fetched, starts on the editor values.
 /// </summary>
 public sealed class BadRemoteAnswerTests : IDisposable
 {
@@ -21,33 +21,32 @@ public sealed class BadRemoteAnswerTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    public static TheoryData<string, string, string, bool> BrokenAnswers => new()
+    public static TheoryData<string, string, string> BrokenAnswers => new()
     {
-        // what is broken, game configuration, service settings ("raw:" is sent as it stands, not encrypted),
-        // whether the next launch starts on the last good texts (else on the editor values)
-        { "the root objects null", """{"gameConfig":null}""", """{"adManager":null}""", true },
-        { "inner objects null", """{"gameConfig":{"interstitialConfig":null,"pellomSeasonSettings":null}}""", """{"adManager":{"interstitialRequestWaitIntervals":null}}""", true },
-        { "lists null or holding null", """{"gameConfig":{"interstitialConfig":{"showGaps":null},"pellomSeasonSettings":{"seasons":[null]}}}""", """{"adManager":{"rewardedRequestWaitIntervals":[1,null]}}""", true },
-        { "wrong types", """{"gameConfig":{"interstitialConfig":{"minShowTime":"soon"}}}""", """{"adManager":{"mopubEnabledForAndroid":"yes"}}""", true },
-        { "wrong root shapes", "[1,2]", "\"settings\"", true },
-        { "a JSON null", "null", "null", true },
-        { "numbers out of range", """{"gameConfig":{"interstitialConfig":{"minShowTime":1e40}}}""", """{"adManager":{"interstitialRequestWaitIntervals":[99999999999]}}""", true },
-        { "not JSON inside the envelope", "<html>gameConfig", "adManager=1", true },
-        { "garbage for cipher texts", "raw:not a cipher text", "raw:%%%", true },
-        { "empty texts", "raw:", "raw:", false },
-        { "the texts missing from the answer", "missing", "missing", false },
+        // what is broken, game configuration, service settings ("raw:" is sent as it stands, not encrypted)
+        { "the root objects null", """{"gameConfig":null}""", """{"adManager":null}""" },
+        { "inner objects null", """{"gameConfig":{"interstitialConfig":null,"pellomSeasonSettings":null}}""", """{"adManager":{"interstitialRequestWaitIntervals":null}}""" },
+        { "lists null or holding null", """{"gameConfig":{"interstitialConfig":{"showGaps":null},"pellomSeasonSettings":{"seasons":[null]}}}""", """{"adManager":{"rewardedRequestWaitIntervals":[1,null]}}""" },
+        { "wrong types", """{"gameConfig":{"interstitialConfig":{"minShowTime":"soon"}}}""", """{"adManager":{"mopubEnabledForAndroid":"yes"}}""" },
+        { "wrong root shapes", "[1,2]", "\"settings\"" },
+        { "a JSON null", "null", "null" },
+        { "numbers out of range", """{"gameConfig":{"interstitialConfig":{"minShowTime":1e40}}}""", """{"adManager":{"interstitialRequestWaitIntervals":[99999999999]}}""" },
+        { "not JSON inside the envelope", "<html>gameConfig", "adManager=1" },
+        { "garbage for cipher texts", "raw:not a cipher text", "raw:%%%" },
+        { "empty texts", "raw:", "raw:" },
+        { "the texts missing from the answer", "missing", "missing" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenAnswers))]
-    public async Task A_broken_answer_keeps_the_last_good_values_now_and_at_the_next_launch_without_the_server(string broken, string game, string service, bool kept)
+    public async Task A_broken_answer_keeps_the_values_in_force_now_and_the_next_launch_without_the_server_on_the_editor_values(string broken, string game, string service)
     {
         var store = new MemoryStore();
         server.Answer(200, Answer(GoodGame, GoodService));
         var first = Launch(store, server.Url);
         await first.RemoteFetch();
         first.Step();
-        AssertLastGoodValues(first);
+        AssertGoodValues(first);
 
         server.Answer(200, Answer(game, service));
         first.Log.Clear();
@@ -55,7 +54,7 @@ public sealed class BadRemoteAnswerTests : IDisposable
         await first.RemoteFetch();
         first.Step(30);
 
-        AssertLastGoodValues(first);
+        AssertGoodValues(first);
         Assert.True(GameManager.Instance.GameObject.ActiveSelf, broken);
         Assert.DoesNotContain(first.Log.Entries, entry => entry.Level == LogLevel.Error || entry.Text.Contains(Key, StringComparison.Ordinal));
 
@@ -63,9 +62,9 @@ public sealed class BadRemoteAnswerTests : IDisposable
         await relaunch.RemoteFetch();
         relaunch.Step(30);
 
-        Assert.Equal(kept ? [7, 8] : [1, 15, 30], Corvane.Instance.AdManagerParametersConfig.interstitialRequestWaitIntervals);
-        Assert.Equal(kept ? 42 : 60, Pacing().minShowTime);
-        Assert.Equal(kept ? [2, 1] : [1, 2], Pacing().showGaps);
+        Assert.Equal([1, 15, 30], Corvane.Instance.AdManagerParametersConfig.interstitialRequestWaitIntervals);
+        Assert.Equal(60, Pacing().minShowTime);
+        Assert.Equal([1, 2], Pacing().showGaps);
         Assert.True(UIScreenController.Instance.GameObject.ActiveSelf);
     }
 
@@ -104,12 +103,12 @@ public sealed class BadRemoteAnswerTests : IDisposable
         RemoteSettings.ForceUpdate();
         await world.RemoteFetch();
         world.Step();
-        AssertLastGoodValues(world);
+        AssertGoodValues(world);
 
         var relaunch = Launch(store, LoopbackHttpServer.ClosedPortUrl());
         await relaunch.RemoteFetch();
         relaunch.Step();
-        AssertLastGoodValues(relaunch);
+        AssertGoodValues(relaunch);
     }
 
     private static TestWorld Launch(MemoryStore store, string settingsUrl)
@@ -132,7 +131,7 @@ public sealed class BadRemoteAnswerTests : IDisposable
         return world;
     }
 
-    private static void AssertLastGoodValues(TestWorld world)
+    private static void AssertGoodValues(TestWorld world)
     {
         Assert.Equal(42, Pacing().minShowTime);
         Assert.Equal(new[] { 2, 1 }, Pacing().showGaps);

@@ -125,11 +125,32 @@ public sealed class RemoteSettingsTests
         Assert.Equal(1, Sdks.Mediation.MediationSdk.Calls.Count("RequestInterstitialAd"));
     }
 
+    [Fact]
+    public void An_update_without_waits_has_the_requests_wait_one_then_fifteen_then_thirty_seconds()
+    {
+        var store = new MemoryStore();
+        store.SetString("RemoteSettings.Cache", RemoteBody(Encrypt(Changed)));
+        var services = Create(store: store);
+        services.Step(2);
+
+        services.World.DeliverRemote(RemoteBody(Encrypt("""{"adManager":{"interstitialRequestWaitIntervals":[]}}""")));
+        services.Step();
+        Sdks.Mediation.MediationSdk.Answers.Load = (_, _) => "Request timed out";
+        CV_AdUtility.RequestInterstitialAd();
+
+        services.StepSeconds(1.1f);
+        Assert.Equal(1, Sdks.Mediation.MediationSdk.Calls.Count("RequestInterstitialAd"));
+        services.StepSeconds(14.8f);
+        Assert.Equal(1, Sdks.Mediation.MediationSdk.Calls.Count("RequestInterstitialAd"));
+        services.StepSeconds(0.3f);
+        Assert.Equal(2, Sdks.Mediation.MediationSdk.Calls.Count("RequestInterstitialAd"));
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("missing")]
-    [InlineData("""{"adManager":{"interstitialRequestWaitIntervals":[],"rewardedRequestWaitIntervals":null}}""")]
-    public void An_update_that_cannot_be_read_or_holds_no_waits_keeps_the_last_applied_values(string update)
+    [InlineData("""{"adManager":{"interstitialRequestWaitIntervals":[1],"rewardedRequestWaitIntervals":null}}""")]
+    public void An_update_that_cannot_be_read_keeps_the_last_applied_values(string update)
     {
         var store = new MemoryStore();
         store.SetString("RemoteSettings.Cache", RemoteBody(Encrypt(Changed)));
@@ -166,12 +187,13 @@ public sealed class RemoteSettingsTests
         Assert.Same(inForce, services.Root.AdManagerParametersConfig.interstitialRequestWaitIntervals);
     }
 
-    // This run keeps what it applied either way; only the next start tells a refused text from no text.
+    // This run keeps what it applied either way. The next start is served the unreadable text, fails on it
+    // and keeps the editor values; without a text it takes the default one.
     [Theory]
-    [InlineData("not readable", new[] { 2, 4 })]
+    [InlineData("not readable", new[] { 1, 15, 30 })]
     [InlineData("no key", new[] { 7 })]
     [InlineData("empty text", new[] { 7 })]
-    public void Only_an_update_that_cannot_be_read_keeps_the_last_good_text_for_the_next_start(string update, int[] nextStart)
+    public void An_update_that_cannot_be_read_is_kept_as_fetched_so_the_next_start_keeps_the_editor_values(string update, int[] nextStart)
     {
         var store = new MemoryStore();
         store.SetString("RemoteSettings.Cache", RemoteBody(Encrypt(Changed)));

@@ -12,6 +12,8 @@ public sealed partial class MoPubAdManager : IMoPubAdManager
 
     private readonly WaitForSeconds wf1sec = new(1f);
     private readonly Dictionary<string, AdRequestData> interstitialAdUnitRequestMapping = new();
+    private static readonly int[] DefaultIntervals = { 1, 15, 30 };
+
     private readonly Dictionary<string, AdRequestData> rewardedAdUnitRequestMapping = new();
     private readonly Dictionary<string, AdResult> rewardedAdUnitResultMapping = new();
     private readonly Dictionary<string, AdRequestData> bannerAdUnitRequestMapping = new();
@@ -97,9 +99,9 @@ public sealed partial class MoPubAdManager : IMoPubAdManager
 
     public void SetupRichMedia(string[]? richMediaAdUnits) => SetupRewardedVideo(richMediaAdUnits);
 
-    public void SetInterstitialParameters(int[]? requestWaitIntervals) => interstitialRequestIntervals = UsableIntervals(requestWaitIntervals, interstitialRequestIntervals);
+    public void SetInterstitialParameters(int[]? requestWaitIntervals) => interstitialRequestIntervals = UsableIntervals(requestWaitIntervals);
 
-    public void SetRewardedVideoParameters(int[]? requestWaitIntervals) => rewardedRequestIntervals = UsableIntervals(requestWaitIntervals, rewardedRequestIntervals);
+    public void SetRewardedVideoParameters(int[]? requestWaitIntervals) => rewardedRequestIntervals = UsableIntervals(requestWaitIntervals);
 
     public void Restart()
     {
@@ -165,9 +167,10 @@ public sealed partial class MoPubAdManager : IMoPubAdManager
         }
     }
 
-    // A missing or empty array would leave the request routine no wait to read; the last good one stays.
-    private static int[] UsableIntervals(int[]? requested, int[] current) =>
-        requested == null || requested.Length == 0 ? current : requested;
+    // A missing or empty array would leave the request routine no wait to read: it reads as the remote
+    // settings' own default.
+    private static int[] UsableIntervals(int[]? requested) =>
+        requested == null || requested.Length == 0 ? DefaultIntervals : requested;
 
     private static void SendAnalyticEvent(string stemAndResult) => AdAnalytics.Send(stemAndResult + "_" + NetworkWord);
 
