@@ -145,21 +145,24 @@ public sealed class CrossPromotionClientTests : IDisposable
     }
 
     [Fact]
-    public async Task A_secret_of_32_letters_that_are_not_ascii_is_refused_at_start_like_one_of_the_wrong_length_and_the_frames_go_on()
+    public async Task A_secret_of_32_letters_that_are_not_ascii_passes_the_start_and_the_cipher_refuses_it_at_each_send()
     {
         var services = ServiceWorld.Create(root => root.CrossPromotionConfig = new CrossPromotionConfig
         {
             ServerUrl = server.Url,
             API_KEY = CrossPromotionServer.Key,
-            API_SECRET = new string('é', 32),
+            API_SECRET = new string('\u00e9', 32),
         });
         await Settle(services);
         Corvane.CrossPromotionManager.RequestAd(2);
         await Settle(services);
 
-        Assert.Single(services.World.Log.Entries, entry => entry.Level == LogLevel.Error && entry.Text == "Crosspromo - Check your api secret");
+        string refusal = "Cross-promotion: " + CipherRefusal();
+        Assert.Equal(2, services.World.Log.Entries.Count(entry => entry.Level == LogLevel.Error && entry.Text == refusal));
+        Assert.DoesNotContain(services.World.Log.Entries, entry => entry.Text == "Crosspromo - Check your api secret");
         Assert.Equal(0, server.AdRequests);
-        Assert.False(Sdks.Push.PushSdk.RequiresUserPrivacyConsent);
+        Assert.True(Sdks.Push.PushSdk.RequiresUserPrivacyConsent);
+        Assert.True(SessionCounter.SessionCount > 0);
     }
 
     [Fact]
@@ -401,6 +404,9 @@ public sealed class CrossPromotionClientTests : IDisposable
         Assert.Equal(warned, world.Log.Entries.Any(entry => entry.Level == LogLevel.Warning && entry.Text.Contains(CorvaneDeployment.AppBuildNumber, StringComparison.Ordinal)));
         Assert.Empty(server.Problems);
     }
+
+    private static string CipherRefusal() =>
+        Assert.Throws<System.Security.Cryptography.CryptographicException>(() => PellomGames.Security.PellomGamesSecurity.EncryptStringAES("{}", new string('\u00e9', 32))).Message;
 
     private static byte[] Png(int width, int height) => PngCodec.Encode(new Texture2D(width, height));
 

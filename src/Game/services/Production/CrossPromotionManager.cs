@@ -54,7 +54,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         set => requestTimeout.Value = value;
     }
 
-    /// <summary>Throws when the key or the secret is not 32 characters long, or the secret not 32 bytes, as the cipher's key must be.</summary>
+    /// <summary>Throws when the key or the secret is not 32 characters long.</summary>
     public void Initialize(Component container, CrossPromotionConfig config)
     {
         this.config = config;
@@ -76,7 +76,7 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
             throw new InvalidOperationException("Crosspromo - Check your api key");
         }
 
-        if (API_SECRET.Length != CredentialLength || Encoding.UTF8.GetByteCount(API_SECRET) != CredentialLength)
+        if (API_SECRET.Length != CredentialLength)
         {
             throw new InvalidOperationException("Crosspromo - Check your api secret");
         }
@@ -196,6 +196,11 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         result.Value = null;
         RefreshMeta(session);
         var post = Post(RequestPath, requestAction.Value.ToJson(indented: false));
+        if (post == null)
+        {
+            yield break;
+        }
+
         yield return post;
         if (!TryReadAnswer(post, out string plain, out var answer))
         {
@@ -325,8 +330,12 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
             campaign = new CrossPromotionActionCampaign { id = fill.campaign.id, version = fill.campaign.version },
         };
         var post = Post(ClickPath, clickAction.Value.ToJson(indented: true));
-        yield return post;
-        TryReadAnswer(post, out _, out _);
+        if (post != null)
+        {
+            yield return post;
+            TryReadAnswer(post, out _, out _);
+        }
+
         OpenStoreLink(url);
         clickSending = false;
     }
@@ -347,9 +356,21 @@ public sealed class CrossPromotionManager : ICrossPromotionManager
         Corvane.NativeStore.OpenStore(url);
     }
 
-    private WebPost Post(string path, string actionJson)
+    /// <summary>None when the cipher refuses the secret (32 characters but not 32 bytes): each send says why.</summary>
+    private WebPost? Post(string path, string actionJson)
     {
-        var body = new Data { data = PellomGamesSecurity.EncryptStringAES(actionJson, API_SECRET) }.ToJson();
+        string cipherText;
+        try
+        {
+            cipherText = PellomGamesSecurity.EncryptStringAES(actionJson, API_SECRET);
+        }
+        catch (CryptographicException error)
+        {
+            Log.Error($"Cross-promotion: {error.Message}");
+            return null;
+        }
+
+        var body = new Data { data = cipherText }.ToJson();
         var address = new Uri(server!.OriginalString + path + API_KEY);
         return new WebPost(address, Encoding.UTF8.GetBytes(body), "application/json", RequestTimeout, MaxAnswerBytes);
     }
