@@ -95,7 +95,7 @@ public class RewardedSkinPopup : Component
         if (!TryReadCountdown(out _))
         {
             // The device culture's general form; the round-trip texts of earlier builds still read.
-            RewardedSkinCountdown = Clock.UtcNow.ToString(CultureInfo.CurrentCulture);
+            RewardedSkinCountdown = DateText.WriteInDeviceCulture(Clock.UtcNow);
         }
 
         RewardedSkinCounter += 1;

@@ -262,6 +262,10 @@ public sealed class SkinCollectionTests
     [Theory]
     [InlineData("", "05/06/2026 07:08:09")]
     [InlineData("de-DE", "06.05.2026 07:08:09")]
+
+    // These cultures' general form does not read back: the round-trip form stands in for it.
+    [InlineData("dz", "2026-05-06T07:08:09.0000000Z")]
+    [InlineData("dz-BT", "2026-05-06T07:08:09.0000000Z")]
     public void An_unreadable_date_is_replaced_by_now_in_the_device_cultures_general_form_without_counting_a_day(string culture, string written)
     {
         var store = new MemoryStore();

@@ -95,6 +95,30 @@ public sealed class SkinPopupTests
         Assert.Equal(rewardedAt.ToString(CultureInfo.GetCultureInfo(culture)), written);
     }
 
+    // These cultures' general form does not read back: the round-trip form stands in for it.
+    [Theory]
+    [InlineData("dz")]
+    [InlineData("dz-BT")]
+    public void A_countdown_start_in_a_culture_whose_general_form_does_not_read_back_is_written_round_trip_and_holds(string culture)
+    {
+        var (world, driver) = Launch(culture: CultureInfo.GetCultureInfo(culture));
+        world.Clock.SetUtcNow(new DateTime(2026, 12, 18, 11, 0, 0, DateTimeKind.Utc));
+        driver.Click("skinsButton");
+        WaitForVideo(driver);
+        var popup = UIScreenController.Instance.skinsScreen!.GetComponentInChildren<RewardedSkinPopup>(includeInactive: true)!;
+        driver.Click("WatchAdButton" + Streamer);
+        var rewardedAt = world.Clock.UtcNow;
+        driver.Click("WatchAdButton");
+        driver.StepFrames(3);
+
+        string written = world.Store.GetString("RewardedSkinCountdown" + Streamer);
+        Assert.Matches(@"^2026-12-18T11:00:\d\d\.0000000Z$", written);
+        Assert.True(DateText.TryRead(written, out var start));
+        Assert.InRange(start, rewardedAt.AddSeconds(-1), rewardedAt.AddSeconds(1));
+        Assert.False(driver.CanClick("WatchAdButton"));
+        Assert.StartsWith("03:59:", popup.Countdown.Content, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(RewardedEnding.Watched, true)]
     [InlineData(RewardedEnding.Closed, false)]
