@@ -5,7 +5,7 @@ namespace Game.Tests.Matches;
 
 /// <summary>
 /// Whole season matches, started as the menu starts one with its season toggle on and played by
-/// the autopilot: the season's creatures come in the Part's numbers, their rewards land in the
+/// the autopilot: the season's creatures come in their tuned numbers, their rewards land in the
 /// stored counters, nothing ever stands at a position that is not finite, and the next start
 /// recalls every creature (a classic one places none).
 /// </summary>
