@@ -259,6 +259,7 @@ public sealed class StoreFaultTests : IDisposable
     [Theory]
     [InlineData("a path too long for SQLite", "characters long, more than the 512 SQLite takes")]
     [InlineData("a dangling link", "which does not exist")]
+    [InlineData("a dangling link in place of its lock file", "save.db.lock' is a link to '{directory}/gone/save.db.lock', which does not exist")]
     [InlineData("a folder in the place of its lock file", "save.db.lock' is a folder, not a lock file")]
     public void A_save_that_cannot_be_opened_says_what_is_wrong_in_one_line_without_blaming_another_program(string problem, string said)
     {
@@ -268,6 +269,9 @@ public sealed class StoreFaultTests : IDisposable
         {
             case "a dangling link":
                 File.CreateSymbolicLink(path, Path.Combine(directory, "gone", "save.db"));
+                break;
+            case "a dangling link in place of its lock file":
+                File.CreateSymbolicLink(path + ".lock", Path.Combine(directory, "gone", "save.db.lock"));
                 break;
             case "a folder in the place of its lock file":
                 Directory.CreateDirectory(path + ".lock");
@@ -279,8 +283,9 @@ public sealed class StoreFaultTests : IDisposable
 
         var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(path, log));
 
-        Assert.Contains(said, error.Message, StringComparison.Ordinal);
+        Assert.Contains(said.Replace("{directory}", directory, StringComparison.Ordinal), error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("other program", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("another copy", error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("not writable", error.Message, StringComparison.Ordinal);
         Assert.Empty(log.Entries);
     }
