@@ -366,31 +366,48 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal(written ? 13 : 12, second.GetInt("TotalPlayCount"));
     }
 
+    /// <summary>
+    /// A copy that took the removed folder before the first made it again keeps it; the first never
+    /// claims it again, even once that copy has gone, so a third gets in, and says once that its progress is lost.
+    /// </summary>
     [Fact]
-    public void A_second_copy_that_took_the_removed_folder_first_keeps_it_and_the_first_says_its_progress_is_not_saved()
+    public void A_second_copy_that_took_the_removed_folder_first_keeps_it_and_the_first_never_claims_it_again()
     {
         var first = SqliteStore.Open(FilePath, log);
         first.SetInt("TotalPlayCount", 12);
         first.Flush();
-        var secondLog = new Logger();
+        var othersLog = new Logger();
         SqliteStore second = null!;
         SaveFileFaults.WhileTheWriterWaits(first, () =>
         {
             Directory.Delete(directory, recursive: true);
-            second = SqliteStore.Open(FilePath, secondLog);
+            second = SqliteStore.Open(FilePath, othersLog);
             second.SetInt("TotalPlayCount", 1);
             second.Flush();
         });
 
         first.SetInt("TotalPlayCount", 13);
         Assert.NotNull(first.Flush());
-        first.Dispose();
         second.Dispose();
+        first.SetInt("TotalPlayCount", 14);
+        Assert.NotNull(first.Flush());
+
+        using (var third = SqliteStore.Open(FilePath, othersLog))
+        {
+            Assert.Equal(1, third.GetInt("TotalPlayCount"));
+            third.SetInt("TotalVictories", 1);
+        }
+
+        first.SetInt("TotalPlayCount", 15);
+        Assert.NotNull(first.Flush());
+        first.Dispose();
 
         Assert.Equal(1L, ReadRow("TotalPlayCount"));
-        Assert.Empty(secondLog.Entries);
-        Assert.Contains("another copy of the game", log.Entries[0].Text, StringComparison.Ordinal);
-        Assert.Equal(LogLevel.Error, log.Entries[^1].Level);
+        Assert.Equal(1L, ReadRow("TotalVictories"));
+        Assert.Empty(othersLog.Entries);
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Equal($"Save store '{FilePath}' was taken by another copy of the game while this one ran: the progress kept in memory is lost", line.Text);
     }
 
     /// <summary>
