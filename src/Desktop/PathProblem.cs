@@ -4,9 +4,9 @@ namespace Desktop;
 
 /// <summary>
 /// Why a file or folder could not be made at a path, said in words: what the store's own checks
-/// find (a file where a folder should be, a folder this user may not write), a folder where the
-/// file should be, or a folder that takes nothing new, whose system message names a file it could
-/// not find.
+/// find (a file where a folder should be, a folder this user may not write, a name too long, a
+/// full disk), a folder where the file should be, or a folder that takes nothing new, whose system
+/// message names a file it could not find.
 /// </summary>
 internal static class PathProblem
 {
@@ -26,7 +26,7 @@ internal static class PathProblem
 
         return error is FileNotFoundException or DirectoryNotFoundException && NearestExisting(full) is { } there
             ? $"'{there}' takes no new files or folders"
-            : error.Message;
+            : PathTrouble.Describe(error, full, write: true);
     }
 
     /// <summary>Makes the folder, with its parents; null when it is there, else why it could not be made.</summary>

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Engine;
 
 /// <summary>
@@ -14,6 +17,9 @@ public sealed class HttpRemoteSettings : IRemoteSettings
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
     private const int MaxAnswerBytes = 1 << 20;
+
+    // Scheme, optional user, host (a bracketed IPv6 one too), then the port's digits.
+    private static readonly Regex AddressPort = new(@"^[A-Za-z][A-Za-z0-9+.-]*://(?:[^/?#@]*@)?(?:\[[^\]]*\]|[^/?#:\[]*):(\d+)(?=[/?#]|$)", RegexOptions.CultureInvariant);
 
     private readonly IKeyValueStore store;
     private readonly MainThreadQueue mainThread;
@@ -86,11 +92,20 @@ public sealed class HttpRemoteSettings : IRemoteSettings
         var uri = WebAddress.Parse(text);
         if (uri == null)
         {
-            problem = new LogEntry(LogLevel.Warning, "Remote settings: the server address is not an https address" + Consequence);
+            string why = PortOutOfRange(text) is { } port
+                ? $"has the port {port}, which no address has (ports run from 0 to 65535)"
+                : "is not an https address";
+            problem = new LogEntry(LogLevel.Warning, $"Remote settings: the server address {why}" + Consequence);
         }
 
         return uri;
     }
+
+    // An address that is one but for its port, which the parser refuses without saying why.
+    private static string? PortOutOfRange(string text) =>
+        AddressPort.Match(text) is { Success: true } found && (found.Groups[1].Length > 5 || int.Parse(found.Groups[1].Value, CultureInfo.InvariantCulture) > 65535)
+            ? found.Groups[1].Value
+            : null;
 
     private Dictionary<string, string> ReadCache()
     {

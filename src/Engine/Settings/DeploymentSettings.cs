@@ -20,9 +20,25 @@ public sealed class DeploymentSettings
 
     private readonly IConfiguration values;
 
+    // The file's values that are no text, by key, said once each when read, and the environment, which may give those keys instead.
+    private readonly Dictionary<string, JsonValueKind> notTexts;
+    private readonly IConfiguration? environment;
+    private readonly string? filePath;
+    private readonly Logger? logger;
+    private readonly HashSet<string> told = new(StringComparer.OrdinalIgnoreCase);
+
     private DeploymentSettings(IConfiguration values)
+        : this(values, new Dictionary<string, JsonValueKind>(), null, null, null)
+    {
+    }
+
+    private DeploymentSettings(IConfiguration values, Dictionary<string, JsonValueKind> notTexts, IConfiguration? environment, string? filePath, Logger? logger)
     {
         this.values = values;
+        this.notTexts = notTexts;
+        this.environment = environment;
+        this.filePath = filePath;
+        this.logger = logger;
     }
 
     /// <summary>No settings at all: every key reads as empty.</summary>
@@ -32,19 +48,37 @@ public sealed class DeploymentSettings
     /// Reads the file (when it exists) and then the environment. A file that cannot be read, is empty or
     /// not a regular file, is larger than <see cref="MaxFileBytes"/>, is not JSON or gives a key twice is
     /// set aside with one log line naming only its path (and the key); the environment still applies.
+    /// A value of the wrong type (a number, true or false, null, a list or a group where a text
+    /// belongs) counts as not set, with one line naming the key when it is read.
     /// </summary>
     public static DeploymentSettings Load(string filePath, Logger logger)
     {
         try
         {
             byte[]? file = ReadFile(filePath, logger);
-            if (file != null && KeyGivenTwice(file) is { } key)
+            var notTexts = new Dictionary<string, JsonValueKind>(StringComparer.OrdinalIgnoreCase);
+            if (file != null)
             {
-                logger.Warning($"Deployment settings file {filePath} gives the key {key} twice (keys are the same whatever their case); only the environment applies");
-                file = null;
+                using var document = JsonDocument.Parse(file, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                var entries = Entries(document.RootElement, "").ToList();
+                if (KeyGivenTwice(entries) is { } key)
+                {
+                    logger.Warning($"Deployment settings file {filePath} gives the key {key} twice (keys are the same whatever their case); only the environment applies");
+                    file = null;
+                }
+                else
+                {
+                    foreach (var (name, kind) in entries)
+                    {
+                        if (name.Length > 0 && kind != JsonValueKind.String)
+                        {
+                            notTexts[name] = kind;
+                        }
+                    }
+                }
             }
 
-            return new DeploymentSettings(Build(file));
+            return new DeploymentSettings(Build(file), file == null ? new() : notTexts, EnvironmentValues(), filePath, logger);
         }
         catch (Exception error) when (error is InvalidDataException or FormatException or System.Text.Json.JsonException)
         {
@@ -83,12 +117,48 @@ public sealed class DeploymentSettings
         new(new ConfigurationBuilder().AddInMemoryCollection(values).Build());
 
     /// <summary>The value of a key ("Section:Name"), or "" when it is not set.</summary>
-    public string Get(string key) => values[key] ?? "";
+    public string Get(string key) => Read(key, numberAllowed: false);
 
-    public bool Has(string key) => !string.IsNullOrEmpty(values[key]);
+    /// <summary>The value of a key that holds a number, which the file may give with or without quotes; "" when it is not set.</summary>
+    public string GetNumber(string key) => Read(key, numberAllowed: true);
+
+    public bool Has(string key) => Get(key).Length > 0;
 
     /// <summary>Never shows the values, so a settings object that reaches a log line leaks nothing.</summary>
     public override string ToString() => nameof(DeploymentSettings);
+
+    private string Read(string key, bool numberAllowed)
+    {
+        if (notTexts.TryGetValue(key, out var kind) && !(numberAllowed && kind == JsonValueKind.Number) && environment?[key] == null)
+        {
+            Tell(key, kind, numberAllowed ? "a number" : "a text in quotes");
+            return "";
+        }
+
+        return values[key] ?? "";
+    }
+
+    private void Tell(string key, JsonValueKind kind, string belongs)
+    {
+        lock (told)
+        {
+            if (!told.Add(key))
+            {
+                return;
+            }
+        }
+
+        string given = kind switch
+        {
+            JsonValueKind.Number => "a number",
+            JsonValueKind.True => "true",
+            JsonValueKind.False => "false",
+            JsonValueKind.Null => "null",
+            JsonValueKind.Array => "a list",
+            _ => "a group of settings",
+        };
+        logger?.Warning($"Deployment setting {key} in {filePath} is {given}, not {belongs}; it counts as not set");
+    }
 
     /// <summary>The file's bytes, or null when there is no file or it cannot be used (said in one line).</summary>
     private static byte[]? ReadFile(string path, Logger logger)
@@ -160,40 +230,37 @@ public sealed class DeploymentSettings
     /// A key the file gives twice, or null. The keys ignore case, so two that differ only in case are one
     /// key given twice, which the reader refuses as if the file were not JSON.
     /// </summary>
-    private static string? KeyGivenTwice(byte[] file)
+    private static string? KeyGivenTwice(List<(string Key, JsonValueKind Kind)> entries)
     {
-        using var document = JsonDocument.Parse(file, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        return KeyGivenTwice(document.RootElement, "", new HashSet<string>(StringComparer.OrdinalIgnoreCase));
+        var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, kind) in entries)
+        {
+            if (kind is not (JsonValueKind.Object or JsonValueKind.Array) && !seen.Add(key))
+            {
+                return key;
+            }
+        }
+
+        return null;
     }
 
-    private static string? KeyGivenTwice(JsonElement element, string key, HashSet<string> seen)
+    /// <summary>Every value in the file with its key as the settings name it, a group or list before what it holds.</summary>
+    private static IEnumerable<(string Key, JsonValueKind Kind)> Entries(JsonElement element, string key)
     {
         string Below(string name) => key.Length == 0 ? name : $"{key}:{name}";
-        switch (element.ValueKind)
+        yield return (key, element.ValueKind);
+        var inside = element.ValueKind switch
         {
-            case JsonValueKind.Object:
-                foreach (var property in element.EnumerateObject())
-                {
-                    if (KeyGivenTwice(property.Value, Below(property.Name), seen) is { } twice)
-                    {
-                        return twice;
-                    }
-                }
-
-                return null;
-            case JsonValueKind.Array:
-                int index = 0;
-                foreach (var item in element.EnumerateArray())
-                {
-                    if (KeyGivenTwice(item, Below((index++).ToString(System.Globalization.CultureInfo.InvariantCulture)), seen) is { } twice)
-                    {
-                        return twice;
-                    }
-                }
-
-                return null;
-            default:
-                return seen.Add(key) ? null : key;
+            JsonValueKind.Object => element.EnumerateObject().Select(property => (Below(property.Name), property.Value)),
+            JsonValueKind.Array => element.EnumerateArray().Select((item, index) => (Below(index.ToString(System.Globalization.CultureInfo.InvariantCulture)), item)),
+            _ => Enumerable.Empty<(string, JsonElement)>(),
+        };
+        foreach (var (name, value) in inside)
+        {
+            foreach (var entry in Entries(value, name))
+            {
+                yield return entry;
+            }
         }
     }
 
@@ -207,4 +274,6 @@ public sealed class DeploymentSettings
 
         return builder.AddEnvironmentVariables(EnvironmentPrefix).Build();
     }
+
+    private static IConfiguration EnvironmentValues() => new ConfigurationBuilder().AddEnvironmentVariables(EnvironmentPrefix).Build();
 }

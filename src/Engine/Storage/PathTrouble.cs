@@ -4,8 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Why a file cannot be made, read or written, in words, from what is on disk and what this user
-/// may do there: a file where its folder should be, a read-only folder, a file the user cannot
-/// read or write. Null when it is none of these.
+/// may do there: a file where its folder should be, a read-only folder, a link to nothing, a file
+/// the user cannot read or write. Null when it is none of these.
 /// </summary>
 public static class PathTrouble
 {
@@ -40,6 +40,11 @@ public static class PathTrouble
             return May(existing, MayWrite) ? null : $"the folder '{existing}' is read-only for this user";
         }
 
+        if (LinkToNothing(file) is { } link)
+        {
+            return link;
+        }
+
         if (File.Exists(file) && !May(file, MayRead))
         {
             return $"this user may not read '{file}'";
@@ -63,6 +68,32 @@ public static class PathTrouble
         { HResult: ReadOnlyDisk } => "the disk is read-only",
         _ => Of(file, write) ?? error.Message.TrimEnd(),
     };
+
+    // The system calls a link to nothing a file it cannot find, though the link is there.
+    private static string? LinkToNothing(string file)
+    {
+        try
+        {
+            var link = new FileInfo(file);
+            if (link.LinkTarget is not { } target)
+            {
+                return null;
+            }
+
+            try
+            {
+                return link.ResolveLinkTarget(returnFinalTarget: true) is { Exists: true } ? null : $"'{file}' is a link to '{target}', which does not exist";
+            }
+            catch (IOException)
+            {
+                return $"'{file}' is a link to '{target}', which leads round in a loop";
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     private static bool May(string path, int mode)
     {

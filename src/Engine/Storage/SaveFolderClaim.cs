@@ -115,7 +115,7 @@ internal sealed class SaveFolderClaim : IDisposable
         {
             throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: '{lockPath}' is a folder, not a lock file; move it away and start again", error);
         }
-        catch (Exception error) when (error is UnauthorizedAccessException || (error is IOException && !File.Exists(lockPath)))
+        catch (Exception error) when (error is UnauthorizedAccessException or FileNotFoundException or DirectoryNotFoundException || (error is IOException && !File.Exists(lockPath)))
         {
             throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: {PathTrouble.Describe(error, lockPath, write: true)}", error);
         }

@@ -9,12 +9,15 @@ namespace Engine;
 /// after. A commit that fails keeps its changes in memory, is said once, and is tried again later
 /// and at close, so the game goes on. A save deleted while the game runs (or its folder) is made
 /// again, within a second or at the next commit, flush or close, with everything the game holds,
-/// and claimed again; one emptied or written over in place is set aside first.
+/// and claimed again, unless another copy of the game took the folder first: then this one never
+/// claims or writes it again. One emptied or written over in place is set aside first.
 /// </summary>
 public sealed class SqliteStore : TypedStore, IDisposable
 {
     /// <summary>How long the writer waits for a lock another program holds before it tries again later.</summary>
     private const int WriteBusySeconds = 1;
+
+    private const string TakenReason = "another copy of the game took its folder while this one ran, and this one does not write over it";
 
     private readonly SaveFolderClaim claim;
     private readonly Logger log;
@@ -34,6 +37,10 @@ public sealed class SqliteStore : TypedStore, IDisposable
     // On the writer's thread: why the file at the path is no longer this store, and what closing says when it stays so.
     private string? damage;
     private volatile string? lost;
+
+    // Once another copy has taken the folder it is that copy's: this one never claims or writes it again.
+    private volatile bool taken;
+    private bool lostSaid;
     private string? notice;
     private int writesOnOtherThreads;
     private bool failing;
@@ -89,7 +96,10 @@ public sealed class SqliteStore : TypedStore, IDisposable
         Report();
         if (remaking)
         {
-            log.Error($"{lost ?? $"Save store '{Path}' could not be made again"}: the progress kept in memory is lost");
+            if (!lostSaid)
+            {
+                SayLost();
+            }
         }
         else if (writer.HasUnsaved)
         {
@@ -159,12 +169,23 @@ public sealed class SqliteStore : TypedStore, IDisposable
         }
     }
 
-    // Said on the game's thread, once when commits start failing and once when they work again.
+    // Said on the game's thread, once when commits start failing and once when they work again; a
+    // folder another copy took is lost for good, said once in the words closing uses.
     private void Report()
     {
         if (Interlocked.Exchange(ref notice, null) is { } said)
         {
             log.Warning(said);
+        }
+
+        if (taken)
+        {
+            if (!lostSaid)
+            {
+                SayLost();
+            }
+
+            return;
         }
 
         string? failure = writer.Failure;
@@ -179,6 +200,12 @@ public sealed class SqliteStore : TypedStore, IDisposable
             failing = false;
             log.Info($"Save store '{Path}' can be written again; the progress kept in memory is saved");
         }
+    }
+
+    private void SayLost()
+    {
+        lostSaid = true;
+        log.Error($"{lost ?? $"Save store '{Path}' could not be made again"}: the progress kept in memory is lost");
     }
 
     // On the writer's thread: the changes in one transaction, or the reason they could not go. A
@@ -196,6 +223,11 @@ public sealed class SqliteStore : TypedStore, IDisposable
             held.LayOver(changes);
             try
             {
+                if (taken)
+                {
+                    return TakenReason;
+                }
+
                 if (remaking || IsGone())
                 {
                     return MakeAgain();
@@ -280,11 +312,14 @@ public sealed class SqliteStore : TypedStore, IDisposable
         return null;
     }
 
+    // The locks this copy still holds are on files no longer at the save's paths: let go, they keep no one out.
     private string Taken()
     {
         remaking = true;
         lost = $"Save store '{Path}' was taken by another copy of the game while this one ran";
-        return "another copy of the game took its folder while this one ran, and this one does not write over it";
+        taken = true;
+        claim.Dispose();
+        return TakenReason;
     }
 
     private string Cause(Exception error) => error switch

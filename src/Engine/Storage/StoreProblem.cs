@@ -41,19 +41,6 @@ internal static class StoreProblem
             return $"its path is {path.Length} characters long, more than the {LongestPath} SQLite takes";
         }
 
-        try
-        {
-            var file = new FileInfo(path);
-            if (file.LinkTarget is { } target && file.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
-            {
-                return $"it is a link to '{target}', which does not exist";
-            }
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return PathTrouble.Describe(error, path, write: true);
-        }
-
         return PathTrouble.Of(path, write: true);
     }
 }

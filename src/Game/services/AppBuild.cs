@@ -11,9 +11,10 @@ public static class AppBuild
 {
     public static int Number(DeploymentSettings settings)
     {
-        if (settings.Has(CorvaneDeployment.AppBuildNumber))
+        string setting = settings.GetNumber(CorvaneDeployment.AppBuildNumber);
+        if (setting.Length > 0)
         {
-            if (Positive(settings.Get(CorvaneDeployment.AppBuildNumber)) is { } deployed)
+            if (Positive(setting) is { } deployed)
             {
                 return deployed;
             }

@@ -165,6 +165,8 @@ public sealed class RemoteSettingsTests : IDisposable
         { "file:///etc/passwd", LogLevel.Warning, NotHttps },
         { "not an address", LogLevel.Warning, NotHttps },
         { "http://192.0.2.1/settings", LogLevel.Warning, NotHttps },
+        { "https://127.0.0.1:99999/settings", LogLevel.Warning, "Remote settings: the server address has the port 99999, which no address has (ports run from 0 to 65535); the cached values stay in force" },
+        { "https://[::1]:1234567", LogLevel.Warning, "Remote settings: the server address has the port 1234567, which no address has (ports run from 0 to 65535); the cached values stay in force" },
     };
 
     [Theory]

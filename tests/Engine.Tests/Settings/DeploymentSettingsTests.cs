@@ -135,6 +135,39 @@ public sealed class DeploymentSettingsTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A value of the wrong type counts as not set, said once by the key read; the environment may
+    /// still give the key, and a number stands where a number belongs.
+    /// </summary>
+    [Theory]
+    [InlineData("12345", "a number")]
+    [InlineData("true", "true")]
+    [InlineData("null", "null")]
+    [InlineData("""["a","b"]""", "a list")]
+    [InlineData("""{"Text":"a"}""", "a group of settings")]
+    public void A_value_of_the_wrong_type_counts_as_not_set_with_one_line_naming_its_key(string value, string given)
+    {
+        string section = "Test" + Guid.NewGuid().ToString("N");
+        File.WriteAllText(FilePath, $$$"""{"{{{section}}}":{"ApiKey":{{{value}}},"Build":{{{value}}},"Given":{{{value}}},"Url":"https://file"}}""");
+        SetVariable($"ARENA_{section}__Given", "from environment");
+        var log = new Logger();
+
+        var settings = DeploymentSettings.Load(FilePath, log);
+
+        Assert.False(settings.Has($"{section}:ApiKey"));
+        Assert.Equal("", settings.Get($"{section}:ApiKey"));
+        Assert.Equal("from environment", settings.Get($"{section}:Given"));
+        Assert.Equal("https://file", settings.Get($"{section}:Url"));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal($"Deployment setting {section}:ApiKey in {FilePath} is {given}, not a text in quotes; it counts as not set", line.Text);
+
+        bool number = given == "a number";
+        Assert.Equal(number ? value : "", settings.GetNumber($"{section}:Build"));
+        Assert.Equal(number ? 1 : 2, log.Entries.Count);
+        Assert.Equal(number ? line.Text : $"Deployment setting {section}:Build in {FilePath} is {given}, not a number; it counts as not set", log.Entries[^1].Text);
+    }
+
     [Fact]
     public void The_settings_never_show_their_values()
     {

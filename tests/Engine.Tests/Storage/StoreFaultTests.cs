@@ -259,6 +259,7 @@ public sealed class StoreFaultTests : IDisposable
     [Theory]
     [InlineData("a path too long for SQLite", "characters long, more than the 512 SQLite takes")]
     [InlineData("a dangling link", "which does not exist")]
+    [InlineData("a dangling link in place of its lock file", "save.db.lock' is a link to '{directory}/gone/save.db.lock', which does not exist")]
     [InlineData("a folder in the place of its lock file", "save.db.lock' is a folder, not a lock file")]
     public void A_save_that_cannot_be_opened_says_what_is_wrong_in_one_line_without_blaming_another_program(string problem, string said)
     {
@@ -268,6 +269,9 @@ public sealed class StoreFaultTests : IDisposable
         {
             case "a dangling link":
                 File.CreateSymbolicLink(path, Path.Combine(directory, "gone", "save.db"));
+                break;
+            case "a dangling link in place of its lock file":
+                File.CreateSymbolicLink(path + ".lock", Path.Combine(directory, "gone", "save.db.lock"));
                 break;
             case "a folder in the place of its lock file":
                 Directory.CreateDirectory(path + ".lock");
@@ -279,8 +283,9 @@ public sealed class StoreFaultTests : IDisposable
 
         var error = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(path, log));
 
-        Assert.Contains(said, error.Message, StringComparison.Ordinal);
+        Assert.Contains(said.Replace("{directory}", directory, StringComparison.Ordinal), error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("other program", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("another copy", error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("not writable", error.Message, StringComparison.Ordinal);
         Assert.Empty(log.Entries);
     }
@@ -361,31 +366,48 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal(written ? 13 : 12, second.GetInt("TotalPlayCount"));
     }
 
+    /// <summary>
+    /// A copy that took the removed folder before the first made it again keeps it; the first never
+    /// claims it again, even once that copy has gone, so a third gets in, and says once that its progress is lost.
+    /// </summary>
     [Fact]
-    public void A_second_copy_that_took_the_removed_folder_first_keeps_it_and_the_first_says_its_progress_is_not_saved()
+    public void A_second_copy_that_took_the_removed_folder_first_keeps_it_and_the_first_never_claims_it_again()
     {
         var first = SqliteStore.Open(FilePath, log);
         first.SetInt("TotalPlayCount", 12);
         first.Flush();
-        var secondLog = new Logger();
+        var othersLog = new Logger();
         SqliteStore second = null!;
         SaveFileFaults.WhileTheWriterWaits(first, () =>
         {
             Directory.Delete(directory, recursive: true);
-            second = SqliteStore.Open(FilePath, secondLog);
+            second = SqliteStore.Open(FilePath, othersLog);
             second.SetInt("TotalPlayCount", 1);
             second.Flush();
         });
 
         first.SetInt("TotalPlayCount", 13);
         Assert.NotNull(first.Flush());
-        first.Dispose();
         second.Dispose();
+        first.SetInt("TotalPlayCount", 14);
+        Assert.NotNull(first.Flush());
+
+        using (var third = SqliteStore.Open(FilePath, othersLog))
+        {
+            Assert.Equal(1, third.GetInt("TotalPlayCount"));
+            third.SetInt("TotalVictories", 1);
+        }
+
+        first.SetInt("TotalPlayCount", 15);
+        Assert.NotNull(first.Flush());
+        first.Dispose();
 
         Assert.Equal(1L, ReadRow("TotalPlayCount"));
-        Assert.Empty(secondLog.Entries);
-        Assert.Contains("another copy of the game", log.Entries[0].Text, StringComparison.Ordinal);
-        Assert.Equal(LogLevel.Error, log.Entries[^1].Level);
+        Assert.Equal(1L, ReadRow("TotalVictories"));
+        Assert.Empty(othersLog.Entries);
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Equal($"Save store '{FilePath}' was taken by another copy of the game while this one ran: the progress kept in memory is lost", line.Text);
     }
 
     /// <summary>
