@@ -20,7 +20,27 @@ internal static class FrameScreenshot
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllBytes(path, PngCodec.Encode(scene.BackBuffer));
+        WritePicture(path, PngCodec.Encode(scene.BackBuffer));
+    }
+
+    /// <summary>
+    /// Writes a picture's bytes; a file this write made and could not fill (a full disk) is taken away
+    /// again, so no half picture stands under the name the line says was not written.
+    /// </summary>
+    public static void WritePicture(string path, byte[] png)
+    {
+        bool made = !File.Exists(path);
+        try
+        {
+            // Unbuffered, so the disk's refusal comes from Write and not from a flush at close.
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+            file.Write(png);
+        }
+        catch (IOException) when (made && File.Exists(path))
+        {
+            File.Delete(path);
+            throw;
+        }
     }
 
     /// <summary>Runs a screenshot's write; the one line to print when the file could not be written, else null.</summary>

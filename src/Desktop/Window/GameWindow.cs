@@ -193,7 +193,7 @@ internal sealed class GameWindow : IRenderBackend, IFramePresenter, IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllBytes(path, PngCodec.Encode(picture));
+        FrameScreenshot.WritePicture(path, PngCodec.Encode(picture));
     }
 
     public void Dispose()
