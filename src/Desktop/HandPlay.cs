@@ -40,6 +40,8 @@ internal sealed class HandPlay
                 continue;
             }
 
+            report.MatchBegan();
+
             // A closing window takes no step: the match was interrupted, not played out.
             if (window.Stopped)
             {

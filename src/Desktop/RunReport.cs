@@ -9,6 +9,7 @@ namespace Desktop;
 internal sealed class RunReport
 {
     private readonly List<MatchLine> matches = new();
+    private bool matchBegan;
 
     public RunReport(int seed, string store)
     {
@@ -42,17 +43,24 @@ internal sealed class RunReport
     [JsonIgnore]
     public bool AllFinished => matches.TrueForAll(match => match.Finished);
 
+    /// <summary>A match began, reported or not (one cut short by hand is not): only then did the seed play anything.</summary>
+    public void MatchBegan() => matchBegan = true;
+
     /// <summary>Adds a match, why it did not finish if it did not, and the screens that showed from the end of the one before to its result.</summary>
-    public void Add(MatchResult result, string unfinished, IReadOnlyList<UIScreenType> screens) => matches.Add(new MatchLine(
-        matches.Count + 1,
-        result.Finished,
-        result.Finished ? result.Rank : null,
-        result.Kills,
-        result.SurvivalSeconds,
-        result.PowerUps,
-        result.Frames,
-        result.Finished ? null : unfinished,
-        ScreenNames(screens)));
+    public void Add(MatchResult result, string unfinished, IReadOnlyList<UIScreenType> screens)
+    {
+        matchBegan = true;
+        matches.Add(new MatchLine(
+            matches.Count + 1,
+            result.Finished,
+            result.Finished ? result.Rank : null,
+            result.Kills,
+            result.SurvivalSeconds,
+            result.PowerUps,
+            result.Frames,
+            result.Finished ? null : unfinished,
+            ScreenNames(screens)));
+    }
 
     /// <summary>Why a match still going at the frame cap did not finish.</summary>
     public static string NotOverWithin(int frames) => $"not over within {frames} frames";
@@ -61,7 +69,7 @@ internal sealed class RunReport
 
     public IEnumerable<string> ToLines()
     {
-        if (SeedChosen)
+        if (SeedChosen && matchBegan)
         {
             yield return string.Format(CultureInfo.InvariantCulture, "Seed {0} (none was given; --seed {0} plays it again)", Seed);
         }

@@ -54,6 +54,46 @@ public sealed class HandPlayTests
         Assert.False(report.AllFinished);
     }
 
+    /// <summary>
+    /// A chosen seed is printed to play the run again, so only a run whose window saw a match begin
+    /// prints it: closed on the first-run screen, on the tutorial, or during a match.
+    /// </summary>
+    [Theory]
+    [InlineData(50, false)]
+    [InlineData(105, false)]
+    [InlineData(200, true)]
+    public void The_chosen_seed_is_printed_only_when_a_match_began_before_the_window_closed(int closedAt, bool seedLine)
+    {
+        var world = TestWorld.Create(seed: 3);
+        var game = world.BuildGameScene();
+        var rig = new HostRig(world);
+        rig.At(closedAt, HostSignal.Quit);
+        var report = new RunReport(3, "save.db") { SeedChosen = true };
+        int step = 0;
+
+        // 100 play (lifts at 101), 110 the tutorial's action, which starts the match at 112.
+        new HandPlay(report, MatchRunner.FrameBudget).Run(rig.Loop, () =>
+        {
+            if (step == 100)
+            {
+                world.Input.Click(game.ScreenTrees[UIScreenType.First].Objects["playButton"]);
+            }
+            else if (step == 110)
+            {
+                world.Input.Click(game.ScreenTrees[UIScreenType.Tutorial].Objects["actionButton"]);
+            }
+
+            step++;
+            return game;
+        });
+
+        Assert.True(rig.Loop.Stopped);
+        Assert.Empty(report.Matches);
+        var lines = report.ToLines().ToList();
+        Assert.Equal(seedLine, lines[0] == "Seed 3 (none was given; --seed 3 plays it again)");
+        Assert.Equal(seedLine ? 2 : 1, lines.Count);
+    }
+
     [Fact]
     public void A_match_played_to_its_end_by_hand_is_reported_as_the_driver_reports_the_same_match()
     {

@@ -185,8 +185,12 @@ public sealed class RunOptionsTests
 
         Assert.Equal((10, 11), (first.Seed, second.Seed));
         var chosen = new RunReport(first.Seed, "save.db") { SeedChosen = first.SeedChosen };
+        Assert.StartsWith("Matches played with ", chosen.ToLines().First(), StringComparison.Ordinal);
+        chosen.MatchBegan();
         Assert.Equal("Seed 10 (none was given; --seed 10 plays it again)", chosen.ToLines().First());
-        Assert.StartsWith("Matches played with ", new RunReport(7, "save.db").ToLines().First(), StringComparison.Ordinal);
+        var given = new RunReport(7, "save.db");
+        given.MatchBegan();
+        Assert.StartsWith("Matches played with ", given.ToLines().First(), StringComparison.Ordinal);
         Assert.Contains("(default: a fresh one, printed with the results)", RunOptions.Usage, StringComparison.Ordinal);
     }
 }

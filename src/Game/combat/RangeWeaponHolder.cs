@@ -40,7 +40,7 @@ public class RangeWeaponHolder : WeaponHolder
         bool dropFreesOne = weapon != null && weapon.Data.type == record.type;
         if (pool.GetItemCount() == 0 && !dropFreesOne)
         {
-            Log.Warning($"RangeWeaponHolder: no free {record.type} weapon object; '{owner.Name}' keeps what it holds");
+            Log.Info($"RangeWeaponHolder: no free {record.type} weapon object; '{owner.Name}' keeps what it holds");
             return false;
         }
 

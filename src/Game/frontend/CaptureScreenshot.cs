@@ -25,7 +25,6 @@ public class CaptureScreenshot : Component
     public Color32[][] iconPixels = [];
 
     private readonly WaitForEndOfFrame endOfFrame = WaitForEndOfFrame.Instance;
-    private readonly CaptureOverlays overlays = new();
     private float scale;
     private Texture2D? screenshotWithLogoTexture;
     private Texture2D? screenshotTexture;
@@ -77,9 +76,7 @@ public class CaptureScreenshot : Component
     public IEnumerator ScreenshotRoutine()
     {
         DestroyTexture(ref screenshotTexture);
-        overlays.Hide(GameObject.Scene);
         yield return endOfFrame;
-        overlays.Restore();
         var area = ScreenshotGeometry.InMatch(Device.ScreenWidth, Device.ScreenHeight);
         if (IsEmpty(area))
         {
@@ -103,9 +100,6 @@ public class CaptureScreenshot : Component
         paddingX = (int)(paddingX * scale);
         paddingY = (int)(paddingY * scale) - (Device.ScreenHeight / 5);
     }
-
-    // A capture stopped before its frame was drawn gives the labels back.
-    protected override void OnDeactivated() => overlays.Restore();
 
     private static bool IsEmpty(CaptureArea area)
     {
@@ -134,9 +128,7 @@ public class CaptureScreenshot : Component
     private IEnumerator LogoScreenshotRoutine()
     {
         DestroyTexture(ref screenshotWithLogoTexture);
-        overlays.Hide(GameObject.Scene);
         yield return endOfFrame;
-        overlays.Restore();
         var area = ScreenshotGeometry.WithLogo(Device.ScreenWidth, Device.ScreenHeight);
         if (IsEmpty(area))
         {

@@ -19,7 +19,7 @@ public sealed class OpponentPickupTests
         Assert.Equal(WeaponMode.Melee, opponent.Mode);
         Assert.Same(lyingRecord, weapon.Data);
         Assert.Equal(at, weapon.Transform.Position);
-        Assert.Contains(field.World.Log.Entries, entry => entry.Level == LogLevel.Warning && entry.Text.StartsWith("RangeWeaponHolder: no free Laser", StringComparison.Ordinal));
+        Assert.Contains(field.World.Log.Entries, entry => entry.Level == LogLevel.Info && entry.Text.StartsWith("RangeWeaponHolder: no free Laser", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -259,7 +259,9 @@ public sealed class WeaponKindTests
         var triple = CombatWorld.Arm(second, RangeWeaponType.Triple);
 
         Assert.False(second.SetRangeWeapon(RangeWeaponType.Laser));
-        Assert.True(combat.World.Log.Contains(LogLevel.Warning, "RangeWeaponHolder: no free Laser weapon object; 'Fighter' keeps what it holds"));
+        // Nothing a player can do about it: an information line, not a warning.
+        Assert.True(combat.World.Log.Contains(LogLevel.Info, "RangeWeaponHolder: no free Laser weapon object; 'Fighter' keeps what it holds"));
+        Assert.DoesNotContain(combat.World.Log.Entries, entry => entry.Level != LogLevel.Info);
         Assert.Same(triple, second.RangeWeapon.Weapon!.Data);
 
         // The holder of the only laser object can still swap it for another laser record.

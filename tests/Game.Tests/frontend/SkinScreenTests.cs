@@ -192,6 +192,48 @@ public sealed class SkinScreenTests
         Assert.Equal(9, SkinStoreManager.Instance.SelectedSkinIndex);
     }
 
+    /// <summary>
+    /// A newcomer in the Halloween event follows the menu's page, which unlocks its skin; the skin
+    /// screen then shows the skin worn, and only that one, as selected, in this launch and the next.
+    /// </summary>
+    [Fact]
+    public void After_a_follow_from_the_menu_the_worn_skin_s_card_alone_shows_selected_without_a_tap()
+    {
+        var store = ScreensWorld.PlayedSave();
+        var game = ScreensWorld.Launch(TestContent.Shipped, store: store);
+        PellomEvents.Instance.CurrentEvent = new SpecialEvent("HalloweenEvent");
+        var followed = game.Scene.Utils.ytItem!;
+
+        game.Driver.Click("youtubeButton");
+        game.Driver.StepSeconds(1.5f);
+        Assert.Equal(UIScreenType.Congrats, game.Driver.CurrentScreen);
+        game.Driver.Click("closeButton");
+        game.Driver.Click("skinsButton");
+
+        Assert.Equal(followed.skinIndex, SkinStoreManager.Instance.SelectedSkinIndex);
+        Assert.Same(followed.skinData.SkinSprites.skin, SkinStoreManager.Instance.GetSelectedSkin().skin);
+        AssertOnlyTheWornCardShowsSelected(game);
+
+        var relaunched = ScreensWorld.Launch(TestContent.Shipped, store: store);
+        relaunched.Driver.Click("skinsButton");
+        AssertOnlyTheWornCardShowsSelected(relaunched);
+    }
+
+    private static void AssertOnlyTheWornCardShowsSelected(ScreensWorld game)
+    {
+        Assert.Equal(UIScreenType.Skins, game.Driver.CurrentScreen);
+        int worn = SkinStoreManager.Instance.SelectedSkinIndex;
+        foreach (var card in SkinCollection.Instance.skinItems)
+        {
+            bool selected = card.skinIndex == worn;
+            var widgets = card.widgets!;
+            Assert.True(selected == card.ShowsSelected, $"{card.skinData.name} shows selected: {card.ShowsSelected}; the worn skin is {worn}");
+            Assert.Equal(selected, widgets.selectedPanel.ActiveInHierarchy);
+            Assert.Equal(selected ? widgets.SelectedSkinBackSprite : widgets.defaultSkinBackSprite, widgets.SkinBack.Sprite);
+            Assert.Equal(!selected && card.Opened, widgets.selectButton.GameObject.ActiveInHierarchy);
+        }
+    }
+
     [Fact]
     public void The_skin_screen_drawn_to_a_picture()
     {

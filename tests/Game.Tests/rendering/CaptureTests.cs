@@ -71,7 +71,7 @@ public sealed class CaptureTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_frame_time_label_that_a_host_shows_is_left_out_of_every_screen_read(bool withLogo)
+    public void A_screen_read_holds_the_frame_time_label_that_the_run_shows(bool withLogo)
     {
         Launch();
         var frameTime = match.World.Scene.Find(FPSDisplay.ObjectName, includeInactive: true)!;
@@ -91,9 +91,9 @@ public sealed class CaptureTests : IDisposable
         match.World.Step();
         var shot = withLogo ? Capture.ScreenshotWithLogoTexture! : Capture.ScreenshotTexture!;
 
-        Assert.Equal(0, GreenPixels(shot.Width, shot.Height, shot.GetPixel));
+        Assert.True(GreenPixels(shot.Width, shot.Height, shot.GetPixel) > 50, "the shot is not the finished frame: the frame-time label is missing");
         match.World.Step();
-        Assert.True(GreenPixels(Screen.Width, Screen.Height, Screen.GetPixel) > 50, "the frame-time label does not come back after the shot");
+        Assert.True(GreenPixels(Screen.Width, Screen.Height, Screen.GetPixel) > 50, "the frame-time label is gone after the shot");
     }
 
     /// <summary>The pixels of the label's pure green, which nothing else in a match is drawn in.</summary>
