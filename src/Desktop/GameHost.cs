@@ -19,7 +19,7 @@ internal sealed class GameHost
     private readonly ShutdownSignal signal;
     private readonly TextWriter output;
 
-    // The person closed the window during the autopilot's match: the match was left, not capped.
+    // The person closed the window during a match: the match was left, not capped.
     private bool windowClosed;
     private ScoreTestHandover? scoreTest;
 
@@ -170,9 +170,7 @@ internal sealed class GameHost
                 break;
             }
 
-            string unfinished = signal.Raised ? $"stopped by {signal.Name} after {result.Frames} frames"
-                : windowClosed ? $"stopped when the window closed after {result.Frames} frames"
-                : RunReport.NotOverWithin(options.Frames);
+            string unfinished = stepper.Stopped ? StoppedAfter(result.Frames) : RunReport.NotOverWithin(options.Frames);
             report.Add(result, unfinished, driver.Visited);
             if (!result.Finished)
             {
@@ -193,7 +191,7 @@ internal sealed class GameHost
             Scene.Load();
         }
 
-        new HandPlay(report, options.Frames).Run(loop, () =>
+        new HandPlay(report, options.Frames, StoppedAfter).Run(loop, () =>
         {
             if (scoreTest?.TryHandOver() == true)
             {
@@ -204,7 +202,12 @@ internal sealed class GameHost
 
             return scoreTest == null ? run.Scene : scoreTest.Game;
         });
+        windowClosed = loop.Stopped && !signal.Raised;
     }
+
+    /// <summary>How a match cut short by a signal or the closing window reads.</summary>
+    private string StoppedAfter(int frames) => signal.Raised ? $"stopped by {signal.Name} after {frames} frames"
+        : $"stopped when the window closed after {frames} frames";
 
     // Nothing is printed that the file does not hold, or the report says so.
     private void Report(RunReport report)

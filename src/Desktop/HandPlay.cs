@@ -12,13 +12,16 @@ internal sealed class HandPlay
 {
     private readonly RunReport report;
     private readonly int frameBudget;
+    private readonly Func<int, string> stoppedAfter;
     private readonly List<UIScreenType> screens = new();
     private UIScreenType? lastNoted;
 
-    public HandPlay(RunReport report, int frameBudget)
+    /// <param name="stoppedAfter">How a match cut short after so many frames reads.</param>
+    public HandPlay(RunReport report, int frameBudget, Func<int, string> stoppedAfter)
     {
         this.report = report;
         this.frameBudget = frameBudget;
+        this.stoppedAfter = stoppedAfter;
     }
 
     /// <summary>
@@ -45,17 +48,18 @@ internal sealed class HandPlay
             // A closing window takes no step: the match was interrupted, not played out.
             if (window.Stopped)
             {
+                Add(MatchResult.Unfinished(frames, StateHash.Of(game!)), stoppedAfter(frames));
                 return;
             }
 
             frames++;
             if (Note() == UIScreenType.Result)
             {
-                Add(MatchResult.Stored(frames, StateHash.Of(game!)));
+                Add(MatchResult.Stored(frames, StateHash.Of(game!)), RunReport.NotOverWithin(frameBudget));
             }
             else if (frames >= frameBudget)
             {
-                Add(MatchResult.Unfinished(frames, StateHash.Of(game!)));
+                Add(MatchResult.Unfinished(frames, StateHash.Of(game!)), RunReport.NotOverWithin(frameBudget));
                 return;
             }
         }
@@ -75,9 +79,9 @@ internal sealed class HandPlay
     }
 
     /// <summary>A match and the screens since the one before; its result screen is not noted again.</summary>
-    private void Add(MatchResult result)
+    private void Add(MatchResult result, string unfinished)
     {
-        report.Add(result, RunReport.NotOverWithin(frameBudget), screens);
+        report.Add(result, unfinished, screens);
         screens.Clear();
     }
 }

@@ -7,10 +7,12 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// Matches played by hand in the window, on the host loop over a test clock: each is one of the
-/// run's matches, and the frame cap ends one as it ends the autopilot's.
+/// run's matches, and the frame cap or the closing window ends one as it ends the autopilot's.
 /// </summary>
 public sealed class HandPlayTests
 {
+    private static string Closed(int frames) => $"stopped when the window closed after {frames} frames";
+
     [Fact]
     public void A_match_past_the_frame_cap_is_reported_as_not_over_and_ends_the_play_while_frames_outside_a_match_do_not_count()
     {
@@ -24,7 +26,7 @@ public sealed class HandPlayTests
 
         // Timeline: 0-99 the first-run screen, longer than the cap; 100 play (lifts at 101);
         // 110 the tutorial's action, which starts the match; its 30th frame ends the play.
-        new HandPlay(report, frameBudget: 30).Run(rig.Loop, () =>
+        new HandPlay(report, frameBudget: 30, Closed).Run(rig.Loop, () =>
         {
             if (step == 100)
             {
@@ -56,7 +58,8 @@ public sealed class HandPlayTests
 
     /// <summary>
     /// A chosen seed is printed to play the run again, so only a run whose window saw a match begin
-    /// prints it: closed on the first-run screen, on the tutorial, or during a match.
+    /// prints it: closed on the first-run screen, on the tutorial, or during a match, which is then
+    /// reported as stopped.
     /// </summary>
     [Theory]
     [InlineData(50, false)]
@@ -72,7 +75,7 @@ public sealed class HandPlayTests
         int step = 0;
 
         // 100 play (lifts at 101), 110 the tutorial's action, which starts the match at 112.
-        new HandPlay(report, MatchRunner.FrameBudget).Run(rig.Loop, () =>
+        new HandPlay(report, MatchRunner.FrameBudget, Closed).Run(rig.Loop, () =>
         {
             if (step == 100)
             {
@@ -88,10 +91,21 @@ public sealed class HandPlayTests
         });
 
         Assert.True(rig.Loop.Stopped);
-        Assert.Empty(report.Matches);
         var lines = report.ToLines().ToList();
         Assert.Equal(seedLine, lines[0] == "Seed 3 (none was given; --seed 3 plays it again)");
-        Assert.Equal(seedLine ? 2 : 1, lines.Count);
+        if (seedLine)
+        {
+            // The match cut short is one of the run's, said as the autopilot's is: 112 to 199.
+            var match = Assert.Single(report.Matches);
+            Assert.Equal((false, 88), (match.Finished, match.Frames));
+            Assert.Equal(["Match 1: stopped when the window closed after 88 frames"], lines.Skip(1).Take(1));
+            Assert.False(report.AllFinished);
+        }
+        else
+        {
+            Assert.Empty(report.Matches);
+            Assert.Single(lines);
+        }
     }
 
     [Fact]
@@ -109,7 +123,7 @@ public sealed class HandPlayTests
         // The window closes a little after the result opened, the result still showing.
         rig.At(byDriver.Frames + 10, HostSignal.Quit);
         var report = new RunReport(5, "save.db");
-        new HandPlay(report, MatchRunner.FrameBudget).Run(rig.Loop, () =>
+        new HandPlay(report, MatchRunner.FrameBudget, Closed).Run(rig.Loop, () =>
         {
             hands.Autopilot.Act();
             return game;
