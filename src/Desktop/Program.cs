@@ -17,12 +17,12 @@ if (parsed.Options is not { } options)
 
 var logger = new Logger { KeepEntries = false };
 logger.AddSink(new ConsoleLogSink(quiet: options.Json));
-if (options.Survey is var (firstSeed, lastSeed))
-{
-    return SurveyRun.Play(firstSeed, lastSeed, options, logger);
-}
-
 // Listening before the store opens, and until it has closed, keeps its last commit from being cut off.
 using var signal = ShutdownSignal.Listen();
+if (options.Survey is var (firstSeed, lastSeed))
+{
+    return SurveyRun.Play(firstSeed, lastSeed, options, logger, signal);
+}
+
 using var run = RunContext.Open(options, logger, signal, out int failure);
 return run == null ? failure : new GameHost(options, run, signal, Console.Out).Run();

@@ -10,29 +10,97 @@ namespace Desktop;
 /// so the user's save is untouched and every seed plays as it would on a first run, or, given a
 /// played save's values, as a run of the seed would on a copy of that save, from its menu. Several seeds
 /// play at once, one game per core; their results and log lines are gathered in seed order, so
-/// the report is the same on any number of cores.
+/// the report is the same on any number of cores. Stopped early, it covers the seeds played from
+/// the first, which are the same on any number of cores too.
 /// </summary>
 internal static class SeedSurvey
 {
     /// <param name="seasonEvent">The season event every match is played in, or null for classic matches.</param>
     /// <param name="startingSave">The values every match's save starts with, copied for each seed; null for a fresh save.</param>
-    public static SurveyReport Play(int firstSeed, int lastSeed, int frameBudget, GameContent content, Logger logger, int cores = 1, string? seasonEvent = null, TypedStore? startingSave = null)
+    /// <param name="stop">Asked before each seed starts: once it says yes, no further seed starts and those playing finish.</param>
+    /// <param name="played">Told each time the seeds played from the first grow by one, with their count.</param>
+    public static SurveyReport Play(
+        int firstSeed,
+        int lastSeed,
+        int frameBudget,
+        GameContent content,
+        Logger logger,
+        int cores = 1,
+        string? seasonEvent = null,
+        TypedStore? startingSave = null,
+        Func<bool>? stop = null,
+        Action<int>? played = null)
     {
         int count = (int)((long)lastSeed - firstSeed + 1);
-        var outcomes = new SeedOutcome[count];
+        var outcomes = new SeedOutcome?[count];
+        var gate = new object();
+        int taken = 0;
+        int inOrder = 0;
+        bool failed = false;
+
+        // Seeds are taken in order, so those played when a stop comes are the first ones.
+        bool TryTake(out int index)
+        {
+            lock (gate)
+            {
+                index = taken;
+                if (failed || taken == count || stop?.Invoke() == true)
+                {
+                    return false;
+                }
+
+                taken++;
+                return true;
+            }
+        }
+
+        void Finish(int index, SeedOutcome outcome)
+        {
+            lock (gate)
+            {
+                outcomes[index] = outcome;
+                while (inOrder < count && outcomes[inOrder] != null)
+                {
+                    inOrder++;
+                    played?.Invoke(inOrder);
+                }
+            }
+        }
+
         try
         {
-            Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = cores }, index =>
-                outcomes[index] = PlaySeed(firstSeed + index, index == 0, frameBudget, content, seasonEvent, startingSave));
+            Parallel.For(0, Math.Min(cores, count), new ParallelOptions { MaxDegreeOfParallelism = cores }, _ =>
+            {
+                while (TryTake(out int index))
+                {
+                    try
+                    {
+                        Finish(index, PlaySeed(firstSeed + index, index == 0, frameBudget, content, seasonEvent, startingSave));
+                    }
+                    catch
+                    {
+                        lock (gate)
+                        {
+                            failed = true;
+                        }
+
+                        throw;
+                    }
+                }
+            });
         }
         catch (AggregateException failure) when (failure.InnerExceptions.Count > 0)
         {
             ExceptionDispatchInfo.Throw(failure.InnerExceptions[0]);
         }
 
-        var report = new SurveyReport(firstSeed, lastSeed, outcomes[0].RangeWeaponsOnMap);
-        foreach (var outcome in outcomes)
+        var report = new SurveyReport(firstSeed, firstSeed + inOrder - 1, outcomes[0]?.RangeWeaponsOnMap ?? new int[WeaponKinds.RangeCount])
         {
+            LastSeedAsked = inOrder < count ? lastSeed : null,
+        };
+        for (int index = 0; index < inOrder; index++)
+        {
+            var outcome = outcomes[index]!;
             foreach (var entry in outcome.Log)
             {
                 logger.Write(entry.Level, entry.Text);

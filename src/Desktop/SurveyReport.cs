@@ -8,7 +8,8 @@ namespace Desktop;
 
 /// <summary>
 /// The distribution of a seed survey: wins, survival quartiles, what the player fell to, and what
-/// every combatant fell to beside each range kind's share of the weapons on the map.
+/// every combatant fell to beside each range kind's share of the weapons on the map; of a survey
+/// stopped early, over the seeds played from the first, saying so.
 /// </summary>
 internal sealed class SurveyReport
 {
@@ -27,7 +28,16 @@ internal sealed class SurveyReport
 
     public int FirstSeed { get; }
 
+    /// <summary>The last seed played; before the last seed asked for when the survey was stopped.</summary>
     public int LastSeed { get; }
+
+    /// <summary>The last seed of the range asked for, when the survey stopped before it; absent when every seed was played.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? LastSeedAsked { get; init; }
+
+    /// <summary>The signal that stopped the survey early, such as "SIGINT"; absent when none did.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? StoppedBy { get; set; }
 
     public int Matches => seeds.Count;
 
@@ -103,11 +113,23 @@ internal sealed class SurveyReport
             yield return Format("Seed {0}: {1}", seed.Seed, Outcome(seed));
         }
 
-        yield return Format("Seeds {0}-{1}: {2} matches, {3} wins, {4} not over", FirstSeed, LastSeed, Matches, Wins, Unfinished);
+        yield return Format("{0}: {1} matches, {2} wins, {3} not over", Range(), Matches, Wins, Unfinished);
         yield return Format("Survival: median {0:0} s, quartiles {1:0} s and {2:0} s", MedianSurvival, LowerQuartileSurvival, UpperQuartileSurvival);
         yield return "The player fell to: " + Shares(playerCauses, playerCauses.Values.Sum());
         yield return "All combatants fell to: " + Shares(AllFellTo, falls.Sum() + areaFalls);
         yield return "Range kills beside range weapons on the map: " + RangeShares();
+    }
+
+    private string Range()
+    {
+        if (LastSeedAsked is not { } asked)
+        {
+            return Format("Seeds {0}-{1}", FirstSeed, LastSeed);
+        }
+
+        string by = StoppedBy == null ? string.Empty : " by " + StoppedBy;
+        string played = Matches == 0 ? string.Empty : Format(" ({0}-{1})", FirstSeed, LastSeed);
+        return Format("Seeds {0}-{1} stopped{2} after {3} seeds{4}", FirstSeed, asked, by, Matches, played);
     }
 
     private static string Outcome(SeedLine seed)

@@ -5,7 +5,8 @@ namespace Desktop;
 /// <summary>One match per seed in fresh engines with saves in memory, fresh or copied from a played one, then the distribution.</summary>
 internal static class SurveyRun
 {
-    public static int Play(int firstSeed, int lastSeed, RunOptions options, Logger logger)
+    /// <summary>A signal stops the survey as it stops a played run: the seeds playing finish, and the ones played so far are reported.</summary>
+    public static int Play(int firstSeed, int lastSeed, RunOptions options, Logger logger, ShutdownSignal signal)
     {
         GameContent content;
         try
@@ -24,7 +25,22 @@ internal static class SurveyRun
             return 2;
         }
 
-        var survey = SeedSurvey.Play(firstSeed, lastSeed, options.Frames, content, logger, options.Cores, options.SeasonEvent, startingSave);
+        var survey = SeedSurvey.Play(
+            firstSeed,
+            lastSeed,
+            options.Frames,
+            content,
+            logger,
+            options.Cores,
+            options.SeasonEvent,
+            startingSave,
+            stop: () => signal.Raised,
+            played: count => Console.Error.WriteLine($"Seeds played: {count} of {lastSeed - (long)firstSeed + 1}"));
+        if (survey.LastSeedAsked != null)
+        {
+            survey.StoppedBy = signal.Name;
+        }
+
         if (options.Json)
         {
             Console.WriteLine(survey.ToJson());
@@ -37,7 +53,7 @@ internal static class SurveyRun
             }
         }
 
-        return survey.Unfinished == 0 ? 0 : 3;
+        return signal.Raised ? signal.ExitCode : survey.Unfinished == 0 ? 0 : 3;
     }
 
     /// <summary>The values of the save in the folder, read once; the save itself is closed again unchanged.</summary>

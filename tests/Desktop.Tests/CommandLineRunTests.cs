@@ -199,6 +199,51 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.DoesNotContain((await errors).Split('\n'), text => text.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A signal during a survey, once it has told of seeds played, ends it as it ends a played run: the
+    /// seeds playing finish, the distribution of those played from the first is printed, saying it was
+    /// stopped, and the signal's exit code follows.
+    /// </summary>
+    [Theory]
+    [InlineData("SIGINT", 2, false)]
+    [InlineData("SIGTERM", 15, true)]
+    public async Task A_signal_during_a_survey_prints_the_distribution_of_the_seeds_played_so_far(string name, int number, bool json)
+    {
+        using var process = Start("--seeds 1-200 --cores 4" + (json ? " --json" : string.Empty));
+        var output = process.StandardOutput.ReadToEndAsync();
+        while (await process.StandardError.ReadLineAsync() is { } line && line != "Seeds played: 2 of 200")
+        {
+        }
+
+        Assert.Equal(0, Kill(process.Id, number));
+        string errors = await process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+
+        Assert.Equal(128 + number, process.ExitCode);
+        int played;
+        if (json)
+        {
+            var report = JsonNode.Parse(await output)!;
+            played = (int)report["matches"]!;
+            Assert.Equal(name, (string?)report["stoppedBy"]);
+            Assert.Equal(200, (int)report["lastSeedAsked"]!);
+            Assert.Equal(played, (int)report["lastSeed"]!);
+            Assert.Equal(Enumerable.Range(1, played), report["seeds"]!.AsArray().Select(seed => (int)seed!["seed"]!));
+        }
+        else
+        {
+            var lines = (await output).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var seeds = lines.Where(line => line.StartsWith("Seed ", StringComparison.Ordinal)).ToList();
+            played = seeds.Count;
+            Assert.Equal(Enumerable.Range(1, played).Select(seed => $"Seed {seed}: "), seeds.Select(line => line[..(line.IndexOf(':') + 2)]));
+            Assert.Single(lines, line => line.StartsWith($"Seeds 1-200 stopped by {name} after {played} seeds (1-{played}): {played} matches, ", StringComparison.Ordinal));
+        }
+
+        Assert.InRange(played, 2, 199);
+        var told = errors.Split('\n').Where(line => line.StartsWith("Seeds played: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Enumerable.Range(3, played - 2).Select(seed => $"Seeds played: {seed} of 200"), told);
+    }
+
     [Fact]
     public async Task A_SIGINT_or_SIGHUP_the_run_inherits_ignored_stays_ignored()
     {

@@ -35,6 +35,47 @@ public sealed class SeedSurveyTests
         Assert.Equal(Enumerable.Range(1, 8), sideBySide.Seeds.Select(seed => seed.Seed));
     }
 
+    /// <summary>
+    /// Stopped after three seeds have started, on one core or four, the survey reports seeds 1 to 3 as
+    /// a whole survey of them would, saying it was stopped, and has told each step of the way.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_stopped_survey_reports_the_seeds_played_from_the_first_as_a_whole_survey_of_them_would(int cores)
+    {
+        var content = GameContent.LoadDefault();
+        var wholeLog = new Logger();
+        var whole = SeedSurvey.Play(1, 3, frameBudget: 600, content, wholeLog, cores: 1);
+        var stoppedLog = new Logger();
+        int started = 0;
+        var told = new List<int>();
+
+        var stopped = SeedSurvey.Play(1, 8, frameBudget: 600, content, stoppedLog, cores, stop: () => ++started > 3, played: told.Add);
+        stopped.StoppedBy = "SIGTERM";
+
+        Assert.Equal([1, 2, 3], told);
+        Assert.Equal(8, stopped.LastSeedAsked);
+        Assert.Equal(wholeLog.Entries, stoppedLog.Entries);
+        var lines = stopped.ToLines().ToList();
+        var wholeLines = whole.ToLines().ToList();
+        Assert.Equal("Seeds 1-8 stopped by SIGTERM after 3 seeds (1-3): " + wholeLines[3]["Seeds 1-3: ".Length..], lines[3]);
+        lines.RemoveAt(3);
+        wholeLines.RemoveAt(3);
+        Assert.Equal(wholeLines, lines);
+        string json = whole.ToJson();
+        Assert.Equal(json.Insert(json.IndexOf("\n  \"matches\"", StringComparison.Ordinal), "\n  \"lastSeedAsked\": 8,\n  \"stoppedBy\": \"SIGTERM\","), stopped.ToJson());
+    }
+
+    [Fact]
+    public void A_survey_stopped_before_its_first_seed_reports_no_seed()
+    {
+        var stopped = SeedSurvey.Play(1, 8, frameBudget: 600, GameContent.LoadDefault(), new Logger(), cores: 4, stop: () => true);
+
+        Assert.Equal(0, stopped.Matches);
+        Assert.Equal("Seeds 1-8 stopped after 0 seeds: 0 matches, 0 wins, 0 not over", Assert.Single(stopped.ToLines(), line => line.StartsWith("Seeds ", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_season_survey_plays_the_season_s_matches()
     {

@@ -6,7 +6,8 @@ namespace Engine.Animation;
 /// runs it after every component's tick, as an engine's animation pass follows the game's updates, and a state
 /// entered during a frame starts moving on the next one whichever component entered it.
 /// An event at time t fires once, in the frame the playhead goes from before t to t or past
-/// it; a loop fires its events again on every pass. Deactivating the object returns every
+/// it; a loop fires its events again on every pass. Listings of one method less than a frame's
+/// advance apart are one time and fire once. Deactivating the object returns every
 /// layer to its default state; parameters keep their values.
 /// </summary>
 public sealed class Animator : Component
@@ -192,7 +193,7 @@ public sealed class Animator : Component
         {
             for (int e = 0; e < events.Length; e++)
             {
-                if (!Crosses(from, to, (loop * length) + events[e].Time, fromStart))
+                if (!Crosses(from, to, (loop * length) + events[e].Time, fromStart) || RepeatsWithinFrame(events, e, to - from))
                 {
                     continue;
                 }
@@ -206,6 +207,37 @@ public sealed class Animator : Component
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Whether a listing follows one of the same method that counts, less than a frame's advance of the clip
+    /// after it: listings that close together are one time and fire once a pass, whichever frames they fall in.
+    /// </summary>
+    private static bool RepeatsWithinFrame(ReadOnlySpan<AnimationClipEvent> events, int index, double frame)
+    {
+        string method = events[index].Method;
+        double counted = double.NegativeInfinity;
+        for (int i = 0; i <= index; i++)
+        {
+            if (events[i].Method != method)
+            {
+                continue;
+            }
+
+            if (events[i].Time - counted < frame - TimeTolerance)
+            {
+                if (i == index)
+                {
+                    return true;
+                }
+
+                continue;
+            }
+
+            counted = events[i].Time;
+        }
+
+        return false;
     }
 
     private void Deliver(string method)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Engine.Animation;
 
 /// <summary>
@@ -25,14 +27,14 @@ public sealed class AnimatorNeeds
     public IReadOnlyList<string> ScaledStates { get; init; } = [];
 
     /// <summary>
-    /// States that leave the object hidden, so must play forward and end at scale 0 on x or y (and
-    /// stay there in every key when they loop): a hidden widget at any other scale still takes taps.
+    /// States that leave the object hidden, so must end within the longest a clip may play, at scale 0
+    /// on x or y (and stay there in every key when they loop): a hidden widget at any other scale still takes taps.
     /// </summary>
     public IReadOnlyList<string> HidingStates { get; init; } = [];
 
     /// <summary>
-    /// Clip events the user cannot go on without, each with the state whose clip must raise it; events
-    /// it merely reacts to are left out, so a file may drop them.
+    /// Clip events the user cannot go on without, each with the state whose clip must raise it, and end
+    /// within the longest a clip may play; events it merely reacts to are left out, so a file may drop them.
     /// </summary>
     public IReadOnlyList<(string State, string Method)> Events { get; init; } = [];
 
@@ -66,10 +68,13 @@ public sealed class AnimatorNeeds
         foreach (var (name, method) in Events)
         {
             var (layer, index) = Find(controller, name, file, $"relies on to raise '{method}'");
-            if (!Raises(controller.Layers[layer].States[index], method))
+            var state = controller.Layers[layer].States[index];
+            if (!Raises(state, method))
             {
                 throw ContentReader.Error(file, $"layers[{layer}].states[{index}].events", $"have no event '{method}', which {User} relies on");
             }
+
+            RequireEnds(controller, state, file, $"layers[{layer}].states[{index}]");
         }
 
         foreach (string name in Bools)
@@ -107,18 +112,7 @@ public sealed class AnimatorNeeds
             throw ContentReader.Error(file, $"{field}.scaleKeys", $"must list the scale keys with which {User} shows or hides its object");
         }
 
-        if (!(state.Speed > 0f))
-        {
-            throw ContentReader.Error(file, $"{field}.speed", $"must be above 0, or the clip never reaches the scale that hides {User}'s object");
-        }
-
-        // A multiplier the user never sets keeps its default for good.
-        if (state.SpeedParameter is { } multiplier && !Floats.Contains(multiplier)
-            && controller.FloatDefaults.TryGetValue(multiplier, out float initial) && !(initial > 0f))
-        {
-            throw ContentReader.Error(file, $"{field}.speedParameter", $"names '{multiplier}', which {User} never sets and which holds the clip still at its default of {ContentChecks.Text(initial)}, so it never reaches the scale that hides the object");
-        }
-
+        RequireEnds(controller, state, file, field);
         var last = keys[^1].Scale;
         if (last.X != 0f && last.Y != 0f)
         {
@@ -135,6 +129,40 @@ public sealed class AnimatorNeeds
             }
         }
     }
+
+    /// <summary>
+    /// A clip the user waits for, to hide its object or to raise an event, must end within the longest a
+    /// clip may play at its lowest speed: its own speed times, for a multiplier the user never sets, the
+    /// multiplier's default, which it keeps for good. A multiplier the user sets is the user's to keep up.
+    /// </summary>
+    private void RequireEnds(AnimatorController controller, AnimatorState state, string file, string field)
+    {
+        if (state.Length == 0f)
+        {
+            return;
+        }
+
+        string cap = $"{ContentChecks.Text(AnimatorStateRecord.MaxLength)} s, the longest a clip may play, as {User} waits for it to end";
+        if (!(state.Length / state.Speed <= AnimatorStateRecord.MaxLength))
+        {
+            throw ContentReader.Error(file, $"{field}.speed", $"must let the clip end within {cap}; {Lasting(state.Length, state.Speed)}");
+        }
+
+        if (state.SpeedParameter is { } multiplier && !Floats.Contains(multiplier)
+            && controller.FloatDefaults.TryGetValue(multiplier, out float initial))
+        {
+            // A negative multiplier holds the clip still, as playing backwards is not supported.
+            float lowest = state.Speed * Math.Max(initial, 0f);
+            if (!(state.Length / lowest <= AnimatorStateRecord.MaxLength))
+            {
+                throw ContentReader.Error(file, $"{field}.speedParameter", $"names '{multiplier}', which {User} never sets, so its default of {ContentChecks.Text(initial)} must let the clip end within {cap}; {Lasting(state.Length, lowest)}");
+            }
+        }
+    }
+
+    private static string Lasting(float length, float speed) => speed > 0f
+        ? $"at speed {ContentChecks.Text(speed)} its {ContentChecks.Text(length)} s last {(length / speed).ToString("G3", CultureInfo.InvariantCulture)} s"
+        : $"at speed 0 its {ContentChecks.Text(length)} s never end";
 
     private static bool Raises(AnimatorState state, string method)
     {

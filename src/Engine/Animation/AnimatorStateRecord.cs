@@ -11,7 +11,7 @@ public sealed class AnimatorStateRecord
 
     // The longest clip shipped lasts 4.2 s. The game waits out whole clips (a fallen combatant's before
     // the match ends), so a longer one would hold the game up rather than play.
-    private const float MaxLength = 30f;
+    internal const float MaxLength = 30f;
 
     public required string Name { get; init; }
 

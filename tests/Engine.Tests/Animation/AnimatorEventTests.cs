@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Engine.Tests.Animation;
 
@@ -45,6 +46,27 @@ public class AnimatorEventTests
         rig.World.Step(60);
 
         Assert.Equal([1, 9, 18, 26, 35, 43, 52, 60], rig.Recorder.Heard.Select(heard => heard.Frame));
+    }
+
+    /// <summary>Events as "time method" pairs and what is heard as "frame method"; frame n plays up to n / 60 s of clip at speed 1.</summary>
+    [Theory]
+    [InlineData("listed twice a millisecond apart", 1f, false, "0.15 GiveDamage, 0.151 GiveDamage", "9 GiveDamage")]
+    [InlineData("a millisecond apart across a frame's end", 1f, false, "0.166 GiveDamage, 0.167 GiveDamage", "10 GiveDamage")]
+    [InlineData("exactly a frame apart", 1f, false, "0.15 GiveDamage, 0.16666667 GiveDamage", "9 GiveDamage, 10 GiveDamage")]
+    [InlineData("two methods a millisecond apart", 1f, false, "0.152 GiveDamage, 0.153 Swoosh", "10 GiveDamage, 10 Swoosh")]
+    [InlineData("a chain counted from the one that fired", 1f, false, "0.15 GiveDamage, 0.16 GiveDamage, 0.17 GiveDamage", "9 GiveDamage, 11 GiveDamage")]
+    [InlineData("close together in a loop, once a pass", 1f, true, "0.2 Step, 0.201 Step", "12 Step, 42 Step, 72 Step")]
+    [InlineData("a frame apart at speed 1, within one frame's advance at speed 2", 2f, false, "0.15 GiveDamage, 0.17 GiveDamage", "5 GiveDamage")]
+    public void Listings_of_one_event_less_than_a_frame_apart_fire_once_a_pass(string _, float speed, bool loop, string listed, string heard)
+    {
+        var events = listed.Split(", ").Select(pair => pair.Split(' ')).Select(pair => (float.Parse(pair[0], CultureInfo.InvariantCulture), pair[1])).ToArray();
+        var rig = AnimatorRig.WithStates(AnimatorRig.Clip("Attack", 0.5f, loop, events));
+        rig.Animator.SetFloat("speedMultiplier", speed);
+
+        rig.Animator.Play("Attack");
+        rig.World.Step(90);
+
+        Assert.Equal(heard, string.Join(", ", rig.Recorder.Heard.Select(e => $"{e.Frame} {e.Name}")));
     }
 
     [Theory]

@@ -8,7 +8,7 @@ public class AnimatorNeedsTests
     // Two layers, so a state on the second meets a need for any layer and not one for layer 0.
     private static readonly AnimatorController Controller = AnimatorController.Parse(
         """
-        { "parameters": [ { "name": "isPlaying", "type": "bool" }, { "name": "speed", "type": "float" }, { "name": "pace", "type": "float", "default": 1 } ],
+        { "parameters": [ { "name": "isPlaying", "type": "bool" }, { "name": "speed", "type": "float" }, { "name": "pace", "type": "float", "default": 1 }, { "name": "drag", "type": "float", "default": 0.001 } ],
           "layers": [
             { "name": "Base", "states": [ { "name": "Idle", "length": 1 }, { "name": "Open", "length": 0.3, "scaleKeys": [ { "time": 0, "scale": [0, 0, 1] } ], "events": [ { "time": 0.3, "method": "OnOpened" } ] },
               { "name": "Shut", "length": 0.2, "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0, 1, 1] } ] },
@@ -18,7 +18,12 @@ public class AnimatorNeedsTests
               { "name": "Crossed", "length": 1, "loop": true, "scaleKeys": [ { "time": 0, "scale": [0, 1, 1] }, { "time": 1, "scale": [1, 0, 1] } ] },
               { "name": "Stuck", "length": 0.2, "speed": 0, "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0, 0, 1] } ] },
               { "name": "Held", "length": 0.2, "speedParameter": "speed", "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0, 0, 1] } ] },
-              { "name": "Paced", "length": 0.2, "speedParameter": "pace", "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0, 0, 1] } ] } ] },
+              { "name": "Paced", "length": 0.2, "speedParameter": "pace", "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0, 0, 1] } ] },
+              { "name": "Crawl", "length": 0.2, "speed": 0.001, "scaleKeys": [ { "time": 0, "scale": [1, 1, 1] }, { "time": 0.2, "scale": [0, 0, 1] } ] },
+              { "name": "Swing", "length": 0.3, "speed": 1e-9, "events": [ { "time": 0.15, "method": "Hit" } ] },
+              { "name": "Dragged", "length": 0.3, "speedParameter": "drag", "events": [ { "time": 0.15, "method": "Hit" } ] },
+              { "name": "Slowest", "length": 3.75, "speed": 0.125, "events": [ { "time": 0.15, "method": "Hit" } ] },
+              { "name": "Poised", "length": 0, "speed": 0, "events": [ { "time": 0, "method": "Hit" } ] } ] },
             { "name": "Face", "states": [ { "name": "Blink", "length": 0.2 } ] } ] }
         """,
         "popup.json");
@@ -40,8 +45,15 @@ public class AnimatorNeedsTests
         { "a hiding state that ends half open", new AnimatorNeeds("Popup") { HidingStates = ["Shrink"] }, "layers[0].states[4].scaleKeys[1].scale must end at 0 on x or y, so that Popup's object is hidden and lets taps through, not [0.5, 0.5, 1]" },
         { "a looping hiding state that opens between its keys", new AnimatorNeeds("Popup") { HidingStates = ["Pulse"] }, "layers[0].states[5].scaleKeys[1].scale must stay at 0 on x or y in every key, as the state loops and Popup's object must stay hidden, not [1, 0.2, 1]" },
         { "a looping hiding state closed on another axis at each end", new AnimatorNeeds("Popup") { HidingStates = ["Crossed"] }, "layers[0].states[6].scaleKeys[0].scale must stay at 0 on x or y in every key, as the state loops and Popup's object must stay hidden, not [0, 1, 1]" },
-        { "a hiding state that never plays", new AnimatorNeeds("Popup") { HidingStates = ["Stuck"] }, "layers[0].states[7].speed must be above 0, or the clip never reaches the scale that hides Popup's object" },
-        { "a hiding state held still by a multiplier no one sets", new AnimatorNeeds("Popup") { HidingStates = ["Held"] }, "layers[0].states[8].speedParameter names 'speed', which Popup never sets and which holds the clip still at its default of 0, so it never reaches the scale that hides the object" },
+        { "a hiding state that never plays", new AnimatorNeeds("Popup") { HidingStates = ["Stuck"] }, "layers[0].states[7].speed must let the clip end within 30 s, the longest a clip may play, as Popup waits for it to end; at speed 0 its 0.2 s never end" },
+        { "a hiding state held still by a multiplier no one sets", new AnimatorNeeds("Popup") { HidingStates = ["Held"] }, "layers[0].states[8].speedParameter names 'speed', which Popup never sets, so its default of 0 must let the clip end within 30 s, the longest a clip may play, as Popup waits for it to end; at speed 0 its 0.2 s never end" },
+        { "a hiding state too slow to end", new AnimatorNeeds("Popup") { HidingStates = ["Crawl"] }, "layers[0].states[10].speed must let the clip end within 30 s, the longest a clip may play, as Popup waits for it to end; at speed 0.001 its 0.2 s last 200 s" },
+        { "the state of an event too slow to reach it", new AnimatorNeeds("Popup") { Events = [("Swing", "Hit")] }, "layers[0].states[11].speed must let the clip end within 30 s, the longest a clip may play, as Popup waits for it to end; at speed 1E-09 its 0.3 s last 3E+08 s" },
+        { "the state of an event slowed by a multiplier no one sets", new AnimatorNeeds("Popup") { Events = [("Dragged", "Hit")] }, "layers[0].states[12].speedParameter names 'drag', which Popup never sets, so its default of 0.001 must let the clip end within 30 s, the longest a clip may play, as Popup waits for it to end; at speed 0.001 its 0.3 s last 300 s" },
+        { "the state of an event slowed by a multiplier its user sets", new AnimatorNeeds("Popup") { Events = [("Dragged", "Hit")], Floats = ["drag"] }, null },
+        { "the state of an event that ends at the longest a clip plays", new AnimatorNeeds("Popup") { Events = [("Slowest", "Hit")] }, null },
+        { "a clip of no length at speed 0, ended at once", new AnimatorNeeds("Popup") { Events = [("Poised", "Hit")] }, null },
+        { "a slow state no one waits for", new AnimatorNeeds("Popup") { States = ["Swing", "Crawl"] }, null },
         { "a hiding state paced by a multiplier its user sets", new AnimatorNeeds("Popup") { HidingStates = ["Held"], Floats = ["speed"] }, null },
         { "a hiding state paced by a multiplier that starts above 0", new AnimatorNeeds("Popup") { HidingStates = ["Paced"] }, null },
         { "a hiding state without keys", new AnimatorNeeds("Popup") { HidingStates = ["Idle"] }, "layers[0].states[0].scaleKeys must list the scale keys with which Popup shows or hides its object" },

@@ -152,7 +152,13 @@ public sealed class ContentTests : IDisposable
         { "animators/event-flyer.json", "layers/0/states/2/scaleKeys/1/scale", "[0.01, 0.01, 1]", "layers[0].states[2].scaleKeys[1].scale must end at 0 on x or y" },
         { "animators/event-flyer.json", "layers/0/states/0/scaleKeys/0/scale", "[1, 1, 1]", "layers[0].states[0].scaleKeys[0].scale must end at 0 on x or y, so that EventFlyerController's object is hidden and lets taps through, not [1, 1, 1]" },
         { "animators/event-flyer.json", "layers/0/states/0/scaleKeys", "[{ \"time\": 0, \"scale\": [0, 0, 1] }, { \"time\": 0.5, \"scale\": [1, 1, 1] }, { \"time\": 1, \"scale\": [0, 0, 1] }]", "layers[0].states[0].scaleKeys[1].scale must stay at 0 on x or y in every key, as the state loops and EventFlyerController's object must stay hidden, not [1, 1, 1]" },
-        { "animators/event-flyer.json", "layers/0/states/2/speed", "0", "layers[0].states[2].speed must be above 0, or the clip never reaches the scale that hides EventFlyerController's object" },
+        { "animators/event-flyer.json", "layers/0/states/2/speed", "0", "layers[0].states[2].speed must let the clip end within 30 s, the longest a clip may play, as EventFlyerController waits for it to end; at speed 0 its 0.2 s never end" },
+        { "animators/event-flyer.json", "layers/0/states/2/speed", "1e-9", "layers[0].states[2].speed must let the clip end within 30 s, the longest a clip may play, as EventFlyerController waits for it to end; at speed 1E-09 its 0.2 s last 2E+08 s" },
+
+        // a swing so slow that its impact never comes: no melee hit lands, and a match of fists never ends
+        { "animators/melee-attack.json", "layers/0/states/1/speed", "0", "layers[0].states[1].speed must let the clip end within 30 s, the longest a clip may play, as MeleeWeaponHolder waits for it to end; at speed 0 its 0.3 s never end" },
+        { "animators/melee-attack.json", "layers/0/states/1/speed", "1e-9", "layers[0].states[1].speed must let the clip end within 30 s, the longest a clip may play, as MeleeWeaponHolder waits for it to end; at speed 1E-09 its 0.3 s last 3E+08 s" },
+        { "animators/melee-attack.json", "layers/0/states/1/speed", "0.001", "layers[0].states[1].speed must let the clip end within 30 s, the longest a clip may play, as MeleeWeaponHolder waits for it to end; at speed 0.001 its 0.3 s last 300 s" },
 
         // a clip that lasts longer than any clip plays, such as the death the game waits out before a match ends
         { "animators/character.json", "layers/0/states/1/length", "1000000", "layers[0].states[1].length must be from 0 to 30 seconds, the longest a clip may play, not 1000000" },
