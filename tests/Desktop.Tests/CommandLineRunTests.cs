@@ -8,12 +8,14 @@ using Engine;
 namespace Desktop.Tests;
 
 /// <summary>The built program run as a user runs it: what it prints, in which order, and how it exits.</summary>
-public sealed class CommandLineRunTests : IDisposable
+public sealed class CommandLineRunTests : IDisposable, IClassFixture<BuildEveryUserReaches>
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "arena-run-" + Guid.NewGuid().ToString("N"));
+    private readonly BuildEveryUserReaches sharedBuild;
 
-    public CommandLineRunTests()
+    public CommandLineRunTests(BuildEveryUserReaches sharedBuild)
     {
+        this.sharedBuild = sharedBuild;
         Directory.CreateDirectory(folder);
 
         // A file where the picture's folder should be: no one, root included, can write below it.
@@ -111,7 +113,7 @@ public sealed class CommandLineRunTests : IDisposable
         // A copy of the game whose season flyer, once closed, holds its size for half a minute before it
         // shrinks: it stays over the menu's play buttons for longer than the driver waits.
         string game = Path.Combine(folder, "game");
-        CopyFolder(AppContext.BaseDirectory, game);
+        BuildEveryUserReaches.CopyFolder(AppContext.BaseDirectory, game);
         string flyer = Path.Combine(game, "content", "animators", "event-flyer.json");
         var animator = JsonNode.Parse(File.ReadAllText(flyer))!;
         var closing = animator["layers"]![0]!["states"]![2]!;
@@ -269,20 +271,6 @@ public sealed class CommandLineRunTests : IDisposable
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int process, int signal);
 
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
-        }
-
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
-    }
-
     private async Task<(int Code, string Output, string Errors)> Run(string arguments, string? program = null, Dictionary<string, string?>? environment = null, bool unprivileged = false)
     {
         using var process = Start(arguments, program, environment, unprivileged);
@@ -292,7 +280,10 @@ public sealed class CommandLineRunTests : IDisposable
         return (process.ExitCode, await output, await errors);
     }
 
-    /// <summary>An unprivileged run is this user's where that is not the superuser, who may write anywhere; else that of the user nobody.</summary>
+    /// <summary>
+    /// An unprivileged run is this user's where that is not the superuser, who may write anywhere;
+    /// else that of the user nobody, on the copy of the build that every user reaches.
+    /// </summary>
     private Process Start(string arguments, string? program = null, Dictionary<string, string?>? environment = null, bool unprivileged = false, string? ignoredSignals = null)
     {
         // The game keeps a signal it inherits ignored (as a test run started in the background passes
@@ -322,7 +313,7 @@ public sealed class CommandLineRunTests : IDisposable
         }
 
         start.ArgumentList.Add("dotnet");
-        start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Arena.dll"));
+        start.ArgumentList.Add(program ?? (asNobody ? sharedBuild.Program : Path.Combine(AppContext.BaseDirectory, "Arena.dll")));
         foreach (string argument in arguments.Split(' '))
         {
             start.ArgumentList.Add(argument);

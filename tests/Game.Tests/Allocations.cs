@@ -3,9 +3,11 @@ namespace Game.Tests;
 public static class Allocations
 {
     /// <summary>
-    /// The fewest bytes one of a few windows of frames allocates on this thread. Now and then a window
-    /// takes a one-off allocation of the runtime's own on a busy machine; what the frames allocate
-    /// themselves shows in every window.
+    /// The fewest bytes one of a few windows of frames allocates on this thread. Under the server
+    /// collector, with other tests allocating in the process, a window now and then counts one
+    /// allocation quantum the thread never used (8168 bytes: 8 KB less a filler object) at a random
+    /// frame, with or without tiered compilation, and never under the workstation collector; what
+    /// the frames allocate themselves shows in every window.
     /// </summary>
     public static long LeastOver(Action frames, int windows = 3)
     {

@@ -85,14 +85,16 @@ public sealed class PerceptionTests
             owner.perception.GetDirection();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = Allocations.LeastOver(() =>
         {
-            owner.perception.DetectAllObjectsAround();
-            owner.perception.GetDirection();
-        }
+            for (int i = 0; i < 100; i++)
+            {
+                owner.perception.DetectAllObjectsAround();
+                owner.perception.GetDirection();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Theory]

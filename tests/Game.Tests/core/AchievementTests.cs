@@ -153,13 +153,15 @@ public sealed class AchievementTests
         var world = Create([Level("p1", AchievementType.TotalPlayTime, 1), Level("p2", AchievementType.TotalPlayTime, 1000)]);
         world.Achievements.CheckAchievement(AchievementType.TotalPlayTime, 5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long allocated = Allocations.LeastOver(() =>
         {
-            world.Achievements.CheckAchievement(AchievementType.TotalPlayTime, 5);
-        }
+            for (int i = 0; i < 1000; i++)
+            {
+                world.Achievements.CheckAchievement(AchievementType.TotalPlayTime, 5);
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
     }
 
     private static ProgressionWorld Create(AchievementData[] levels, MemoryStore? store = null) => ProgressionWorld.Create(levels, store: store);

@@ -17,15 +17,49 @@ public sealed partial class ContentEdits : IDisposable
         "[]", "[null]", "[1]", "[1, 2, 3, 4]", "{}", "{ \"unknown\": 1 }", "[[]]",
     ];
 
+    /// <summary>
+    /// How long one edit may load (and play) before it counts as a hang: an edit takes well under a
+    /// second even on a loaded machine, so only a hang meets it.
+    /// </summary>
+    public static readonly TimeSpan HangAfter = TimeSpan.FromMinutes(2);
+
     private readonly string folder = TestContent.CopyFolder();
+
+    // Writes into the folder and its removal take turns, and a write after the removal is not made:
+    // an edit stopped by a failed test leaves nothing behind.
+    private readonly Lock gate = new();
+    private bool removed;
+    private int edited;
+    private string current = "no edit";
+
+    public string Folder => folder;
+
+    /// <summary>
+    /// <see cref="EditEach"/> on a thread of its own while the calling test waits for it, failing with
+    /// the edit's name when one edit takes longer than <paramref name="hangAfter"/> (<see cref="HangAfter"/>
+    /// when not given). The test holds its place among the tests running side by side while it waits.
+    /// </summary>
+    public void EditAndLoad(int seed, int first, int count, Action<GameContent, int> loaded, Action refused, List<string>? failures = null, TimeSpan? hangAfter = null)
+    {
+        var work = Task.Factory.StartNew(() => EditEach(seed, first, count, loaded, refused, failures), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        int before = -1;
+        while (Task.WaitAny([work], hangAfter ?? HangAfter) < 0)
+        {
+            int now = Volatile.Read(ref edited);
+            Assert.True(now != before, $"{Volatile.Read(ref current)} did not end within {hangAfter ?? HangAfter}");
+            before = now;
+        }
+
+        work.GetAwaiter().GetResult();
+    }
 
     /// <summary>
     /// Applies edits <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> - 1 of the
     /// seed's sequence one at a time, restoring each file after its load. The edits before the slice are only
     /// drawn, from each file's shape, so slices of one sequence run side by side and together apply each of its
-    /// edits once.
+    /// edits once. <paramref name="loaded"/> gets the content and the edit's place in the sequence.
     /// </summary>
-    public void EditAndLoad(int seed, int first, int count, Action<GameContent> loaded, Action refused, List<string>? failures = null)
+    private void EditEach(int seed, int first, int count, Action<GameContent, int> loaded, Action refused, List<string>? failures)
     {
         var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
         var originals = files.ToDictionary(file => file, File.ReadAllText);
@@ -39,11 +73,16 @@ public sealed partial class ContentEdits : IDisposable
         for (int i = 0; i < count; i++)
         {
             string file = files[random.Next(files.Length)];
-            File.WriteAllText(file, Apply(originals[file], Draw(shapes[file], random), out string description));
+            string text = Apply(originals[file], Draw(shapes[file], random), out string description);
             string edit = $"{description} in {Path.GetRelativePath(folder, file)}";
+            Volatile.Write(ref current, edit);
+            if (!Write(file, text))
+            {
+                return;
+            }
             try
             {
-                loaded(GameContent.Load(folder));
+                loaded(GameContent.Load(folder), first + i);
             }
             catch (InvalidDataException error)
             {
@@ -61,11 +100,32 @@ public sealed partial class ContentEdits : IDisposable
                 Assert.Fail($"{edit} threw {error.GetType().Name}: {error.Message}");
             }
 
-            File.WriteAllText(file, originals[file]);
+            Write(file, originals[file]);
+            Interlocked.Increment(ref edited);
         }
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            removed = true;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private bool Write(string file, string text)
+    {
+        lock (gate)
+        {
+            if (!removed)
+            {
+                File.WriteAllText(file, text);
+            }
+
+            return !removed;
+        }
+    }
 
     [GeneratedRegex(@"^[\w/-]+\.(json|txt): \S")]
     private static partial Regex NamesAFile();

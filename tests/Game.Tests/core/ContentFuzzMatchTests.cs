@@ -7,7 +7,7 @@ namespace Game.Tests.Core;
 /// </summary>
 public abstract class ContentFuzzMatchTests : IDisposable
 {
-    internal const int EditsPerSlice = 150;
+    internal const int EditsPerSlice = 50;
 
     private readonly ContentEdits edits = new();
     private readonly int slice;
@@ -18,20 +18,20 @@ public abstract class ContentFuzzMatchTests : IDisposable
     }
 
     [Fact]
-    public async Task Edits_that_load_play_the_first_seconds_of_a_match()
+    public void Edits_that_load_play_the_first_seconds_of_a_match()
     {
         var failures = new List<string>();
         int played = 0;
 
-        await Task.Run(() => edits.EditAndLoad(seed: 7, first: slice * EditsPerSlice, count: EditsPerSlice, loaded: content =>
+        edits.EditAndLoad(seed: 7, first: slice * EditsPerSlice, count: EditsPerSlice, loaded: (content, edit) =>
         {
             played++;
-            var world = TestWorld.Create(seed: played);
+            var world = TestWorld.Create(seed: edit + 1);
             new MatchRunner(world.Scene, world.BuildGameScene(content), world.Input).PlayMatch(frameBudget: 300);
-        }, refused: () => { }, failures)).WaitAsync(TimeSpan.FromMinutes(2));
+        }, refused: () => { }, failures);
 
         Assert.Empty(failures);
-        Assert.True(played > 5, $"only {played} edits loaded");
+        Assert.True(played > 1, $"only {played} edits loaded");
     }
 
     public void Dispose()
@@ -48,3 +48,19 @@ public sealed class ContentFuzzMatchSlice2Tests() : ContentFuzzMatchTests(1);
 public sealed class ContentFuzzMatchSlice3Tests() : ContentFuzzMatchTests(2);
 
 public sealed class ContentFuzzMatchSlice4Tests() : ContentFuzzMatchTests(3);
+
+public sealed class ContentFuzzMatchSlice5Tests() : ContentFuzzMatchTests(4);
+
+public sealed class ContentFuzzMatchSlice6Tests() : ContentFuzzMatchTests(5);
+
+public sealed class ContentFuzzMatchSlice7Tests() : ContentFuzzMatchTests(6);
+
+public sealed class ContentFuzzMatchSlice8Tests() : ContentFuzzMatchTests(7);
+
+public sealed class ContentFuzzMatchSlice9Tests() : ContentFuzzMatchTests(8);
+
+public sealed class ContentFuzzMatchSlice10Tests() : ContentFuzzMatchTests(9);
+
+public sealed class ContentFuzzMatchSlice11Tests() : ContentFuzzMatchTests(10);
+
+public sealed class ContentFuzzMatchSlice12Tests() : ContentFuzzMatchTests(11);

@@ -47,9 +47,7 @@ public sealed class CreatureAllocationTests
 
         attacked = false;
         walked = false;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        field.World.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.LeastOver(() => field.World.Step(120));
 
         Assert.Equal(0, allocated);
         Assert.All(creatures, creature => Assert.True(creature.IsAlive));

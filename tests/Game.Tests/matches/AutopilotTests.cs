@@ -70,13 +70,15 @@ public sealed class AutopilotTests
         OpponentField.Place(new Vector2(12f, 0f));
         Play(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long allocated = Allocations.LeastOver(() =>
         {
-            autopilot.Act();
-        }
+            for (int i = 0; i < 60; i++)
+            {
+                autopilot.Act();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
