@@ -112,6 +112,22 @@ public sealed class TurnedResamplingTests : IDisposable
     }
 
     [Fact]
+    public void Targets_of_other_sizes_one_after_another_give_the_pixels_of_Skias_own_drawing()
+    {
+        foreach (var (width, height) in new[] { (120, 90), (Width, Height), (90, 300) })
+        {
+            using var drawn = Backdrops.Gradient(width, height);
+            using var resampled = Backdrops.Gradient(width, height);
+            Place(drawn.Canvas, 61f, 1.1f, -1.1f, width / 2f, height / 2f, SKRectI.Empty);
+            drawn.Canvas.DrawImage(picture, Destination, linear, paint);
+            Place(resampled.Canvas, 61f, 1.1f, -1.1f, width / 2f, height / 2f, SKRectI.Empty);
+
+            Assert.True(resampling.Draw(resampled.Canvas, picture, Destination, paint));
+            Assert.Equal(Backdrops.Pixels(drawn), Backdrops.Pixels(resampled));
+        }
+    }
+
+    [Fact]
     public void A_turned_picture_drawn_again_allocates_nothing()
     {
         using var target = Backdrops.Gradient(Width, Height);

@@ -5,10 +5,10 @@ namespace Engine.Rendering.Skia;
 
 /// <summary>
 /// An opaque picture drawn turned over a rectangle, smoothed as Skia smooths it, to the bit, at a
-/// fraction of its cost: Skia fills the turned rectangle into a mask of coverage, which costs it
-/// little, and <see cref="LowpBilinear"/> samples the picture and lays it by that coverage, as
-/// Skia's pipeline does for every few pixels it is called on. Anything else (see-through, faded,
-/// mirrored only, a clip that is no rectangle) is drawn by Skia.
+/// fraction of its cost: Skia fills the picture's turned bounds into a mask of coverage, which
+/// costs it little, and <see cref="LowpBilinear"/> samples the picture and lays it by that
+/// coverage, where Skia's pipeline, called a few pixels at a time along each edge, costs twice as
+/// much. Anything else (see-through, faded, mirrored only, a clip that is no rectangle) is drawn by Skia.
 /// </summary>
 internal sealed class TurnedResampling : IDisposable
 {
@@ -76,15 +76,17 @@ internal sealed class TurnedResampling : IDisposable
 
     /// <summary>
     /// How much of each pixel within reach the picture's bounds cover, as Skia's smoothing works
-    /// it out under the same transform and clip: a mask the size of the target, so that no
-    /// coordinate moves and rounds otherwise.
+    /// it out under the same transform and clip: a mask at least the size of the target, so that
+    /// no coordinate moves and rounds otherwise, grown only for a larger target.
     /// </summary>
     private ReadOnlySpan<byte> Coverage(SKMatrix toTarget, SKRectI clip, SKRectI reach, SKRect bounds)
     {
-        if (cover == null || coverPixels.Width != target.Width || coverPixels.Height != target.Height)
+        if (cover == null || coverPixels.Width < target.Width || coverPixels.Height < target.Height)
         {
+            int width = Math.Max(target.Width, cover == null ? 0 : coverPixels.Width);
+            int height = Math.Max(target.Height, cover == null ? 0 : coverPixels.Height);
             cover?.Dispose();
-            cover = SKSurface.Create(new SKImageInfo(target.Width, target.Height, SKColorType.Alpha8, SKAlphaType.Premul));
+            cover = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
             cover.PeekPixels(coverPixels);
         }
 
