@@ -13,4 +13,10 @@ if (args.Length > 0 && args[0] == RenderCpu.Option)
     return;
 }
 
+if (args.Length > 1 && args[0] == FrameDump.Option)
+{
+    FrameDump.Run(args[1]);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -105,6 +105,22 @@ public class RenderFrameBenchmarks
         DrawMovedFrame();
     }
 
+    /// <summary>The match played one frame on, headless: the frames drawn here play no time.</summary>
+    public void PlayFrame() => FightingMatch.Advance(runner);
+
+    /// <summary>A copy of the screen's pixels as the last frame drew them, row after row.</summary>
+    public byte[] ScreenPixels()
+    {
+        if (!backend.PeekScreen(render, out IntPtr pixels, out int rowBytes))
+        {
+            throw new InvalidOperationException("The screen has no pixels to read");
+        }
+
+        var copy = new byte[rowBytes * render.BackBuffer.Height];
+        System.Runtime.InteropServices.Marshal.Copy(pixels, copy, 0, copy.Length);
+        return copy;
+    }
+
     private void DrawMovedFrame()
     {
         moved = !moved;

@@ -14,7 +14,7 @@ namespace Engine.Rendering.Skia;
 /// vignette first shows at the first hit, and unoptimised vector code would cost that frame
 /// tens of milliseconds.
 /// </summary>
-internal sealed class EdgeRamps
+internal sealed partial class EdgeRamps
 {
     private readonly uint[] row;
     private readonly uint[] column;
@@ -202,6 +202,7 @@ internal sealed class EdgeRamps
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(Span<uint> pixels, int from, int to, int left, uint across, uint acrossThrough)
     {
+        from = BlendWide(pixels, from, to, left, across, acrossThrough);
         int count = to - from;
         if (count <= 0)
         {
@@ -238,8 +239,9 @@ internal sealed class EdgeRamps
 
     /// <summary>One pixel blended over a stretch of the target, as <see cref="Blended"/> blends it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Blend(Span<uint> target, uint above, uint through)
+    private static void Blend(Span<uint> stretch, uint above, uint through)
     {
+        var target = stretch[BlendWide(stretch, above, through)..];
         int lanes = Vector<uint>.Count;
         if (target.Length < lanes)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Rendering.Skia;
 
@@ -51,6 +52,16 @@ internal static class SourceOver
     /// <summary>Each channel times the scale over 256, in 16-bit lanes, two channels to a pixel's lane pair.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector<uint> Scaled(Vector<uint> pixels, Vector<uint> scale) => ScaledInPairs(pixels, Vector.AsVectorUInt16(scale | Vector.ShiftLeft(scale, 16)));
+
+    /// <summary>Each channel times the scale over 256, sixteen pixels at a time, as <see cref="ScaledInPairs(Vector{uint}, Vector{ushort})"/> scales them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector512<uint> ScaledInPairs(Vector512<uint> pixels, Vector512<ushort> both)
+    {
+        var lowBytes = Vector512.Create(0x00ff00ffu);
+        var redBlue = Vector512.ShiftRightLogical(Vector512.AsUInt16(pixels & lowBytes) * both, 8);
+        var alphaGreen = Vector512.ShiftRightLogical(Vector512.AsUInt16(pixels), 8) * both;
+        return Vector512.AsUInt32(redBlue) | (Vector512.AsUInt32(alphaGreen) & ~lowBytes);
+    }
 
     /// <summary>Each channel times the scale over 256, the scale given in both 16-bit halves of each pixel's lane.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -15,6 +15,7 @@ internal sealed class SpritePainter : IDisposable
     private readonly PictureCopier copier;
     private readonly TintFilters tints;
     private readonly TurnedPictures turned;
+    private readonly TurnedResampling resampling = new();
     private readonly ConditionalWeakTable<SpriteRenderer, TiledShader> tiles = new();
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
@@ -69,6 +70,7 @@ internal sealed class SpritePainter : IDisposable
     public void Dispose()
     {
         turned.Dispose();
+        resampling.Dispose();
         imagePaint.Dispose();
         fillPaint.Dispose();
     }
@@ -180,7 +182,7 @@ internal sealed class SpritePainter : IDisposable
         var matrix = canvas.TotalMatrix;
         if (!Upright(matrix))
         {
-            canvas.DrawImage(picture.Image, destination, sampling, imagePaint);
+            _ = resampling.Draw(canvas, picture.Image, destination, imagePaint);
             return;
         }
 
