@@ -8,9 +8,10 @@ namespace Autoplay;
 /// Plays the player's side of a match through the real on-screen controls, the way thumbs would.
 /// One finger holds the stick, others the attack and boost buttons, and short taps on the context
 /// button switch away from an empty weapon or take a melee weapon lying in reach that hits harder
-/// than the one in hand. Each frame it picks one errand, in this order: back
-/// inside the area; with an opponent close, a fight it can win (strafing round it at a distance that
-/// suits the weapon in hand) or a retreat, boosting away when pressed (an opponent counts as close
+/// than the one in hand. Each frame it picks one errand, in this order: after the last opponent
+/// when it stands outside the area, through the gas if need be; back inside the area; with an
+/// opponent close, a fight it can win (strafing round it at a distance that suits the weapon in
+/// hand) or a retreat, boosting away when pressed (an opponent counts as close
 /// once it could shoot, so a longer-reaching one is met before it opens fire); a health box when hurt; a
 /// range weapon when it has none, boosting to a near one; an ammunition box when short; a power-up
 /// close by; an opponent it can beat; else a bush to wait in. Errands near other opponents are
@@ -164,6 +165,12 @@ public sealed class Autopilot
 
     private Errand Choose(PlayerCharacter player, Vector2 me, Character? opponent, float distance)
     {
+        // Waiting inside for the last opponent to come back in can wait for ever: it is followed out.
+        if (view.LastOpponent() is { } last && !FieldView.Inside(last.position, 0f))
+        {
+            return Chase(player, me, last);
+        }
+
         float margin = AreaMargin;
         float edge = FieldView.EdgeDistance(me);
         if (edge < margin)
@@ -215,6 +222,13 @@ public sealed class Autopilot
 
         return Errand.Walk(Vector2.Distance(me, Vector2.Zero) > margin ? Toward(me, Vector2.Zero) : Vector2.Zero);
     }
+
+    /// <summary>
+    /// Runs straight at the opponent, boosting while in the gas, and fires once it is in reach:
+    /// circling it out there would only give the gas time.
+    /// </summary>
+    private static Errand Chase(PlayerCharacter player, Vector2 me, Character opponent) =>
+        new(Toward(me, opponent.position), Fire: Vector2.Distance(me, opponent.position) <= player.AimRange, Boost: FieldView.EdgeDistance(me) < 0f);
 
     /// <summary>
     /// Circles the opponent, turning the other way now and then, at a distance that keeps it inside

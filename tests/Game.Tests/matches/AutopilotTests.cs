@@ -100,6 +100,41 @@ public sealed class AutopilotTests
         Assert.True(me.MoveDirection.X > 0.5f, $"the stick pointed {me.MoveDirection}, not at the opponent");
     }
 
+    [Fact]
+    public void With_one_opponent_left_out_in_the_gas_it_goes_after_it_until_one_of_them_falls()
+    {
+        // The area at its minimum, 20 wide, and the last opponent well outside with four gas masks,
+        // which leave the gas nothing to take, and two regenerations: out there it walks off for
+        // ever, and nothing makes it come back in.
+        var field = CombatWorld.Create(TestContent.WithValues(("shrinkDuration", 0)));
+        var pilot = new Autopilot(field.World.Input, field.Scene);
+        var me = field.PlacePlayer(0f, 0f);
+        me.AutoAimActive = true;
+        CombatWorld.Arm(me, RangeWeaponType.Triple);
+        var game = GameManager.Instance;
+        game.PlayerCount = 2;
+        game.StartRoutine(game.Shrink(false));
+        field.Step();
+        var last = OpponentField.Place(new Vector2(60f, 0f));
+        for (int i = 0; i < 4; i++)
+        {
+            last.GetPowerUp(PowerUpType.GasMask);
+        }
+
+        last.GetPowerUp(PowerUpType.HealthRegen);
+        last.GetPowerUp(PowerUpType.HealthRegen);
+
+        int frames = 0;
+        while (me.IsAlive && last.IsAlive)
+        {
+            pilot.Act();
+            field.Step();
+            Assert.True(++frames < 3600, $"after a minute both stand, the player at {me.position}, the opponent at {last.position}");
+        }
+
+        Assert.Equal(20f, game.CurrentAreaSize);
+    }
+
     private void Play(int frames, Action? afterEachFrame = null)
     {
         for (int i = 0; i < frames; i++)
