@@ -8,11 +8,11 @@ namespace Autoplay;
 /// Plays the player's side of a match through the real on-screen controls, the way thumbs would.
 /// One finger holds the stick, others the attack and boost buttons, and short taps on the context
 /// button switch away from an empty weapon or take a melee weapon lying in reach that hits harder
-/// than the one in hand. Each frame it picks one errand, in this order: after the last opponent
-/// when it stands outside the area, through the gas if need be; back inside the area; with an
-/// opponent close, a fight it can win (strafing round it at a distance that suits the weapon in
-/// hand) or a retreat, boosting away when pressed (an opponent counts as close
-/// once it could shoot, so a longer-reaching one is met before it opens fire); a health box when hurt; a
+/// than the one in hand. Each frame it picks one errand, in this order: after the last opponent,
+/// through the gas, when it stands outside the area and the gas takes nothing from it; back inside
+/// the area; with an opponent close, a fight it can win (strafing round it at a distance that suits
+/// the weapon in hand) or a retreat, boosting away when pressed (an opponent counts as close once
+/// it could shoot, so a longer-reaching one is met before it opens fire); a health box when hurt; a
 /// range weapon when it has none, boosting to a near one; an ammunition box when short; a power-up
 /// close by; an opponent it can beat; else a bush to wait in. Errands near other opponents are
 /// passed over. It reads the match and draws no random numbers, so one seed plays one way.
@@ -55,6 +55,7 @@ public sealed class Autopilot
     private const int DetourFrames = 40;
     private const int TapFrames = 3;
     private const int TapRestFrames = 15;
+    private const int GasWatchFrames = 180;
     private const int NoFinger = -1;
 
     private readonly ScriptedInput input;
@@ -75,6 +76,10 @@ public sealed class Autopilot
     private Vector2 detour;
     private int strafeLeft = StrafeFrames;
     private float strafeSide = 1f;
+    private Character? watched;
+    private int watchedHealth;
+    private int watchLeft;
+    private bool followingOut;
 
     public Autopilot(ScriptedInput input, GameScene scene)
     {
@@ -110,7 +115,7 @@ public sealed class Autopilot
         StepContextButton(player);
     }
 
-    /// <summary>Lifts every finger, as a player putting the phone down.</summary>
+    /// <summary>Lifts every finger, as a player putting the phone down, and forgets whom it watched.</summary>
     public void ReleaseAll()
     {
         Lift(ref stickFinger);
@@ -121,6 +126,7 @@ public sealed class Autopilot
         contextRestFrames = 0;
         framesSinceProgress = 0;
         detourLeft = 0;
+        watched = null;
     }
 
     private static Vector2 ScreenCentre(Component control) => control.GetComponent<RectTransform>()!.ScreenRect.Center;
@@ -165,8 +171,7 @@ public sealed class Autopilot
 
     private Errand Choose(PlayerCharacter player, Vector2 me, Character? opponent, float distance)
     {
-        // Waiting inside for the last opponent to come back in can wait for ever: it is followed out.
-        if (view.LastOpponent() is { } last && !FieldView.Inside(last.position, 0f))
+        if (FollowsOut(view.LastOpponent()) is { } last)
         {
             return Chase(player, me, last);
         }
@@ -221,6 +226,37 @@ public sealed class Autopilot
         }
 
         return Errand.Walk(Vector2.Distance(me, Vector2.Zero) > margin ? Toward(me, Vector2.Zero) : Vector2.Zero);
+    }
+
+    /// <summary>
+    /// The last opponent, when it stands outside the area and the gas has been seen to take nothing
+    /// from it for a while: then waiting inside for it could wait for ever. While the gas wears it
+    /// down, waiting inside ends the match as well, without a walk through the gas.
+    /// </summary>
+    private Character? FollowsOut(Character? last)
+    {
+        if (last == null || FieldView.Inside(last.position, 0f))
+        {
+            watched = null;
+            return null;
+        }
+
+        if (!ReferenceEquals(last, watched))
+        {
+            watched = last;
+            watchedHealth = last.Health;
+            watchLeft = GasWatchFrames;
+            followingOut = false;
+        }
+
+        if (!followingOut && --watchLeft <= 0)
+        {
+            followingOut = last.Health >= watchedHealth;
+            watchedHealth = last.Health;
+            watchLeft = GasWatchFrames;
+        }
+
+        return followingOut ? last : null;
     }
 
     /// <summary>

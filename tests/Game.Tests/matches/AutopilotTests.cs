@@ -100,12 +100,13 @@ public sealed class AutopilotTests
         Assert.True(me.MoveDirection.X > 0.5f, $"the stick pointed {me.MoveDirection}, not at the opponent");
     }
 
-    [Fact]
-    public void With_one_opponent_left_out_in_the_gas_it_goes_after_it_until_one_of_them_falls()
+    [Theory]
+    [InlineData(4, 2, true)] // the masks leave the gas nothing to take: waiting inside would wait for ever
+    [InlineData(0, 0, false)] // the gas wears it down: it is waited out inside
+    public void With_one_opponent_left_out_in_the_gas_one_of_them_falls(int masks, int regens, bool followedOut)
     {
-        // The area at its minimum, 20 wide, and the last opponent well outside with four gas masks,
-        // which leave the gas nothing to take, and two regenerations: out there it walks off for
-        // ever, and nothing makes it come back in.
+        // The area at its minimum, 20 wide, and the last opponent well outside: out there it walks
+        // off for ever, and nothing makes it come back in.
         var field = CombatWorld.Create(TestContent.WithValues(("shrinkDuration", 0)));
         var pilot = new Autopilot(field.World.Input, field.Scene);
         var me = field.PlacePlayer(0f, 0f);
@@ -115,24 +116,29 @@ public sealed class AutopilotTests
         game.PlayerCount = 2;
         game.StartRoutine(game.Shrink(false));
         field.Step();
+        Assert.Equal(20f, game.CurrentAreaSize);
         var last = OpponentField.Place(new Vector2(60f, 0f));
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < masks; i++)
         {
             last.GetPowerUp(PowerUpType.GasMask);
         }
 
-        last.GetPowerUp(PowerUpType.HealthRegen);
-        last.GetPowerUp(PowerUpType.HealthRegen);
+        for (int i = 0; i < regens; i++)
+        {
+            last.GetPowerUp(PowerUpType.HealthRegen);
+        }
 
         int frames = 0;
+        bool wentOut = false;
         while (me.IsAlive && last.IsAlive)
         {
             pilot.Act();
             field.Step();
+            wentOut |= !game.IsPositionInsideOfArea(new Vector3(me.position.X, me.position.Y, 0f));
             Assert.True(++frames < 3600, $"after a minute both stand, the player at {me.position}, the opponent at {last.position}");
         }
 
-        Assert.Equal(20f, game.CurrentAreaSize);
+        Assert.Equal(followedOut, wentOut);
     }
 
     private void Play(int frames, Action? afterEachFrame = null)
