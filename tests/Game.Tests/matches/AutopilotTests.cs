@@ -102,6 +102,7 @@ public sealed class AutopilotTests
 
     [Theory]
     [InlineData(4, 2, true)] // the masks leave the gas nothing to take: waiting inside would wait for ever
+    [InlineData(1, 2, true)] // it regains 4 a second, more than the masked gas's 3
     [InlineData(0, 0, false)] // the gas wears it down: it is waited out inside
     public void With_one_opponent_left_out_in_the_gas_one_of_them_falls(int masks, int regens, bool followedOut)
     {
