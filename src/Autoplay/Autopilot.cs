@@ -55,7 +55,8 @@ public sealed class Autopilot
     private const int DetourFrames = 40;
     private const int TapFrames = 3;
     private const int TapRestFrames = 15;
-    private const int GasWatchFrames = 180;
+    private const int GasWatchFrames = 120;
+    private const int NotWatched = -1;
     private const int NoFinger = -1;
 
     private readonly ScriptedInput input;
@@ -77,7 +78,8 @@ public sealed class Autopilot
     private int strafeLeft = StrafeFrames;
     private float strafeSide = 1f;
     private Character? watched;
-    private int watchedHealth;
+    private int lowestBefore;
+    private int lowestNow;
     private int watchLeft;
     private bool followingOut;
 
@@ -230,12 +232,19 @@ public sealed class Autopilot
 
     /// <summary>
     /// The last opponent, when it stands outside the area and the gas has been seen to take nothing
-    /// from it for a while: then waiting inside for it could wait for ever. While the gas wears it
-    /// down, waiting inside ends the match as well, without a walk through the gas.
+    /// from it: then waiting inside for it could wait for ever. While the gas wears it down, waiting
+    /// inside ends the match as well, without a walk through the gas. Its health is watched for two
+    /// spells, each long enough to hold a bout of the gas; it wears down when its lowest health of
+    /// the second spell is lower than that of the first. Out of sight, the watch waits.
     /// </summary>
     private Character? FollowsOut(Character? last)
     {
-        if (last == null || FieldView.Inside(last.position, 0f))
+        if (last == null)
+        {
+            return null;
+        }
+
+        if (FieldView.Inside(last.position, 0f))
         {
             watched = null;
             return null;
@@ -244,18 +253,27 @@ public sealed class Autopilot
         if (!ReferenceEquals(last, watched))
         {
             watched = last;
-            watchedHealth = last.Health;
+            lowestBefore = NotWatched;
+            lowestNow = last.Health;
             watchLeft = GasWatchFrames;
             followingOut = false;
         }
 
-        if (!followingOut && --watchLeft <= 0)
+        if (followingOut)
         {
-            followingOut = last.Health >= watchedHealth;
-            watchedHealth = last.Health;
-            watchLeft = GasWatchFrames;
+            return last;
         }
 
+        lowestNow = Math.Min(lowestNow, last.Health);
+        if (--watchLeft > 0)
+        {
+            return null;
+        }
+
+        followingOut = lowestBefore != NotWatched && lowestNow >= lowestBefore;
+        lowestBefore = lowestNow;
+        lowestNow = last.Health;
+        watchLeft = GasWatchFrames;
         return followingOut ? last : null;
     }
 
