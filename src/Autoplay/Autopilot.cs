@@ -8,10 +8,11 @@ namespace Autoplay;
 /// Plays the player's side of a match through the real on-screen controls, the way thumbs would.
 /// One finger holds the stick, others the attack and boost buttons, and short taps on the context
 /// button switch away from an empty weapon or take a melee weapon lying in reach that hits harder
-/// than the one in hand. Each frame it picks one errand, in this order: back
-/// inside the area; with an opponent close, a fight it can win (strafing round it at a distance that
-/// suits the weapon in hand) or a retreat, boosting away when pressed (an opponent counts as close
-/// once it could shoot, so a longer-reaching one is met before it opens fire); a health box when hurt; a
+/// than the one in hand. Each frame it picks one errand, in this order: after the last opponent,
+/// through the gas, when it stands outside the area and the gas takes nothing from it; back inside
+/// the area; with an opponent close, a fight it can win (strafing round it at a distance that suits
+/// the weapon in hand) or a retreat, boosting away when pressed (an opponent counts as close once
+/// it could shoot, so a longer-reaching one is met before it opens fire); a health box when hurt; a
 /// range weapon when it has none, boosting to a near one; an ammunition box when short; a power-up
 /// close by; an opponent it can beat; else a bush to wait in. Errands near other opponents are
 /// passed over. It reads the match and draws no random numbers, so one seed plays one way.
@@ -54,6 +55,8 @@ public sealed class Autopilot
     private const int DetourFrames = 40;
     private const int TapFrames = 3;
     private const int TapRestFrames = 15;
+    private const int GasWatchFrames = 120;
+    private const int NotWatched = -1;
     private const int NoFinger = -1;
 
     private readonly ScriptedInput input;
@@ -74,6 +77,11 @@ public sealed class Autopilot
     private Vector2 detour;
     private int strafeLeft = StrafeFrames;
     private float strafeSide = 1f;
+    private Character? watched;
+    private int lowestBefore;
+    private int lowestNow;
+    private int watchLeft;
+    private bool followingOut;
 
     public Autopilot(ScriptedInput input, GameScene scene)
     {
@@ -109,7 +117,7 @@ public sealed class Autopilot
         StepContextButton(player);
     }
 
-    /// <summary>Lifts every finger, as a player putting the phone down.</summary>
+    /// <summary>Lifts every finger, as a player putting the phone down, and forgets whom it watched.</summary>
     public void ReleaseAll()
     {
         Lift(ref stickFinger);
@@ -120,6 +128,7 @@ public sealed class Autopilot
         contextRestFrames = 0;
         framesSinceProgress = 0;
         detourLeft = 0;
+        watched = null;
     }
 
     private static Vector2 ScreenCentre(Component control) => control.GetComponent<RectTransform>()!.ScreenRect.Center;
@@ -164,6 +173,11 @@ public sealed class Autopilot
 
     private Errand Choose(PlayerCharacter player, Vector2 me, Character? opponent, float distance)
     {
+        if (FollowsOut(view.LastOpponent()) is { } last)
+        {
+            return Chase(player, me, last);
+        }
+
         float margin = AreaMargin;
         float edge = FieldView.EdgeDistance(me);
         if (edge < margin)
@@ -215,6 +229,60 @@ public sealed class Autopilot
 
         return Errand.Walk(Vector2.Distance(me, Vector2.Zero) > margin ? Toward(me, Vector2.Zero) : Vector2.Zero);
     }
+
+    /// <summary>
+    /// The last opponent, when it stands outside the area and the gas has been seen to take nothing
+    /// from it: then waiting inside for it could wait for ever. While the gas wears it down, waiting
+    /// inside ends the match as well, without a walk through the gas. Its health is watched for two
+    /// spells, each long enough to hold a bout of the gas; it wears down when its lowest health of
+    /// the second spell is lower than that of the first. Out of sight, the watch waits.
+    /// </summary>
+    private Character? FollowsOut(Character? last)
+    {
+        if (last == null)
+        {
+            return null;
+        }
+
+        if (FieldView.Inside(last.position, 0f))
+        {
+            watched = null;
+            return null;
+        }
+
+        if (!ReferenceEquals(last, watched))
+        {
+            watched = last;
+            lowestBefore = NotWatched;
+            lowestNow = last.Health;
+            watchLeft = GasWatchFrames;
+            followingOut = false;
+        }
+
+        if (followingOut)
+        {
+            return last;
+        }
+
+        lowestNow = Math.Min(lowestNow, last.Health);
+        if (--watchLeft > 0)
+        {
+            return null;
+        }
+
+        followingOut = lowestBefore != NotWatched && lowestNow >= lowestBefore;
+        lowestBefore = lowestNow;
+        lowestNow = last.Health;
+        watchLeft = GasWatchFrames;
+        return followingOut ? last : null;
+    }
+
+    /// <summary>
+    /// Runs straight at the opponent, boosting while in the gas, and fires once it is in reach:
+    /// circling it out there would only give the gas time.
+    /// </summary>
+    private static Errand Chase(PlayerCharacter player, Vector2 me, Character opponent) =>
+        new(Toward(me, opponent.position), Fire: Vector2.Distance(me, opponent.position) <= player.AimRange, Boost: FieldView.EdgeDistance(me) < 0f);
 
     /// <summary>
     /// Circles the opponent, turning the other way now and then, at a distance that keeps it inside

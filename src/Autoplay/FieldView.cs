@@ -74,6 +74,26 @@ internal sealed class FieldView
         return nearest;
     }
 
+    /// <summary>With the alive counter at two, the one opponent left, when it is in sight; creatures do not count.</summary>
+    public Character? LastOpponent()
+    {
+        if (GameManager.Instance.PlayerCount != 2)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < others.Count; i++)
+        {
+            var opponent = others[i];
+            if (!opponent.IsCreature && Visible(opponent))
+            {
+                return opponent;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Visible opponents within the radius.</summary>
     public int OpponentsWithin(Vector2 point, float radius)
     {

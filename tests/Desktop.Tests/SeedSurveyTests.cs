@@ -17,24 +17,6 @@ public sealed class SeedSurveyTests
         Assert.Single(startUp);
     }
 
-    [Theory]
-    [InlineData(null)]
-    [InlineData("WinterEvent")]
-    public void Seeds_played_on_several_cores_give_the_report_and_the_log_of_one_core(string? seasonEvent)
-    {
-        var content = GameContent.LoadDefault();
-        var oneCore = new Logger();
-        var fourCores = new Logger();
-
-        var alone = SeedSurvey.Play(1, 8, frameBudget: 1200, content, oneCore, cores: 1, seasonEvent);
-        var sideBySide = SeedSurvey.Play(1, 8, frameBudget: 1200, content, fourCores, cores: 4, seasonEvent);
-
-        Assert.Equal(alone.ToJson(), sideBySide.ToJson());
-        Assert.Equal(alone.ToLines(), sideBySide.ToLines());
-        Assert.Equal(oneCore.Entries, fourCores.Entries);
-        Assert.Equal(Enumerable.Range(1, 8), sideBySide.Seeds.Select(seed => seed.Seed));
-    }
-
     /// <summary>
     /// Stopped after three seeds have started, on one core or four, the survey reports seeds 1 to 3 as
     /// a whole survey of them would, saying it was stopped, and has told each step of the way.

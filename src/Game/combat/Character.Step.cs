@@ -12,7 +12,7 @@ public partial class Character
     internal bool isAutoAimActive;
 
     /// <summary>
-    /// Outside-area damage once a second, regeneration inside the area, the boost, speed, movement and facing, the
+    /// Outside-area damage once a second, regeneration, the boost, speed, movement and facing, the
     /// swap away from an empty weapon, auto-aim, and the last survivor's end. The subclasses run it
     /// from their own steps.
     /// </summary>
@@ -37,13 +37,7 @@ public partial class Character
 
         if (healthRegenEnabled && lastRegenTime <= now)
         {
-            // Outside, the gas must win: one who regained more than it took would outlast the closing
-            // area, and a match with two such combatants left would never end.
-            if (GameManager.Instance.IsPositionInsideOfArea(rigidbody.Transform.Position))
-            {
-                Health = health + healthRegen;
-            }
-
+            Health = health + healthRegen;
             lastRegenTime = now + values.HealthRegenRate;
         }
 

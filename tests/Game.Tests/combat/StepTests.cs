@@ -108,13 +108,15 @@ public sealed class StepTests
     }
 
     [Theory]
-    [InlineData(2, 1)] // regains 4 a second against the masked gas's 3
-    [InlineData(1, 2)] // regains 2 against 1
-    [InlineData(3, 0)] // regains 6 against 5
-    public void Regeneration_stops_outside_the_area_so_the_gas_wears_down_any_combatant(int regens, int masks)
+    [InlineData(2, 1, 1)] // regains 4 a second against the masked gas's 3
+    [InlineData(1, 2, 1)] // regains 2 against 1
+    [InlineData(3, 0, 1)] // regains 6 against 5
+    [InlineData(1, 4, 2)] // four masks: the gas takes trunc(0.648) = 0
+    public void Regeneration_heals_outside_the_area_too(int regens, int masks, int gainPerSecond)
     {
         var combat = CombatWorld.Create();
-        var combatant = combat.Spawn(0f, 0f);
+        var combatant = combat.Spawn(100f, 0f);
+        combatant.Health = 50;
         for (int i = 0; i < regens; i++)
         {
             combatant.GetPowerUp(PowerUpType.HealthRegen);
@@ -125,15 +127,8 @@ public sealed class StepTests
             combatant.GetPowerUp(PowerUpType.GasMask);
         }
 
-        combatant.position = new Vector2(100f, 0f);
         combat.Step(600);
-        Assert.True(combatant.Health < 100 - 5, $"outside for 10 s it kept {combatant.Health}");
-
-        // Back inside, it regains health again.
-        int outside = combatant.Health;
-        combatant.position = Vector2.Zero;
-        combat.Step(120);
-        Assert.True(combatant.Health > outside, $"inside it stayed at {combatant.Health}");
+        Assert.Equal(50 + (10 * gainPerSecond), combatant.Health);
     }
 
     [Theory]

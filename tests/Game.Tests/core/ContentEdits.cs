@@ -61,7 +61,9 @@ public sealed partial class ContentEdits : IDisposable
     /// </summary>
     private void EditEach(int seed, int first, int count, Action<GameContent, int> loaded, Action refused, List<string>? failures)
     {
+        // Sorted, so the drawn sequence is the same whatever order the filesystem lists the files in.
         var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
         var originals = files.ToDictionary(file => file, File.ReadAllText);
         var shapes = files.ToDictionary(file => file, file => Shape.Of(originals[file]));
         var random = new Random(seed);

@@ -7,7 +7,14 @@ namespace Game.Tests.Core;
 /// </summary>
 public abstract class ContentFuzzMatchTests : IDisposable
 {
-    internal const int EditsPerSlice = 50;
+    private const int Edits = 600;
+
+    /// <summary>
+    /// Where each slice starts in the sequence of 600 edits; the last one ends at the sequence's end.
+    /// Cut so that each slice holds at least two edits that load and only a few matches: a change to
+    /// the shipped files draws other edits, and a slice left with fewer fails until it is cut again.
+    /// </summary>
+    private static readonly int[] SliceStarts = [0, 50, 80, 110, 140, 177, 207, 237, 267, 297, 327, 357, 387, 417, 490, 520, 550, 580];
 
     private readonly ContentEdits edits = new();
     private readonly int slice;
@@ -23,7 +30,9 @@ public abstract class ContentFuzzMatchTests : IDisposable
         var failures = new List<string>();
         int played = 0;
 
-        edits.EditAndLoad(seed: 7, first: slice * EditsPerSlice, count: EditsPerSlice, loaded: (content, edit) =>
+        int first = SliceStarts[slice];
+        int end = slice + 1 < SliceStarts.Length ? SliceStarts[slice + 1] : Edits;
+        edits.EditAndLoad(seed: 7, first: first, count: end - first, loaded: (content, edit) =>
         {
             played++;
             var world = TestWorld.Create(seed: edit + 1);
@@ -64,3 +73,15 @@ public sealed class ContentFuzzMatchSlice10Tests() : ContentFuzzMatchTests(9);
 public sealed class ContentFuzzMatchSlice11Tests() : ContentFuzzMatchTests(10);
 
 public sealed class ContentFuzzMatchSlice12Tests() : ContentFuzzMatchTests(11);
+
+public sealed class ContentFuzzMatchSlice13Tests() : ContentFuzzMatchTests(12);
+
+public sealed class ContentFuzzMatchSlice14Tests() : ContentFuzzMatchTests(13);
+
+public sealed class ContentFuzzMatchSlice15Tests() : ContentFuzzMatchTests(14);
+
+public sealed class ContentFuzzMatchSlice16Tests() : ContentFuzzMatchTests(15);
+
+public sealed class ContentFuzzMatchSlice17Tests() : ContentFuzzMatchTests(16);
+
+public sealed class ContentFuzzMatchSlice18Tests() : ContentFuzzMatchTests(17);

@@ -102,6 +102,48 @@ public sealed class AutopilotTests
         Assert.True(me.MoveDirection.X > 0.5f, $"the stick pointed {me.MoveDirection}, not at the opponent");
     }
 
+    [Theory]
+    [InlineData(4, 2, true)] // the masks leave the gas nothing to take: waiting inside would wait for ever
+    [InlineData(1, 2, true)] // it regains 4 a second, more than the masked gas's 3
+    [InlineData(0, 0, false)] // the gas wears it down: it is waited out inside
+    public void With_one_opponent_left_out_in_the_gas_one_of_them_falls(int masks, int regens, bool followedOut)
+    {
+        // The area at its minimum, 20 wide, and the last opponent well outside: out there it walks
+        // off for ever, and nothing makes it come back in.
+        var field = CombatWorld.Create(TestContent.WithValues(("shrinkDuration", 0)));
+        var pilot = new Autopilot(field.World.Input, field.Scene);
+        var me = field.PlacePlayer(0f, 0f);
+        me.AutoAimActive = true;
+        CombatWorld.Arm(me, RangeWeaponType.Triple);
+        var game = GameManager.Instance;
+        game.PlayerCount = 2;
+        game.StartRoutine(game.Shrink(false));
+        field.Step();
+        Assert.Equal(20f, game.CurrentAreaSize);
+        var last = OpponentField.Place(new Vector2(60f, 0f));
+        for (int i = 0; i < masks; i++)
+        {
+            last.GetPowerUp(PowerUpType.GasMask);
+        }
+
+        for (int i = 0; i < regens; i++)
+        {
+            last.GetPowerUp(PowerUpType.HealthRegen);
+        }
+
+        int frames = 0;
+        bool wentOut = false;
+        while (me.IsAlive && last.IsAlive)
+        {
+            pilot.Act();
+            field.Step();
+            wentOut |= !game.IsPositionInsideOfArea(new Vector3(me.position.X, me.position.Y, 0f));
+            Assert.True(++frames < 3600, $"after a minute both stand, the player at {me.position}, the opponent at {last.position}");
+        }
+
+        Assert.Equal(followedOut, wentOut);
+    }
+
     private void Play(int frames, Action? afterEachFrame = null)
     {
         for (int i = 0; i < frames; i++)

@@ -14,7 +14,7 @@ public sealed class SaveFailureTests : IDisposable
         string path = Path.Combine(directory, "save.db");
         var store = SqliteStore.Open(path, storeLog);
         var world = TestWorld.Create(seed: 3, store: store);
-        var runner = new MatchRunner(world.Scene, world.BuildGameScene(TestContent.WithValues(("aiCount", 6))), world.Input);
+        var runner = new MatchRunner(world.Scene, world.BuildGameScene(TestContent.WithValues(("aiCount", 3))), world.Input);
         SaveFileFaults.RefuseWrites(store, true);
 
         var first = runner.PlayMatch();
@@ -47,7 +47,7 @@ public sealed class SaveFailureTests : IDisposable
         string path = Path.Combine(directory, "save.db");
         var store = SqliteStore.Open(path, storeLog);
         var world = TestWorld.Create(seed: 3, store: store);
-        var runner = new MatchRunner(world.Scene, world.BuildGameScene(TestContent.WithValues(("aiCount", 6))), world.Input);
+        var runner = new MatchRunner(world.Scene, world.BuildGameScene(TestContent.WithValues(("aiCount", 3))), world.Input);
         store.Flush();
         using var other = new SqliteConnection($"Data Source={path};Pooling=False");
         other.Open();

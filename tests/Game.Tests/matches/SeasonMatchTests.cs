@@ -7,32 +7,45 @@ namespace Game.Tests.Matches;
 /// Whole season matches, started as the menu starts one with its season toggle on and played by
 /// the autopilot: the season's creatures come in their tuned numbers, their rewards land in the
 /// stored counters, nothing ever stands at a position that is not finite, and the next start
-/// recalls every creature (a classic one places none).
+/// recalls every creature (a classic one places none). Each season is a class of its own, so the
+/// seasons play beside each other.
 /// </summary>
-public sealed class SeasonMatchTests
+public abstract class SeasonMatchTests(string seasonEvent)
 {
     /// <summary>Seeds to try, one fresh world each, until a match gives the player one of the season's rewards.</summary>
     private const int SeedsToTry = 12;
 
-    [Theory]
-    [InlineData("EasterEvent")]
-    [InlineData("HalloweenEvent")]
-    [InlineData("WinterEvent")]
-    public void A_season_match_spawns_its_creatures_rewards_the_player_and_recalls_them_at_the_next_start(string seasonEvent)
+    /// <summary>
+    /// Seeds played side by side in the first round; each round after it plays three times as many
+    /// of the next seeds, and is checked whole before the next starts, so a season that an early
+    /// seed rewards plays few matches and one that only a late seed rewards waits for few rounds.
+    /// </summary>
+    private const int FirstRound = 2;
+
+    [Fact]
+    public void A_season_match_spawns_its_creatures_rewards_the_player_and_recalls_them_at_the_next_start()
     {
-        int seed = 1;
-        while (PlaySeasonMatch(seasonEvent, seed) == 0)
+        for (int first = 1, size = FirstRound; first <= SeedsToTry; first += size, size *= 3)
         {
-            seed++;
-            Assert.True(seed <= SeedsToTry, $"no {seasonEvent} match of seeds 1 to {SeedsToTry} rewarded the player");
+            var round = Enumerable.Range(first, Math.Min(size, SeedsToTry - first + 1))
+                .Select(seed => (Func<int>)(() => PlaySeasonMatch(seasonEvent, seed)))
+                .ToList();
+            if (SideBySide.Play(round).Any(rewards => rewards > 0))
+            {
+                return;
+            }
         }
+
+        Assert.Fail($"no {seasonEvent} match of seeds 1 to {SeedsToTry} rewarded the player");
     }
 
     /// <summary>One season match on a fresh world, checked whole; the number of season rewards the player got.</summary>
     private static int PlaySeasonMatch(string seasonEvent, int seed)
     {
         var world = TestWorld.Create(seed);
-        var scene = world.BuildGameScene(TestContent.Shipped);
+        // Six opponents rather than the shipped thirty: the season's creatures come as many, and the
+        // player lives long enough among them to be rewarded in most matches.
+        var scene = world.BuildGameScene(TestContent.WithValues(("aiCount", 6)));
         PellomEvents.Instance.CurrentEvent = new SpecialEvent(seasonEvent);
         var runner = new MatchRunner(world.Scene, scene, world.Input) { SeasonMatch = true };
         GameManager.Instance.isEventPlayActive = true;
@@ -102,3 +115,9 @@ public sealed class SeasonMatchTests
             .Concat(ChickenManager.Instance.OnField)
             .Concat(YetiManager.Instance.OnField);
 }
+
+public sealed class EasterMatchTests() : SeasonMatchTests("EasterEvent");
+
+public sealed class HalloweenMatchTests() : SeasonMatchTests("HalloweenEvent");
+
+public sealed class WinterMatchTests() : SeasonMatchTests("WinterEvent");

@@ -45,25 +45,30 @@ public sealed class AdsInGameTests
     /// The services never touch the match: with ad units deployed, an interstitial and its input
     /// block between the matches and the start-stronger offer beside a smaller play button, a seed
     /// still plays the same matches as without any settings. In the winter season, so the season
-    /// flyer opens on the menu as well.
+    /// flyer opens on the menu as well. The two games play beside each other.
     /// </summary>
     [Fact]
     public void A_seed_plays_the_same_matches_with_and_without_deployment_settings()
     {
-        var plain = PlayThreeMatches(DeploymentSettings.Empty);
-        var deployed = PlayThreeMatches(DeploymentSettings.FromValues(new Dictionary<string, string?>
-        {
-            [CorvaneDeployment.InterstitialUnit] = ServiceWorld.InterstitialUnit,
-            [CorvaneDeployment.RewardedUnit] = ServiceWorld.RewardedUnit,
-            [CorvaneDeployment.SecondNetworkGameId] = "second-network-game",
-            [CorvaneDeployment.AttributionAppToken] = "attribution-token",
-        }));
+        var games = SideBySide.Play<(List<Autoplay.MatchResult> Results, int Interstitials)>(
+        [
+            () => PlayThreeMatches(DeploymentSettings.Empty),
+            () => PlayThreeMatches(DeploymentSettings.FromValues(new Dictionary<string, string?>
+            {
+                [CorvaneDeployment.InterstitialUnit] = ServiceWorld.InterstitialUnit,
+                [CorvaneDeployment.RewardedUnit] = ServiceWorld.RewardedUnit,
+                [CorvaneDeployment.SecondNetworkGameId] = "second-network-game",
+                [CorvaneDeployment.AttributionAppToken] = "attribution-token",
+            })),
+        ]);
+        var (plain, deployed) = (games[0], games[1]);
 
-        Assert.True(MediationSdk.Calls.Count("ShowInterstitialAd") >= 1, "no interstitial showed between the matches");
-        Assert.Equal(plain, deployed);
+        Assert.True(deployed.Interstitials >= 1, "no interstitial showed between the matches");
+        Assert.Equal(plain.Results, deployed.Results);
     }
 
-    private static List<Autoplay.MatchResult> PlayThreeMatches(DeploymentSettings deployment)
+    /// <summary>The game's three matches and the interstitials it showed.</summary>
+    private static (List<Autoplay.MatchResult> Results, int Interstitials) PlayThreeMatches(DeploymentSettings deployment)
     {
         var world = TestWorld.Create(seed: 5, deployment: deployment);
         world.Clock.SetUtcNow(new DateTime(2026, 12, 18, 23, 0, 0, DateTimeKind.Utc));
@@ -74,6 +79,6 @@ public sealed class AdsInGameTests
             results.Add(driver.PlayMatch());
         }
 
-        return results;
+        return (results, MediationSdk.Calls.Count("ShowInterstitialAd"));
     }
 }
