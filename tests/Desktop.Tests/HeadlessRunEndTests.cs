@@ -66,8 +66,9 @@ public sealed class HeadlessRunEndTests : IDisposable
         using var signal = new ShutdownSignal();
         signal.Raise(PosixSignal.SIGINT);
 
-        // Without the signal the open would wait its ten seconds for the lock and then give up.
-        var (store, left) = await Task.Run(() => (StoreOpening.Open(SavePath, new Logger(), signal, out var opening), opening)).WaitAsync(TimeSpan.FromSeconds(5));
+        // Without the signal the open would wait its ten seconds for the lock and then give up, its
+        // work done; the open still going shows the signal ended the wait. The bound only catches a hang.
+        var (store, left) = await Task.Run(() => (StoreOpening.Open(SavePath, new Logger(), signal, out var opening), opening)).WaitAsync(TimeSpan.FromMinutes(5));
 
         Assert.Null(store);
         Assert.False(left.IsCompleted);

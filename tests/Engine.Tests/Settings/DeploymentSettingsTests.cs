@@ -92,7 +92,7 @@ public sealed class DeploymentSettingsTests : IDisposable
             var loaded = DeploymentSettings.Load(FilePath, log);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             return loaded;
-        }).WaitAsync(TimeSpan.FromSeconds(20));
+        }).WaitAsync(Harness.TestWorld.AnswerWait);
 
         Assert.Equal("value", settings.Get(name));
         var line = Assert.Single(log.Entries);
