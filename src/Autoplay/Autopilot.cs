@@ -57,6 +57,7 @@ public sealed class Autopilot
     private const int TapRestFrames = 15;
     private const int GasWatchFrames = 120;
     private const int NotWatched = -1;
+    private const int SteadySpellsToFollow = 2;
     private const int NoFinger = -1;
 
     private readonly ScriptedInput input;
@@ -81,6 +82,7 @@ public sealed class Autopilot
     private int lowestBefore;
     private int lowestNow;
     private int watchLeft;
+    private int steadySpells;
     private bool followingOut;
 
     public Autopilot(ScriptedInput input, GameScene scene)
@@ -233,9 +235,10 @@ public sealed class Autopilot
     /// <summary>
     /// The last opponent, when it stands outside the area and the gas has been seen to take nothing
     /// from it: then waiting inside for it could wait for ever. While the gas wears it down, waiting
-    /// inside ends the match as well, without a walk through the gas. Its health is watched for two
-    /// spells, each long enough to hold a bout of the gas; it wears down when its lowest health of
-    /// the second spell is lower than that of the first. Out of sight, the watch waits.
+    /// inside ends the match as well, without a walk through the gas. Its health is watched in
+    /// spells, each long enough to hold a bout of the gas; it holds out when the lowest health of
+    /// two spells running is no lower than that of the spell before, so one health box taken is not
+    /// mistaken for it. Out of sight, the watch waits.
     /// </summary>
     private Character? FollowsOut(Character? last)
     {
@@ -256,6 +259,7 @@ public sealed class Autopilot
             lowestBefore = NotWatched;
             lowestNow = last.Health;
             watchLeft = GasWatchFrames;
+            steadySpells = 0;
             followingOut = false;
         }
 
@@ -270,7 +274,8 @@ public sealed class Autopilot
             return null;
         }
 
-        followingOut = lowestBefore != NotWatched && lowestNow >= lowestBefore;
+        steadySpells = lowestBefore != NotWatched && lowestNow >= lowestBefore ? steadySpells + 1 : 0;
+        followingOut = steadySpells >= SteadySpellsToFollow;
         lowestBefore = lowestNow;
         lowestNow = last.Health;
         watchLeft = GasWatchFrames;

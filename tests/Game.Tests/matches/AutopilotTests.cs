@@ -103,10 +103,11 @@ public sealed class AutopilotTests
     }
 
     [Theory]
-    [InlineData(4, 2, true)] // the masks leave the gas nothing to take: waiting inside would wait for ever
-    [InlineData(1, 2, true)] // it regains 4 a second, more than the masked gas's 3
-    [InlineData(0, 0, false)] // the gas wears it down: it is waited out inside
-    public void With_one_opponent_left_out_in_the_gas_one_of_them_falls(int masks, int regens, bool followedOut)
+    [InlineData(4, 2, 0, true)] // the masks leave the gas nothing to take: waiting inside would wait for ever
+    [InlineData(1, 2, 0, true)] // it regains 4 a second, more than the masked gas's 3
+    [InlineData(0, 0, 0, false)] // the gas wears it down: it is waited out inside
+    [InlineData(0, 0, 130, false)] // a health box taken out there does not hide that the gas wears it down
+    public void With_one_opponent_left_out_in_the_gas_one_of_them_falls(int masks, int regens, int healthBoxAt, bool followedOut)
     {
         // The area at its minimum, 20 wide, and the last opponent well outside: out there it walks
         // off for ever, and nothing makes it come back in.
@@ -135,6 +136,11 @@ public sealed class AutopilotTests
         bool wentOut = false;
         while (me.IsAlive && last.IsAlive)
         {
+            if (frames == healthBoxAt && healthBoxAt > 0)
+            {
+                last.Health += Values.Instance.CollectHealthAmount;
+            }
+
             pilot.Act();
             field.Step();
             wentOut |= !game.IsPositionInsideOfArea(new Vector3(me.position.X, me.position.Y, 0f));
