@@ -78,14 +78,15 @@ public sealed class DeploymentSettings
                 }
             }
 
-            return new DeploymentSettings(Build(file), file == null ? new() : notTexts, EnvironmentValues(), filePath, logger);
+            var environment = EnvironmentValues();
+            return new DeploymentSettings(Build(file, environment), file == null ? new() : notTexts, environment, filePath, logger);
         }
         catch (Exception error) when (error is InvalidDataException or FormatException or System.Text.Json.JsonException)
         {
             logger.Warning($"Deployment settings file {filePath} is not valid JSON; only the environment applies");
         }
 
-        return new DeploymentSettings(Build(null));
+        return new DeploymentSettings(Build(null, EnvironmentValues()));
     }
 
     /// <summary>The file named by <see cref="FileVariable"/>, else "deployment.json" in the user's Arena folder.</summary>
@@ -264,7 +265,7 @@ public sealed class DeploymentSettings
         }
     }
 
-    private static IConfiguration Build(byte[]? file)
+    private static IConfiguration Build(byte[]? file, IConfiguration environment)
     {
         var builder = new ConfigurationBuilder();
         if (file != null)
@@ -272,7 +273,7 @@ public sealed class DeploymentSettings
             builder.AddJsonStream(new MemoryStream(file));
         }
 
-        return builder.AddEnvironmentVariables(EnvironmentPrefix).Build();
+        return builder.AddConfiguration(environment).Build();
     }
 
     private static IConfiguration EnvironmentValues() => new ConfigurationBuilder().AddEnvironmentVariables(EnvironmentPrefix).Build();
