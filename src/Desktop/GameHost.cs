@@ -90,7 +90,7 @@ internal sealed class GameHost
             SeasonChoice.MakeCurrent(PellomEvents.Instance, seasonEvent);
         }
 
-        var report = new RunReport(options.Seed, run.Store.Path) { SeedChosen = options.SeedChosen };
+        var report = new RunReport(options.Seed, run.Store.Path) { SeedChosen = options.SeedChosen, ByHand = window != null && !options.Autopilot };
         string? stuck = null;
         string? pictureProblem = null;
         try

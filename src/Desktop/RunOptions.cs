@@ -8,16 +8,16 @@ internal sealed class RunOptions
 {
     private static readonly RunOption[] Table =
     [
-        RunOption.WithValue("--seed", "N", "the random seed; the same seed plays the same matches (default: a fresh one, printed with the results)", (o, v) => o.TakeSeed(v)),
+        RunOption.WithValue("--seed", "N", "the random seed: with the same seed the autopilot plays the same matches on a save in the same state, such as a new --data-dir (default: a fresh one, printed with the results)", (o, v) => o.TakeSeed(v)),
         RunOption.WithValue("--matches", "N", "matches to play in a row (at least 1)", (o, v) => WholeProblem(v, 1, out o.matches)),
         RunOption.WithValue("--frames", "N", "frames each match may take at most (at least 1)", (o, v) => WholeProblem(v, 1, out o.frames)),
-        RunOption.WithValue("--data-dir", "PATH", "the folder of the save store", (o, v) => (o.dataDirectory = v).Length > 0),
-        RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null),
+        RunOption.WithValue("--data-dir", "PATH", "the folder of the save store", (o, v) => PathGiven(o.dataDirectory = v, "folder")),
+        RunOption.WithValue("--season", "NAME", "play the season's matches: easter, halloween or winter", (o, v) => (o.seasonEvent = SeasonEventOf(v)) != null ? null : "it takes easter, halloween or winter"),
         RunOption.Switch("--json", "print the results as JSON", o => o.json = true),
         RunOption.WithValue("--seeds", "FIRST-LAST", $"one match per seed of the range (at most {MaxSurveySeeds}), then their distribution", (o, v) => SeedRangeProblem(v, out o.survey)),
-        RunOption.WithValue("--from-save", "PATH", "with --seeds, each seed plays from the menu on a copy of the values in this folder's save store, which stays as it is", (o, v) => (o.fromSave = v).Length > 0),
+        RunOption.WithValue("--from-save", "PATH", "with --seeds, each seed plays from the menu on a copy of the values in this folder's save store, which stays as it is", (o, v) => PathGiven(o.fromSave = v, "folder")),
         RunOption.WithValue("--cores", "N", "with --seeds, how many seeds play at once (at least 1; default: every core)", (o, v) => WholeProblem(v, 1, out o.cores)),
-        RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => (o.screenshot = v).Length > 0),
+        RunOption.WithValue("--screenshot", "FILE", "write the frame the run ends on as a PNG (the window's picture with --window)", (o, v) => PathGiven(o.screenshot = v, "file")),
         RunOption.Switch("--window", "play in a window (SDL2): the mouse is a finger, keys a second thumb, Escape the back key", o => o.window = true),
         RunOption.Switch("--autopilot", "with --window, the autopilot plays the matches", o => o.autopilot = true),
         RunOption.Switch("--frame-time", "with --window, show the frame-time label over the match screen", o => o.frameTime = true),
@@ -144,7 +144,7 @@ internal sealed class RunOptions
             string value = args[++i];
             if (option.Apply(options, value) is { } why)
             {
-                return RunOptionsResult.Failed($"{arg} cannot be '{value}' ({(why.Length > 0 ? why : $"{option.Value}: {option.Help}")})");
+                return RunOptionsResult.Failed($"{arg} cannot be '{value}' ({why})");
             }
         }
 
@@ -218,11 +218,13 @@ internal sealed class RunOptions
     // A fresh seed is a host's choice, not the game's: the game plays it as if it had been given.
     private static int FreshSeed() => Random.Shared.Next(1, int.MaxValue);
 
+    private static string? PathGiven(string path, string names) => path.Length > 0 ? null : $"an empty path names no {names}";
+
     /// <summary>Null when the text is a whole number of at least <paramref name="minimum"/>; else why not.</summary>
     private static string? WholeProblem(string text, int minimum, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? (value >= minimum ? null : RunOption.Refused)
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? (value >= minimum ? null : string.Create(CultureInfo.InvariantCulture, $"it must be at least {minimum}"))
         : IsDigits(text) ? string.Create(CultureInfo.InvariantCulture, $"out of range: it takes a whole number from {minimum} to {int.MaxValue}")
-        : RunOption.Refused;
+        : "not a whole number in digits";
 
     // Digits, with one sign at most: a number, only too large for the option.
     private static bool IsDigits(string text)
@@ -235,10 +237,12 @@ internal sealed class RunOptions
     private static string? SeedRangeProblem(string text, out (int First, int Last)? range)
     {
         range = null;
-        int dash = text.IndexOf('-', 1);
-        if (dash < 0)
+
+        // The first dash may be the first seed's sign.
+        int dash = text.Length > 1 ? text.IndexOf('-', 1) : -1;
+        if (dash < 0 || !IsDigits(text[..dash]) || !IsDigits(text[(dash + 1)..]))
         {
-            return RunOption.Refused;
+            return "it takes two whole numbers joined by a dash, such as 1-100";
         }
 
         if (WholeProblem(text[..dash], int.MinValue, out int first) is { } firstProblem)
@@ -256,9 +260,9 @@ internal sealed class RunOptions
             return string.Create(CultureInfo.InvariantCulture, $"the first seed, {first}, comes after the last, {last}");
         }
 
-        if ((long)last - first + 1 > MaxSurveySeeds)
+        if ((long)last - first + 1 is var count && count > MaxSurveySeeds)
         {
-            return RunOption.Refused;
+            return string.Create(CultureInfo.InvariantCulture, $"{count} seeds: a survey plays {MaxSurveySeeds} at most");
         }
 
         range = (first, last);

@@ -23,6 +23,10 @@ internal sealed class RunReport
     [JsonIgnore]
     public bool SeedChosen { get; init; }
 
+    /// <summary>The matches are played by hand: the seed alone cannot play them again, since nothing records the moves.</summary>
+    [JsonIgnore]
+    public bool ByHand { get; init; }
+
     public string Store { get; }
 
     public IReadOnlyList<MatchLine> Matches => matches;
@@ -71,7 +75,10 @@ internal sealed class RunReport
     {
         if (SeedChosen && matchBegan)
         {
-            yield return string.Format(CultureInfo.InvariantCulture, "Seed {0} (none was given; --seed {0} plays it again)", Seed);
+            // On the save it was played on, the same seed meets another state (the menu, other counts) and plays another match.
+            yield return ByHand
+                ? string.Format(CultureInfo.InvariantCulture, "Seed {0} (none was given; nothing records moves made by hand, so no run plays these matches again)", Seed)
+                : string.Format(CultureInfo.InvariantCulture, "Seed {0} (none was given; --seed {0} on a save in the same state, such as a new --data-dir, plays the same matches)", Seed);
         }
 
         foreach (var match in matches)

@@ -16,14 +16,17 @@ public sealed class CommandLineRunTests(BuildEveryUserReaches sharedBuild) : Bui
     [InlineData("--seed 4 --data-dir /proc/arena-save", 2, "", "The data folder /proc/arena-save cannot be made: '/proc' takes no new files or folders")]
     [InlineData("--seed 4 --data-dir {folder}/{long}/save", 2, "", "The data folder {folder}/{long}/save cannot be made: a name in its path is longer than the system takes")]
     [InlineData("--seed 4 --frames 30 --data-dir {save} --screenshot /dev/full", 4, "Match 1: not over within 30 frames", "The screenshot /dev/full was not written: the disk is full")]
-    [InlineData("--seeds 1-100000000", 2, "", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
+    [InlineData("--seeds 1-100000000", 2, "", "--seeds cannot be '1-100000000' (100000000 seeds: a survey plays 10000 at most)")]
+    [InlineData("--seeds ''", 2, "", "--seeds cannot be '' (it takes two whole numbers joined by a dash, such as 1-100)")]
     [InlineData("--seeds 1-1 --from-save {folder}/none", 2, "", "--from-save: there is no save store at {folder}/none/save.db")]
     public async Task A_run_prints_its_results_first_and_its_problem_in_one_last_line(string line, int exitCode, string results, string problem)
     {
         // A name longer than any the system takes (255 bytes).
         string Filled(string text) => text.Replace("{save}", Path.Combine(folder, "save"), StringComparison.Ordinal)
             .Replace("{folder}", folder, StringComparison.Ordinal).Replace("{long}", new string('n', 300), StringComparison.Ordinal);
-        var (code, output, errors) = await Run(Filled(line));
+
+        // '' stands for an empty argument, as a shell writes one.
+        var (code, output, errors) = await Run(Filled(line).Replace(" ''", " ", StringComparison.Ordinal));
 
         Assert.Equal(exitCode, code);
         Assert.Contains(results, output, StringComparison.Ordinal);

@@ -71,7 +71,7 @@ public sealed class HandPlayTests
         var game = world.BuildGameScene();
         var rig = new HostRig(world);
         rig.At(closedAt, HostSignal.Quit);
-        var report = new RunReport(3, "save.db") { SeedChosen = true };
+        var report = new RunReport(3, "save.db") { SeedChosen = true, ByHand = true };
         int step = 0;
 
         // 100 play (lifts at 101), 110 the tutorial's action, which starts the match at 112.
@@ -92,7 +92,7 @@ public sealed class HandPlayTests
 
         Assert.True(rig.Loop.Stopped);
         var lines = report.ToLines().ToList();
-        Assert.Equal(seedLine, lines[0] == "Seed 3 (none was given; --seed 3 plays it again)");
+        Assert.Equal(seedLine, lines[0] == "Seed 3 (none was given; nothing records moves made by hand, so no run plays these matches again)");
         if (seedLine)
         {
             // The match cut short is one of the run's, said as the autopilot's is: 112 to 199.

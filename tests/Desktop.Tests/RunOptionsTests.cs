@@ -54,28 +54,35 @@ public sealed class RunOptionsTests
     [InlineData("--seed 1 abc", "unexpected argument: abc")]
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--seed --json", "--seed needs a value")]
-    [InlineData("--seed one", "--seed cannot be 'one'")]
+    [InlineData("--seed one", "--seed cannot be 'one' (not a whole number in digits)")]
+    [InlineData("--seed abc", "--seed cannot be 'abc' (not a whole number in digits)")]
+    [InlineData("--frames abc", "--frames cannot be 'abc' (not a whole number in digits)")]
+    [InlineData("--matches -1", "--matches cannot be '-1' (it must be at least 1)")]
     [InlineData("--seed 99999999999", "--seed cannot be '99999999999' (out of range: it takes a whole number from -2147483648 to 2147483647)")]
     [InlineData("--seed -2147483649", "--seed cannot be '-2147483649' (out of range: it takes a whole number from -2147483648 to 2147483647)")]
     [InlineData("--matches 123456789012345678901234567890", "--matches cannot be '123456789012345678901234567890' (out of range: it takes a whole number from 1 to 2147483647)")]
     [InlineData("--seed --5", "--seed needs a value")]
-    [InlineData("--seed 1e3", "--seed cannot be '1e3' (N: the random seed")]
-    [InlineData("--matches 0", "--matches cannot be '0'")]
-    [InlineData("--frames -5", "--frames cannot be '-5'")]
-    [InlineData("--frames 1.5", "--frames cannot be '1.5'")]
-    [InlineData("--season spring", "--season cannot be 'spring'")]
-    [InlineData("--seeds 7", "--seeds cannot be '7'")]
+    [InlineData("--seed 1e3", "--seed cannot be '1e3' (not a whole number in digits)")]
+    [InlineData("--matches 0", "--matches cannot be '0' (it must be at least 1)")]
+    [InlineData("--frames -5", "--frames cannot be '-5' (it must be at least 1)")]
+    [InlineData("--frames 1.5", "--frames cannot be '1.5' (not a whole number in digits)")]
+    [InlineData("--season spring", "--season cannot be 'spring' (it takes easter, halloween or winter)")]
+    [InlineData("--seeds 7", "--seeds cannot be '7' (it takes two whole numbers joined by a dash, such as 1-100)")]
+    [InlineData("--seeds -", "--seeds cannot be '-' (it takes two whole numbers joined by a dash, such as 1-100)")]
+    [InlineData("--seeds 3-", "--seeds cannot be '3-' (it takes two whole numbers joined by a dash, such as 1-100)")]
+    [InlineData("--seeds -3", "--seeds cannot be '-3' (it takes two whole numbers joined by a dash, such as 1-100)")]
     [InlineData("--seeds 9-3", "--seeds cannot be '9-3' (the first seed, 9, comes after the last, 3)")]
     [InlineData("--seeds 5-1", "--seeds cannot be '5-1' (the first seed, 5, comes after the last, 1)")]
     [InlineData("--seeds 1-9999999999", "--seeds cannot be '1-9999999999' (out of range: it takes a whole number from -2147483648 to 2147483647)")]
-    [InlineData("--seeds 1-x", "--seeds cannot be '1-x'")]
-    [InlineData("--seeds 1-100000000", "--seeds cannot be '1-100000000' (FIRST-LAST: one match per seed of the range (at most 10000)")]
-    [InlineData("--seeds -2147483648-2147483647", "--seeds cannot be '-2147483648-2147483647'")]
-    [InlineData("--seeds 1-10001", "--seeds cannot be '1-10001'")]
+    [InlineData("--seeds 1-x", "--seeds cannot be '1-x' (it takes two whole numbers joined by a dash, such as 1-100)")]
+    [InlineData("--seeds 1-1.5", "--seeds cannot be '1-1.5' (it takes two whole numbers joined by a dash, such as 1-100)")]
+    [InlineData("--seeds 1-100000000", "--seeds cannot be '1-100000000' (100000000 seeds: a survey plays 10000 at most)")]
+    [InlineData("--seeds -2147483648-2147483647", "--seeds cannot be '-2147483648-2147483647' (4294967296 seeds: a survey plays 10000 at most)")]
+    [InlineData("--seeds 1-10001", "--seeds cannot be '1-10001' (10001 seeds: a survey plays 10000 at most)")]
     [InlineData("--cores 4", "--cores needs --seeds (a run plays its matches one after another, in one game)")]
     [InlineData("--from-save played", "--from-save needs --seeds (a run plays on the save of --data-dir itself)")]
     [InlineData("--seeds 1-2 --from-save", "--from-save needs a value")]
-    [InlineData("--seeds 1-2 --cores 0", "--cores cannot be '0'")]
+    [InlineData("--seeds 1-2 --cores 0", "--cores cannot be '0' (it must be at least 1)")]
     [InlineData("--window --seeds 1-2", "--seeds cannot go with --window")]
     [InlineData("--seeds 1-2 --data-dir save", "--seeds cannot go with --data-dir")]
     [InlineData("--matches 3 --seeds 1-2 --json", "--seeds cannot go with --matches")]
@@ -139,10 +146,20 @@ public sealed class RunOptionsTests
         Assert.Null(RunOptions.Parse(["--seeds", "1-3"]).Options!.FromSave);
     }
 
-    [Fact]
-    public void An_empty_data_folder_is_refused()
+    /// <summary>An empty value, as a shell passes '', is refused as any other value is: in one line, with the reason.</summary>
+    [Theory]
+    [InlineData("--seed", "not a whole number in digits")]
+    [InlineData("--matches", "not a whole number in digits")]
+    [InlineData("--frames", "not a whole number in digits")]
+    [InlineData("--data-dir", "an empty path names no folder")]
+    [InlineData("--season", "it takes easter, halloween or winter")]
+    [InlineData("--seeds", "it takes two whole numbers joined by a dash, such as 1-100")]
+    [InlineData("--from-save", "an empty path names no folder")]
+    [InlineData("--cores", "not a whole number in digits")]
+    [InlineData("--screenshot", "an empty path names no file")]
+    public void An_empty_value_is_refused_with_its_reason(string option, string reason)
     {
-        Assert.StartsWith("--data-dir cannot be ''", RunOptions.Parse(["--data-dir", ""]).Problem, StringComparison.Ordinal);
+        Assert.Equal($"{option} cannot be '' ({reason})", RunOptions.Parse([option, ""]).Problem);
     }
 
     [Theory]
@@ -187,10 +204,13 @@ public sealed class RunOptionsTests
         var chosen = new RunReport(first.Seed, "save.db") { SeedChosen = first.SeedChosen };
         Assert.StartsWith("Matches played with ", chosen.ToLines().First(), StringComparison.Ordinal);
         chosen.MatchBegan();
-        Assert.Equal("Seed 10 (none was given; --seed 10 plays it again)", chosen.ToLines().First());
+        Assert.Equal("Seed 10 (none was given; --seed 10 on a save in the same state, such as a new --data-dir, plays the same matches)", chosen.ToLines().First());
+        var byHand = new RunReport(first.Seed, "save.db") { SeedChosen = true, ByHand = true };
+        byHand.MatchBegan();
+        Assert.Equal("Seed 10 (none was given; nothing records moves made by hand, so no run plays these matches again)", byHand.ToLines().First());
         var given = new RunReport(7, "save.db");
         given.MatchBegan();
         Assert.StartsWith("Matches played with ", given.ToLines().First(), StringComparison.Ordinal);
-        Assert.Contains("(default: a fresh one, printed with the results)", RunOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("the random seed: with the same seed the autopilot plays the same matches on a save in the same state, such as a new --data-dir (default: a fresh one, printed with the results)", RunOptions.Usage, StringComparison.Ordinal);
     }
 }

@@ -63,7 +63,7 @@ public sealed class DeploymentSettings
                 var entries = Entries(document.RootElement, "").ToList();
                 if (KeyGivenTwice(entries) is { } key)
                 {
-                    logger.Warning($"Deployment settings file {filePath} gives the key {key} twice (keys are the same whatever their case); only the environment applies");
+                    Warn(logger, $"Deployment settings file {filePath} gives the key {key} twice (keys are the same whatever their case); only the environment applies");
                     file = null;
                 }
                 else
@@ -83,7 +83,7 @@ public sealed class DeploymentSettings
         }
         catch (Exception error) when (error is InvalidDataException or FormatException or System.Text.Json.JsonException)
         {
-            logger.Warning($"Deployment settings file {filePath} is not valid JSON; only the environment applies");
+            Warn(logger, $"Deployment settings file {filePath} is not valid JSON; only the environment applies");
         }
 
         return new DeploymentSettings(Build(null, EnvironmentValues()));
@@ -107,7 +107,7 @@ public sealed class DeploymentSettings
         string path = DefaultFilePath();
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(FileVariable)) && !File.Exists(path) && !Directory.Exists(path))
         {
-            logger.Warning($"Deployment settings file {path}, named by {FileVariable}, does not exist; only the environment applies");
+            Warn(logger, $"Deployment settings file {path}, named by {FileVariable}, does not exist; only the environment applies");
         }
 
         return Load(path, logger);
@@ -158,8 +158,14 @@ public sealed class DeploymentSettings
             JsonValueKind.Array => "a list",
             _ => "a group of settings",
         };
-        logger?.Warning($"Deployment setting {key} in {filePath} is {given}, not {belongs}; it counts as not set");
+        if (logger != null)
+        {
+            Warn(logger, $"Deployment setting {key} in {filePath} is {given}, not {belongs}; it counts as not set");
+        }
     }
+
+    // A path, a key or a link's target may hold a line break; the warning stays one line.
+    private static void Warn(Logger logger, string text) => logger.Warning(ContentProblems.OneLine(text));
 
     /// <summary>The file's bytes, or null when there is no file or it cannot be used (said in one line).</summary>
     private static byte[]? ReadFile(string path, Logger logger)
@@ -171,7 +177,7 @@ public sealed class DeploymentSettings
 
         if (Directory.Exists(path))
         {
-            logger.Warning($"Deployment settings file {path} is a folder, not a file; only the environment applies");
+            Warn(logger, $"Deployment settings file {path} is a folder, not a file; only the environment applies");
             return null;
         }
 
@@ -205,10 +211,11 @@ public sealed class DeploymentSettings
         }
         catch (IOException error)
         {
-            problem = $"cannot be read ({error.GetType().Name})";
+            // A link to nothing or round in a loop passes the checks above, which look at the link itself.
+            problem = "cannot be read: " + PathTrouble.Describe(error, Path.GetFullPath(path), write: false);
         }
 
-        logger.Warning($"Deployment settings file {path} {problem}; only the environment applies");
+        Warn(logger, $"Deployment settings file {path} {problem}; only the environment applies");
         return null;
     }
 

@@ -77,11 +77,13 @@ public sealed class DeploymentSettingsTests : IDisposable
     [InlineData("pipe", "is empty or not a regular file")]
     [InlineData("empty", "is empty or not a regular file")]
     [InlineData("300 MB", "is larger than 1 MiB")]
+    [InlineData("link to nothing", "cannot be read: '{file}' is a link to '{folder}/gone.json', which does not exist")]
+    [InlineData("link loop", "cannot be read: '{file}' is a link to '{folder}/other.json', which leads round in a loop")]
     public async Task A_file_that_cannot_be_used_costs_one_warning_and_the_environment_still_applies(string file, string problem)
     {
         string name = "Test" + Guid.NewGuid().ToString("N");
         SetVariable($"ARENA_{name}", "value");
-        Make(file);
+        Make(file, FilePath);
         var log = new Logger();
 
         // A file that blocked the start would fail the test as a time-out instead of stalling the run.
@@ -97,35 +99,46 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.Equal("value", settings.Get(name));
         var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.Equal($"Deployment settings file {FilePath} {problem}; only the environment applies", line.Text);
+        string why = problem.Replace("{file}", FilePath, StringComparison.Ordinal).Replace("{folder}", directory, StringComparison.Ordinal);
+        Assert.Equal($"Deployment settings file {FilePath} {why}; only the environment applies", line.Text);
         Assert.InRange(allocated, 0, 4 << 20);
     }
 
-    private void Make(string file)
+    private void Make(string file, string path)
     {
         switch (file)
         {
             case "folder":
-                Directory.CreateDirectory(FilePath);
+                Directory.CreateDirectory(path);
+                break;
+            case "not JSON":
+                File.WriteAllText(path, "{");
+                break;
+            case "link to nothing":
+                File.CreateSymbolicLink(path, Path.Combine(directory, "gone.json"));
+                break;
+            case "link loop":
+                File.CreateSymbolicLink(path, Path.Combine(directory, "other.json"));
+                File.CreateSymbolicLink(Path.Combine(directory, "other.json"), path);
                 break;
             case "keys in two cases":
-                File.WriteAllText(FilePath, """{"Store":{"WebHost":"a.example"},"store":{"webhost":"b.example"},"Other":"c"}""");
+                File.WriteAllText(path, """{"Store":{"WebHost":"a.example"},"store":{"webhost":"b.example"},"Other":"c"}""");
                 break;
             case "key twice":
-                File.WriteAllText(FilePath, """{"Social":[{"Handle":"a","handle":"b"}]}""");
+                File.WriteAllText(path, """{"Social":[{"Handle":"a","handle":"b"}]}""");
                 break;
             case "pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
                 {
                     mkfifo.WaitForExit();
                 }
 
                 break;
             case "empty":
-                File.WriteAllText(FilePath, "");
+                File.WriteAllText(path, "");
                 break;
             default:
-                using (var sparse = File.Create(FilePath))
+                using (var sparse = File.Create(path))
                 {
                     sparse.Write("{\"a\":\""u8);
                     sparse.SetLength(300L * 1000 * 1000);
@@ -199,6 +212,30 @@ public sealed class DeploymentSettingsTests : IDisposable
         var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Equal($"Deployment settings file {FilePath}, named by ARENA_SETTINGS_FILE, does not exist; only the environment applies", line.Text);
+    }
+
+    /// <summary>A path is the user's to name, line breaks included; each warning still takes one line of the log.</summary>
+    [Theory]
+    [InlineData("not there")]
+    [InlineData("not JSON")]
+    [InlineData("folder")]
+    [InlineData("link to nothing")]
+    public void A_file_name_holding_a_line_break_keeps_its_warning_on_one_line(string file)
+    {
+        string path = Path.Combine(directory, "deploy\nment.json");
+        SetVariable(DeploymentSettings.FileVariable, path);
+        if (file != "not there")
+        {
+            Make(file, path);
+        }
+
+        var log = new Logger();
+
+        DeploymentSettings.LoadDefault(log);
+
+        var line = Assert.Single(log.Entries);
+        Assert.StartsWith($"Deployment settings file {directory}/deploy\\nment.json", line.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line.Text);
     }
 
     [Fact]
