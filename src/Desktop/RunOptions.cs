@@ -138,7 +138,7 @@ internal sealed class RunOptions
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
-                return RunOptionsResult.Failed($"{arg} needs a value ({option.Value}: {option.Help})");
+                return RunOptionsResult.Failed($"{arg} needs a value, {option.Value}: {option.Help}");
             }
 
             string value = args[++i];
