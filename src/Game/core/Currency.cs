@@ -13,9 +13,6 @@ public class Currency
 
     public int TotalAmount => totalAmount;
 
-    /// <summary>The balance has been written at least once, so a grant made for it really happened.</summary>
-    public bool IsStored => Prefs.HasKey(saveTag);
-
     public void Init(string currencyName, string currencyId)
     {
         name = currencyName;

@@ -290,8 +290,7 @@ public partial class GameManager : Component
         achievements.CheckAchievement(AchievementType.SecondPlace, ScoreManager.SecondPlaceCount);
         achievements.CheckAchievement(AchievementType.ThirdPlace, ScoreManager.ThirdPlaceCount);
         achievements.CheckAchievement(AchievementType.TotalKillCount, ScoreManager.TotalKillCount);
-        // A save whose flag was set before stars were kept never got its grant; it gets it now, once.
-        if (!InitializedForCurrency || !stars.IsStored)
+        if (!InitializedForCurrency)
         {
             stars.Earn(ScoreManager.TotalVictories);
             InitializedForCurrency = true;

@@ -16,7 +16,7 @@ public class CaptureScreenshot : Component
     public SkinshotCanvas skinshotCanvas = null!;
     public CanvasScaler cs = null!;
 
-    /// <summary>The logo's drawing; scaled to the screen into <see cref="iconTexture"/> the first time a logo shot needs it.</summary>
+    /// <summary>The logo's drawing; scaled to the screen into <see cref="iconTexture"/> at creation.</summary>
     public Sprite? iconSprite;
     public Texture2D? iconTexture;
     public int paddingX;
@@ -43,7 +43,7 @@ public class CaptureScreenshot : Component
     public static Texture2D ScaledTexture(Texture2D src, int width, int height, FilterMode mode)
     {
         var target = GPUScale(src, width, height, mode);
-        var scaled = new Texture2D(width, height, TextureFormat.Rgba32, true) { Name = src.Name };
+        var scaled = new Texture2D(width, height, TextureFormat.Argb32, true) { Name = src.Name };
         scaled.ReadPixels(new Rect(0, 0, width, height), 0, 0);
         scaled.Apply();
         if (ReferenceEquals(RenderTexture.Active, target))
@@ -99,6 +99,7 @@ public class CaptureScreenshot : Component
         scale = (float)Device.ScreenWidth / cs.ReferenceResolution.X;
         paddingX = (int)(paddingX * scale);
         paddingY = (int)(paddingY * scale) - (Device.ScreenHeight / 5);
+        ScaleLogo();
     }
 
     private static bool IsEmpty(CaptureArea area)
@@ -136,15 +137,15 @@ public class CaptureScreenshot : Component
         }
 
         var shot = ReadScreen(area);
-        PrepareIcon();
         BlendLogo(shot);
         shot.Apply();
         screenshotWithLogoTexture = shot;
     }
 
-    private void PrepareIcon()
+    // Its pixels are read here once, so the blend of every logo shot reads no texture of the logo.
+    private void ScaleLogo()
     {
-        if (iconPixels.Length > 0 || iconSprite?.Art == null)
+        if (iconSprite?.Art == null)
         {
             return;
         }
@@ -154,13 +155,14 @@ public class CaptureScreenshot : Component
         int height = Math.Max(1, (int)(logo.Height * scale));
         iconTexture = ScaledTexture(logo, width, height, FilterMode.Trilinear);
         logo.Destroy();
+        var rows = iconTexture.GetPixels32();
         iconPixels = new Color32[width][];
         for (int i = 0; i < width; i++)
         {
             iconPixels[i] = new Color32[height];
             for (int j = 0; j < height; j++)
             {
-                iconPixels[i][j] = iconTexture.GetPixel(i, j);
+                iconPixels[i][j] = rows[(j * width) + i];
             }
         }
     }

@@ -76,19 +76,7 @@ public class UIScreenController : Component
 
     public void OpenSkinsScreen() => ChangeCanvas(UIScreenType.Skins, skinsScreen);
 
-    /// <summary>
-    /// Opening it while it shows leaves the page in view: showing it again would move on to the next skin
-    /// before this one was seen (the start steps of the match core and of this controller both open it).
-    /// </summary>
-    public void OpenCongratsScreen()
-    {
-        if (currentScreenType == UIScreenType.Congrats && congratsScreen != null && congratsScreen.GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        ChangeCanvas(UIScreenType.Congrats, congratsScreen?.GameObject);
-    }
+    public void OpenCongratsScreen() => ChangeCanvas(UIScreenType.Congrats, congratsScreen?.GameObject);
 
     public void OpenAchievementScreen() => ChangeCanvas(UIScreenType.Achievement, achievementScreen);
 

@@ -60,9 +60,9 @@ public sealed class CurrencyTests
 
     public static TheoryData<int?, int?, int, int> StartUpGrants => new()
     {
-        // stored flag, stored balance, past victories, balance after two launches
+        // stored flag, stored balance, past victories, balance after each of two launches
         { null, null, 4, 4 },
-        { 1, null, 4, 4 },
+        { 1, null, 4, 0 },
         { 1, 2, 4, 2 },
         { null, 10, 3, 13 },
         { null, null, 0, 0 },
@@ -70,7 +70,7 @@ public sealed class CurrencyTests
 
     [Theory]
     [MemberData(nameof(StartUpGrants))]
-    public void Past_victories_are_granted_once_per_install_and_a_flag_without_stars_still_gets_its_grant(int? flag, int? balance, int victories, int expected)
+    public void Past_victories_are_granted_once_per_install_and_the_flag_alone_says_the_grant_was_made(int? flag, int? balance, int victories, int expected)
     {
         var store = new MemoryStore();
         if (flag != null)
@@ -90,9 +90,9 @@ public sealed class CurrencyTests
             var world = TestWorld.Create(store: store);
             world.BuildGameScene(TestContent.Shipped);
             world.Step();
-        }
 
-        Assert.Equal(expected, store.GetInt("Currency_Star"));
-        Assert.Equal(1, store.GetInt("InitializedForCurrency"));
+            Assert.Equal(expected, store.GetInt("Currency_Star"));
+            Assert.Equal(1, store.GetInt("InitializedForCurrency"));
+        }
     }
 }

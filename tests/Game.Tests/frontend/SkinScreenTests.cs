@@ -124,6 +124,21 @@ public sealed class SkinScreenTests
         Assert.Equal(UIScreenType.Skins, game.Driver.CurrentScreen);
     }
 
+    [Fact]
+    public void Opening_the_congratulation_screen_while_it_shows_shows_it_again_with_the_next_page()
+    {
+        var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave());
+        SkinCollection.Instance.IndexList.AddRange([1, 2]);
+        game.Screens.OpenCongratsScreen();
+
+        game.Screens.OpenCongratsScreen();
+
+        Assert.Equal(2, game.Screens.congratsScreen!.CurrentIndex);
+        Assert.True(game.Screens.congratsScreen.GameObject.ActiveSelf);
+        Assert.Empty(SkinCollection.Instance.IndexList);
+        Assert.Equal((UIScreenType.Congrats, UIScreenType.Congrats), (game.Screens.PreviousScreenType, game.Screens.CurrentScreenType));
+    }
+
     /// <summary>The page presents the new skin by its head and hands; its only words are its title and its two buttons.</summary>
     [Fact]
     public void A_congratulation_page_shows_the_skin_and_no_words_but_its_title_and_buttons()

@@ -113,6 +113,52 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    public void The_logo_is_scaled_to_the_screen_and_its_pixels_read_at_creation(int width, int height)
+    {
+        Launch(width, height);
+
+        var logo = Capture.iconSprite!;
+        float scale = (float)width / Capture.cs.ReferenceResolution.X;
+        var icon = Capture.iconTexture!;
+        Assert.Equal(((int)(logo.Rect.Width * scale), (int)(logo.Rect.Height * scale)), (icon.Width, icon.Height));
+        Assert.Equal((TextureFormat.Argb32, true), (icon.Format, icon.HasMipChain));
+        Assert.Equal(icon.Width, Capture.iconPixels.Length);
+        var opaque = 0;
+        for (int i = 0; i < icon.Width; i++)
+        {
+            Assert.Equal(icon.Height, Capture.iconPixels[i].Length);
+            for (int j = 0; j < icon.Height; j++)
+            {
+                Assert.Equal(icon.GetPixel(i, j), Capture.iconPixels[i][j]);
+                opaque += Capture.iconPixels[i][j].A == 255 ? 1 : 0;
+            }
+        }
+
+        Assert.True(opaque > icon.Width * icon.Height / 2, "the logo's drawing is in its pixels");
+    }
+
+    [Fact]
+    public void A_scaled_texture_is_a_new_argb_texture_with_mipmaps_holding_the_source_resampled()
+    {
+        Launch();
+        var source = new Texture2D(4, 2, TextureFormat.Rgb24, false) { Name = "source" };
+        for (int x = 0; x < 4; x++)
+        {
+            source.SetPixel(x, 0, new Color32(200, 40, 10, 255));
+            source.SetPixel(x, 1, new Color32(200, 40, 10, 255));
+        }
+
+        var scaled = CaptureScreenshot.ScaledTexture(source, 8, 4, FilterMode.Trilinear);
+
+        Assert.NotSame(source, scaled);
+        Assert.Equal((8, 4, TextureFormat.Argb32, true), (scaled.Width, scaled.Height, scaled.Format, scaled.HasMipChain));
+        Assert.All(scaled.GetPixels32(), pixel => Assert.Equal(new Color32(200, 40, 10, 255), pixel));
+        Assert.Null(RenderTexture.Active);
+    }
+
+    [Theory]
     // The editor places the logo for a portrait screen; on landscape it falls above the picture and is left out.
     [InlineData(1080, 1920, true)]
     [InlineData(300, 1080, true)]

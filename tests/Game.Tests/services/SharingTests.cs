@@ -72,6 +72,37 @@ public sealed class SharingTests
         Assert.Equal(picture.GetPixels32(), decoded.GetPixels32());
     }
 
+    [Theory]
+    [InlineData("instagram")]
+    [InlineData("twitter")]
+    [InlineData("facebook")]
+    [InlineData("native")]
+    public void A_share_on_a_platform_other_than_android_reaches_no_plug_in(string app)
+    {
+        world.Device.Platform = RuntimePlatform.Desktop;
+        var picture = new Texture2D(2, 2, TextureFormat.Rgb24, false);
+        var share = Corvane.ShareMediaManager;
+
+        switch (app)
+        {
+            case "instagram":
+                share.ShareOnInstagram("choose", "message", picture, InstagramShareType.FEED);
+                break;
+            case "twitter":
+                share.ShareOnTwitter("choose", "message", picture, TwitterShareType.CHOOSER);
+                break;
+            case "facebook":
+                share.ShareOnFacebook("choose", "message", picture, FacebookShareType.POST);
+                break;
+            default:
+                share.NativeShare("choose", "message", picture);
+                break;
+        }
+
+        Assert.True(SharePlugin.IsPresent);
+        Assert.Empty(SharePlugin.Posts);
+    }
+
     [Fact]
     public void A_build_without_the_plug_in_shares_nothing()
     {

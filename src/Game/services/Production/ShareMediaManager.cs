@@ -5,7 +5,7 @@ namespace PellomGames.Corvane.Production;
 
 /// <summary>
 /// Sharing to other apps through the maker's share plug-in. The picture goes as Base64 PNG text;
-/// nothing comes back. Builds without the plug-in share nothing.
+/// nothing comes back. The plug-in is Android's: other platforms, and builds without it, share nothing.
 /// </summary>
 public sealed class ShareMediaManager : IShareMediaManager
 {
@@ -39,7 +39,7 @@ public sealed class ShareMediaManager : IShareMediaManager
 
     public void NativeShare(string chooseText, string message, Texture2D? image)
     {
-        if (!SharePlugin.IsPresent)
+        if (!CanShare)
         {
             return;
         }
@@ -49,7 +49,7 @@ public sealed class ShareMediaManager : IShareMediaManager
 
     private static void Share(string chooseText, string message, Texture2D? image, string package, string? activityClass)
     {
-        if (!SharePlugin.IsPresent)
+        if (!CanShare)
         {
             return;
         }
@@ -64,6 +64,8 @@ public sealed class ShareMediaManager : IShareMediaManager
             SharePlugin.CallStatic("ShareWithoutChooser", activity, ImageText(image), message, chooseText, package, activityClass);
         }
     }
+
+    private static bool CanShare => Device.Platform == RuntimePlatform.Android && SharePlugin.IsPresent;
 
     private static string ImageText(Texture2D? image) => image == null ? string.Empty : Convert.ToBase64String(PngCodec.Encode(image));
 }
