@@ -56,7 +56,7 @@ internal static class SurveyRun
         return signal.Raised ? signal.ExitCode : survey.Unfinished == 0 ? 0 : 3;
     }
 
-    /// <summary>The values of the save in the folder, read once; the save itself is closed again unchanged.</summary>
+    /// <summary>The values of the save in the folder, read once; nothing in the folder is claimed, repaired or written.</summary>
     private static bool TryCopySave(string folder, Logger logger, out MemoryStore? copy)
     {
         copy = null;
@@ -69,13 +69,12 @@ internal static class SurveyRun
 
         try
         {
-            using var played = SqliteStore.Open(path, logger);
-            copy = played.Snapshot();
+            copy = ReadOnlySave.CopyValues(path, logger);
             return true;
         }
         catch (StoreUnavailableException error)
         {
-            Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine($"--from-save: {error.Message}");
             return false;
         }
     }

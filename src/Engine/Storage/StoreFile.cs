@@ -84,7 +84,10 @@ internal sealed class StoreFile : IDisposable
     }
 
     /// <summary>Hands every readable row to the callback; a row the game did not write is skipped with a warning.</summary>
-    public void ReadAll(Action<string, StoredValue> row, Logger log)
+    public void ReadAll(Action<string, StoredValue> row, Logger log) => ReadAll(connection, row, log);
+
+    /// <summary>As the open store reads its rows, on a connection of the caller's.</summary>
+    internal static void ReadAll(SqliteConnection connection, Action<string, StoredValue> row, Logger log)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM prefs";
@@ -204,7 +207,7 @@ internal sealed class StoreFile : IDisposable
         return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
     }
 
-    private static void Check(SqliteConnection connection)
+    internal static void Check(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA quick_check";
