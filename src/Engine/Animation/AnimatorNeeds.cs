@@ -67,14 +67,8 @@ public sealed class AnimatorNeeds
 
         foreach (var (name, method) in Events)
         {
-            var (layer, index) = Find(controller, name, file, $"relies on to raise '{method}'");
-            var state = controller.Layers[layer].States[index];
-            if (!Raises(state, method))
-            {
-                throw ContentReader.Error(file, $"layers[{layer}].states[{index}].events", $"have no event '{method}', which {User} relies on");
-            }
-
-            RequireEnds(controller, state, file, $"layers[{layer}].states[{index}]");
+            var (state, field, _) = FindRaising(controller, name, method, file);
+            RequireEnds(controller, state, file, field);
         }
 
         foreach (string name in Bools)
@@ -131,9 +125,32 @@ public sealed class AnimatorNeeds
     }
 
     /// <summary>
+    /// Each clip event the user relies on must come within <paramref name="seconds"/> of the clip's start at
+    /// its lowest speed, for a bound the content sets rather than the code. The refusal names the field that
+    /// decides: the events when the first is late at any speed up to 1, else the speed or the multiplier.
+    /// <paramref name="bound"/> says the bound in words, after "must raise 'the event'".
+    /// </summary>
+    public void RequireEventsWithin(AnimatorController controller, string file, float seconds, string bound)
+    {
+        foreach (var (name, method) in Events)
+        {
+            var (state, field, time) = FindRaising(controller, name, method, file);
+            var (lowest, multiplier, initial) = LowestSpeed(controller, state);
+            if (Comes(time, lowest, seconds))
+            {
+                continue;
+            }
+
+            string problem = $"must raise '{method}' {bound}; {Coming(time, lowest, seconds)}";
+            throw Comes(time, state.Speed, seconds)
+                ? ContentReader.Error(file, $"{field}.speedParameter", $"names '{multiplier}', which {User} never sets, so its default of {ContentChecks.Text(initial)} {problem}")
+                : ContentReader.Error(file, time > seconds ? $"{field}.events" : $"{field}.speed", problem);
+        }
+    }
+
+    /// <summary>
     /// A clip the user waits for, to hide its object or to raise an event, must end within the longest a
-    /// clip may play at its lowest speed: its own speed times, for a multiplier the user never sets, the
-    /// multiplier's default, which it keeps for good. A multiplier the user sets is the user's to keep up.
+    /// clip may play at its lowest speed.
     /// </summary>
     private void RequireEnds(AnimatorController controller, AnimatorState state, string file, string field)
     {
@@ -142,39 +159,80 @@ public sealed class AnimatorNeeds
             return;
         }
 
-        string cap = $"{ContentChecks.Text(AnimatorStateRecord.MaxLength)} s, the longest a clip may play, as {User} waits for it to end";
-        if (!(state.Length / state.Speed <= AnimatorStateRecord.MaxLength))
+        const float longest = AnimatorStateRecord.MaxLength;
+        string cap = $"{ContentChecks.Text(longest)} s, the longest a clip may play, as {User} waits for it to end";
+        if (!(state.Length / state.Speed <= longest))
         {
-            throw ContentReader.Error(file, $"{field}.speed", $"must let the clip end within {cap}; {Lasting(state.Length, state.Speed)}");
+            throw ContentReader.Error(file, $"{field}.speed", $"must let the clip end within {cap}; {Lasting(state.Length, state.Speed, longest)}");
         }
 
+        var (lowest, multiplier, initial) = LowestSpeed(controller, state);
+        if (!(state.Length / lowest <= longest))
+        {
+            throw ContentReader.Error(file, $"{field}.speedParameter", $"names '{multiplier}', which {User} never sets, so its default of {ContentChecks.Text(initial)} must let the clip end within {cap}; {Lasting(state.Length, lowest, longest)}");
+        }
+    }
+
+    /// <summary>
+    /// The slowest the state plays: its own speed times, for a multiplier the user never sets, the
+    /// multiplier's default, which it keeps for good. A multiplier the user sets is the user's to keep up.
+    /// </summary>
+    private (float Speed, string? Multiplier, float Initial) LowestSpeed(AnimatorController controller, AnimatorState state)
+    {
         if (state.SpeedParameter is { } multiplier && !Floats.Contains(multiplier)
             && controller.FloatDefaults.TryGetValue(multiplier, out float initial))
         {
             // A negative multiplier holds the clip still, as playing backwards is not supported.
-            float lowest = state.Speed * Math.Max(initial, 0f);
-            if (!(state.Length / lowest <= AnimatorStateRecord.MaxLength))
-            {
-                throw ContentReader.Error(file, $"{field}.speedParameter", $"names '{multiplier}', which {User} never sets, so its default of {ContentChecks.Text(initial)} must let the clip end within {cap}; {Lasting(state.Length, lowest)}");
-            }
+            return (state.Speed * Math.Max(initial, 0f), multiplier, initial);
         }
+
+        return (state.Speed, null, 1f);
     }
 
-    private static string Lasting(float length, float speed) => speed > 0f
-        ? $"at speed {ContentChecks.Text(speed)} its {ContentChecks.Text(length)} s last {(length / speed).ToString("G3", CultureInfo.InvariantCulture)} s"
+    // An event at the clip's start is raised by the first advance, whatever the speed.
+    private static bool Comes(float time, float speed, float seconds) => time == 0f || time / speed <= seconds;
+
+    private static string Lasting(float length, float speed, float longest) => speed > 0f
+        ? $"at speed {ContentChecks.Text(speed)} its {ContentChecks.Text(length)} s last {Beyond(length / speed, longest)} s"
         : $"at speed 0 its {ContentChecks.Text(length)} s never end";
 
-    private static bool Raises(AnimatorState state, string method)
+    private static string Coming(float time, float speed, float seconds) => speed > 0f
+        ? $"at speed {ContentChecks.Text(speed)} its first at {ContentChecks.Text(time)} s comes {Beyond(time / speed, seconds)} s into the clip"
+        : $"at speed 0 its first at {ContentChecks.Text(time)} s never comes";
+
+    /// <summary>
+    /// A figure over a bound in three digits, or in as many more as it takes to read as over it: a clip
+    /// refused for lasting 30.000002 s must not be said to last 30.
+    /// </summary>
+    private static string Beyond(float value, float bound)
     {
+        for (int digits = 3; digits < 9; digits++)
+        {
+            string text = value.ToString("G" + digits.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+            if (float.Parse(text, CultureInfo.InvariantCulture) > bound)
+            {
+                return text;
+            }
+        }
+
+        return ContentChecks.Text(value);
+    }
+
+    /// <summary>The state that must raise the event, its field, and the event's first time in it (a state keeps its events in time order).</summary>
+    private (AnimatorState State, string Field, float Time) FindRaising(AnimatorController controller, string name, string method, string file)
+    {
+        var (layer, index) = Find(controller, name, file, $"relies on to raise '{method}'");
+        var state = controller.Layers[layer].States[index];
+        string field = $"layers[{layer}].states[{index}]";
         foreach (var clipEvent in state.Events)
         {
             if (clipEvent.Method == method)
             {
-                return true;
+                return (state, field, clipEvent.Time);
             }
         }
 
-        return false;
+        throw ContentReader.Error(file, $"{field}.events", $"have no event '{method}', which {User} relies on");
     }
 
     private void RequireParameter(bool declared, string type, string name, string file)

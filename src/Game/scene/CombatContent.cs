@@ -1,4 +1,5 @@
 using System.ComponentModel.DataAnnotations;
+using System.Globalization;
 
 /// <summary>
 /// The editor values of the combatants, weapon objects and projectiles (<c>combat.json</c>) with the
@@ -10,6 +11,7 @@ public sealed class CombatContent
 
     // The game requests 60 frames per second; the physics moves everything one frame at a time.
     private const float FramesPerSecond = 60f;
+    private const float Frame = 1f / FramesPerSecond;
 
     public required CombatantSettings Combatant { get; init; }
 
@@ -33,7 +35,37 @@ public sealed class CombatContent
         content.Validate(sprites, templates, weapons);
         content.CharacterAnimator = folder.ReadAnimator(content.Combatant.Animator, FileName, "combatant.animator", Character.BodyAnimations);
         content.MeleeAnimator = folder.ReadAnimator(content.Combatant.MeleeAnimator, FileName, "combatant.meleeAnimator", MeleeWeaponHolder.Animations);
+        RequireImpactBeforeNextSwing(content.MeleeAnimator, content.Combatant.MeleeAnimator, weapons);
         return content;
+    }
+
+    /// <summary>
+    /// A held attack swings again the frame a melee cool-down runs out, before that frame's animation,
+    /// and starts the clip over: an impact due later than a frame before then comes only by the clock's
+    /// rounding, or never, and no blade hits. The shortest cool-down bounds every swing, as one clip
+    /// serves every melee weapon.
+    /// </summary>
+    private static void RequireImpactBeforeNextSwing(AnimatorController swing, string file, WeaponCatalogue weapons)
+    {
+        var melee = weapons.Melee;
+        int shortest = 0;
+        for (int i = 1; i < melee.Count; i++)
+        {
+            if (melee[i].CoolDown < melee[shortest].CoolDown)
+            {
+                shortest = i;
+            }
+        }
+
+        float coolDown = melee[shortest].CoolDown;
+        string field = $"melee[{shortest}].coolDown";
+        if (!(coolDown > Frame))
+        {
+            throw ContentFolder.Error(WeaponCatalogue.FileName, field, $"must be longer than a frame (1/{FramesPerSecond} s), or a held attack starts each swing over before it can hit, not {Text(coolDown)}");
+        }
+
+        string bound = $"a frame (1/{FramesPerSecond} s) before the shortest melee cool-down ({WeaponCatalogue.FileName}: {field}, {Text(coolDown)} s) runs out, when a held attack swings again and starts the clip over";
+        MeleeWeaponHolder.Animations.RequireEventsWithin(swing, file, coolDown - Frame, bound);
     }
 
     private void Validate(ContentSprites sprites, TemplateCatalogue templates, WeaponCatalogue weapons)
@@ -52,8 +84,27 @@ public sealed class CombatContent
         sprites.Require(Rocket.Sprite, FileName, "rocket.sprite");
         templates.Require(Bullet.Template, FileName, "bullet.template");
         templates.Require(LaserBeam.Template, FileName, "laserBeam.template");
+        RequireInHand(combatant.MeleeHolder, "combatant.meleeHolder");
+        RequireInHand(combatant.RangeHolder, "combatant.rangeHolder");
         RequireNoTunnelling(weapons);
     }
+
+    /// <summary>
+    /// The hands hold the weapons within the body. With the shipped sizes the swing's impact box, 4.5
+    /// by 3 and centred 2 ahead of the melee holder along the run, then covers a combatant pressed
+    /// against the wielder on that side; a holder further out centres it where no one it can reach
+    /// stands, and shots would start away from their shooter.
+    /// </summary>
+    private void RequireInHand(Vector2 offset, string field)
+    {
+        float distance = offset.Magnitude;
+        if (!(distance <= Combatant.BodyRadius))
+        {
+            throw ContentFolder.Error(FileName, field, $"must lie within the body, at most combatant.bodyRadius ({Text(Combatant.BodyRadius)}) from its centre, where the hands hold a weapon, not [{Text(offset.X)}, {Text(offset.Y)}], {Text(distance)} away");
+        }
+    }
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The physics moves projectiles a whole frame at a time and does not sweep them, so a projectile

@@ -15,6 +15,9 @@ public sealed class WeaponCatalogue
         this.range = range;
     }
 
+    /// <summary>The melee weapons' stats, in the file's order.</summary>
+    public IReadOnlyList<MeleeWeaponStats> Melee => melee;
+
     /// <summary>The range weapons' stats, in the file's order.</summary>
     public IReadOnlyList<RangeWeaponStats> Range => range;
 

@@ -23,7 +23,12 @@ public class AnimatorNeedsTests
               { "name": "Swing", "length": 0.3, "speed": 1e-9, "events": [ { "time": 0.15, "method": "Hit" } ] },
               { "name": "Dragged", "length": 0.3, "speedParameter": "drag", "events": [ { "time": 0.15, "method": "Hit" } ] },
               { "name": "Slowest", "length": 3.75, "speed": 0.125, "events": [ { "time": 0.15, "method": "Hit" } ] },
-              { "name": "Poised", "length": 0, "speed": 0, "events": [ { "time": 0, "method": "Hit" } ] } ] },
+              { "name": "Poised", "length": 0, "speed": 0, "events": [ { "time": 0, "method": "Hit" } ] },
+              { "name": "Brink", "length": 0.3, "speed": 0.01, "events": [ { "time": 0.15, "method": "Hit" } ] },
+              { "name": "Lunge", "length": 5, "events": [ { "time": 2, "method": "Hit" }, { "time": 0.2, "method": "Hit" } ] },
+              { "name": "Windup", "length": 5, "events": [ { "time": 4, "method": "Hit" }, { "time": 2, "method": "Hit" } ] },
+              { "name": "Lag", "length": 0.3, "speed": 0.05, "events": [ { "time": 0.15, "method": "Hit" } ] },
+              { "name": "Fast", "length": 5, "speed": 4, "events": [ { "time": 2, "method": "Hit" } ] } ] },
             { "name": "Face", "states": [ { "name": "Blink", "length": 0.2 } ] } ] }
         """,
         "popup.json");
@@ -53,6 +58,7 @@ public class AnimatorNeedsTests
         { "the state of an event slowed by a multiplier its user sets", new AnimatorNeeds("Popup") { Events = [("Dragged", "Hit")], Floats = ["drag"] }, null },
         { "the state of an event that ends at the longest a clip plays", new AnimatorNeeds("Popup") { Events = [("Slowest", "Hit")] }, null },
         { "a clip of no length at speed 0, ended at once", new AnimatorNeeds("Popup") { Events = [("Poised", "Hit")] }, null },
+        { "the state of an event a float's width past the longest a clip plays", new AnimatorNeeds("Popup") { Events = [("Brink", "Hit")] }, "layers[0].states[15].speed must let the clip end within 30 s, the longest a clip may play, as Popup waits for it to end; at speed 0.01 its 0.3 s last 30.000002 s" },
         { "a slow state no one waits for", new AnimatorNeeds("Popup") { States = ["Swing", "Crawl"] }, null },
         { "a hiding state paced by a multiplier its user sets", new AnimatorNeeds("Popup") { HidingStates = ["Held"], Floats = ["speed"] }, null },
         { "a hiding state paced by a multiplier that starts above 0", new AnimatorNeeds("Popup") { HidingStates = ["Paced"] }, null },
@@ -67,6 +73,32 @@ public class AnimatorNeedsTests
     public void A_controller_meets_its_users_needs_or_names_the_first_it_does_not(string why, AnimatorNeeds needs, string? refusal)
     {
         var error = Record.Exception(() => needs.Check(Controller, "popup.json"));
+
+        Assert.True(refusal == null ? error == null : error is InvalidDataException, why);
+        Assert.Equal(refusal == null ? null : "popup.json: " + refusal, error?.Message);
+    }
+
+    /// <summary>A need, a bound on its events in seconds, and the refusal (null: met).</summary>
+    public static TheoryData<string, AnimatorNeeds, float, string?> Deadlines() => new()
+    {
+        { "an event well within", new AnimatorNeeds("Popup") { Events = [("Open", "OnOpened")] }, 0.4f, null },
+        { "an event at the bound", new AnimatorNeeds("Popup") { Events = [("Open", "OnOpened")] }, 0.3f, null },
+        { "an event a playing speed sends late", new AnimatorNeeds("Popup") { Events = [("Lag", "Hit")] }, 0.4f, "layers[0].states[18].speed must raise 'Hit' by the next swing; at speed 0.05 its first at 0.15 s comes 3 s into the clip" },
+        { "an event late at any speed up to 1", new AnimatorNeeds("Popup") { Events = [("Windup", "Hit")] }, 0.4f, "layers[0].states[17].events must raise 'Hit' by the next swing; at speed 1 its first at 2 s comes 2 s into the clip" },
+        { "a late event brought in by the state's speed", new AnimatorNeeds("Popup") { Events = [("Fast", "Hit")] }, 0.5f, null },
+        { "an event listed late and again in time", new AnimatorNeeds("Popup") { Events = [("Lunge", "Hit")] }, 0.4f, null },
+        { "an event slowed by a multiplier no one sets", new AnimatorNeeds("Popup") { Events = [("Dragged", "Hit")] }, 0.4f, "layers[0].states[12].speedParameter names 'drag', which Popup never sets, so its default of 0.001 must raise 'Hit' by the next swing; at speed 0.001 its first at 0.15 s comes 150 s into the clip" },
+        { "an event slowed by a multiplier its user sets", new AnimatorNeeds("Popup") { Events = [("Dragged", "Hit")], Floats = ["drag"] }, 0.4f, null },
+        { "an event at the start of a clip that never plays", new AnimatorNeeds("Popup") { Events = [("Poised", "Hit")] }, 0.1f, null },
+        { "an event held by a speed of 0", new AnimatorNeeds("Popup") { Events = [("Swing", "Hit")] }, 0.4f, "layers[0].states[11].speed must raise 'Hit' by the next swing; at speed 1E-09 its first at 0.15 s comes 1.5E+08 s into the clip" },
+        { "an event closer past the bound than three digits show", new AnimatorNeeds("Popup") { Events = [("Brink", "Hit")] }, 15f, "layers[0].states[15].speed must raise 'Hit' by the next swing; at speed 0.01 its first at 0.15 s comes 15.000001 s into the clip" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deadlines))]
+    public void A_clip_raises_each_event_its_user_relies_on_within_a_bound_or_names_the_field_that_decides(string why, AnimatorNeeds needs, float seconds, string? refusal)
+    {
+        var error = Record.Exception(() => needs.RequireEventsWithin(Controller, "popup.json", seconds, "by the next swing"));
 
         Assert.True(refusal == null ? error == null : error is InvalidDataException, why);
         Assert.Equal(refusal == null ? null : "popup.json: " + refusal, error?.Message);

@@ -160,6 +160,20 @@ public sealed class ContentTests : IDisposable
         { "animators/melee-attack.json", "layers/0/states/1/speed", "1e-9", "layers[0].states[1].speed must let the clip end within 30 s, the longest a clip may play, as MeleeWeaponHolder waits for it to end; at speed 1E-09 its 0.3 s last 3E+08 s" },
         { "animators/melee-attack.json", "layers/0/states/1/speed", "0.001", "layers[0].states[1].speed must let the clip end within 30 s, the longest a clip may play, as MeleeWeaponHolder waits for it to end; at speed 0.001 its 0.3 s last 300 s" },
 
+        // a clip refused for lasting a float's width past 30 s says so in its figure
+        { "animators/melee-attack.json", "layers/0/states/1/speed", "0.01", "layers[0].states[1].speed must let the clip end within 30 s, the longest a clip may play, as MeleeWeaponHolder waits for it to end; at speed 0.01 its 0.3 s last 30.000002 s" },
+
+        // a swing whose impact comes after a held attack has started it over: no blade ever hits, and a match of blades never ends
+        { "animators/melee-attack.json", "layers/0/states/1/speed", "0.05", "layers[0].states[1].speed must raise 'GiveDamage' a frame (1/60 s) before the shortest melee cool-down (weapons.json: melee[1].coolDown, 0.4 s) runs out, when a held attack swings again and starts the clip over; at speed 0.05 its first at 0.15 s comes 3 s into the clip" },
+        { "animators/melee-attack.json", "layers/0/states/1/speed", "0.0101", "layers[0].states[1].speed must raise 'GiveDamage' a frame (1/60 s) before the shortest melee cool-down (weapons.json: melee[1].coolDown, 0.4 s) runs out, when a held attack swings again and starts the clip over; at speed 0.0101 its first at 0.15 s comes 14.9 s into the clip" },
+        { "animators/melee-attack.json", "layers/0/states/1", "{ \"name\": \"Attack\", \"length\": 5, \"events\": [ { \"time\": 2, \"method\": \"GiveDamage\" } ] }", "layers[0].states[1].events must raise 'GiveDamage' a frame (1/60 s) before the shortest melee cool-down (weapons.json: melee[1].coolDown, 0.4 s) runs out, when a held attack swings again and starts the clip over; at speed 1 its first at 2 s comes 2 s into the clip" },
+        { "weapons.json", "melee/1/coolDown", "0", "melee[1].coolDown must be longer than a frame (1/60 s), or a held attack starts each swing over before it can hit, not 0" },
+
+        // a weapon held out of the hands: a swing's impact box centred where no one it can reach stands, shots starting away from the shooter
+        { "combat.json", "combatant/meleeHolder", "[1.6, 1000]", "combatant.meleeHolder must lie within the body, at most combatant.bodyRadius (2) from its centre, where the hands hold a weapon, not [1.6, 1000], 1000.0013 away" },
+        { "combat.json", "combatant/rangeHolder", "[1.6, -1.3]", "combatant.rangeHolder must lie within the body, at most combatant.bodyRadius (2) from its centre, where the hands hold a weapon, not [1.6, -1.3], 2.0615528 away" },
+        { "combat.json", "combatant/bodyRadius", "1", "combatant.meleeHolder must lie within the body, at most combatant.bodyRadius (1) from its centre, where the hands hold a weapon, not [1.6, -1], 1.8867962 away" },
+
         // a clip that lasts longer than any clip plays, such as the death the game waits out before a match ends
         { "animators/character.json", "layers/0/states/1/length", "1000000", "layers[0].states[1].length must be from 0 to 30 seconds, the longest a clip may play, not 1000000" },
         { "animators/character.json", "layers/0/states/1/length", "1e30", "layers[0].states[1].length must be from 0 to 30 seconds, the longest a clip may play, not 1E+30" },
