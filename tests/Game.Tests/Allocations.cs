@@ -3,22 +3,16 @@ namespace Game.Tests;
 public static class Allocations
 {
     /// <summary>
-    /// The fewest bytes one of a few windows of frames allocates on this thread. Under the server
-    /// collector, with other tests allocating in the process, a window now and then counts one
-    /// allocation quantum the thread never used (8168 bytes: 8 KB less a filler object) at a random
-    /// frame, with or without tiered compilation, and never under the workstation collector; what
-    /// the frames allocate themselves shows in every window.
+    /// The bytes the frames allocate on this thread, every one of them counted. A collection counts
+    /// the unused rest of the thread's allocation context as allocated (up to a quantum of 8168 bytes,
+    /// at whatever frame another test's allocations start it), so one collection first takes that rest
+    /// away: frames that allocate nothing then hold none for a later collection to count.
     /// </summary>
-    public static long LeastOver(Action frames, int windows = 3)
+    public static long Over(Action frames)
     {
-        long least = long.MaxValue;
-        for (int window = 0; window < windows && least > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            frames();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        return least;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        frames();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Engine.Tests.Net;
 
 /// <summary>Every download against a real loopback server that misbehaves: refused or failed, never hung, flooded or sent elsewhere.</summary>
-public sealed class WebExchangeTests : IDisposable
+public sealed class WebExchangeTests
 {
     private const int Limit = 64 * 1024;
     // Only an exchange that waits for its time-out gets a short one: on a busy machine a short one would
@@ -15,11 +15,8 @@ public sealed class WebExchangeTests : IDisposable
     private static readonly TimeSpan LongTimeout = TimeSpan.FromSeconds(30);
 
     private readonly ITestOutputHelper output;
-    private MisbehavingServer? server;
 
     public WebExchangeTests(ITestOutputHelper output) => this.output = output;
-
-    public void Dispose() => server?.Dispose();
 
     public static TheoryData<string, WebError, WebError> Behaviours => new()
     {
@@ -46,14 +43,11 @@ public sealed class WebExchangeTests : IDisposable
     public async Task Each_server_behaviour_ends_the_exchange_in_its_own_way(string behaviour, WebError get, WebError post)
     {
         var world = TestWorld.Create();
-        server = new MisbehavingServer(behaviour, goodBody: "moved here");
-        var address = new Uri(server.BaseUrl + "/picture.png");
 
-        var download = new WebTextureDownload(address, get == WebError.TimedOut ? ShortTimeout : LongTimeout, Limit, maxSide: 64);
-        await world.Context.Web.WhenIdle();
-        int getRequests = server.Requests;
-        var upload = new WebPost(address, "{}"u8.ToArray(), "application/json", post == WebError.TimedOut ? ShortTimeout : LongTimeout, Limit);
-        await world.Context.Web.WhenIdle();
+        var (download, getRequests) = await ExchangeAsync(world, behaviour, get == WebError.TimedOut, (address, timeout) =>
+            new WebTextureDownload(address, timeout, Limit, maxSide: 64));
+        var (upload, postRequests) = await ExchangeAsync(world, behaviour, post == WebError.TimedOut, (address, timeout) =>
+            new WebPost(address, "{}"u8.ToArray(), "application/json", timeout, Limit));
 
         Assert.Equal((get, post), (download.Error, upload.Error));
         Assert.True(download.IsDone && upload.IsDone);
@@ -63,14 +57,10 @@ public sealed class WebExchangeTests : IDisposable
             Assert.Null(download.Texture);
         }
 
-        // A GET follows five hops and no more; a POST follows none, so its body goes nowhere else. A short
-        // time-out may end an exchange before a busy machine's server has taken its request, so only
-        // exchanges that end on the server's answer are counted.
-        if (get != WebError.TimedOut)
-        {
-            Assert.Equal(behaviour switch { "redirect loop" => 1 + WebExchange.MaxRedirects, "moved" => 2, _ => 1 }, getRequests);
-            Assert.Equal(getRequests + 1, server.Requests);
-        }
+        // A GET follows five hops and no more; a POST follows none, so its body goes nowhere else; and
+        // neither is sent again, nor given up before it is sent, when no answer comes.
+        Assert.Equal(behaviour switch { "redirect loop" => 1 + WebExchange.MaxRedirects, "moved" => 2, _ => 1 }, getRequests);
+        Assert.Equal(1, postRequests);
         if (behaviour == "moved")
         {
             Assert.Equal("moved here", System.Text.Encoding.UTF8.GetString(download.Body));
@@ -106,5 +96,25 @@ public sealed class WebExchangeTests : IDisposable
     public void The_address_rule_allows_https_anywhere_and_plain_http_only_here(string address, bool allowed)
     {
         Assert.Equal(allowed, WebAddress.Parse(address) != null);
+    }
+
+    /// <summary>
+    /// One exchange with a server of its own, and the requests that server saw. A short time-out may end
+    /// an exchange before a busy machine has sent it, so one the server did not see is made again with
+    /// twice the time: only a client that never sends runs out of tries.
+    /// </summary>
+    private static async Task<(T Exchange, int Requests)> ExchangeAsync<T>(TestWorld world, string behaviour, bool timesOut, Func<Uri, TimeSpan, T> start)
+        where T : WebOperation
+    {
+        for (var timeout = timesOut ? ShortTimeout : LongTimeout; ; timeout *= 2)
+        {
+            using var server = new MisbehavingServer(behaviour, goodBody: "moved here");
+            var exchange = start(new Uri(server.BaseUrl + "/picture.png"), timeout);
+            await world.Context.Web.WhenIdle();
+            if (server.Requests > 0 || timeout >= LongTimeout)
+            {
+                return (exchange, server.Requests);
+            }
+        }
     }
 }

@@ -39,7 +39,7 @@ public sealed class AllocationTests
         };
         combat.Step(660);
 
-        long allocated = Allocations.LeastOver(() => combat.Step(120));
+        long allocated = Allocations.Over(() => combat.Step(360));
 
         Assert.Equal(0, allocated);
         Assert.All(fighters, fighter => Assert.True(fighter.IsAlive));
@@ -69,7 +69,7 @@ public sealed class AllocationTests
         combat.Step(600);
         pushedFrames = 0;
 
-        long allocated = Allocations.LeastOver(() => combat.Step(300));
+        long allocated = Allocations.Over(() => combat.Step(900));
 
         Assert.Equal(0, allocated);
         Assert.True(pushedFrames > 10, $"{pushedFrames} frames pushed back");

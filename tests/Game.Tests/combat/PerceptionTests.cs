@@ -85,9 +85,9 @@ public sealed class PerceptionTests
             owner.perception.GetDirection();
         }
 
-        long allocated = Allocations.LeastOver(() =>
+        long allocated = Allocations.Over(() =>
         {
-            for (int i = 0; i < 100; i++)
+            for (int i = 0; i < 300; i++)
             {
                 owner.perception.DetectAllObjectsAround();
                 owner.perception.GetDirection();

@@ -92,28 +92,32 @@ public sealed class AchievementTests
     }
 
     [Theory]
-    [InlineData(1, 0, true)]
-    [InlineData(2, 0, false)]
-    [InlineData(-1, 0, false)]
-    [InlineData(1, 2, true)]
-    [InlineData(1, -1, true)]
-    [InlineData(1, 1, false)]
-    public void Any_stored_unlock_value_but_0_raises_no_unlock_and_only_an_unlock_of_1_with_a_collect_other_than_1_pays_out(int unlock, int collect, bool collectable)
+    [InlineData(1, 0, true, 1)]
+    [InlineData(2, 0, false, 1)]
+    [InlineData(-1, 0, false, 1)]
+    [InlineData(1, 2, true, 1)]
+    [InlineData(1, -1, true, 1)]
+    [InlineData(1, 1, false, 1)]
+    [InlineData(2, 0, false, 2)]
+    public void A_level_with_any_stored_unlock_value_but_0_is_passed_over_and_pays_out_only_at_an_unlock_of_1_with_a_collect_other_than_1(int unlock, int collect, bool collectable, int point)
     {
         var store = new MemoryStore();
         store.SetInt("Achievement_Unlock_k1", unlock);
         store.SetInt("Achievement_Collect_k1", collect);
-        var world = Listen(Create([Level("k1", AchievementType.TotalKillCount, 1, reward: 4)], store));
+        var world = Listen(Create([Level("k1", AchievementType.TotalKillCount, 1, reward: 4), Level("k2", AchievementType.TotalKillCount, 2)], store));
 
-        world.Achievements.CheckAchievement(AchievementType.TotalKillCount, 5);
-        world.Achievements.CheckAchievement(AchievementType.TotalKillCount, 5);
+        world.Achievements.CheckAchievement(AchievementType.TotalKillCount, point);
+        world.Achievements.CheckAchievement(AchievementType.TotalKillCount, point);
 
-        Assert.Empty(unlocked);
+        // A report that reaches the next level unlocks it past the first, whatever the first holds.
+        string[] raised = point >= 2 ? ["Name k2"] : [];
+        Assert.Equal(raised, unlocked);
         Assert.Equal(collectable, world.Achievements.CanCollectAnyReward());
         Assert.Equal(collectable, world.Achievements.CollectAchievement(AchievementType.TotalKillCount, "k1"));
         string[] paidOut = collectable ? ["Name k1"] : [];
         Assert.Equal(paidOut, collected);
         Assert.Equal(collectable ? 1 : collect, store.GetInt("Achievement_Collect_k1"));
+        Assert.Equal(unlock, store.GetInt("Achievement_Unlock_k1"));
     }
 
     [Fact]
@@ -153,9 +157,9 @@ public sealed class AchievementTests
         var world = Create([Level("p1", AchievementType.TotalPlayTime, 1), Level("p2", AchievementType.TotalPlayTime, 1000)]);
         world.Achievements.CheckAchievement(AchievementType.TotalPlayTime, 5);
 
-        long allocated = Allocations.LeastOver(() =>
+        long allocated = Allocations.Over(() =>
         {
-            for (int i = 0; i < 1000; i++)
+            for (int i = 0; i < 3000; i++)
             {
                 world.Achievements.CheckAchievement(AchievementType.TotalPlayTime, 5);
             }

@@ -47,7 +47,7 @@ public sealed class CreatureAllocationTests
 
         attacked = false;
         walked = false;
-        long allocated = Allocations.LeastOver(() => field.World.Step(120));
+        long allocated = Allocations.Over(() => field.World.Step(360));
 
         Assert.Equal(0, allocated);
         Assert.All(creatures, creature => Assert.True(creature.IsAlive));

@@ -70,9 +70,9 @@ public sealed class AutopilotTests
         OpponentField.Place(new Vector2(12f, 0f));
         Play(30);
 
-        long allocated = Allocations.LeastOver(() =>
+        long allocated = Allocations.Over(() =>
         {
-            for (int i = 0; i < 60; i++)
+            for (int i = 0; i < 180; i++)
             {
                 autopilot.Act();
             }

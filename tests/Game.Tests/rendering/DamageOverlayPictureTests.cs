@@ -57,9 +57,9 @@ public sealed class DamageOverlayPictureTests
         }
 
         float alpha = 0.7f;
-        long allocated = Allocations.LeastOver(() =>
+        long allocated = Allocations.Over(() =>
         {
-            for (int frame = 0; frame < 8; frame++)
+            for (int frame = 0; frame < 24; frame++)
             {
                 alpha -= 0.02f;
                 overlay.Color = new Color(1f, 1f, 1f, alpha);

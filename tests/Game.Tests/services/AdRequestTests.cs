@@ -202,13 +202,15 @@ public sealed class AdRequestTests
         Step(seconds: 2f);
 
         // Twenty seconds into thirty-second waits, then offline: no ask happens in the measured frames,
-        // at most 4.5 s offline and as long online again.
-        long offline = Allocations.LeastOver(() => Step(seconds: 1.5f));
-        world.Device.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        long online = Allocations.LeastOver(() => Step(seconds: 1.5f));
+        // 5 s offline, the switch back online and 5 s online again.
+        long allocated = Allocations.Over(() =>
+        {
+            Step(seconds: 5f);
+            world.Device.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+            Step(seconds: 5f);
+        });
 
-        Assert.Equal(0, offline);
-        Assert.Equal(0, online);
+        Assert.Equal(0, allocated);
     }
 
     private static void AssertTimes(List<float> actual, params float[] expected)
