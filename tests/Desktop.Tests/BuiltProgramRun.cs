@@ -47,8 +47,32 @@ public abstract class BuiltProgramRun : IDisposable
         using var process = Start(arguments, program, environment, unprivileged);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync().WaitAsync(Patience);
+        await Within(process, process.WaitForExitAsync(), "end");
         return (process.ExitCode, await output, await errors);
+    }
+
+    /// <summary>
+    /// What a test awaits of a run (a line, its end), for <see cref="Patience"/>: a run that gives nothing
+    /// that long is killed, so a test that waits on a hung run ends, naming what it waited for.
+    /// </summary>
+    protected static async Task<T> Within<T>(Process process, Task<T> awaited, string what)
+    {
+        await Within(process, (Task)awaited, what);
+        return await awaited;
+    }
+
+    /// <inheritdoc cref="Within{T}"/>
+    protected static async Task Within(Process process, Task awaited, string what)
+    {
+        try
+        {
+            await awaited.WaitAsync(Patience);
+        }
+        catch (TimeoutException)
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The test waited {Patience} for the run's {what}; the run was killed");
+        }
     }
 
     /// <summary>

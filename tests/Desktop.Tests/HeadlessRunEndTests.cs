@@ -67,15 +67,22 @@ public sealed class HeadlessRunEndTests : IDisposable
         signal.Raise(PosixSignal.SIGINT);
 
         // Without the signal the open would wait its ten seconds for the lock and then give up, its
-        // work done; the open still going shows the signal ended the wait. The bound only catches a hang.
-        var (store, left) = await Task.Run(() => (StoreOpening.Open(SavePath, new Logger(), signal, out var opening), opening)).WaitAsync(TimeSpan.FromMinutes(5));
+        // work done; the open still going as it returns shows the signal ended the wait. That is read
+        // on the open's own thread the moment it returns, so a test thread that a busy machine holds
+        // back does not see ten seconds gone. Only a hang meets the bounds.
+        var hangBound = TimeSpan.FromMinutes(5);
+        var (store, left, leftOver) = await Task.Run(() =>
+        {
+            var opened = StoreOpening.Open(SavePath, new Logger(), signal, out var opening);
+            return (opened, opening, opening.IsCompleted);
+        }).WaitAsync(hangBound);
 
         Assert.Null(store);
-        Assert.False(left.IsCompleted);
+        Assert.False(leftOver);
 
-        // The open left behind lets its locks go once it is over.
+        // The open left behind lets its locks go once it is over, whether it took the store or gave up.
         holder.Close();
-        await left.WaitAsync(TimeSpan.FromSeconds(30));
+        await Task.WhenAny(left).WaitAsync(hangBound);
         SqliteStore.Open(SavePath, new Logger()).Dispose();
     }
 

@@ -21,10 +21,11 @@ public sealed class SignalRunTests(BuildEveryUserReaches sharedBuild) : BuiltPro
         var errors = process.StandardError.ReadToEndAsync();
 
         // The game's first log line comes once it listens for signals and plays.
-        Assert.NotNull(await process.StandardOutput.ReadLineAsync());
+        Assert.NotNull(await Within(process, process.StandardOutput.ReadLineAsync(), "first line"));
         Assert.Equal(0, Kill(process.Id, number));
-        string output = await process.StandardOutput.ReadToEndAsync();
-        await process.WaitForExitAsync().WaitAsync(Patience);
+        var printed = process.StandardOutput.ReadToEndAsync();
+        await Within(process, process.WaitForExitAsync(), "end");
+        string output = await printed;
 
         Assert.Equal(128 + number, process.ExitCode);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -51,13 +52,14 @@ public sealed class SignalRunTests(BuildEveryUserReaches sharedBuild) : BuiltPro
     {
         using var process = Start("--seeds 1-200 --cores 4" + (json ? " --json" : string.Empty));
         var output = process.StandardOutput.ReadToEndAsync();
-        while (await process.StandardError.ReadLineAsync() is { } line && line != "Seeds played: 2 of 200")
+        while (await Within(process, process.StandardError.ReadLineAsync(), "line on its second seed") is { } line && line != "Seeds played: 2 of 200")
         {
         }
 
         Assert.Equal(0, Kill(process.Id, number));
-        string errors = await process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync().WaitAsync(Patience);
+        var rest = process.StandardError.ReadToEndAsync();
+        await Within(process, process.WaitForExitAsync(), "end");
+        string errors = await rest;
 
         Assert.Equal(128 + number, process.ExitCode);
         int played;
@@ -89,15 +91,16 @@ public sealed class SignalRunTests(BuildEveryUserReaches sharedBuild) : BuiltPro
     {
         using var process = Start($"--seed 1 --matches 5 --data-dir {Path.Combine(folder, "save")}", ignoredSignals: "HUP,INT");
         var errors = process.StandardError.ReadToEndAsync();
-        Assert.NotNull(await process.StandardOutput.ReadLineAsync());
+        Assert.NotNull(await Within(process, process.StandardOutput.ReadLineAsync(), "first line"));
 
         Assert.Equal(0, Kill(process.Id, 2));
         Assert.Equal(0, Kill(process.Id, 1));
 
         // Only the signal it was left to take ends the run; the ignored ones changed nothing.
         Assert.Equal(0, Kill(process.Id, 15));
-        string output = await process.StandardOutput.ReadToEndAsync();
-        await process.WaitForExitAsync().WaitAsync(Patience);
+        var printed = process.StandardOutput.ReadToEndAsync();
+        await Within(process, process.WaitForExitAsync(), "end");
+        string output = await printed;
 
         Assert.Equal(143, process.ExitCode);
         Assert.DoesNotContain("SIGINT", output, StringComparison.Ordinal);

@@ -12,7 +12,7 @@ public sealed class WebExchangeTests
     // Only an exchange that waits for its time-out gets a short one: on a busy machine a short one would
     // turn a slow answer into a time-out.
     private static readonly TimeSpan ShortTimeout = TimeSpan.FromMilliseconds(300);
-    private static readonly TimeSpan LongTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan LongTimeout = TestWorld.AnswerWait;
 
     private readonly ITestOutputHelper output;
 

@@ -13,7 +13,8 @@ namespace Engine.Tests.Net;
 public sealed class WebFloodMemoryTests : IDisposable
 {
     private const int Limit = 64 * 1024;
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    // The flood is refused at its limit, never timed out: a busy machine can hold the server back.
+    private static readonly TimeSpan Timeout = TestWorld.AnswerWait;
 
     private readonly ITestOutputHelper output;
     private MisbehavingServer? server;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -29,28 +30,40 @@ public sealed partial class ContentEdits : IDisposable
     // an edit stopped by a failed test leaves nothing behind.
     private readonly Lock gate = new();
     private bool removed;
-    private int edited;
-    private string current = "no edit";
+
+    // The edit under way and when it began, null until the first one begins.
+    private Running? running;
+    private readonly TaskCompletionSource firstBegun = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public string Folder => folder;
 
     /// <summary>
     /// <see cref="EditEach"/> on a thread of its own while the calling test waits for it, failing with
-    /// the edit's name when one edit takes longer than <paramref name="hangAfter"/> (<see cref="HangAfter"/>
-    /// when not given). The test holds its place among the tests running side by side while it waits.
+    /// the edit's name once one edit has run for <paramref name="hangAfter"/> (<see cref="HangAfter"/>
+    /// when not given) from its own start. The test holds its place among the tests running side by side while it waits.
     /// </summary>
     public void EditAndLoad(int seed, int first, int count, Action<GameContent, int> loaded, Action refused, List<string>? failures = null, TimeSpan? hangAfter = null)
     {
+        var limit = hangAfter ?? HangAfter;
         var work = Task.Factory.StartNew(() => EditEach(seed, first, count, loaded, refused, failures), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        int before = -1;
-        while (Task.WaitAny([work], hangAfter ?? HangAfter) < 0)
+
+        // Only an edit under way is timed against the limit: the thread's start, which a busy machine
+        // can hold back, and its reading of the files get HangAfter, as only a hang takes that long.
+        Assert.True(Task.WaitAny([work, firstBegun.Task], HangAfter) >= 0, $"no edit began within {HangAfter}");
+        while (Task.WaitAny([work], TimeLeft(limit)) < 0)
         {
-            int now = Volatile.Read(ref edited);
-            Assert.True(now != before, $"{Volatile.Read(ref current)} did not end within {hangAfter ?? HangAfter}");
-            before = now;
+            var edit = Volatile.Read(ref running)!;
+            Assert.True(Stopwatch.GetElapsedTime(edit.Began) < limit, $"{edit.Name} did not end within {limit}");
         }
 
         work.GetAwaiter().GetResult();
+    }
+
+    // Until the edit under way has run for the limit; the next one, if it began meanwhile, gets its own.
+    private TimeSpan TimeLeft(TimeSpan limit)
+    {
+        var left = limit - Stopwatch.GetElapsedTime(Volatile.Read(ref running)!.Began);
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 
     /// <summary>
@@ -77,7 +90,8 @@ public sealed partial class ContentEdits : IDisposable
             string file = files[random.Next(files.Length)];
             string text = Apply(originals[file], Draw(shapes[file], random), out string description);
             string edit = $"{description} in {Path.GetRelativePath(folder, file)}";
-            Volatile.Write(ref current, edit);
+            Volatile.Write(ref running, new Running(edit, Stopwatch.GetTimestamp()));
+            firstBegun.TrySetResult();
             if (!Write(file, text))
             {
                 return;
@@ -103,7 +117,6 @@ public sealed partial class ContentEdits : IDisposable
             }
 
             Write(file, originals[file]);
-            Interlocked.Increment(ref edited);
         }
     }
 
@@ -237,6 +250,9 @@ public sealed partial class ContentEdits : IDisposable
         Repeat,
         Replace,
     }
+
+    /// <summary>An edit under way: its name, and the <see cref="Stopwatch"/> time it began at.</summary>
+    private sealed record Running(string Name, long Began);
 
     /// <summary>A drawn edit: a cut at a length, or an action on the node at an index (in <see cref="Collect"/> order).</summary>
     private readonly record struct Edit(EditKind Kind, int Node, string Replacement, int Suffix);

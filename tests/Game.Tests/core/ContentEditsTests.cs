@@ -16,7 +16,14 @@ public sealed class ContentEditsTests
         }
 
         var run = Task.Run(() => edits.EditAndLoad(seed: 7, first: 0, count: 3, loaded: (_, _) => Hold(), refused: Hold));
-        Assert.True(await loading.WaitAsync(TestWorld.AnswerWait));
+
+        // However late a busy machine starts the edits, only their own hang bounds end the run first.
+        var loadBegun = loading.WaitAsync();
+        if (await Task.WhenAny(loadBegun, run) == run)
+        {
+            await run;
+            Assert.Fail("the edits ended before one loaded");
+        }
 
         edits.Dispose();
         goOn.Release(3);

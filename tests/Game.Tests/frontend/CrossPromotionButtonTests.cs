@@ -150,7 +150,7 @@ public sealed class CrossPromotionButtonTests : IDisposable
         var game = ScreensWorld.Launch(store: ScreensWorld.PlayedSave(), deployment: deployment);
 
         // Every answer here comes; a generous time-out keeps a slow one on a busy machine from becoming a failure.
-        PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TimeSpan.FromSeconds(30);
+        PellomGames.Corvane.Production.CrossPromotionManager.RequestTimeout = TestWorld.AnswerWait;
         game.StepUntilScreen(UIScreenType.Menu);
         return (game, game.Widget<CrossPromotionButton>(UIScreenType.Menu, "crossPromotionButton"));
     }
