@@ -9,7 +9,7 @@ namespace Desktop;
 /// Plays a run: headless, one fixed step per frame as fast as it goes and nothing drawn; in the
 /// window, through the host loop on the wall clock. The matches of the run, or play by hand until
 /// the window closes or a signal asks the run to end, each match played by hand reported as the
-/// autopilot's are; then the screenshot asked for, the store flushed, and the report, which says
+/// autopilot's are; then the screenshot asked for, the store closed, and the report, which says
 /// what the store could not take.
 /// </summary>
 internal sealed class GameHost
@@ -209,10 +209,11 @@ internal sealed class GameHost
     private string StoppedAfter(int frames) => signal.Raised ? $"stopped by {signal.Name} after {frames} frames"
         : $"stopped when the window closed after {frames} frames";
 
-    // Nothing is printed that the file does not hold, or the report says so.
+    // The store closes first, so nothing is printed that the file does not hold, or the report
+    // says so; a signal ends its wait for another program's lock at once.
     private void Report(RunReport report)
     {
-        report.Unsaved = run.Store.Flush();
+        report.Unsaved = run.Store.Close(signal.RaisedHandle);
         report.MatchesPlayed = DataManager.TotalPlayCount;
         report.Victories = ScoreManager.TotalVictories;
         if (options.SeasonEvent != null)

@@ -112,7 +112,7 @@ internal sealed class RunContext : IDisposable
     /// <summary>Builds the game scene from content in the engine in front.</summary>
     public void BuildScene() => Scene = GameScene.Build(Engine);
 
-    /// <summary>The store closes first: its last flush comes before anything else can fail at exit.</summary>
+    /// <summary>The store closes first, where the host has not closed it already: its last commit comes before anything else can fail at exit.</summary>
     public void Dispose()
     {
         Store.Dispose();

@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using System.Text.RegularExpressions;
 using Engine;
 
 namespace Desktop.Tests;
@@ -57,5 +58,28 @@ public sealed class UnprivilegedRunTests(BuildEveryUserReaches sharedBuild) : Bu
         Assert.Contains(errors.Split('\n'), text => text.StartsWith(line.Replace("{save}", save, StringComparison.Ordinal), StringComparison.Ordinal));
         Assert.DoesNotContain("SQLite", errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Access to the path", errors, StringComparison.Ordinal);
+    }
+
+    /// <summary>A save this user may only read: the first line that it cannot be written and the closing line both name the cause.</summary>
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public async Task A_save_this_user_may_only_read_is_named_when_writes_fail_and_again_at_close()
+    {
+        string save = Path.Combine(folder, "save");
+        using (var store = SqliteStore.Open(Path.Combine(save, "save.db"), new Logger()))
+        {
+            store.SetInt("TotalPlayCount", 12);
+        }
+
+        SetMode(save, "777");
+        SetMode(Path.Combine(save, "save.db.lock"), "666");
+        SetMode(Path.Combine(save, "save.db"), "444");
+
+        var (code, _, errors) = await Run($"--seed 4 --data-dir {save}", unprivileged: true);
+
+        string cause = Regex.Escape($"('{save}/save.db' is read-only for this user)");
+        Assert.Equal(0, code);
+        Assert.Matches($"(?m)^error: Progress cannot be saved: the save store '{Regex.Escape(save)}/save.db' cannot be written {cause}; ", errors);
+        Assert.Matches($@"(?m)^error: Save store '{Regex.Escape(save)}/save.db': \d+ changed values could not be written before closing {cause}$", errors);
     }
 }

@@ -13,6 +13,7 @@ public static class PathTrouble
     private const int MayWrite = 2;
 
     // The system's error numbers, which a failed file operation carries here.
+    private const int NoSuchEntry = 2;
     private const int NoSpace = 28;
     private const int ReadOnlyDisk = 30;
 
@@ -66,8 +67,14 @@ public static class PathTrouble
         PathTooLongException => "a name in its path is longer than the system takes",
         { HResult: NoSpace } => "the disk is full",
         { HResult: ReadOnlyDisk } => "the disk is read-only",
+        // The system names the file it could not find, though what went missing is its folder.
+        FileNotFoundException or DirectoryNotFoundException => Of(file, write) ?? FolderRemoved(file) ?? error.Message.TrimEnd(),
         _ => Of(file, write) ?? error.Message.TrimEnd(),
     };
+
+    /// <summary>That the file's folder is gone, though it was there when the file was first used; null while it is there.</summary>
+    public static string? FolderRemoved(string file) =>
+        Path.GetDirectoryName(file) is { Length: > 0 } folder && !Directory.Exists(folder) ? $"its folder '{folder}' was removed as the game used it" : null;
 
     // The system calls a link to nothing a file it cannot find, though the link is there.
     private static string? LinkToNothing(string file)
@@ -99,7 +106,8 @@ public static class PathTrouble
     {
         try
         {
-            return Access(NativePath.Of(path), mode) == 0;
+            // A path removed since it was seen is no answer: only a refusal says this user may not.
+            return Access(NativePath.Of(path), mode) == 0 || Marshal.GetLastPInvokeError() == NoSuchEntry;
         }
         catch (Exception error) when (error is EntryPointNotFoundException or DllNotFoundException)
         {

@@ -10,6 +10,9 @@ namespace Engine;
 /// </summary>
 internal sealed class SaveFolderClaim : IDisposable
 {
+    // The system's error number for a lock another process holds, which a refused open carries here.
+    private const int LockedElsewhere = 11;
+
     private readonly string storePath;
     private readonly string lockPath;
     private FileStream lockFile;
@@ -111,18 +114,29 @@ internal sealed class SaveFolderClaim : IDisposable
         {
             return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (UnauthorizedAccessException error) when (Directory.Exists(lockPath))
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: '{lockPath}' is a folder, not a lock file; move it away and start again", error);
+            throw Refusal(storePath, lockPath, error);
         }
-        catch (Exception error) when (error is UnauthorizedAccessException or FileNotFoundException or DirectoryNotFoundException || (error is IOException && !File.Exists(lockPath)))
+    }
+
+    /// <summary>
+    /// Why the lock file could not be taken. The error says first whether another copy holds it:
+    /// by the time anyone looks at the path, that copy or someone else may have removed it.
+    /// </summary>
+    internal static StoreUnavailableException Refusal(string storePath, string lockPath, Exception error)
+    {
+        if (error is IOException { HResult: LockedElsewhere } locked)
         {
-            throw new StoreUnavailableException($"Save store '{storePath}' cannot be used: {PathTrouble.Describe(error, lockPath, write: true)}", error);
+            return InUse(storePath, locked);
         }
-        catch (IOException error)
+
+        if (error is UnauthorizedAccessException && Directory.Exists(lockPath))
         {
-            throw InUse(storePath, error);
+            return new StoreUnavailableException($"Save store '{storePath}' cannot be used: '{lockPath}' is a folder, not a lock file; move it away and start again", error);
         }
+
+        return new StoreUnavailableException($"Save store '{storePath}' cannot be used: {PathTrouble.Describe(error, lockPath, write: true)}", error);
     }
 
     private static bool IsHeld(FileStream held, string path) => FileIdentity.IsAt(held.SafeFileHandle, path);

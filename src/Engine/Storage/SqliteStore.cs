@@ -17,6 +17,9 @@ public sealed class SqliteStore : TypedStore, IDisposable
     /// <summary>How long the writer waits for a lock another program holds before it tries again later.</summary>
     private const int WriteBusySeconds = 1;
 
+    /// <summary>How many times a commit looks again at a save removed while it was written or made again.</summary>
+    private const int Looks = 3;
+
     private const string TakenReason = "another copy of the game took its folder while this one ran, and this one does not write over it";
 
     private readonly SaveFolderClaim claim;
@@ -29,6 +32,7 @@ public sealed class SqliteStore : TypedStore, IDisposable
     // Changes of the batch under way, handed to the writer when it ends.
     private readonly StoreChanges pending = new();
     private readonly StoreWriter writer;
+    private readonly LockWait locks = new();
 
     // On the writer's thread: every value the game holds, for a save made again.
     private readonly StoreChanges held = new();
@@ -44,6 +48,8 @@ public sealed class SqliteStore : TypedStore, IDisposable
     private string? notice;
     private int writesOnOtherThreads;
     private bool failing;
+    private bool closed;
+    private string? unsavedAtClose;
 
     internal SqliteStore(StoreFile file, SaveFolderClaim claim, Logger log)
     {
@@ -74,26 +80,39 @@ public sealed class SqliteStore : TypedStore, IDisposable
     /// <summary>
     /// Waits until everything changed so far has been committed, or refused by the file, and says
     /// how it went: null when the file holds it all, else what is only in memory and why. For
-    /// closing, for the results of a run and for tests: a frame never calls it.
+    /// tests: a frame never calls it, and a run's results come from <see cref="Close"/>.
     /// </summary>
     public string? Flush()
     {
         writer.HandOver(pending);
         writer.WaitForCommit();
-        Report();
-        if (remaking)
-        {
-            return $"all of it is only in memory ({writer.Failure})";
-        }
-
-        return writer.HasUnsaved ? $"{writer.UnsavedCount} changed values are only in memory ({writer.Failure})" : null;
+        Report(closing: false);
+        return Unsaved();
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Commits one last time and closes, saying in the log what could not be written and why, and
+    /// returning it as <see cref="Flush"/> does; reads still answer from memory. A lock another
+    /// program holds is waited for as between writes, not at all once <paramref name="stopWaiting"/>
+    /// is set, before the wait or during it.
+    /// </summary>
+    public string? Close(WaitHandle? stopWaiting = null)
     {
+        if (closed)
+        {
+            return unsavedAtClose;
+        }
+
+        closed = true;
+        if (stopWaiting != null)
+        {
+            locks.StopOn(stopWaiting);
+        }
+
         writer.HandOver(pending);
         writer.Dispose();
-        Report();
+        Report(closing: true);
+        unsavedAtClose = Unsaved();
         if (remaking)
         {
             if (!lostSaid)
@@ -103,12 +122,15 @@ public sealed class SqliteStore : TypedStore, IDisposable
         }
         else if (writer.HasUnsaved)
         {
-            log.Error($"Save store '{Path}': {writer.UnsavedCount} changed values could not be written before closing");
+            log.Error($"Save store '{Path}': {writer.UnsavedCount} changed values could not be written before closing ({writer.Failure})");
         }
 
         file.Dispose();
         claim.Dispose();
+        return unsavedAtClose;
     }
+
+    public void Dispose() => Close();
 
     internal void LoadAll()
     {
@@ -126,6 +148,9 @@ public sealed class SqliteStore : TypedStore, IDisposable
 
     /// <summary>Runs a statement on the store's own connection between commits; tests use it to make the file refuse writes.</summary>
     internal void Execute(string sql) => BetweenCommits(() => file.Execute(sql));
+
+    /// <summary>How the writer waits for another program's lock; tests make it wait until stopped, or change the folder while it waits.</summary>
+    internal LockWait Locks => locks;
 
     /// <summary>Runs the action while the writer keeps off the file; tests use it to change the save's folder between two looks.</summary>
     internal void BetweenCommits(Action action)
@@ -165,13 +190,14 @@ public sealed class SqliteStore : TypedStore, IDisposable
         if (!InBatch)
         {
             writer.HandOver(pending);
-            Report();
+            Report(closing: false);
         }
     }
 
     // Said on the game's thread, once when commits start failing and once when they work again; a
-    // folder another copy took is lost for good, said once in the words closing uses.
-    private void Report()
+    // folder another copy took is lost for good, said once in the words closing uses. A failure
+    // first met at close is said by the closing line alone.
+    private void Report(bool closing)
     {
         if (Interlocked.Exchange(ref notice, null) is { } said)
         {
@@ -189,7 +215,7 @@ public sealed class SqliteStore : TypedStore, IDisposable
         }
 
         string? failure = writer.Failure;
-        if (failure != null && !failing)
+        if (failure != null && !failing && !closing)
         {
             failing = true;
             log.Error($"Progress cannot be saved: the save store '{Path}' cannot be written ({failure}); "
@@ -201,6 +227,10 @@ public sealed class SqliteStore : TypedStore, IDisposable
             log.Info($"Save store '{Path}' can be written again; the progress kept in memory is saved");
         }
     }
+
+    private string? Unsaved() => remaking ? $"all of it is only in memory ({writer.Failure})"
+        : writer.HasUnsaved ? $"{writer.UnsavedCount} changed values are only in memory ({writer.Failure})"
+        : null;
 
     private void SayLost()
     {
@@ -221,43 +251,69 @@ public sealed class SqliteStore : TypedStore, IDisposable
             }
 
             held.LayOver(changes);
-            try
+            for (int look = 1; ; look++)
             {
-                if (taken)
+                try
                 {
-                    return TakenReason;
+                    return CommitOnce(changes, looking);
                 }
-
-                if (remaking || IsGone())
-                {
-                    return MakeAgain();
-                }
-
-                // While the save is still the one held, its own lock keeps other copies out.
-                if (claim.LockFileHeldElsewhere() && !claim.HoldsStore)
+                catch (StoreUnavailableException error) when (error.HeldElsewhere)
                 {
                     return Taken();
                 }
-
-                if (looking)
+                catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
                 {
-                    return null;
+                    // A save removed while it is written, or while a new one is made, fails as a
+                    // disk error or a missing path: look again, and make it again while it is gone.
+                    if (look == Looks || !IsGone())
+                    {
+                        return Failed(error);
+                    }
                 }
-
-                damage = file.Commit(changes);
-                return damage == null ? null : MakeAgain();
-            }
-            catch (SqliteException error)
-            {
-                return StoreProblem.Describe(error, Path);
             }
         }
+    }
+
+    private string? CommitOnce(StoreChanges changes, bool looking)
+    {
+        if (taken)
+        {
+            return TakenReason;
+        }
+
+        if (remaking || IsGone())
+        {
+            return MakeAgain();
+        }
+
+        // While the save is still the one held, its own lock keeps other copies out.
+        if (claim.LockFileHeldElsewhere() && !claim.HoldsStore)
+        {
+            return Taken();
+        }
+
+        if (looking)
+        {
+            return null;
+        }
+
+        damage = file.Commit(changes, locks);
+        return damage == null ? null : MakeAgain();
+    }
+
+    private string Failed(Exception error) => error is SqliteException sqlite ? StoreProblem.Describe(sqlite, Path) : NotMadeAgain(damage, error);
+
+    private string NotMadeAgain(string? cause, Exception error)
+    {
+        lost = cause == null ? $"Save store '{Path}' was deleted while the game ran and no new one could be made" : $"Save store '{Path}': {cause}, and no new one could be made";
+        return $"{cause ?? "it was deleted while the game ran"}, and a new one cannot be made: {Cause(error)}";
     }
 
     private bool IsGone() => !File.Exists(Path) && !Directory.Exists(Path);
 
     // As at open: the folder, the lock file, and a new save in place of one deleted or set aside,
-    // holding everything; until then all of it is only in memory.
+    // holding everything; until then all of it is only in memory. A save removed again meanwhile
+    // is left to the caller, which looks again.
     private string? MakeAgain()
     {
         remaking = true;
@@ -282,17 +338,12 @@ public sealed class SqliteStore : TypedStore, IDisposable
                 madeNew = true;
             }
         }
-        catch (StoreUnavailableException error) when (error.HeldElsewhere)
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException && !(error is StoreUnavailableException { HeldElsewhere: true }) && !IsGone())
         {
-            return Taken();
-        }
-        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            lost = cause == null ? $"Save store '{Path}' was deleted while the game ran and no new one could be made" : $"Save store '{Path}': {cause}, and no new one could be made";
-            return $"{cause ?? "it was deleted while the game ran"}, and a new one cannot be made: {Cause(error)}";
+            return NotMadeAgain(cause, error);
         }
 
-        if (file.Commit(held) is { } again)
+        if (file.Commit(held, locks) is { } again)
         {
             damage = again;
             return again;

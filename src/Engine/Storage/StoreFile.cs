@@ -113,27 +113,31 @@ internal sealed class StoreFile : IDisposable
 
     /// <summary>
     /// The changes in one transaction: all of them are in the file afterwards, or none; with no
-    /// changes, only the look at the file. Null once they are in; else why the file at the path is no longer this store, which the caller sets
+    /// changes, only the look at the file. A lock another program holds is waited for as
+    /// <paramref name="locks"/> says, before anything is written. Null once they are in; else why the file at the path is no longer this store, which the caller sets
     /// aside: emptied, overwritten with other bytes, or another store copied over it. The
     /// store's count of commits, kept in the file's header, tells this file from a copy of another.
     /// </summary>
-    public string? Commit(StoreChanges changes)
+    public string? Commit(StoreChanges changes, LockWait locks)
     {
         try
         {
-            // With nothing to write no write lock is taken, so a save that takes no writes is only looked at.
-            using (var transaction = connection.BeginTransaction(deferred: changes.IsEmpty))
+            try
             {
-                readGeneration.Transaction = transaction;
+                Begin(changes.IsEmpty, locks);
                 if (Convert.ToInt64(readGeneration.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == generation)
                 {
                     if (!changes.IsEmpty)
                     {
-                        Write(changes, transaction);
+                        Write(changes);
                     }
 
                     return null;
                 }
+            }
+            finally
+            {
+                RollBackUnfinished();
             }
 
             return WhyNotThisStore(OtherStoreCopiedOver);
@@ -157,29 +161,51 @@ internal sealed class StoreFile : IDisposable
         connection.Dispose();
     }
 
-    private void Write(StoreChanges changes, SqliteTransaction transaction)
+    // Every lock a commit needs is taken here, so nothing after it waits for another program: the
+    // whole file for a write, a read lock for a look, which a save that takes no writes still gives.
+    private void Begin(bool looking, LockWait locks)
+    {
+        var handle = connection.Handle!;
+        int result = looking ? Run("BEGIN") : locks.Run(handle, "BEGIN EXCLUSIVE");
+        if (looking && result == SQLitePCL.raw.SQLITE_OK)
+        {
+            result = locks.Run(handle, "SELECT count(*) FROM sqlite_master");
+        }
+
+        SqliteException.ThrowExceptionForRC(result, handle);
+    }
+
+    private void RollBackUnfinished()
+    {
+        if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+        {
+            Run("ROLLBACK");
+        }
+    }
+
+    private int Run(string sql) => SQLitePCL.raw.sqlite3_exec(connection.Handle, sql);
+
+    private void Write(StoreChanges changes)
     {
         if (changes.ClearsAll)
         {
-            deleteAll.Transaction = transaction;
             deleteAll.ExecuteNonQuery();
         }
 
         foreach (var (key, value) in changes)
         {
-            WriteRow(key, value, transaction);
+            WriteRow(key, value);
         }
 
         // A new store's count starts anywhere, so two stores hardly ever share one.
         long next = generation == 0 ? (Guid.NewGuid().GetHashCode() & 0x3fffffff) + 1 : (generation % int.MaxValue) + 1;
         using (var count = connection.CreateCommand())
         {
-            count.Transaction = transaction;
             count.CommandText = $"PRAGMA user_version = {next}";
             count.ExecuteNonQuery();
         }
 
-        transaction.Commit();
+        SqliteException.ThrowExceptionForRC(Run("COMMIT"), connection.Handle);
         generation = next;
     }
 
@@ -225,17 +251,15 @@ internal sealed class StoreFile : IDisposable
     }
 
     // The row takes the value, or goes when the key is gone.
-    private void WriteRow(string key, StoredValue? stored, SqliteTransaction transaction)
+    private void WriteRow(string key, StoredValue? stored)
     {
         if (stored is not { } value)
         {
-            delete.Transaction = transaction;
             deleteKey.Value = key;
             delete.ExecuteNonQuery();
             return;
         }
 
-        upsert.Transaction = transaction;
         upsertKey.Value = key;
         upsertKind.Value = (int)value.Kind;
         switch (value.Kind)

@@ -15,8 +15,9 @@ internal static class StoreProblem
         SQLitePCL.raw.SQLITE_FULL => "the disk is full",
         SQLitePCL.raw.SQLITE_READONLY when error.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_READONLY_DBMOVED => WhyMoved(path),
         SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM => PathTrouble.Of(path, write: true) ?? "the file or its folder is read-only",
-        SQLitePCL.raw.SQLITE_IOERR => "the disk reported a read or write error",
-        SQLitePCL.raw.SQLITE_CANTOPEN => KnownReasonNotOpened(path) ?? "the file cannot be opened",
+        // A folder removed under a write fails as a disk error: look at it before blaming the disk.
+        SQLitePCL.raw.SQLITE_IOERR => PathTrouble.FolderRemoved(path) ?? "the disk reported a read or write error",
+        SQLitePCL.raw.SQLITE_CANTOPEN => KnownReasonNotOpened(path) ?? PathTrouble.FolderRemoved(path) ?? "the file cannot be opened",
         _ => error.Message.TrimEnd(),
     };
 

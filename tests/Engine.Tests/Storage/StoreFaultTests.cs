@@ -228,7 +228,7 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Contains("cannot be written (the disk is full);", error.Text, StringComparison.Ordinal);
         Assert.DoesNotContain("SQLite", error.Text, StringComparison.Ordinal);
         store.Dispose();
-        Assert.Equal("Save store '" + FilePath + "': 2 changed values could not be written before closing", log.Entries[^1].Text);
+        Assert.Equal("Save store '" + FilePath + "': 2 changed values could not be written before closing (the disk is full)", log.Entries[^1].Text);
         Assert.Equal(1L, ReadRow("TotalPlayCount"));
     }
 
@@ -253,6 +253,102 @@ public sealed class StoreFaultTests : IDisposable
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(9L, ReadRow("TotalKillCount"));
         Assert.Equal(0, SaveFileFaults.CommitsOffTheWriter(store));
+    }
+
+    /// <summary>
+    /// Told to stop waiting, closing gives up another program's lock at once and says what the file
+    /// lacks and why, once; what needs no wait still goes in.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_close_told_to_stop_waiting_gives_up_a_lock_at_once_and_says_what_is_not_written(bool locked)
+    {
+        var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("TotalPlayCount", 12);
+        store.Flush();
+        using var holder = Connect();
+        if (locked)
+        {
+            Run(holder, "BEGIN EXCLUSIVE");
+        }
+
+        // Without being stopped the writer would wait for the holder for ever.
+        SaveFileFaults.WaitForLocksUntilStopped(store);
+        store.SetInt("TotalPlayCount", 13);
+        using var stop = new ManualResetEvent(false);
+        var closing = Task.Run(() => store.Close(stop));
+        stop.Set();
+
+        // The bound only catches a hang.
+        string? unsaved = await closing.WaitAsync(TimeSpan.FromMinutes(5));
+        if (locked)
+        {
+            Run(holder, "COMMIT");
+        }
+
+        string cause = "another program holds a lock on it";
+        Assert.Equal(locked ? $"1 changed values are only in memory ({cause})" : null, unsaved);
+        Assert.Equal(locked ? 12L : 13L, ReadRow("TotalPlayCount"));
+        Assert.Equal(
+            locked ? [$"Save store '{FilePath}': 1 changed values could not be written before closing ({cause})"] : [],
+            log.Entries.Select(entry => entry.Text));
+    }
+
+    /// <summary>A save folder removed after the store looked at it and before it wrote is made again at once, as any removal is, with no disk blamed.</summary>
+    [Fact]
+    public void A_folder_removed_between_the_look_and_the_write_is_made_again_at_once()
+    {
+        var store = SqliteStore.Open(FilePath, log);
+        store.SetInt("TotalPlayCount", 12);
+        store.Flush();
+        using var holder = Connect();
+        Run(holder, "BEGIN EXCLUSIVE");
+        SaveFileFaults.OnceWaitingForALock(store, () =>
+        {
+            Directory.Delete(directory, recursive: true);
+            Run(holder, "COMMIT");
+        });
+
+        store.SetInt("TotalPlayCount", 13);
+
+        Assert.Null(store.Flush());
+        store.Dispose();
+        Assert.Equal(13L, ReadRow("TotalPlayCount"));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal($"Save store '{FilePath}' was deleted while the game ran; a new one holds the progress kept in memory", line.Text);
+    }
+
+    /// <summary>
+    /// A lock file another copy holds stays its, in those words, even when that copy or someone
+    /// else removed it before anyone could look; its folder gone is said in words too.
+    /// </summary>
+    [Theory]
+    [InlineData("held by another copy, then removed", "is in use by another copy of the game; close it and start again")]
+    [InlineData("its folder removed", "cannot be used: its folder '{directory}' was removed as the game used it")]
+    public void A_lock_file_refused_is_named_by_the_refusal_not_by_what_is_there_afterwards(string situation, string said)
+    {
+        string lockPath = FilePath + ".lock";
+        Exception refused;
+        if (situation == "its folder removed")
+        {
+            refused = Assert.ThrowsAny<IOException>(() => new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        else
+        {
+            using (SqliteStore.Open(FilePath, log))
+            {
+                refused = Assert.ThrowsAny<IOException>(() => new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            }
+
+            File.Delete(lockPath);
+        }
+
+        var error = SaveFolderClaim.Refusal(FilePath, lockPath, refused);
+
+        Assert.Equal($"Save store '{FilePath}' {said.Replace("{directory}", directory, StringComparison.Ordinal)}", error.Message);
+        Assert.Equal(situation != "its folder removed", error.HeldElsewhere);
     }
 
     /// <summary>A lasting problem is said once, in the line that stops the run: no warnings that it is tried again.</summary>

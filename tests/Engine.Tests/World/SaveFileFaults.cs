@@ -5,7 +5,8 @@ namespace Harness;
 /// <summary>
 /// Makes a real save file refuse writes at once, as a read-only file would, or fill up as a full
 /// disk does (what was written before is in the file), tells whether anyone but the store's
-/// own writer ever waited for a commit, and keeps the writer waiting while a test changes the folder.
+/// own writer ever waited for a commit, keeps the writer waiting while a test changes the folder, and
+/// sets how it waits for another program's lock.
 /// </summary>
 public static class SaveFileFaults
 {
@@ -26,4 +27,10 @@ public static class SaveFileFaults
 
     /// <summary>Runs the action while the store's writer can neither commit nor look at its file.</summary>
     public static void WhileTheWriterWaits(SqliteStore store, Action action) => store.BetweenCommits(action);
+
+    /// <summary>The writer waits for another program's lock until the store is told to stop waiting, however long that takes.</summary>
+    public static void WaitForLocksUntilStopped(SqliteStore store) => store.Locks.Pauses = int.MaxValue;
+
+    /// <summary>Runs the action once, on the writer's thread, when it next waits for another program's lock: after it looked at the save, before it writes.</summary>
+    public static void OnceWaitingForALock(SqliteStore store, Action action) => store.Locks.OnceWaiting(action);
 }
