@@ -16,7 +16,6 @@ public sealed class LoopbackHttpServer : IDisposable
 
     private readonly HttpListener listener;
     private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly Task serving;
     private readonly Func<HttpListenerContext, Task>? handler;
     private volatile int status = 200;
     private volatile string body = "{}";
@@ -29,7 +28,7 @@ public sealed class LoopbackHttpServer : IDisposable
         (listener, Port) = Listening();
         BaseUrl = $"http://127.0.0.1:{Port}";
         Url = BaseUrl + "/settings";
-        serving = Task.Run(ServeAsync);
+        _ = Task.Run(ServeAsync);
     }
 
     public int Port { get; }
@@ -60,17 +59,11 @@ public sealed class LoopbackHttpServer : IDisposable
         // Close alone: a Stop before it lets Close give the prefix back a second time, and on this
         // platform giving back a prefix no longer held binds its port afresh, which fails once
         // another test's server has taken the port.
+        //
+        // The serving loop is not waited for: a wait for a context begun as the listener closes is
+        // never completed by the platform's listener, which held a test run for good. Once closed,
+        // the listener takes no request, so nothing the loop could still do reaches the test.
         listener.Close();
-        try
-        {
-            serving.GetAwaiter().GetResult();
-        }
-        catch (HttpListenerException)
-        {
-        }
-        catch (ObjectDisposedException)
-        {
-        }
     }
 
     private static (HttpListener Listener, int Port) Listening()
