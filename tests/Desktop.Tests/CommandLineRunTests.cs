@@ -85,6 +85,29 @@ public sealed class CommandLineRunTests(BuildEveryUserReaches sharedBuild) : Bui
         Assert.StartsWith(expected, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task The_default_settings_file_is_the_users_even_before_their_data_folder_exists()
+    {
+        // A user whose ~/.local/share is not made yet, started in a folder that holds an Arena/deployment.json
+        // of someone else's: that file is not the user's and must not be read.
+        string home = Path.Combine(folder, "home");
+        Directory.CreateDirectory(home);
+        Directory.CreateDirectory(Path.Combine(folder, "Arena"));
+        File.WriteAllText(Path.Combine(folder, "Arena", "deployment.json"), "not the user's settings");
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = home,
+            ["XDG_DATA_HOME"] = null,
+            ["ARENA_SETTINGS_FILE"] = null,
+        };
+
+        var (code, output, errors) = await Run($"--seed 4 --frames 30 --data-dir {Path.Combine(folder, "save")}", environment: environment);
+
+        Assert.Equal(3, code);
+        Assert.Contains("Match 1: not over within 30 frames", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Deployment settings", errors, StringComparison.Ordinal);
+    }
+
     private static bool SdlInstalled()
     {
         if (!NativeLibrary.TryLoad(Sdl.Library, out IntPtr sdl))

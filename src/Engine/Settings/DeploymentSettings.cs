@@ -94,7 +94,8 @@ public sealed class DeploymentSettings
     {
         string? named = Environment.GetEnvironmentVariable(FileVariable);
         return string.IsNullOrEmpty(named)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Arena", "deployment.json")
+            // Not verified: a folder not made yet would read as "", and the path as one in the working folder.
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Arena", "deployment.json")
             : named;
     }
 
