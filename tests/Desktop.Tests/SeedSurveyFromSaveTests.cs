@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using Engine;
+using Harness;
 
 namespace Desktop.Tests;
 
@@ -36,12 +36,12 @@ public sealed class SeedSurveyFromSaveTests(BuildEveryUserReaches sharedBuild) :
                 break;
         }
 
-        var before = Contents(played);
+        var before = FolderState.Of(played);
 
         var (code, output, errors) = await Run($"--seeds 1-1 --from-save {played}");
 
         Assert.Equal(exitCode, code);
-        Assert.Equal(before, Contents(played));
+        Assert.Equal(before, FolderState.Of(played));
         Assert.Contains(results, output, StringComparison.Ordinal);
         if (problem != null)
         {
@@ -49,7 +49,4 @@ public sealed class SeedSurveyFromSaveTests(BuildEveryUserReaches sharedBuild) :
             Assert.Empty(output);
         }
     }
-
-    private static string[] Contents(string folder) => Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal)
-        .Select(path => $"{Path.GetFileName(path)} {File.GetLastWriteTimeUtc(path).Ticks} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)))}").ToArray();
 }

@@ -45,7 +45,7 @@ public static class ReadOnlySave
             using var connection = new SqliteConnection(builder.ToString());
             connection.Open();
             StoreFile.Check(connection);
-            StoreFile.ReadAll(connection, (key, value) => Keep(copy, key, value), log);
+            StoreFile.ReadAll(connection, copy.Preload, log);
             return copy;
         }
         catch (SqliteException error)
@@ -94,22 +94,6 @@ public static class ReadOnlySave
 
     private static StoreUnavailableException Unreadable(string path, string reason, Exception? cause) =>
         new($"Save store '{path}' cannot be read ({reason}); it was left as it is", cause);
-
-    private static void Keep(MemoryStore copy, string key, StoredValue value)
-    {
-        switch (value.Kind)
-        {
-            case StoredKind.Int:
-                copy.SetInt(key, value.Int);
-                break;
-            case StoredKind.Float:
-                copy.SetFloat(key, value.Float);
-                break;
-            default:
-                copy.SetString(key, value.Text ?? string.Empty);
-                break;
-        }
-    }
 
     // Read by the system's own calls: a file stream would take a shared lock, which the playing game's claim refuses.
     private static int ReadHeader(string path, byte[] header)

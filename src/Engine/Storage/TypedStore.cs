@@ -75,7 +75,7 @@ public abstract class TypedStore : IKeyValueStore
     protected abstract void RemoveAll();
 
     /// <summary>Fills the in-memory copy from what the back end already holds.</summary>
-    protected void Preload(string key, StoredValue value) => values[key] = value;
+    protected internal void Preload(string key, StoredValue value) => values[key] = value;
 
     protected void ClearLoaded() => values.Clear();
 

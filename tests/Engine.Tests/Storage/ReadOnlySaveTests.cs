@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using Harness;
 using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Storage;
@@ -38,11 +38,11 @@ public sealed class ReadOnlySaveTests : IDisposable
         }
 
         CopyIn("save.db");
-        var before = State(Surveyed);
+        var before = FolderState.Of(Surveyed);
 
         var copy = ReadOnlySave.CopyValues(SavePath, log);
 
-        Assert.Equal(before, State(Surveyed));
+        Assert.Equal(before, FolderState.Of(Surveyed));
         Assert.Equal(4, copy.Count);
         Assert.Equal(12, copy.GetInt("TotalPlayCount"));
         Assert.Equal(950.5f, copy.GetFloat("TotalPlayTime"));
@@ -64,12 +64,12 @@ public sealed class ReadOnlySaveTests : IDisposable
     public void A_save_that_cannot_be_read_as_it_stands_is_refused_in_words_and_left_as_it_is(string kind, string reason)
     {
         Lay(kind);
-        var before = State(Surveyed);
+        var before = FolderState.Of(Surveyed);
 
         var error = Assert.Throws<StoreUnavailableException>(() => ReadOnlySave.CopyValues(SavePath, log));
 
         Assert.Equal($"Save store '{SavePath}' cannot be read ({reason}); it was left as it is", error.Message);
-        Assert.Equal(before, State(Surveyed));
+        Assert.Equal(before, FolderState.Of(Surveyed));
         Assert.Empty(log.Entries);
     }
 
@@ -79,12 +79,12 @@ public sealed class ReadOnlySaveTests : IDisposable
         using var playing = SqliteStore.Open(SavePath, log);
         playing.SetInt("TotalPlayCount", 3);
         Assert.Null(playing.Flush());
-        var before = State(Surveyed, readBytes: false);
+        var before = FolderState.Of(Surveyed, readBytes: false);
 
         var copy = ReadOnlySave.CopyValues(SavePath, log);
 
         Assert.Equal(3, copy.GetInt("TotalPlayCount"));
-        Assert.Equal(before, State(Surveyed, readBytes: false));
+        Assert.Equal(before, FolderState.Of(Surveyed, readBytes: false));
         var refused = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(SavePath, new Logger(), busySeconds: 1));
         Assert.Contains("in use by another copy of the game", refused.Message, StringComparison.Ordinal);
         playing.SetInt("TotalPlayCount", 4);
@@ -199,9 +199,4 @@ public sealed class ReadOnlySaveTests : IDisposable
     }
 
     private void CopyIn(string name) => File.Copy(Path.Combine(Maker, name), Path.Combine(Surveyed, name));
-
-    // What any write would change: the names, sizes and times, and the bytes where no game holds the files locked.
-    private static List<string> State(string folder, bool readBytes = true) =>
-        Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal).Select(path =>
-            $"{Path.GetFileName(path)} {new FileInfo(path).Length} {File.GetLastWriteTimeUtc(path).Ticks} {(readBytes ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : "")}").ToList();
 }
